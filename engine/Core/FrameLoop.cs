@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Wordwright.Engine.Tasks;
+using Wordwright.Engine.Tweens;
+using Wordwright.Engine.Ui;
+
+namespace Wordwright.Engine.Core;
+
+/// <summary>
+/// Runs frames on a backend. One frame, in this order:
+/// poll the backend; UI events; Start then Update of active components; tasks; tweens;
+/// LateUpdate; layout; drawing; destruction and scene loads requested during the frame.
+/// </summary>
+public sealed class FrameLoop
+{
+    /// <summary>Frames longer than this are counted as this long, so a stall does not fast-forward the game.</summary>
+    public const float MaxFrameSeconds = 0.25f;
+
+    private readonly IBackend backend;
+    private readonly InputState input = new();
+    private readonly List<Component> frameComponents = new();
+
+    public FrameLoop(IBackend backend)
+    {
+        this.backend = backend;
+        Screen.Width = backend.ScreenWidth;
+        Screen.Height = backend.ScreenHeight;
+    }
+
+    /// <summary>Runs until the window closes or the game quits, holding the target frame rate.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!backend.CloseRequested && !Application.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            Step((float)(now - last));
+            last = now;
+            if (backend.PacesFrames && Time.TargetFrameRate > 0)
+                WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
+        }
+    }
+
+    /// <summary>Runs one frame that lasted the given real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        Time.Advance(Math.Clamp(unscaledDelta, 0f, MaxFrameSeconds));
+
+        input.BeginPoll();
+        backend.Poll(input);
+        Screen.Width = backend.ScreenWidth;
+        Screen.Height = backend.ScreenHeight;
+        Input.Accept(input);
+        DeliverPauseAndFocus();
+
+        EventSystem.Current?.Process();
+        StartAndUpdate();
+        FrameTasks.StepAll();
+        TweenRunner.Step();
+        LateUpdate();
+        LayoutPass.Run();
+        SceneRenderer.Draw(backend.Renderer);
+
+        PendingDestroys.Flush();
+        SceneManager.ApplyPendingLoad();
+    }
+
+    private void StartAndUpdate()
+    {
+        CollectLiveComponents();
+        foreach (var component in frameComponents)
+            if (!component.State.Started && component.State.Enabled)
+            {
+                component.State.Started = true;
+                Lifecycle.Call(component, static c => c.Start());
+            }
+        foreach (var component in frameComponents)
+            if (component.State.Enabled)
+                Lifecycle.Call(component, static c => c.Update());
+    }
+
+    private void LateUpdate()
+    {
+        CollectLiveComponents();
+        foreach (var component in frameComponents)
+            if (component.State.Enabled && component.State.Started)
+                Lifecycle.Call(component, static c => c.LateUpdate());
+    }
+
+    private void DeliverPauseAndFocus()
+    {
+        var paused = input.Minimized;
+        var focused = input.Focused;
+        if (paused == Application.IsPaused && focused == Application.IsFocused)
+            return;
+        var pauseChanged = paused != Application.IsPaused;
+        var focusChanged = focused != Application.IsFocused;
+        Application.IsPaused = paused;
+        Application.IsFocused = focused;
+        CollectLiveComponents();
+        foreach (var component in frameComponents)
+        {
+            if (!component.State.Enabled)
+                continue;
+            if (focusChanged)
+                Lifecycle.Call(component, c => c.OnApplicationFocus(focused));
+            if (pauseChanged)
+                Lifecycle.Call(component, c => c.OnApplicationPause(paused));
+        }
+    }
+
+    /// <summary>Snapshots the enabled components of active nodes, in tree order.</summary>
+    private void CollectLiveComponents()
+    {
+        frameComponents.Clear();
+        foreach (var scene in SceneManager.LiveScenes)
+            foreach (var root in scene.Roots)
+                Collect(root);
+    }
+
+    private void Collect(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        foreach (var component in node.Components)
+            if (component.State.Enabled)
+                frameComponents.Add(component);
+        foreach (var child in node.Children)
+            Collect(child);
+    }
+
+    private static void WaitForFrameEnd(Stopwatch clock, double frameStart, double frameSeconds)
+    {
+        var remaining = frameStart + frameSeconds - clock.Elapsed.TotalSeconds;
+        if (remaining > 0.002)
+            Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+        while (clock.Elapsed.TotalSeconds < frameStart + frameSeconds)
+            Thread.SpinWait(64);
+    }
+}

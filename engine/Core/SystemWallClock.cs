@@ -1,0 +1,8 @@
+namespace Wordwright.Engine.Core;
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    public DateTime Now => DateTime.Now;
+}
