@@ -1,0 +1,32 @@
+namespace Wordwright.Engine.Content;
+
+/// <summary>
+/// A picture in memory: straight-alpha RGBA bytes, rows from the top. Backends upload it on first
+/// draw and keep their handle in <see cref="BackendHandle"/>.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(int width, int height, byte[] rgba, string name = "")
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{name}': {width} x {height} needs {width * height * 4} bytes, got {rgba.Length}.");
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Pixels { get; }
+
+    /// <summary>Whether scaled drawing blends neighbouring pixels (true) or picks the nearest.</summary>
+    public bool Smooth { get; init; } = true;
+
+    /// <summary>The backend's upload of this texture, set by the backend.</summary>
+    public object? BackendHandle { get; set; }
+}

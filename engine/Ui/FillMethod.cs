@@ -1,0 +1,8 @@
+namespace Wordwright.Engine.Ui;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}
