@@ -81,6 +81,7 @@ public static class SceneManager
         foreach (var root in roots)
             active.AddRoot(root);
         load.IsDone = true;
+        Log.Info($"Scene '{load.SceneName}' loaded");
     }
 
     private static void Reset()

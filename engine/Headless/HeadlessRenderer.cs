@@ -1,3 +1,4 @@
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Headless;
@@ -8,6 +9,14 @@ public sealed class HeadlessRenderer : IRenderer
     public long FramesDrawn { get; private set; }
 
     public void BeginFrame(Color clear)
+    {
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices)
+    {
+    }
+
+    public void SetClip(Rect? screenRect)
     {
     }
 
