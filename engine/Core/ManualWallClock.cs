@@ -1,27 +1,23 @@
 namespace Wordwright.Engine.Core;
 
-/// <summary>A wall clock that only moves when told to, for tests and the headless backend.</summary>
+/// <summary>
+/// A wall clock that only moves when told to, for tests and the headless backend. Local time uses
+/// the machine's time zone, as every date conversion in .NET does.
+/// </summary>
 public sealed class ManualWallClock : IWallClock
 {
     private DateTime utc;
 
     /// <param name="now">The local time to start at.</param>
-    /// <param name="utcOffset">Local time minus UTC.</param>
-    public ManualWallClock(DateTime now, TimeSpan utcOffset)
-    {
-        UtcOffset = utcOffset;
-        Set(now);
-    }
-
-    public TimeSpan UtcOffset { get; }
+    public ManualWallClock(DateTime now) => Set(now);
 
     public DateTime UtcNow => utc;
 
-    public DateTime Now => DateTime.SpecifyKind(utc + UtcOffset, DateTimeKind.Local);
+    public DateTime Now => utc.ToLocalTime();
 
-    /// <summary>Sets the local time.</summary>
+    /// <summary>Sets the local time (a UTC time is taken as such).</summary>
     public void Set(DateTime now) =>
-        utc = DateTime.SpecifyKind(DateTime.SpecifyKind(now, DateTimeKind.Unspecified) - UtcOffset, DateTimeKind.Utc);
+        utc = now.Kind == DateTimeKind.Utc ? now : DateTime.SpecifyKind(now, DateTimeKind.Local).ToUniversalTime();
 
     public void Advance(TimeSpan by) => utc += by;
 }

@@ -34,6 +34,21 @@ public sealed class Scene
         node.RefreshActivation();
     }
 
+    /// <summary>Adds roots, then wakes them, so each one's Awake already sees the whole scene.</summary>
+    internal void AddRootsTogether(IReadOnlyList<Node> nodes)
+    {
+        foreach (var node in nodes)
+        {
+            if (node.Parent != null || node.IsDestroying)
+                throw new InvalidOperationException($"'{node.Name}' cannot become a root of scene '{Name}'.");
+            node.DetachFromScene();
+            roots.Add(node);
+            node.SetRootOf(this);
+        }
+        foreach (var node in nodes)
+            node.RefreshActivation();
+    }
+
     /// <summary>Finds a node of this scene by name, depth first through the roots in order.</summary>
     public Node? Find(string name)
     {

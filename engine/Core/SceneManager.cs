@@ -78,8 +78,7 @@ public static class SceneManager
         active.Unload();
         PendingDestroys.Flush();
         active = new Scene(load.SceneName);
-        foreach (var root in roots)
-            active.AddRoot(root);
+        active.AddRootsTogether(roots);
         load.IsDone = true;
         Log.Info($"Scene '{load.SceneName}' loaded");
     }

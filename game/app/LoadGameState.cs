@@ -1,0 +1,43 @@
+using Wordwright.Data;
+using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
+using Wordwright.Services;
+
+namespace Wordwright.App;
+
+/// <summary>The main scene's first state: reloads the saved data, starts every manager and service, then the main menu.</summary>
+public sealed class LoadGameState(GameHost host) : State(host)
+{
+    private GameHost GameHost => (GameHost)Host;
+
+    public override void Begin(object? data)
+    {
+        try
+        {
+            Utils.init();
+            StatServerSender.PreloadingEvent(8, "main_scene_start");
+            IDFAController.getInstance().Init();
+            ControllerClassesManager.Init();
+            StatServerSender.PreloadingEvent(9, "profile_loading_start");
+            GameHost.LoadProfileData();
+            StatServerSender.PreloadingEvent(10, "profile_loading_end");
+            PerformanceTracker.Init();
+            Statistics.Init();
+            Statistics.VisitEvent();
+            GameHost.InitUI();
+            ABTestDB.getInstance().Init();
+            DictionaryDB.getInstance();
+            LevelsDB.getInstance().Init();
+            AdsDB.getInstance().Init();
+            AdsManager.getInstance().Init();
+            TextFilter.Init();
+            if (GameHost.playerProfile.stuffData.IsCountryCodeRequestReady())
+                DeviceInfo.RequestCountryCodeByIp("");
+            Next();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Data;
+
+/// <summary>Texts by key for the current language, and the per-language resource paths.</summary>
+public sealed class LocalizationDB
+{
+    public static LocalizationDB getInstance() => Singleton<LocalizationDB>.Instance;
+
+    /// <summary>The text of a key; the text tables come with localization, so every key reads as empty for now.</summary>
+    public string GetLoc(string key) => "";
+
+    /// <summary>The eight languages of the game.</summary>
+    public enum Language
+    {
+        Rus,
+        Spa,
+        Eng,
+        Fre,
+        Ger,
+        Ind,
+        Pol,
+        Por,
+    }
+}

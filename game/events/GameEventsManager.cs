@@ -1,0 +1,14 @@
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Events;
+
+/// <summary>The active common event, special event and piggy-bank sale.</summary>
+public sealed class GameEventsManager
+{
+    public static GameEventsManager getInstance() => Singleton<GameEventsManager>.Instance;
+
+    /// <summary>Refreshes the active events; none are active yet.</summary>
+    public void UpdateState()
+    {
+    }
+}

@@ -1,0 +1,4 @@
+namespace Wordwright.Gameplay;
+
+/// <summary>The bonus words found per level, saved under "BW_" keys.</summary>
+public sealed class BonusWordsProgress;

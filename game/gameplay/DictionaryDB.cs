@@ -1,0 +1,9 @@
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Gameplay;
+
+/// <summary>The playable words and blacklists of the current language.</summary>
+public sealed class DictionaryDB
+{
+    public static DictionaryDB getInstance() => Singleton<DictionaryDB>.Instance;
+}

@@ -1,0 +1,18 @@
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Gameplay;
+
+/// <summary>The level catalogue of the current language.</summary>
+public sealed class LevelsDB
+{
+    public static LevelsDB getInstance() => Singleton<LevelsDB>.Instance;
+
+    /// <summary>Loads the level lists; the shipped levels come with the level catalogue.</summary>
+    public void Init()
+    {
+    }
+
+    public ChapterInfo GetLastChapter() => new();
+
+    public LevelInfo? GetLevelInfoByNum(int num) => null;
+}

@@ -1,0 +1,10 @@
+namespace Wordwright.Tutorial;
+
+/// <summary>The scenario director: what to show at menu start, level start and after a win.</summary>
+public static class Scenarios
+{
+    /// <summary>Queues and shows the menu's prompts; there are none yet.</summary>
+    public static void RunAtMenu(bool isStartMenu)
+    {
+    }
+}
