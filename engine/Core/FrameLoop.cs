@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wordwright.Engine.Audio;
 using Wordwright.Engine.Tasks;
 using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
@@ -57,6 +58,7 @@ public sealed class FrameLoop
         StartAndUpdate();
         FrameTasks.StepAll();
         TweenRunner.Step();
+        AudioSystem.Update();
         LateUpdate();
         LayoutPass.Run();
         SceneRenderer.Draw(backend.Renderer);
