@@ -117,7 +117,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>The clip decoded once into a sound that aliases share; null when it does not decode.</summary>
     private Sound? DecodedSound(AudioClip clip)
     {
-        if (clip.BackendHandle is ClipSound known && loadedClips.Contains(known))
+        if (clip.BackendHandle is ClipSound known && known.Output == this)
             return known.Sound;
         Wave wave;
         fixed (byte* data = clip.Encoded)
@@ -130,7 +130,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
         var sound = RaylibApi.LoadSoundFromWave(wave);
         RaylibApi.UnloadWave(wave);
-        var loaded = new ClipSound(clip, sound);
+        var loaded = new ClipSound(this, clip, sound);
         loadedClips.Add(loaded);
         clip.BackendHandle = loaded;
         return sound;
@@ -139,7 +139,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>The extension as the zero-terminated text Raylib expects.</summary>
     private static byte[] FileType(AudioClip clip) => System.Text.Encoding.ASCII.GetBytes(clip.Extension + "\0");
 
-    private sealed record ClipSound(AudioClip Owner, Sound Sound);
+    /// <summary>A clip's decoded sound, valid only on the output that loaded it.</summary>
+    private sealed class ClipSound(RaylibAudioOutput output, AudioClip owner, Sound sound)
+    {
+        public RaylibAudioOutput Output { get; } = output;
+
+        public AudioClip Owner { get; } = owner;
+
+        public Sound Sound { get; } = sound;
+    }
 
     /// <summary>A music stream and the native copy of the file it reads from as it plays.</summary>
     private sealed class MusicStream

@@ -70,9 +70,13 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once over whatever is playing, at this source's volume times the scale.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        ArgumentNullException.ThrowIfNull(clip);
+        if (clip == null)
+        {
+            Log.Warning($"AudioSource on '{Node.Path}' was asked to play a missing clip.");
+            return;
+        }
         if (!CanPlay("play a one-shot"))
             return;
         PruneOneShots();

@@ -170,13 +170,15 @@ public class AudioSourceTests
     {
         var source = NewSource();
         source.Play();
+        source.PlayOneShot(null);
         source.Node.SetActive(false);
         source.PlayOneShot(click);
 
         Assert.Empty(output.Events);
-        Assert.Equal(2, warnings.Count);
+        Assert.Equal(3, warnings.Count);
         Assert.Contains("no clip", warnings[0]);
-        Assert.Contains("inactive", warnings[1]);
+        Assert.Contains("missing clip", warnings[1]);
+        Assert.Contains("inactive", warnings[2]);
     }
 
     [Fact]
