@@ -8,7 +8,7 @@ namespace Wordwright.Engine.Core;
 
 /// <summary>
 /// Runs frames on a backend. One frame, in this order:
-/// poll the backend; UI events; Start then Update of active components; tasks; tweens;
+/// poll the backend; UI events; Start then Update of active components; tasks; tweens; audio;
 /// LateUpdate; layout; drawing; destruction and scene loads requested during the frame.
 /// </summary>
 public sealed class FrameLoop
