@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wordwright.Engine.Audio;
 using Wordwright.Engine.Tasks;
 using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
@@ -7,7 +8,7 @@ namespace Wordwright.Engine.Core;
 
 /// <summary>
 /// Runs frames on a backend. One frame, in this order:
-/// poll the backend; UI events; Start then Update of active components; tasks; tweens;
+/// poll the backend; UI events; Start then Update of active components; tasks; tweens; audio;
 /// LateUpdate; layout; drawing; destruction and scene loads requested during the frame.
 /// </summary>
 public sealed class FrameLoop
@@ -57,6 +58,7 @@ public sealed class FrameLoop
         StartAndUpdate();
         FrameTasks.StepAll();
         TweenRunner.Step();
+        AudioSystem.Update();
         LateUpdate();
         LayoutPass.Run();
         SceneRenderer.Draw(backend.Renderer);

@@ -1,0 +1,8 @@
+namespace Wordwright.Engine.Audio;
+
+public enum AudioEventKind
+{
+    Play,
+    Stop,
+    Volume,
+}

@@ -1,0 +1,8 @@
+namespace Wordwright.Engine.Device;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrier,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Engine.Device;
+
+/// <summary>
+/// Opens web and mail addresses in the user's browser or mail program. Only http, https and mailto
+/// are opened; the address is handed over as one argument, never through a shell.
+/// </summary>
+public static class UrlOpener
+{
+    private static IProcessLauncher launcher = new SystemProcessLauncher();
+
+    static UrlOpener() => ProcessState.Register(() => launcher = new SystemProcessLauncher());
+
+    public static IProcessLauncher Launcher
+    {
+        get => launcher;
+        set => launcher = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Opens the address; a refused address or a failed start is logged and gives false.</summary>
+    public static bool Open(string url)
+    {
+        // The address itself stays out of the log: mail links carry the player's ids.
+        if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri))
+        {
+            Log.Warning("Refused to open an address that is not absolute.");
+            return false;
+        }
+        if (uri.Scheme is not ("http" or "https" or "mailto") || (uri.Scheme != "mailto" && uri.Host.Length == 0))
+        {
+            Log.Warning($"Refused to open a '{uri.Scheme}' address; only http, https and mailto are opened.");
+            return false;
+        }
+        var startInfo = StartInfoFor(uri.AbsoluteUri, CurrentPlatform);
+        try
+        {
+            launcher.Start(startInfo);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not start '{startInfo.FileName}' to open an address: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The desktop's own opener with the address as its one argument.</summary>
+    internal static ProcessStartInfo StartInfoFor(string address, OSPlatform platform)
+    {
+        ProcessStartInfo startInfo;
+        if (platform == OSPlatform.Windows)
+        {
+            startInfo = new ProcessStartInfo("rundll32");
+            startInfo.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            startInfo = new ProcessStartInfo(platform == OSPlatform.OSX ? "open" : "xdg-open");
+        }
+        startInfo.ArgumentList.Add(address);
+        startInfo.UseShellExecute = false;
+        startInfo.CreateNoWindow = true;
+        return startInfo;
+    }
+
+    private static OSPlatform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows
+        : OperatingSystem.IsMacOS() ? OSPlatform.OSX
+        : OSPlatform.Linux;
+}

@@ -1,0 +1,91 @@
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
+
+namespace Wordwright.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class DeviceIdentityTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("wordwright-device-");
+    private readonly List<(LogType Type, string Message)> log = new();
+
+    public DeviceIdentityTests()
+    {
+        ProcessState.Reset();
+        Log.WriteToConsole = false;
+        Log.MessageReceived += (type, message, _) => log.Add((type, message));
+    }
+
+    private string IdFile => Path.Combine(folder.FullName, DeviceIdentity.FileName);
+
+    [Fact]
+    public void IdIsMadeOnceAndReadBackByTheNextRun()
+    {
+        var first = new DeviceIdentity(folder.FullName).Id;
+        var second = new DeviceIdentity(folder.FullName).Id;
+
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        Assert.Equal(first, second);
+        Assert.Equal(first, File.ReadAllText(IdFile));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void FolderIsCreatedWhenMissing()
+    {
+        var nested = Path.Combine(folder.FullName, "Wordwright", "data");
+
+        var id = new DeviceIdentity(nested).Id;
+
+        Assert.Equal(id, File.ReadAllText(Path.Combine(nested, DeviceIdentity.FileName)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a guid")]
+    [InlineData("0123456789abcdef0123456789abcde")]
+    [InlineData("\0\0\u00ff garbage")]
+    public void GarbledFileIsReplacedByANewId(string garbage)
+    {
+        File.WriteAllText(IdFile, garbage);
+
+        var id = new DeviceIdentity(folder.FullName).Id;
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, File.ReadAllText(IdFile));
+        Assert.Equal(LogType.Warning, Assert.Single(log).Type);
+    }
+
+    [Fact]
+    public void StoredIdIsNormalised()
+    {
+        File.WriteAllText(IdFile, "  0123456789ABCDEF0123456789ABCDEF\n");
+
+        Assert.Equal("0123456789abcdef0123456789abcdef", new DeviceIdentity(folder.FullName).Id);
+    }
+
+    [Fact]
+    public void FolderThatCannotHoldTheFileGivesATemporaryIdAndAnError()
+    {
+        var blocker = Path.Combine(folder.FullName, "file-not-folder");
+        File.WriteAllText(blocker, "");
+
+        var identity = new DeviceIdentity(blocker);
+
+        Assert.Matches("^[0-9a-f]{32}$", identity.Id);
+        Assert.Equal(identity.Id, identity.Id);
+        Assert.Equal(LogType.Error, Assert.Single(log).Type);
+    }
+
+    [Fact]
+    public void SystemInfoKeepsTheIdInItsDataFolder()
+    {
+        SystemInfo.DataFolder = folder.FullName;
+
+        var id = SystemInfo.DeviceId;
+
+        Assert.Equal(File.ReadAllText(IdFile), id);
+    }
+
+    public void Dispose() => folder.Delete(recursive: true);
+}

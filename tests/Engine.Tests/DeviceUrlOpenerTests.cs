@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
+
+namespace Wordwright.Engine.Tests;
+
+[Collection("Engine")]
+public class DeviceUrlOpenerTests
+{
+    private readonly RecordingLauncher launcher = new();
+    private readonly List<(LogType Type, string Message)> log = new();
+
+    public DeviceUrlOpenerTests()
+    {
+        ProcessState.Reset();
+        Log.WriteToConsole = false;
+        Log.MessageReceived += (type, message, _) => log.Add((type, message));
+        UrlOpener.Launcher = launcher;
+    }
+
+    [Theory]
+    [InlineData("https://example.com/store?id=com.word.game", "https://example.com/store?id=com.word.game")]
+    [InlineData("http://example.com/privacy", "http://example.com/privacy")]
+    [InlineData("  https://example.com/  ", "https://example.com/")]
+    [InlineData("mailto:help@example.com?subject=Hi there&body=id 42", "mailto:help@example.com?subject=Hi%20there&body=id%2042")]
+    public void WebAndMailAddressesGoToTheDesktopOpenerAsOneArgument(string url, string handedOver)
+    {
+        Assert.True(UrlOpener.Open(url));
+
+        var started = Assert.Single(launcher.Started);
+        Assert.Equal("xdg-open", started.FileName);
+        Assert.Equal([handedOver], started.ArgumentList);
+        Assert.Equal("", started.Arguments);
+        Assert.False(started.UseShellExecute);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("JavaScript:alert(document.cookie)")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("steam://run/10")]
+    [InlineData("example.com")]
+    [InlineData("")]
+    [InlineData("http:///nohost")]
+    public void OtherAddressesAreRefusedWithALogLine(string url)
+    {
+        Assert.False(UrlOpener.Open(url));
+
+        Assert.Empty(launcher.Started);
+        Assert.Equal(LogType.Warning, Assert.Single(log).Type);
+    }
+
+    [Fact]
+    public void ShellMetacharactersStayInsideTheOneArgument()
+    {
+        Assert.True(UrlOpener.Open("https://example.com/a;rm -rf ~&b=$(id)|`x`'\"<>"));
+
+        var argument = Assert.Single(Assert.Single(launcher.Started).ArgumentList);
+        Assert.StartsWith("https://example.com/a;rm%20-rf%20~&b=$(id)", argument);
+        Assert.DoesNotContain(' ', argument);
+        Assert.DoesNotContain('"', argument);
+    }
+
+    [Fact]
+    public void FailedStartIsLoggedNotThrown()
+    {
+        launcher.Failure = new System.ComponentModel.Win32Exception("No such file or directory");
+
+        Assert.False(UrlOpener.Open("mailto:help@example.com?body=device%20abc"));
+
+        var (type, message) = Assert.Single(log);
+        Assert.Equal(LogType.Error, type);
+        Assert.Contains("No such file or directory", message);
+        Assert.DoesNotContain("device", message);
+    }
+
+    [Theory]
+    [InlineData("WINDOWS", "rundll32", new[] { "url.dll,FileProtocolHandler", "https://example.com/" })]
+    [InlineData("OSX", "open", new[] { "https://example.com/" })]
+    [InlineData("LINUX", "xdg-open", new[] { "https://example.com/" })]
+    [InlineData("FREEBSD", "xdg-open", new[] { "https://example.com/" })]
+    public void EachDesktopHasItsOpener(string platform, string program, string[] arguments)
+    {
+        var startInfo = UrlOpener.StartInfoFor("https://example.com/", OSPlatform.Create(platform));
+
+        Assert.Equal((program, false), (startInfo.FileName, startInfo.UseShellExecute));
+        Assert.Equal(arguments, startInfo.ArgumentList);
+    }
+
+    private sealed class RecordingLauncher : IProcessLauncher
+    {
+        public List<ProcessStartInfo> Started { get; } = new();
+
+        public Exception? Failure { get; set; }
+
+        public void Start(ProcessStartInfo startInfo)
+        {
+            if (Failure != null)
+                throw Failure;
+            Started.Add(startInfo);
+        }
+    }
+}
