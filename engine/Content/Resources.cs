@@ -1,5 +1,6 @@
 using System.Text;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Audio;
 
 namespace Wordwright.Engine.Content;
 
@@ -214,6 +215,7 @@ public static class Resources
             (_, file) => ImageDecoder.Decode(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file))));
         loaders.Add(new ResourceLoader(typeof(Sprite), pictures, ReadSprite));
         loaders.Add(new ResourceLoader(typeof(FontAsset), [".ttf", ".otf"], (_, file) => ReadFont(file)));
+        loaders.Add(new ResourceLoader(typeof(AudioClip), [".wav", ".ogg"], (_, file) => AudioClip.LoadFile(file)));
         loaders.Add(new ResourceLoader(typeof(Node), [".json"],
             (path, file) => TemplateReader.Read(path, file, [path])));
     }
