@@ -52,6 +52,7 @@ public sealed class BackgroundProcess : IDisposable
         process.OutputDataReceived += (_, e) => started.Receive(started.outputLines, e.Data);
         process.ErrorDataReceived += (_, e) => started.Receive(started.errorLines, e.Data);
         process.Start();
+        // Nothing a test starts should wait on, or read, the test runner's input.
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
