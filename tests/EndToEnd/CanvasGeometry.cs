@@ -1,0 +1,42 @@
+using System.Drawing;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>
+/// Converts the game's canvas units to window pixels. The canvas scales from 800 x 1280 by the
+/// geometric blend of the width and height ratios; its origin is the window's centre, y upward.
+/// </summary>
+public sealed class CanvasGeometry
+{
+    private const double ReferenceWidth = 800;
+    private const double ReferenceHeight = 1280;
+
+    private readonly Size window;
+
+    public CanvasGeometry(Size window)
+    {
+        this.window = window;
+        Scale = Math.Sqrt(window.Width / ReferenceWidth * (window.Height / ReferenceHeight));
+    }
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public double Scale { get; }
+
+    /// <summary>The canvas's width in canvas units.</summary>
+    public double Width => window.Width / Scale;
+
+    /// <summary>The canvas's height in canvas units.</summary>
+    public double Height => window.Height / Scale;
+
+    public Point ToWindow(double x, double y) => new(
+        (int)Math.Round(window.Width / 2.0 + x * Scale),
+        (int)Math.Round(window.Height / 2.0 - y * Scale));
+
+    /// <summary>The window pixels of a canvas box given by its centre and size.</summary>
+    public Rectangle ToWindow(double centreX, double centreY, double width, double height)
+    {
+        var topLeft = ToWindow(centreX - width / 2, centreY + height / 2);
+        var bottomRight = ToWindow(centreX + width / 2, centreY - height / 2);
+        return Rectangle.FromLTRB(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Drawing;
+using StbImageSharp;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>A decoded window capture. Pixels are addressed from the top-left corner, y downward.</summary>
+public sealed class Screenshot
+{
+    private readonly byte[] rgb;
+
+    private Screenshot(string path, int width, int height, byte[] rgb)
+    {
+        Path = path;
+        Width = width;
+        Height = height;
+        this.rgb = rgb;
+    }
+
+    /// <summary>The PNG it was decoded from, kept as test output.</summary>
+    public string Path { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Rectangle Bounds => new(0, 0, Width, Height);
+
+    public static Screenshot Load(string pngPath)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(pngPath), ColorComponents.RedGreenBlue);
+        return new Screenshot(pngPath, image.Width, image.Height, image.Data);
+    }
+
+    public Rgb PixelAt(int x, int y)
+    {
+        if (!Bounds.Contains(x, y))
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width} x {Height} capture.");
+        var i = (y * Width + x) * 3;
+        return new Rgb(rgb[i], rgb[i + 1], rgb[i + 2]);
+    }
+
+    /// <summary>True when every pixel is within <paramref name="tolerance"/> of the top-left one: nothing was drawn.</summary>
+    public bool IsOneFlatColour(int tolerance = 0)
+    {
+        var first = PixelAt(0, 0);
+        return CountNear(first, tolerance, Bounds) == Width * Height;
+    }
+
+    /// <summary>How many pixels of <paramref name="region"/> (clipped to the capture) are near <paramref name="colour"/>.</summary>
+    public int CountNear(Rgb colour, int tolerance, Rectangle region)
+    {
+        var clipped = Rectangle.Intersect(region, Bounds);
+        var count = 0;
+        for (var y = clipped.Top; y < clipped.Bottom; y++)
+        {
+            for (var x = clipped.Left; x < clipped.Right; x++)
+            {
+                if (PixelAt(x, y).IsNear(colour, tolerance))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The share of <paramref name="region"/> (clipped to the capture) near <paramref name="colour"/>; 0 for an empty region.</summary>
+    public double FractionNear(Rgb colour, int tolerance, Rectangle region)
+    {
+        var clipped = Rectangle.Intersect(region, Bounds);
+        var area = clipped.Width * clipped.Height;
+        return area == 0 ? 0 : (double)CountNear(colour, tolerance, clipped) / area;
+    }
+
+    /// <summary>The colours of <paramref name="region"/> by how often they occur, most common first, for failure messages.</summary>
+    public string DescribeColours(Rectangle region, int top = 5)
+    {
+        var clipped = Rectangle.Intersect(region, Bounds);
+        var counts = new Dictionary<Rgb, int>();
+        for (var y = clipped.Top; y < clipped.Bottom; y++)
+        {
+            for (var x = clipped.Left; x < clipped.Right; x++)
+            {
+                var pixel = PixelAt(x, y);
+                counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+            }
+        }
+        return string.Join(", ", counts.OrderByDescending(pair => pair.Value).Take(top).Select(pair => $"{pair.Key} x{pair.Value}"));
+    }
+}

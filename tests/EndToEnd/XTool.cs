@@ -1,0 +1,95 @@
+using System.Drawing;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>
+/// Real X input through xdotool. Points are window pixels from the top-left corner of the window's
+/// inside, the same as screenshot pixels. There is no window manager, so windows are never
+/// activated; <see cref="Focus"/> sets the X input focus directly.
+/// </summary>
+public sealed class XTool
+{
+    private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>Between the steps of a drag, so a game polling once a frame sees each one.</summary>
+    private static readonly TimeSpan StepPause = TimeSpan.FromMilliseconds(40);
+
+    private readonly string xdotool = RequiredTool.Find("xdotool", "xdotool");
+    private readonly string display;
+
+    public XTool(XvfbDisplay display) => this.display = display.Name;
+
+    /// <summary>The id of the first visible window whose title is exactly <paramref name="title"/>.</summary>
+    public long FindWindow(string title, TimeSpan timeout)
+    {
+        // --sync waits until the window is mapped; the command timeout bounds that wait.
+        var lines = ExternalCommand.Run(
+            xdotool, ["search", "--sync", "--onlyvisible", "--name", $"^{Regex.Escape(title)}$"], display, timeout);
+        var first = lines.FirstOrDefault(line => long.TryParse(line, out _))
+            ?? throw new InvalidOperationException($"xdotool found no window titled '{title}'.");
+        return long.Parse(first, CultureInfo.InvariantCulture);
+    }
+
+    public WindowGeometry Geometry(long window)
+    {
+        var values = Run("getwindowgeometry", "--shell", Id(window))
+            .Select(line => line.Split('=', 2))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return new WindowGeometry(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    public void Focus(long window) => Run("windowfocus", "--sync", Id(window));
+
+    public void MoveMouse(long window, Point at) =>
+        Run("mousemove", "--window", Id(window), Coordinate(at.X), Coordinate(at.Y));
+
+    public void MouseDown() => Run("mousedown", "1");
+
+    public void MouseUp() => Run("mouseup", "1");
+
+    public void Click(long window, Point at)
+    {
+        MoveMouse(window, at);
+        Thread.Sleep(StepPause);
+        MouseDown();
+        Thread.Sleep(StepPause);
+        MouseUp();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> even steps, releases at <paramref name="to"/>.</summary>
+    public void Drag(long window, Point from, Point to, int steps = 10)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        MoveMouse(window, from);
+        Thread.Sleep(StepPause);
+        MouseDown();
+        for (var step = 1; step <= steps; step++)
+        {
+            Thread.Sleep(StepPause);
+            MoveMouse(window, Lerp(from, to, (double)step / steps));
+        }
+        Thread.Sleep(StepPause);
+        MouseUp();
+    }
+
+    /// <summary>Types ASCII text into the focused window; other characters do not arrive through xdotool.</summary>
+    public void Type(string text) => Run("type", "--delay", "40", "--", text);
+
+    /// <summary>Presses a key by its X name, such as "Escape", "BackSpace" or "ctrl+v".</summary>
+    public void Key(string keys) => Run("key", "--", keys);
+
+    /// <summary>The point a fraction <paramref name="t"/> of the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static Point Lerp(Point from, Point to, double t) => new(
+        (int)Math.Round(from.X + (to.X - from.X) * t),
+        (int)Math.Round(from.Y + (to.Y - from.Y) * t));
+
+    private IReadOnlyList<string> Run(params string[] arguments) =>
+        ExternalCommand.Run(xdotool, arguments, display, CommandTimeout);
+
+    private static string Id(long window) => window.ToString(CultureInfo.InvariantCulture);
+
+    private static string Coordinate(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
