@@ -172,26 +172,19 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            return OpenChecked(path);
         }
-        catch (SqliteException e) when (MeansUnusableFile(e))
-        {
-            var setAside = SetAside(path);
-            if (setAside != null)
-                Log.Error($"Key-value store {path} was unreadable ({e.Message}); moved it to {setAside} and started a fresh store.");
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return OpenInMemory(path, e);
         }
-        try
-        {
-            return OpenChecked(path);
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            return OpenInMemory(path, e);
-        }
+        var first = TryOpen(path, setAsideIfUnusable: true);
+        if (first.Connection != null)
+            return first.Connection;
+        if (first.SetAsideTo == null)
+            return OpenInMemory(path, first.Failure!);
+        Log.Error($"Key-value store {path} was unreadable ({first.Failure!.Message}); moved it to {first.SetAsideTo} and started a fresh store.");
+        var fresh = TryOpen(path, setAsideIfUnusable: false);
+        return fresh.Connection ?? OpenInMemory(path, fresh.Failure!);
     }
 
     private SqliteConnection OpenInMemory(string path, Exception cause)
@@ -204,7 +197,7 @@ public sealed class KeyValueStore : IDisposable
         return memory;
     }
 
-    private static SqliteConnection OpenChecked(string path)
+    private static OpenAttempt TryOpen(string path, bool setAsideIfUnusable)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -223,12 +216,15 @@ public sealed class KeyValueStore : IDisposable
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
                 throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
             CreateSchema(opened);
-            return opened;
+            return new OpenAttempt(opened, null, null);
         }
-        catch
+        catch (SqliteException e)
         {
+            // Move the files while the connection is still open: closing it deletes the WAL,
+            // which may hold the last commits someone could still recover.
+            var setAsideTo = setAsideIfUnusable && MeansUnusableFile(e) ? SetAside(path) : null;
             opened.Dispose();
-            throw;
+            return new OpenAttempt(null, e, setAsideTo);
         }
     }
 
@@ -280,4 +276,6 @@ public sealed class KeyValueStore : IDisposable
             return null;
         }
     }
+
+    private readonly record struct OpenAttempt(SqliteConnection? Connection, SqliteException? Failure, string? SetAsideTo);
 }
