@@ -260,10 +260,12 @@ public sealed class WebRequest : IWait
 
     private void Finish(Outcome result)
     {
-        if (Interlocked.CompareExchange(ref outcome, result, null) != null)
+        if (Volatile.Read(ref outcome) != null)
             return;
+        // Log before publishing, so whoever sees the request done also finds its log line.
         if (result.NetworkError || result.Status >= 400)
             Log.Warning($"Web request {Method} {SafeAddress(Url)} failed: {result.Error}");
+        Interlocked.CompareExchange(ref outcome, result, null);
     }
 
     /// <summary>Scheme, host, port and path only: queries, fragments and user names can hold secrets.</summary>
@@ -275,11 +277,21 @@ public sealed class WebRequest : IWait
         return $"{uri.Scheme}://{uri.Host}{port}{uri.AbsolutePath}";
     }
 
-    private sealed record Outcome(int Status, bool NetworkError, string Error, byte[] Body, bool BodyComplete)
+    private sealed class Outcome(int status, bool networkError, string error, byte[] body, bool bodyComplete)
     {
         private string? text;
 
-        public string Text => text ??= DecodeText(Body);
+        public int Status => status;
+
+        public bool NetworkError => networkError;
+
+        public string Error => error;
+
+        public byte[] Body => body;
+
+        public bool BodyComplete => bodyComplete;
+
+        public string Text => text ??= DecodeText(body);
 
         public static Outcome Failed(string error) => new(0, true, error, [], false);
 

@@ -52,6 +52,19 @@ public class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void TextDropsAByteOrderMarkButBytesKeepIt()
+    {
+        byte[] body = [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}'];
+        server.Map("GET", "/config", HttpReply.Binary(body, "application/json"));
+
+        var request = WebRequest.Get(server.Url("/config")).Send();
+
+        Assert.True(request.BlockUntilDone());
+        Assert.Equal("{}", request.Text);
+        Assert.Equal(body, request.Bytes);
+    }
+
+    [Fact]
     public void PostSendsFormFieldsEncoded()
     {
         server.Map("POST", "/register", HttpReply.Json("{\"sessionId\":\"s\"}"));

@@ -75,15 +75,17 @@ public sealed class AssetBundleCache
         }
         catch (Exception e)
         {
-            request.Fail(false, false, $"Bundle could not be loaded ({e.GetType().Name})");
             Log.Exception(e);
+            Fail(request, false, false, $"Bundle could not be loaded ({e.GetType().Name})");
         }
-        if (request.Bundle == null)
-        {
-            // A failed request must not stand in for a later retry.
-            lock (requests)
-                requests.Remove((request.Url, request.Version));
-        }
+    }
+
+    private void Fail(AssetBundleRequest request, bool networkError, bool httpError, string error)
+    {
+        // Forget the request before it reports, so a retry on seeing the failure starts afresh.
+        lock (requests)
+            requests.Remove((request.Url, request.Version));
+        request.Fail(networkError, httpError, error);
     }
 
     private AssetBundle? ReadCached(AssetBundleRequest request)
@@ -111,7 +113,7 @@ public sealed class AssetBundleCache
         await web.Send().Completion;
         if (web.IsNetworkError || web.IsHttpError)
         {
-            request.Fail(web.IsNetworkError, web.IsHttpError, web.Error);
+            Fail(request, web.IsNetworkError, web.IsHttpError, web.Error);
             return null;
         }
         var bytes = web.Bytes;
@@ -123,7 +125,7 @@ public sealed class AssetBundleCache
         catch (InvalidDataException e)
         {
             Log.Error($"Download from {WebRequest.SafeAddress(request.Url)} is not an asset bundle: {e.Message}");
-            request.Fail(false, false, "Downloaded data is not an asset bundle");
+            Fail(request, false, false, "Downloaded data is not an asset bundle");
             return null;
         }
         if (IsReady)
