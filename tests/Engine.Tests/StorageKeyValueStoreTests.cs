@@ -153,6 +153,20 @@ public class StorageKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void UnusableFolderFallsBackToMemoryAndSaysSo()
+    {
+        File.WriteAllText(temp.File("occupied"), "a file where the folder should be");
+        using var log = new LogCapture();
+
+        using var store = new KeyValueStore(temp.File("occupied/store.db"));
+
+        Assert.False(store.IsPersistent);
+        store.SetString("settings", "kept for this run");
+        Assert.Equal("kept for this run", store.GetString("settings"));
+        Assert.Contains("memory", Assert.Single(log.Messages(LogType.Error)));
+    }
+
+    [Fact]
     public void DefaultStoreLivesInTheDataFolderUntilReset()
     {
         DataFolder.Configure(["--data-dir", temp.Path]);
