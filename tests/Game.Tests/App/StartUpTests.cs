@@ -1,0 +1,68 @@
+using Wordwright.App;
+using Wordwright.Engine.Core;
+using Wordwright.GameSupport;
+
+namespace Wordwright.Game.Tests.App;
+
+[Collection("Game")]
+public sealed class StartUpTests
+{
+    [Fact]
+    public void TheGameStartsInThePreloaderAndReachesTheMainMenu()
+    {
+        using var game = GameDriver.BootToMainMenu();
+        game.Step(2);
+
+        Assert.Equal("Main", SceneManager.ActiveScene.Name);
+        Assert.IsType<MainMenuState>(game.Host.Current);
+        Assert.Equal(
+        [
+            "BEGIN: Wordwright.App.PreloadGameState",
+            "BEGIN: Wordwright.App.LoadGameState",
+            "END: Wordwright.App.LoadGameState",
+            "BEGIN: Wordwright.App.MainMenuState",
+        ], game.LogLines.Where(l => l.StartsWith("Log: BEGIN: ") || l.StartsWith("Log: END: ")).Select(l => l[5..]));
+    }
+
+    [Fact]
+    public void PreloadingStepsAreReportedInOrder()
+    {
+        using var game = GameDriver.BootToMainMenu();
+        game.Step(2);
+
+        var steps = game.LogMessagesStartingWith("PreloadingEvent: ")
+            .Select(m => m["PreloadingEvent: ".Length..].Split(',')[0])
+            .ToArray();
+        Assert.Equal(
+        [
+            "0 preloader_scene_start",
+            "5 assets_downloading_start",
+            "6 assets_downloading_end",
+            "7 main_scene_loading_start",
+            "8 main_scene_start",
+            "9 profile_loading_start",
+            "10 profile_loading_end",
+            "11 launch_scenario_start",
+            "12 game_loading_end",
+        ], steps);
+    }
+
+    [Fact]
+    public void TheLaunchScenarioWaitsForAFollowingFrame()
+    {
+        using var game = GameDriver.Boot();
+        game.RunUntil(() => GameHost.host?.Current is MainMenuState, what: "the main menu");
+        Assert.True(game.LogContains("11 launch_scenario_start"));
+        Assert.False(game.LogContains("12 game_loading_end"));
+        game.Step();
+        Assert.True(game.LogContains("12 game_loading_end"));
+    }
+
+    [Fact]
+    public void TheMainSceneHoldsItsServiceObjects()
+    {
+        using var game = GameDriver.BootToMainMenu();
+        foreach (var path in new[] { "Canvas:TopLayer:TopCanvas", "Canvas:BackLayer", "SoundManager:MainSound", "SoundManager:SecondSound", "InputController", "Purchaser", "AppleSignInManager", "Utils" })
+            Assert.NotNull(game.Find(path));
+    }
+}

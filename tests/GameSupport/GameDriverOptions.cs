@@ -1,0 +1,24 @@
+namespace Wordwright.GameSupport;
+
+/// <summary>How a <see cref="GameDriver"/> boots the game.</summary>
+public sealed class GameDriverOptions
+{
+    /// <summary>Screen size in pixels; the default is the window's 540 x 960.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>The local wall-clock time at boot; a fixed date by default.</summary>
+    public DateTime? Now { get; init; }
+
+    public float FrameSeconds { get; init; } = GameDriver.DefaultFrameSeconds;
+
+    /// <summary>A data folder to use (e.g. one a test prepared); a fresh temp folder by default, deleted afterwards.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Also write the log to stderr.</summary>
+    public bool EchoLog { get; init; }
+
+    /// <summary>Runs after the clock and backend exist and before the game is configured (e.g. to seed the store).</summary>
+    public Action<GameDriver>? BeforeBoot { get; init; }
+}
