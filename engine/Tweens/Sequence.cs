@@ -82,7 +82,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    protected override void Startup()
+    private protected override void Startup()
     {
     }
 
@@ -118,7 +118,7 @@ public sealed class Sequence : Tween
             cursor = to;
             foreach (var item in items)
             {
-                if (item.Start > to)
+                if (item.Start > to || IsKilled)
                     break;
                 if (item.End < from)
                     continue;
@@ -134,7 +134,7 @@ public sealed class Sequence : Tween
             // A quiet rewind to the start replays the callbacks at time 0; a yoyo turning there does not.
             if (to <= 0 && !fire)
                 cursorAtFreshStart = true;
-            for (var i = items.Count - 1; i >= 0; i--)
+            for (var i = items.Count - 1; i >= 0 && !IsKilled; i--)
             {
                 var item = items[i];
                 if (item.Start > from || item.End < to)

@@ -21,7 +21,7 @@ public abstract class Tween
     private float delayElapsed;
     private bool started;
 
-    protected Tween()
+    private protected Tween()
     {
         TweenRunner.Add(this);
     }
@@ -171,7 +171,7 @@ public abstract class Tween
 
     /// <summary>
     /// Moves to a time measured from the end of the delay, rendering every loop end passed on the way.
-    /// Going forward runs the callbacks when <paramref name="fire"/> is set; going back runs none.
+    /// With <paramref name="fire"/> set, going forward runs the callbacks and going back runs only OnUpdate.
     /// </summary>
     internal void Goto(double to, bool fire)
     {
@@ -182,6 +182,9 @@ public abstract class Tween
             Terminate(quietly: true);
             return;
         }
+        to = Math.Clamp(to, 0, TotalDuration);
+        if (TotalDuration - to < EndSnap)
+            to = TotalDuration;
         if (!started)
         {
             started = true;
@@ -198,9 +201,6 @@ public abstract class Tween
             return;
         }
 
-        to = Math.Clamp(to, 0, TotalDuration);
-        if (TotalDuration - to < EndSnap)
-            to = TotalDuration;
         var from = elapsed;
         elapsed = to;
         var (loop, progress) = Position(to);
@@ -215,18 +215,21 @@ public abstract class Tween
 
         var doneBefore = LoopsDone(from);
         var doneNow = LoopsDone(to);
+        // A callback may kill the tween; nothing more happens to it after that.
         for (var passed = doneBefore; passed < doneNow && passed < loop; passed++)
         {
             Render(passed, 1f, fire);
             if (fire)
                 Invoke(onStepComplete);
+            if (IsKilled)
+                return;
         }
         Render(loop, progress, fire);
         if (fire)
             Invoke(onUpdate);
-        if (doneNow > loop && doneBefore <= loop && fire)
+        if (doneNow > loop && doneBefore <= loop && fire && !IsKilled)
             Invoke(onStepComplete);
-        if (to >= TotalDuration)
+        if (to >= TotalDuration && !IsKilled)
             Finish(fire);
     }
 
@@ -250,7 +253,7 @@ public abstract class Tween
     }
 
     /// <summary>Takes the start values; runs once, when the tween first plays after its delay.</summary>
-    protected abstract void Startup();
+    private protected abstract void Startup();
 
     /// <summary>Shows the state at a linear progress (0 to 1) through one loop.</summary>
     internal abstract void Render(int loop, float progress, bool fire);
@@ -260,9 +263,9 @@ public abstract class Tween
     }
 
     /// <summary>True for a loop played backwards by a yoyo.</summary>
-    protected bool IsBackwardLoop(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
+    private protected bool IsBackwardLoop(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
 
-    protected static void Invoke(Action? callback)
+    private protected static void Invoke(Action? callback)
     {
         if (callback == null)
             return;
@@ -308,7 +311,8 @@ public abstract class Tween
             Invoke(onUpdate);
             Invoke(onStepComplete);
         }
-        Finish(fire);
+        if (!IsKilled)
+            Finish(fire);
     }
 
     private void Finish(bool fire)

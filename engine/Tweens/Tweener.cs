@@ -21,10 +21,9 @@ public class Tweener<T> : Tween where T : struct
     public override float Duration => duration;
 
     /// <summary>The value the tween started from; meaningful once it has started.</summary>
-    public T StartValue { get; private set; }
+    private protected T StartValue { get; private set; }
 
-    /// <summary>The value the tween ends at; meaningful once it has started.</summary>
-    public T EndValue { get; private set; }
+    private protected T EndValue { get; private set; }
 
     /// <summary>Starts from this value instead of the one read when the tween starts.</summary>
     public Tweener<T> SetFrom(T value)
@@ -33,7 +32,7 @@ public class Tweener<T> : Tween where T : struct
         return this;
     }
 
-    protected override void Startup()
+    private protected override void Startup()
     {
         StartValue = from ?? getter();
         EndValue = ResolveEnd(StartValue, to);

@@ -17,7 +17,7 @@ public sealed class VibrationTweener : Tweener<Vector3>
         this.makeOffsets = makeOffsets;
     }
 
-    protected override void Startup()
+    private protected override void Startup()
     {
         base.Startup();
         offsets = makeOffsets();

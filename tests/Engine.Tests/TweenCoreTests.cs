@@ -268,4 +268,16 @@ public class TweenCoreTests
         world.Step(0.25f);
         Assert.Equal(0.25f, other, tolerance: 1e-5);
     }
+
+    [Fact]
+    public void KilledFromItsOwnCallbackRunsNoMoreCallbacks()
+    {
+        value = 0f;
+        Tween? tween = null;
+        tween = Record(Linear(1f, 0.25f)).OnUpdate(() => tween!.Kill());
+        world.Step(0.25f, 2);
+
+        Assert.Equal(["kill"], calls);
+        Assert.False(tween.IsActive);
+    }
 }
