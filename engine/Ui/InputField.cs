@@ -150,8 +150,10 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (IsFocused)
-            Deactivate();
+        // A disabled field gets no deselect call, so it ends its own edit.
+        EndEdit();
+        if (EventSystem.Current is { } events && events.Selected == Node)
+            events.SetSelected(null);
     }
 
     protected internal override void Update()
@@ -351,14 +353,14 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
         var lineWidth = lineLength * advance;
         var column = (caretPosition - lineStart) * advance;
-        var x = (int)label.Alignment % 3 switch
+        var x = ((int)label.Alignment % 3) switch
         {
             0 => area.XMin + column,
             1 => area.Center.X - lineWidth / 2 + column,
             _ => area.XMax - lineWidth + column,
         };
         var blockHeight = lines * lineHeight;
-        var top = (int)label.Alignment / 3 switch
+        var top = ((int)label.Alignment / 3) switch
         {
             0 => area.YMax,
             1 => area.Center.Y + blockHeight / 2,
