@@ -1,0 +1,48 @@
+using System.Numerics;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Tests.Fixtures;
+
+namespace Wordwright.Engine.Tests;
+
+[Collection("Engine")]
+public class WidgetGalleryTests
+{
+    [Fact]
+    public void ClickTypeAndDragThroughTheGallery()
+    {
+        var stage = new UiStage();
+        var gallery = WidgetGallery.Build(stage.Canvas);
+        stage.Step();
+
+        stage.Tap(WidgetGallery.ButtonPosition);
+        Assert.Equal("Clicked 1", gallery.Result.Value);
+
+        stage.Tap(WidgetGallery.InputPosition);
+        stage.Type("Hello, мир");
+        stage.PressKey(Key.Enter);
+        Assert.Equal("Typed: Hello, мир", gallery.Result.Value);
+        Assert.False(gallery.Input.IsFocused);
+
+        stage.Tap(WidgetGallery.RowPosition(2));
+        Assert.Equal("Row 2", gallery.Result.Value);
+
+        // Dragging over a row scrolls the list instead of clicking the row; held still before
+        // letting go, the list keeps only a little of its speed.
+        var grab = WidgetGallery.RowPosition(3);
+        stage.Drag(grab, grab + new Vector2(0, 320), steps: 40, release: false);
+        stage.Step(20);
+        stage.Release();
+        stage.RunSeconds(2);
+        Assert.Equal("Row 2", gallery.Result.Value);
+        var scrolled = gallery.Content.Rect.AnchoredPosition.Y;
+        Assert.InRange(scrolled, 300f, 320f);
+        Assert.Equal(1 - scrolled / 1200f, gallery.Scroll.VerticalNormalizedPosition, 0.0001f);
+
+        // Rows moved up with the content; one that is still below the viewport is clipped away.
+        var moved = new Vector2(0, scrolled);
+        stage.Tap(WidgetGallery.RowPosition(12) + moved);
+        Assert.Equal("Row 12", gallery.Result.Value);
+        stage.Tap(WidgetGallery.RowPosition(15) + moved);
+        Assert.Equal("Row 12", gallery.Result.Value);
+    }
+}
