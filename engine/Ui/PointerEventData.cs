@@ -42,8 +42,6 @@ public sealed class PointerEventData
 
     public Vector2 WorldPosition => GraphicRaycaster.ScreenToWorld(Position);
 
-    public Vector2 PressWorldPosition => GraphicRaycaster.ScreenToWorld(PressPosition);
-
     /// <summary>The pointer in a node's own space, where its rectangle is <see cref="RectTransform.Rect"/>.</summary>
     public Vector2 LocalPosition(Node node)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Tests.Fixtures;
+using Wordwright.Engine.Ui;
 
 namespace Wordwright.Engine.Tests;
 
@@ -44,5 +45,43 @@ public class WidgetGalleryTests
         Assert.Equal("Row 12", gallery.Result.Value);
         stage.Tap(WidgetGallery.RowPosition(15) + moved);
         Assert.Equal("Row 12", gallery.Result.Value);
+    }
+
+    [Fact]
+    public void CopyOfTheGalleryPointsAtItsOwnPartsWithoutTheOriginalsListeners()
+    {
+        var stage = new UiStage();
+        var holder = new Node("Holder");
+        holder.SetParent(stage.Canvas, worldPositionStays: false);
+        holder.Rect.Stretch();
+        var original = WidgetGallery.Build(holder);
+        original.Input.Text = "kept";
+        original.Button.Interactable = false;
+        original.Scroll.VerticalNormalizedPosition = 0.5f;
+        stage.Step();
+
+        var copy = Node.Instantiate(holder, stage.Canvas);
+        holder.Destroy();
+        stage.Step();
+
+        var button = copy.Find("Button")!.GetComponent<Button>()!;
+        var input = copy.Find("Input")!.GetComponent<InputField>()!;
+        var scroll = copy.Find("ScrollView")!.GetComponent<ScrollRect>()!;
+        Assert.Same(copy.Find("Button")!.GetComponent<Image>(), button.TargetGraphic);
+        Assert.Same(copy.Find("Input:Text")!.GetComponent<Text>(), input.TextComponent);
+        Assert.Same(copy.Find("ScrollView:Viewport:Content"), scroll.Content);
+        Assert.Equal("kept", input.Text);
+        Assert.Equal(0, button.OnClick.ListenerCount);
+        Assert.Equal(600f, scroll.Content!.Rect.AnchoredPosition.Y, 0.01f);
+
+        // The copy carries the disabled tint and takes it off again by itself.
+        var image = (Image)button.TargetGraphic!;
+        Assert.NotEqual(new Color(0.36f, 0.41f, 0.95f), image.Color);
+        button.Interactable = true;
+        Assert.Equal(new Color(0.36f, 0.41f, 0.95f), image.Color);
+
+        stage.Tap(WidgetGallery.InputPosition);
+        stage.Type("!");
+        Assert.Equal("kept!", input.Text);
     }
 }
