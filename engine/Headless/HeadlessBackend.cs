@@ -10,9 +10,11 @@ namespace Wordwright.Engine.Headless;
 public sealed class HeadlessBackend : IBackend
 {
     private readonly HashSet<Key> keysToPress = new();
+    private readonly HashSet<Key> keysHeld = new();
     private readonly System.Text.StringBuilder textToType = new();
     private bool pressPending;
     private bool releasePending;
+    private float scrollPending;
 
     public HeadlessBackend(int width = 540, int height = 960)
     {
@@ -53,7 +55,16 @@ public sealed class HeadlessBackend : IBackend
         releasePending = true;
     }
 
+    /// <summary>Presses a key for one frame; it counts as held in that frame.</summary>
     public void PressKey(Key key) => keysToPress.Add(key);
+
+    /// <summary>Holds a key (a modifier such as Control) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => keysHeld.Add(key);
+
+    public void ReleaseKey(Key key) => keysHeld.Remove(key);
+
+    /// <summary>Turns the wheel during the next frame; positive scrolls up.</summary>
+    public void Scroll(float delta) => scrollPending += delta;
 
     public void Type(string text) => textToType.Append(text);
 
@@ -65,6 +76,11 @@ public sealed class HeadlessBackend : IBackend
         input.PrimaryReleased = releasePending;
         pressPending = false;
         releasePending = false;
+        input.ScrollDelta = scrollPending;
+        scrollPending = 0;
+        input.KeysHeld.Clear();
+        input.KeysHeld.UnionWith(keysHeld);
+        input.KeysHeld.UnionWith(keysToPress);
         input.KeysPressed.UnionWith(keysToPress);
         keysToPress.Clear();
         input.Text.Append(textToType);

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Engine.Ui;
+
+/// <summary>
+/// Lets the pointer hit the graphics of the canvas on its node. A graphic is served by the raycaster
+/// of its nearest canvas that has one, so switching off the root canvas's raycaster blocks every tap
+/// on it while a nested canvas with its own raycaster keeps taking taps.
+/// </summary>
+public sealed class GraphicRaycaster : Component
+{
+    private static readonly List<Graphic> drawOrder = new();
+
+    static GraphicRaycaster() => ProcessState.Register(drawOrder.Clear);
+
+    /// <summary>A screen position (pixels from the lower-left) in world units (canvas units from the screen centre).</summary>
+    public static Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
+        return (screen - new Vector2(Screen.Width, Screen.Height) * 0.5f) / scale;
+    }
+
+    /// <summary>A world position in screen pixels from the lower-left.</summary>
+    public static Vector2 WorldToScreen(Vector2 world)
+    {
+        var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
+        return world * scale + new Vector2(Screen.Width, Screen.Height) * 0.5f;
+    }
+
+    /// <summary>The topmost graphic that takes a tap at a screen position, or null.</summary>
+    public static Graphic? Raycast(Vector2 screenPosition)
+    {
+        var world = new Vector3(ScreenToWorld(screenPosition), 0);
+        DrawList.Collect(drawOrder);
+        try
+        {
+            for (var i = drawOrder.Count - 1; i >= 0; i--)
+                if (Hits(drawOrder[i], world))
+                    return drawOrder[i];
+            return null;
+        }
+        finally
+        {
+            drawOrder.Clear();
+        }
+    }
+
+    /// <summary>Whether a graphic takes a tap at a world point.</summary>
+    public static bool Hits(Graphic graphic, Vector3 worldPoint)
+    {
+        if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
+            return false;
+        var rect = graphic.Rect;
+        var local = rect.WorldToLocalPoint(worldPoint);
+        if (!rect.Rect.Contains(new Vector2(local.X, local.Y)))
+            return false;
+        return IsReachable(graphic.Node, worldPoint);
+    }
+
+    /// <summary>Walks up from the graphic: groups and masks may refuse, and the first canvas with a raycaster decides.</summary>
+    private static bool IsReachable(Node node, Vector3 worldPoint)
+    {
+        for (var current = node; current != null; current = current.Parent)
+        {
+            foreach (var component in current.Components)
+            {
+                if (!component.IsActiveAndEnabled)
+                    continue;
+                if (component is CanvasGroup { BlocksRaycasts: false })
+                    return false;
+                if (component is IClipper clipper && current != node && !clipper.IsVisibleAt(worldPoint))
+                    return false;
+            }
+            if (current.GetComponent<Canvas>() is { IsActiveAndEnabled: true }
+                && current.GetComponent<GraphicRaycaster>() is { } raycaster)
+                return raycaster.IsActiveAndEnabled;
+        }
+        return false;
+    }
+}

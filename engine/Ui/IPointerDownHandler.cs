@@ -1,0 +1,7 @@
+namespace Wordwright.Engine.Ui;
+
+/// <summary>Told when the pointer went down on it.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

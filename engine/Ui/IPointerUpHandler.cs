@@ -1,0 +1,7 @@
+namespace Wordwright.Engine.Ui;
+
+/// <summary>Told when the pointer that went down on it was released.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}
