@@ -128,9 +128,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         if (ControlsSize(axis))
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         else
         {

@@ -42,30 +42,58 @@ public static class LayoutUtility
         return false;
     }
 
-    private static float Property(Node node, LayoutAxis axis, Kind kind)
+    /// <summary>The minimum, preferred (never below the minimum) and flexible sizes in one look at the components.</summary>
+    public static void GetSizes(RectTransform rect, LayoutAxis axis, out float min, out float preferred, out float flexible)
     {
-        var value = 0f;
-        var priority = int.MinValue;
-        var components = node.Components;
+        var minChoice = new Choice();
+        var preferredChoice = new Choice();
+        var flexibleChoice = new Choice();
+        var components = rect.Node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not ILayoutElement element || !components[i].IsActiveAndEnabled)
                 continue;
-            var candidate = Read(element, axis, kind);
+            var priority = element.LayoutPriority;
+            minChoice.Offer(Read(element, axis, Kind.Min), priority);
+            preferredChoice.Offer(Read(element, axis, Kind.Preferred), priority);
+            flexibleChoice.Offer(Read(element, axis, Kind.Flexible), priority);
+        }
+        min = minChoice.Value;
+        preferred = MathF.Max(min, preferredChoice.Value);
+        flexible = flexibleChoice.Value;
+    }
+
+    private static float Property(Node node, LayoutAxis axis, Kind kind)
+    {
+        var choice = new Choice();
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutElement element && components[i].IsActiveAndEnabled)
+                choice.Offer(Read(element, axis, kind), element.LayoutPriority);
+        return choice.Value;
+    }
+
+    /// <summary>The answer of the highest priority, the largest among equals; negative answers abstain.</summary>
+    private struct Choice()
+    {
+        private int priority = int.MinValue;
+
+        public float Value { get; private set; }
+
+        public void Offer(float candidate, int candidatePriority)
+        {
             if (candidate < 0)
-                continue;
-            var candidatePriority = element.LayoutPriority;
+                return;
             if (candidatePriority > priority)
             {
-                value = candidate;
+                Value = candidate;
                 priority = candidatePriority;
             }
-            else if (candidatePriority == priority && candidate > value)
+            else if (candidatePriority == priority && candidate > Value)
             {
-                value = candidate;
+                Value = candidate;
             }
         }
-        return value;
     }
 
     private static float Read(ILayoutElement element, LayoutAxis axis, Kind kind) => (axis, kind) switch
