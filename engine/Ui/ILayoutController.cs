@@ -1,8 +1,12 @@
 namespace Wordwright.Engine.Ui;
 
-/// <summary>A component that sizes or places rectangles during the layout pass.</summary>
+/// <summary>
+/// A component that sizes or places rectangles during the layout pass. Both calls run top-down,
+/// before the node's children are laid out; all widths are set before any height.
+/// </summary>
 public interface ILayoutController
 {
-    /// <summary>Called top-down each frame, before the node's children are laid out.</summary>
-    void ApplyLayout();
+    void SetLayoutHorizontal();
+
+    void SetLayoutVertical();
 }
