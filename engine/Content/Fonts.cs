@@ -41,8 +41,11 @@ public static class Fonts
         {
             for (var c = 0x20; c <= 0x7E; c++)
                 yield return c;
-            for (var c = 0xA0; c <= 0x17F; c++)
-                yield return c;
+            // The non-breaking space and soft hyphen draw nothing; the Dutch ij and the long s
+            // appear in no text and many fonts lack them.
+            for (var c = 0xA1; c <= 0x17E; c++)
+                if (c != 0xAD && c != 0x133)
+                    yield return c;
             for (var c = 0x400; c <= 0x45F; c++)
                 yield return c;
             foreach (var c in "–—‘’“”«»…•№")
@@ -74,7 +77,7 @@ public static class Fonts
     private static void WarnAboutMissingGlyphs(FontAsset font)
     {
         var face = FaceOf(font);
-        var missing = RequiredCodepoints.Where(c => c != 0xA0 && c != 0xAD && !face.HasGlyph(c)).ToList();
+        var missing = RequiredCodepoints.Where(c => !face.HasGlyph(c)).ToList();
         if (missing.Count > 0 && face != FontFace.Empty)
             Log.Warning($"Font '{font.Name}' lacks {missing.Count} needed characters, such as U+{missing[0]:X4}.");
     }

@@ -1,0 +1,4 @@
+namespace Wordwright.Engine.Tests;
+
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection;
