@@ -69,7 +69,7 @@ public sealed class GlyphAtlas
         }
         var changed = new HashSet<Texture>();
         foreach (var bitmap in bitmaps)
-            if (bitmap.Width > 0 && bitmap.Height > 0 && bitmap.Alpha.Length >= bitmap.Width * bitmap.Height && glyphs.ContainsKey(bitmap.Codepoint))
+            if (HasInk(bitmap) && glyphs.ContainsKey(bitmap.Codepoint))
                 glyphs[bitmap.Codepoint] = Pack(bitmap, changed);
         foreach (var page in changed)
             page.MarkChanged();
@@ -103,6 +103,10 @@ public sealed class GlyphAtlas
         changed.Add(page);
         return new AtlasGlyph(page, new Rect(x, y, bitmap.Width, bitmap.Height), bitmap.Left, bitmap.Top);
     }
+
+    private static bool HasInk(GlyphBitmap bitmap) =>
+        bitmap.Width > 0 && bitmap.Height > 0 && bitmap.Alpha.Length >= bitmap.Width * bitmap.Height
+        && bitmap.Alpha.AsSpan(0, bitmap.Width * bitmap.Height).ContainsAnyExcept((byte)0);
 
     private bool Fits(GlyphBitmap bitmap, Texture page)
     {
