@@ -27,6 +27,12 @@ public sealed class Texture
     /// <summary>Whether scaled drawing blends neighbouring pixels (true) or picks the nearest.</summary>
     public bool Smooth { get; init; } = true;
 
+    /// <summary>Counts changes to <see cref="Pixels"/>; a backend uploads again when it moves on.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>Tells the backends that <see cref="Pixels"/> were changed in place.</summary>
+    public void MarkChanged() => Revision++;
+
     /// <summary>The backend's upload of this texture, set by the backend.</summary>
     public object? BackendHandle { get; set; }
 }

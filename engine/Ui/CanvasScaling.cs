@@ -1,10 +1,12 @@
 using System.Numerics;
+using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Ui;
 
 /// <summary>
 /// Screen pixels to canvas units: the reference size scaled by the geometric blend of the width
-/// and height ratios, so a 16:9 portrait screen is about 759 x 1349 units.
+/// and height ratios, so a 16:9 portrait screen is about 759 x 1349 units. World units are canvas
+/// units with the origin at the centre of the screen.
 /// </summary>
 public static class CanvasScaling
 {
@@ -23,4 +25,18 @@ public static class CanvasScaling
     /// <summary>The canvas size in units for a screen size in pixels.</summary>
     public static Vector2 CanvasSize(float screenWidth, float screenHeight) =>
         new Vector2(screenWidth, screenHeight) / ScaleFactor(screenWidth, screenHeight);
+
+    /// <summary>A world point (z ignored) in screen pixels from the lower-left corner of the current screen.</summary>
+    public static Vector2 WorldToScreen(Vector3 world)
+    {
+        var scale = ScaleFactor(Screen.Width, Screen.Height);
+        return new Vector2(Screen.Width / 2f + world.X * scale, Screen.Height / 2f + world.Y * scale);
+    }
+
+    /// <summary>A screen point (pixels from the lower-left corner) in world units, at z 0.</summary>
+    public static Vector3 ScreenToWorld(Vector2 screen)
+    {
+        var scale = ScaleFactor(Screen.Width, Screen.Height);
+        return new Vector3((screen.X - Screen.Width / 2f) / scale, (screen.Y - Screen.Height / 2f) / scale, 0);
+    }
 }

@@ -12,4 +12,10 @@ public abstract class Graphic : Component
 
     /// <summary>The nearest canvas at or above this node.</summary>
     public Canvas? Canvas => Node.GetComponentInParent<Canvas>();
+
+    /// <summary>
+    /// Fills the mesh with this graphic's triangles in the node's local units, tinted by <see cref="Color"/>.
+    /// <paramref name="pixelsPerUnit"/> is how many screen pixels a local unit covers, for picking sharp texture sizes.
+    /// </summary>
+    protected internal abstract void PopulateMesh(GraphicMesh mesh, float pixelsPerUnit);
 }

@@ -1,0 +1,150 @@
+using Raylib_cs;
+using Wordwright.Engine.Core;
+using EngineTexture = Wordwright.Engine.Content.Texture;
+using RL = Raylib_cs.Raylib;
+
+namespace Wordwright.Engine.Raylib;
+
+/// <summary>
+/// Draws textured triangles through Rlgl's batch. Textures upload on first use and again when
+/// their pixels change; clipping is the scissor test.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly List<Texture2D> uploads = new();
+    private string? screenshotPath;
+
+    /// <summary>Writes the frame being drawn as a PNG when it ends; between frames, the next one.</summary>
+    public void SaveScreenshot(string path) => screenshotPath = path;
+
+    public void BeginFrame(Core.Color clear)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(clear));
+        // Mirrored nodes turn their triangles around; nothing may be culled.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<Vertex> vertices)
+    {
+        if (vertices.Length < 3)
+            return;
+        var id = texture == null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
+        var height = RL.GetScreenHeight();
+        var count = vertices.Length - vertices.Length % 3;
+        // Each triangle goes in as a quad with its last corner twice, the way Raylib draws its own
+        // textured triangles; batches stay below Rlgl's vertex limit, whole triangles at a time.
+        const int trianglesPerBatch = 1024;
+        for (var start = 0; start < count; start += trianglesPerBatch * 3)
+        {
+            var end = Math.Min(count, start + trianglesPerBatch * 3);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            // Begin picks the default texture when the mode changes, so the texture comes after it.
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(id);
+            for (var i = start; i < end; i += 3)
+            {
+                Emit(vertices[i], height);
+                Emit(vertices[i + 1], height);
+                Emit(vertices[i + 2], height);
+                Emit(vertices[i + 2], height);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Emit(in Vertex v, int screenHeight)
+    {
+        Rlgl.Color4ub(Byte(v.Color.R), Byte(v.Color.G), Byte(v.Color.B), Byte(v.Color.A));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
+    }
+
+    public void SetClip(Rect? screenRect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (screenRect is not { } rect)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        var x = (int)MathF.Floor(rect.XMin);
+        var y = (int)MathF.Floor(rect.YMin);
+        Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y));
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (screenshotPath != null)
+        {
+            WriteScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+        RL.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in uploads)
+            RL.UnloadTexture(texture);
+        uploads.Clear();
+    }
+
+    private Texture2D Upload(EngineTexture texture)
+    {
+        if (texture.BackendHandle is RaylibTextureHandle handle)
+        {
+            if (handle.Revision != texture.Revision)
+            {
+                // Updating a texture the batch still samples would change what was drawn before.
+                Rlgl.DrawRenderBatchActive();
+                RL.UpdateTexture(handle.Texture, texture.Pixels);
+                handle.Revision = texture.Revision;
+            }
+            return handle.Texture;
+        }
+        Texture2D uploaded;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            uploaded = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
+        uploads.Add(uploaded);
+        texture.BackendHandle = new RaylibTextureHandle(uploaded, texture.Revision);
+        return uploaded;
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory != null)
+                Directory.CreateDirectory(directory);
+            if (!RL.ExportImage(image, path))
+                Log.Error($"The screenshot could not be written to '{path}'.");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    private static Raylib_cs.Color ToRaylib(Core.Color color) => new(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+}

@@ -1,0 +1,135 @@
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Engine.Ui;
+
+/// <summary>
+/// The glyphs of one font at one pixel size, rasterised on first use and packed in rows into white
+/// textures whose alpha is the glyph's coverage. A full page makes a new one.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    public const int PageSize = 512;
+    private const int Padding = 1;
+
+    private static readonly Dictionary<(FontAsset, int), GlyphAtlas> atlases = new();
+
+    private readonly FontAsset font;
+    private readonly Dictionary<int, AtlasGlyph?> glyphs = new();
+    private readonly List<Texture> pages = new();
+    private int cursorX, cursorY, rowHeight;
+
+    static GlyphAtlas() => ProcessState.Register(() =>
+    {
+        lock (atlases)
+            atlases.Clear();
+    });
+
+    private GlyphAtlas(FontAsset font, int pixelHeight)
+    {
+        this.font = font;
+        PixelHeight = pixelHeight;
+    }
+
+    /// <summary>Ascender to descender, in pixels.</summary>
+    public int PixelHeight { get; }
+
+    public IReadOnlyList<Texture> Pages => pages;
+
+    public static GlyphAtlas For(FontAsset font, int pixelHeight)
+    {
+        lock (atlases)
+        {
+            if (!atlases.TryGetValue((font, pixelHeight), out var atlas))
+                atlases[(font, pixelHeight)] = atlas = new GlyphAtlas(font, pixelHeight);
+            return atlas;
+        }
+    }
+
+    /// <summary>Rasterises the codepoints not seen yet, all in one call to the rasteriser.</summary>
+    public void Require(IEnumerable<int> codepoints)
+    {
+        var rasterizer = Fonts.Rasterizer;
+        if (rasterizer == null)
+            return;
+        var missing = codepoints.Where(c => !glyphs.ContainsKey(c)).Distinct().ToArray();
+        if (missing.Length == 0)
+            return;
+        foreach (var codepoint in missing)
+            glyphs[codepoint] = null;
+        IReadOnlyList<GlyphBitmap> bitmaps;
+        try
+        {
+            bitmaps = rasterizer.Rasterize(font, PixelHeight, missing);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Font '{font.Name}' could not be rasterised at {PixelHeight} px: {e.Message}");
+            return;
+        }
+        var changed = new HashSet<Texture>();
+        foreach (var bitmap in bitmaps)
+            if (HasInk(bitmap) && glyphs.ContainsKey(bitmap.Codepoint))
+                glyphs[bitmap.Codepoint] = Pack(bitmap, changed);
+        foreach (var page in changed)
+            page.MarkChanged();
+    }
+
+    /// <summary>The packed glyph, or null when it has no ink (a space), is missing from the font, or was never required.</summary>
+    public AtlasGlyph? Get(int codepoint) => glyphs.GetValueOrDefault(codepoint);
+
+    private AtlasGlyph? Pack(GlyphBitmap bitmap, HashSet<Texture> changed)
+    {
+        var size = Math.Max(PageSize, NextPowerOfTwo(Math.Max(bitmap.Width, bitmap.Height) + Padding * 2));
+        if (pages.Count == 0 || pages[^1].Width < size || !Fits(bitmap, pages[^1]))
+        {
+            pages.Add(new Texture(size, size, WhitePage(size), $"{font.Name}@{PixelHeight}"));
+            cursorX = cursorY = rowHeight = 0;
+        }
+        var page = pages[^1];
+        if (cursorX + bitmap.Width + Padding * 2 > page.Width)
+        {
+            cursorX = 0;
+            cursorY += rowHeight;
+            rowHeight = 0;
+        }
+        var x = cursorX + Padding;
+        var y = cursorY + Padding;
+        for (var row = 0; row < bitmap.Height; row++)
+            for (var column = 0; column < bitmap.Width; column++)
+                page.Pixels[((y + row) * page.Width + x + column) * 4 + 3] = bitmap.Alpha[row * bitmap.Width + column];
+        cursorX += bitmap.Width + Padding * 2;
+        rowHeight = Math.Max(rowHeight, bitmap.Height + Padding * 2);
+        changed.Add(page);
+        return new AtlasGlyph(page, new Rect(x, y, bitmap.Width, bitmap.Height), bitmap.Left, bitmap.Top);
+    }
+
+    private static bool HasInk(GlyphBitmap bitmap) =>
+        bitmap.Width > 0 && bitmap.Height > 0 && bitmap.Alpha.Length >= bitmap.Width * bitmap.Height
+        && bitmap.Alpha.AsSpan(0, bitmap.Width * bitmap.Height).ContainsAnyExcept((byte)0);
+
+    private bool Fits(GlyphBitmap bitmap, Texture page)
+    {
+        var width = bitmap.Width + Padding * 2;
+        var height = bitmap.Height + Padding * 2;
+        if (cursorX + width <= page.Width)
+            return cursorY + Math.Max(rowHeight, height) <= page.Height;
+        return cursorY + rowHeight + height <= page.Height;
+    }
+
+    private static byte[] WhitePage(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        return pixels;
+    }
+
+    private static int NextPowerOfTwo(int value)
+    {
+        var power = 1;
+        while (power < value)
+            power <<= 1;
+        return power;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Ui;
+
+namespace Wordwright.Engine.Tests;
+
+/// <summary>A fresh engine with a screen of the given size, a root canvas, and a way to draw one frame.</summary>
+internal sealed class DrawingScene
+{
+    public DrawingScene(int width = 800, int height = 1280)
+    {
+        ProcessState.Reset();
+        Screen.Width = width;
+        Screen.Height = height;
+        Canvas = SceneManager.ActiveScene.CreateRoot("Canvas");
+        Canvas.AddComponent<Canvas>();
+        Canvas.AddComponent<CanvasScaler>();
+    }
+
+    private readonly Dictionary<float, string> namesByRed = new();
+
+    public Node Canvas { get; }
+
+    public RecordingRenderer Renderer { get; } = new();
+
+    public Node Add(string name, Node? parent = null, Vector2 position = default, Vector2? size = null)
+    {
+        var node = new Node(name);
+        node.SetParent(parent ?? Canvas, worldPositionStays: false);
+        node.Rect.AnchoredPosition = position;
+        node.Rect.SizeDelta = size ?? new Vector2(100, 100);
+        return node;
+    }
+
+    public Image AddImage(string name, Node? parent = null, Vector2 position = default, Vector2? size = null)
+    {
+        var image = Add(name, parent, position, size).AddComponent<Image>();
+        // A colour of its own, so each draw call can be traced back to its image.
+        image.Color = new Color(namesByRed.Count / 255f, 0.5f, 0.5f);
+        namesByRed[image.Color.R] = name;
+        return image;
+    }
+
+    /// <summary>The images behind the draw calls, in the order they were drawn.</summary>
+    public List<string> DrawnNames() => Renderer.Calls.Select(call => namesByRed[call.Vertices[0].Color.R]).ToList();
+
+    public void Draw()
+    {
+        LayoutPass.Run();
+        SceneRenderer.Draw(Renderer);
+    }
+
+    public List<string> ListedNames()
+    {
+        LayoutPass.Run();
+        var graphics = new List<Graphic>();
+        DrawList.Collect(graphics);
+        return graphics.Select(g => g.Node.Name).ToList();
+    }
+}
