@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 240);
         Clipboard.Backend = new RaylibClipboard();
+        ScreenSettings.Window = new RaylibWindowControl();
     }
 
     public int ScreenWidth => RL.GetScreenWidth();

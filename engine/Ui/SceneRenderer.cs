@@ -13,20 +13,25 @@ public static class SceneRenderer
     private static readonly List<DrawEntry> entries = new();
     private static readonly GraphicMesh mesh = new();
     private static Vertex[] screenVertices = new Vertex[1024];
+    private static readonly List<LineRenderer> lines = new();
+    private static readonly List<Vertex> lineVertices = new();
+    private static readonly Func<Vector3, Vector2> worldToScreen = CanvasScaling.WorldToScreen;
 
     static SceneRenderer() => ProcessState.Register(() =>
     {
         ClearColor = Color.Black;
         entries.Clear();
         mesh.Clear();
+        lines.Clear();
+        lineVertices.Clear();
     });
 
-    /// <summary>What the screen shows where nothing is drawn.</summary>
+    /// <summary>What the screen shows where nothing is drawn, unless a camera gives its background.</summary>
     public static Color ClearColor { get; set; } = Color.Black;
 
     public static void Draw(IRenderer renderer)
     {
-        renderer.BeginFrame(ClearColor);
+        renderer.BeginFrame(Camera.Main?.BackgroundColor ?? ClearColor);
         DrawList.Collect(entries);
         var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
@@ -63,8 +68,28 @@ public static class SceneRenderer
                 renderer.DrawTriangles(segment.Texture, screenVertices.AsSpan(segment.Start, segment.Count));
         }
         renderer.SetClip(null);
+        DrawLines(renderer);
         renderer.EndFrame();
         entries.Clear();
+    }
+
+    /// <summary>Lines live in world space in front of the canvases, so they draw over them.</summary>
+    private static void DrawLines(IRenderer renderer)
+    {
+        lines.Clear();
+        foreach (var scene in SceneManager.LiveScenes)
+            foreach (var root in scene.Roots)
+                lines.AddRange(root.GetComponentsInChildren<LineRenderer>());
+        foreach (var line in lines)
+        {
+            if (!line.IsActiveAndEnabled)
+                continue;
+            lineVertices.Clear();
+            line.BuildTriangles(lineVertices, worldToScreen);
+            if (lineVertices.Count > 0)
+                renderer.DrawTriangles(line.Sprite?.Texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lineVertices));
+        }
+        lines.Clear();
     }
 
     private static void ToScreen(Matrix4x4 localToWorld, float scale, Vector2 centre, float alpha)

@@ -4,7 +4,7 @@ using Wordwright.Engine.Core;
 namespace Wordwright.Engine.Ui;
 
 /// <summary>A label: Unicode text in one font, with colour and size tags when rich text is on.</summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ILayoutElement
 {
     // Drawing, preferred width and preferred height each ask for a different layout every frame.
     private const int CachedLayouts = 4;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
+using Wordwright.Engine.Raylib;
 using Wordwright.Engine.Storage;
 
 namespace Wordwright.App;
@@ -10,6 +11,8 @@ namespace Wordwright.App;
 public static class GameBoot
 {
     public const string FirstScene = "Preloader";
+
+    public const string DefaultFont = "fonts/Nunito-SemiBold";
 
     /// <summary>Process-wide settings: culture, data folder, component types and the scene source.</summary>
     public static void Configure(string[] args)
@@ -21,6 +24,11 @@ public static class GameBoot
         SystemInfo.DataFolder = DataFolder.Path;
         ComponentTypes.Register(typeof(GameBoot).Assembly);
         SceneManager.Source = new TemplateSceneSource();
+        // The window's rasteriser also measures text without a window, so tests lay text out exactly as the game does.
+        Fonts.Rasterizer = new RaylibFontRasterizer();
+        Fonts.Default = Resources.Load<FontAsset>(DefaultFont);
+        if (Fonts.Default == null)
+            Log.Error($"The font '{DefaultFont}' is missing; texts will not be drawn.");
     }
 
     /// <summary>A frame loop on the backend with the first scene requested; its first frame loads it.</summary>
