@@ -26,17 +26,22 @@ public static class CanvasScaling
     public static Vector2 CanvasSize(float screenWidth, float screenHeight) =>
         new Vector2(screenWidth, screenHeight) / ScaleFactor(screenWidth, screenHeight);
 
-    /// <summary>A world point (z ignored) in screen pixels from the lower-left corner of the current screen.</summary>
-    public static Vector2 WorldToScreen(Vector3 world)
+    /// <summary>Screen pixels per world unit for the current screen size.</summary>
+    public static float PixelsPerUnit
     {
-        var scale = ScaleFactor(Screen.Width, Screen.Height);
-        return new Vector2(Screen.Width / 2f + world.X * scale, Screen.Height / 2f + world.Y * scale);
+        get
+        {
+            var scale = ScaleFactor(Screen.Width, Screen.Height);
+            // A minimised window can report a zero size; keep the mapping invertible.
+            return float.IsFinite(scale) && scale > 0 ? scale : 1f;
+        }
     }
 
+    /// <summary>A world point (z ignored) in screen pixels from the lower-left corner of the current screen.</summary>
+    public static Vector2 WorldToScreen(Vector3 world) => new Vector2(world.X, world.Y) * PixelsPerUnit + ScreenCentre;
+
     /// <summary>A screen point (pixels from the lower-left corner) in world units, at z 0.</summary>
-    public static Vector3 ScreenToWorld(Vector2 screen)
-    {
-        var scale = ScaleFactor(Screen.Width, Screen.Height);
-        return new Vector3((screen.X - Screen.Width / 2f) / scale, (screen.Y - Screen.Height / 2f) / scale, 0);
-    }
+    public static Vector3 ScreenToWorld(Vector2 screen) => new((screen - ScreenCentre) / PixelsPerUnit, 0);
+
+    private static Vector2 ScreenCentre => new(Screen.Width / 2f, Screen.Height / 2f);
 }

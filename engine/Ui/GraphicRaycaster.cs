@@ -14,24 +14,10 @@ public sealed class GraphicRaycaster : Component
 
     static GraphicRaycaster() => ProcessState.Register(drawOrder.Clear);
 
-    /// <summary>A screen position (pixels from the lower-left) in world units (canvas units from the screen centre).</summary>
-    public static Vector2 ScreenToWorld(Vector2 screen)
-    {
-        var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
-        return (screen - new Vector2(Screen.Width, Screen.Height) * 0.5f) / scale;
-    }
-
-    /// <summary>A world position in screen pixels from the lower-left.</summary>
-    public static Vector2 WorldToScreen(Vector2 world)
-    {
-        var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
-        return world * scale + new Vector2(Screen.Width, Screen.Height) * 0.5f;
-    }
-
     /// <summary>The topmost graphic that takes a tap at a screen position, or null.</summary>
     public static Graphic? Raycast(Vector2 screenPosition)
     {
-        var world = new Vector3(ScreenToWorld(screenPosition), 0);
+        var world = CanvasScaling.ScreenToWorld(screenPosition);
         DrawList.Collect(drawOrder);
         try
         {

@@ -40,7 +40,14 @@ public sealed class PointerEventData
     /// <summary>A release now would still count as a click.</summary>
     public bool EligibleForClick { get; internal set; }
 
-    public Vector2 WorldPosition => GraphicRaycaster.ScreenToWorld(Position);
+    public Vector2 WorldPosition
+    {
+        get
+        {
+            var world = CanvasScaling.ScreenToWorld(Position);
+            return new Vector2(world.X, world.Y);
+        }
+    }
 
     /// <summary>The pointer in a node's own space, where its rectangle is <see cref="RectTransform.Rect"/>.</summary>
     public Vector2 LocalPosition(Node node)

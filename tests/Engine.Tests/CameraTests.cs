@@ -47,12 +47,13 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void MovedCameraCentresTheViewOnItsNode()
+    public void TheViewStaysOnTheWorldOriginWhereverTheCameraNodeSits()
     {
+        // The renderer and hit testing draw the world around the screen centre; the camera must agree.
         var camera = CameraOnScreen(540, 960);
         camera.Rect.LocalPosition = new Vector3(100, -50, -10);
-        AssertClose(new Vector3(100, -50, 0), camera.ScreenToWorldPoint(new Vector3(270, 480, 0)));
-        AssertClose(new Vector3(270, 480, 0), camera.WorldToScreenPoint(new Vector3(100, -50, 0)));
+        AssertClose(Vector3.Zero, camera.ScreenToWorldPoint(new Vector3(270, 480, 0)));
+        AssertClose(new Vector3(270, 480, 0), camera.WorldToScreenPoint(Vector3.Zero));
     }
 
     [Fact]

@@ -139,8 +139,7 @@ public sealed class GameDriver : IDisposable
         Get(path).GetComponentInChildren<Text>()?.Value ?? throw new InvalidOperationException($"'{path}' has no text.");
 
     /// <summary>Screen pixels of a world (canvas-unit) point: origin at the screen centre, y up.</summary>
-    public Vector2 ScreenPointOf(Vector2 canvasPoint) =>
-        canvasPoint * CanvasScaling.ScaleFactor(Screen.Width, Screen.Height) + new Vector2(Screen.Width, Screen.Height) / 2;
+    public Vector2 ScreenPointOf(Vector2 canvasPoint) => CanvasScaling.WorldToScreen(new Vector3(canvasPoint, 0));
 
     /// <summary>The centre of a node's rectangle, in canvas units around the screen centre.</summary>
     public Vector2 CanvasPointOf(string path)

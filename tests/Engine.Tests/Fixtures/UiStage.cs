@@ -53,7 +53,7 @@ public sealed class UiStage
 
     public Node AddBox(string name, Vector2 position, Vector2 size) => AddBox(Canvas, name, position, size);
 
-    public static Vector2 Screen(Vector2 world) => GraphicRaycaster.WorldToScreen(world);
+    public static Vector2 Screen(Vector2 world) => CanvasScaling.WorldToScreen(new Vector3(world, 0));
 
     public void Step(int frames = 1)
     {
