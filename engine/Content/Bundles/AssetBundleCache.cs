@@ -1,0 +1,151 @@
+using System.Globalization;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Storage;
+using Wordwright.Engine.Web;
+
+namespace Wordwright.Engine.Content.Bundles;
+
+/// <summary>
+/// Downloads asset bundles through a cache folder keyed by address and version: an address and
+/// version on disk are not fetched again, and storing a version removes the address's other versions.
+/// A cached file that no longer reads is deleted and fetched again. Loaded bundles stay for the
+/// cache's lifetime, so asking again returns the same request.
+/// </summary>
+public sealed class AssetBundleCache
+{
+    public const string FolderName = "bundles";
+
+    private static readonly object defaultGate = new();
+    private static AssetBundleCache? defaultCache;
+
+    private readonly Dictionary<(string Url, uint Version), AssetBundleRequest> requests = new();
+
+    static AssetBundleCache() => ProcessState.Register(() =>
+    {
+        lock (defaultGate)
+            defaultCache = null;
+    });
+
+    public AssetBundleCache(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        Folder = Path.GetFullPath(folder);
+        IsReady = DataFiles.EnsureFolder(Folder);
+    }
+
+    /// <summary>The game's cache, "bundles" in the data folder.</summary>
+    public static AssetBundleCache Default
+    {
+        get
+        {
+            lock (defaultGate)
+                return defaultCache ??= new AssetBundleCache(Path.Combine(DataFolder.Path, FolderName));
+        }
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Whether the cache folder is usable; without it bundles are still downloaded, just not kept.</summary>
+    public bool IsReady { get; }
+
+    public bool IsCached(string url, uint version) => File.Exists(CachedFile(url, version));
+
+    /// <summary>Loads the bundle at <paramref name="url"/> in <paramref name="version"/>, from the cache when it holds it.</summary>
+    public AssetBundleRequest Request(string url, uint version)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        lock (requests)
+        {
+            if (requests.TryGetValue((url, version), out var existing))
+                return existing;
+            var request = new AssetBundleRequest(url, version);
+            requests[(url, version)] = request;
+            _ = Task.Run(() => Load(request));
+            return request;
+        }
+    }
+
+    private async Task Load(AssetBundleRequest request)
+    {
+        try
+        {
+            var bundle = ReadCached(request) ?? await Download(request);
+            if (bundle != null)
+                request.Succeed(bundle);
+        }
+        catch (Exception e)
+        {
+            request.Fail(false, false, $"Bundle could not be loaded ({e.GetType().Name})");
+            Log.Exception(e);
+        }
+        if (request.Bundle == null)
+        {
+            // A failed request must not stand in for a later retry.
+            lock (requests)
+                requests.Remove((request.Url, request.Version));
+        }
+    }
+
+    private AssetBundle? ReadCached(AssetBundleRequest request)
+    {
+        var file = CachedFile(request.Url, request.Version);
+        var bytes = IsReady ? DataFiles.ReadAllBytes(file) : null;
+        if (bytes == null)
+            return null;
+        try
+        {
+            return AssetBundle.Read(bytes, BundleName(request.Url));
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning($"Cached bundle {Path.GetFileName(file)} for {WebRequest.SafeAddress(request.Url)} is damaged ({e.Message}); deleting it and downloading again.");
+            DataFiles.Delete(file);
+            return null;
+        }
+    }
+
+    private async Task<AssetBundle?> Download(AssetBundleRequest request)
+    {
+        var web = WebRequest.Get(request.Url);
+        request.Downloading(web);
+        await web.Send().Completion;
+        if (web.IsNetworkError || web.IsHttpError)
+        {
+            request.Fail(web.IsNetworkError, web.IsHttpError, web.Error);
+            return null;
+        }
+        var bytes = web.Bytes;
+        AssetBundle bundle;
+        try
+        {
+            bundle = AssetBundle.Read(bytes, BundleName(request.Url));
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"Download from {WebRequest.SafeAddress(request.Url)} is not an asset bundle: {e.Message}");
+            request.Fail(false, false, "Downloaded data is not an asset bundle");
+            return null;
+        }
+        if (IsReady)
+            Store(request, bytes);
+        return bundle;
+    }
+
+    private void Store(AssetBundleRequest request, byte[] bytes)
+    {
+        var file = CachedFile(request.Url, request.Version);
+        if (!DataFiles.WriteAllBytes(file, bytes))
+            return;
+        foreach (var older in DataFiles.List(Folder, AddressKey(request.Url) + "_*.bundle"))
+            if (!string.Equals(older, file, StringComparison.Ordinal))
+                DataFiles.Delete(older);
+    }
+
+    private string CachedFile(string url, uint version) =>
+        Path.Combine(Folder, $"{AddressKey(url)}_{version.ToString(CultureInfo.InvariantCulture)}.bundle");
+
+    private static string AddressKey(string url) => DataFiles.Md5Hex(url);
+
+    private static string BundleName(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? Path.GetFileName(uri.AbsolutePath) : "bundle";
+}
