@@ -31,7 +31,7 @@ public sealed class LoadGameState(GameHost host) : State(host)
             AdsDB.getInstance().Init();
             AdsManager.getInstance().Init();
             TextFilter.Init();
-            if (GameHost.playerProfile.stuffData.IsCountryCodeRequestReady())
+            if (GameHost.playerProfile.stuff.IsCountryCodeRequestReady())
                 DeviceInfo.RequestCountryCodeByIp("");
             Next();
         }

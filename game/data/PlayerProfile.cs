@@ -1,20 +1,294 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Wordwright.App;
+using Wordwright.Economy;
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Storage;
+using Wordwright.Events;
+using Wordwright.Gameplay;
+using Wordwright.Services;
+
 namespace Wordwright.Data;
 
-/// <summary>The player's progress in the current language, saved as one JSON object per language.</summary>
+/// <summary>
+/// The player's progress in one language, stored as one JSON text per language. Every change of
+/// player data ends in <see cref="SaveProgress"/>; there is no periodic save.
+/// </summary>
 public sealed class PlayerProfile
 {
-    /// <summary>The number of finished common levels.</summary>
+    /// <summary>The stem of the store key.</summary>
+    public const string PREF_NAME = "profile";
+
+    public const string START_PROFILE = "Configs/startProfile";
+
+    /// <summary>The other records the cloud sync uploads beside the profile.</summary>
+    private const string PURCHASES_KEY = "purchases";
+    private const string BONUS_WORDS_KEY_PREFIX = "BW_";
+
+    public int money;
+    public int score;
+
+    /// <summary>The number of finished common levels; the level to play next is one more.</summary>
     public int currentLevel;
 
+    public int bonusScore;
+    public int maxBonusScore;
+
+    /// <summary>Which daily roulette set comes next.</summary>
+    public int dailyBonusIndex;
+
+    /// <summary>The day the roulette was last spun, at midnight.</summary>
+    public DateTime dailyBonusDate = DateTime.MinValue;
+
+    public int tookTwoDailyBonuses;
+    public int tutorialStep;
+
+    /// <summary>1 once the removal of ads was bought.</summary>
+    public int noAdState;
+
+    /// <summary>Ids of the chapters whose award was taken.</summary>
+    public List<int> chapterAwards = new();
+
+    public LevelProgress currentLevelProgress = new();
     public Wallet wallet = new();
+    public StuffData stuff = new();
+    public QuestsProgress quests = new();
+    public DailyLevelProgress dailyLevels = new();
+    public EventsProgress events = new();
+    public RouletteProgress rouletteProgress = new();
 
-    public StuffData stuffData = new();
+    public delegate void OnSaveDelegate();
 
-    /// <summary>True when no language has a saved profile yet; saved profiles come with the profile store.</summary>
-    public static bool IsItBlankProfile() => false;
+    /// <summary>Runs after a save that asks to notify.</summary>
+    public event OnSaveDelegate? onSaveDelegate;
 
-    /// <summary>Reads the current language's profile from the key-value store; it keeps its defaults for now.</summary>
+    /// <summary>Set once a load was attempted; nothing is stored before it.</summary>
+    public bool isLoaded;
+
+    /// <summary>The store key of the host's current language: "profile" for Russian, "profileEng" and so on otherwise.</summary>
+    public static string GetPlayerProfileKey() =>
+        GetPlayerProfileKey(GameHost.host?.settings.language ?? LocalizationDB.Language.Rus);
+
+    public static string GetPlayerProfileKey(LocalizationDB.Language language) =>
+        language == LocalizationDB.Language.Rus ? PREF_NAME : PREF_NAME + language;
+
+    /// <summary>True when no language has a profile stored yet: neither "profile" nor "profile" with any language name.</summary>
+    public static bool IsItBlankProfile()
+    {
+        var store = KeyValueStore.Default;
+        return !store.HasKey(PREF_NAME) && Enum.GetValues<LocalizationDB.Language>().All(l => !store.HasKey(PREF_NAME + l));
+    }
+
+    /// <summary>
+    /// Loads the current language's profile. With none stored the start profile is used and stored at
+    /// once. A stored text that is not a profile is logged and the start values are used instead; the
+    /// text stays in the store until the next save replaces it.
+    /// </summary>
     public void LoadLocal()
     {
+        var key = GetPlayerProfileKey();
+        var store = KeyValueStore.Default;
+        var usedStartProfile = !store.HasKey(key);
+        var text = usedStartProfile ? ReadStartProfile() : store.GetString(key);
+        var root = JsonFields.ParseObject(text);
+        if (root == null || (root.ContainsKey(PREF_NAME) && JsonFields.Member(root, PREF_NAME) == null))
+        {
+            JsonFields.LogLoadFailure(text);
+            root = usedStartProfile ? null : JsonFields.ParseObject(ReadStartProfile());
+        }
+        TryLoad(root is null ? new JsonObject() : JsonFields.Member(root, PREF_NAME) ?? new JsonObject());
+        if (usedStartProfile)
+            SaveProgress(false);
     }
+
+    /// <summary>Writes the profile under the current key and returns the key and text; null (nothing written) before the first load.</summary>
+    public (string Key, string Text)? SaveLocal()
+    {
+        if (!isLoaded)
+            return null;
+        var key = GetPlayerProfileKey();
+        var text = new JsonObject { [PREF_NAME] = Save() }.ToJsonString();
+        KeyValueStore.Default.SetString(key, text);
+        return (key, text);
+    }
+
+    /// <summary>Stores the profile, hands it to the cloud sync, and when asked runs the save listeners.</summary>
+    public void SaveProgress(bool doOnSave = true)
+    {
+        if (SaveLocal() is not { } saved)
+            return;
+        StorageServerManager.getInstance().UploadData(saved.Key, saved.Text);
+        if (doOnSave)
+            Listeners.RunEach(onSaveDelegate);
+    }
+
+    /// <summary>
+    /// The language switch: this profile has just been loaded for the new language; the shared
+    /// progress comes over from the old language's profile, then everything is saved.
+    /// </summary>
+    public void TransferProgress(PlayerProfile otherProfile)
+    {
+        money = otherProfile.money;
+        dailyBonusIndex = otherProfile.dailyBonusIndex;
+        dailyBonusDate = otherProfile.dailyBonusDate;
+        tookTwoDailyBonuses = otherProfile.tookTwoDailyBonuses;
+        noAdState = otherProfile.noAdState;
+        wallet = otherProfile.wallet;
+        rouletteProgress = otherProfile.rouletteProgress;
+        stuff.TransferFrom(otherProfile.stuff);
+        dailyLevels.TransferFrom(otherProfile.dailyLevels);
+        SaveProgress(true);
+    }
+
+    /// <summary>
+    /// Merges a remote save given as key and value pairs (debug snapshots): stores each value and
+    /// restarts the load state; sign-ins made before the merge stay in memory.
+    /// </summary>
+    public void UpdateLocalData(IReadOnlyDictionary<string, object?>? data)
+    {
+        if (data == null)
+            return;
+        var store = KeyValueStore.Default;
+        foreach (var (key, value) in data)
+        {
+            if (value == null)
+            {
+                Log.Warning($"PlayerProfile: remote data for '{key}' is empty; the local copy stays.");
+                continue;
+            }
+            var text = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+            store.SetString(key, text);
+            Log.Info("Remote data loaded to local profile:\n" + string.Format("{0}: {1}", key, text));
+        }
+        var host = GameHost.host;
+        if (host == null)
+            return;
+        var accounts = new List<KeyValuePair<Settings.LoginAccount, string>>(host.settings.loginsDict);
+        host.Change(host.loadGameState);
+        host.settings.loginsDict.Clear();
+        foreach (var (account, id) in accounts)
+            host.settings.loginsDict.Add(account, id);
+    }
+
+    /// <summary>
+    /// Merges a cloud save: stores the JSON text of each uploaded record and, unless silent, restarts
+    /// the load state. Only the records the cloud sync uploads are taken; a profile that is not a
+    /// profile, or an empty value, never replaces the local copy.
+    /// </summary>
+    public void UpdateLocalData(bool isSilentMerge, JsonObject? dataNode)
+    {
+        if (dataNode == null)
+            return;
+        var store = KeyValueStore.Default;
+        foreach (var (key, value) in dataNode)
+        {
+            if (!IsUploadedKey(key))
+            {
+                Log.Warning($"PlayerProfile: remote data holds '{key}', which is not an uploaded record; skipped.");
+                continue;
+            }
+            if (value == null || (IsProfileKey(key) && (value is not JsonObject record || JsonFields.Member(record, PREF_NAME) == null)))
+            {
+                Log.Warning($"PlayerProfile: remote data for '{key}' is not a saved record; the local copy stays.");
+                continue;
+            }
+            store.SetString(key, value.ToJsonString());
+        }
+        if (!isSilentMerge && GameHost.host is { } host)
+            host.Change(host.loadGameState);
+    }
+
+    /// <summary>Reads the fields; a failure is logged and leaves the rest as they were. The profile counts as loaded either way.</summary>
+    private void TryLoad(JsonObject data)
+    {
+        try
+        {
+            Load(data);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        finally
+        {
+            isLoaded = true;
+        }
+    }
+
+    private void Load(JsonObject data)
+    {
+        // Fresh nested records first, so a failure part-way never leaves an old language's record behind.
+        currentLevelProgress = new LevelProgress();
+        wallet = new Wallet();
+        stuff = new StuffData();
+        quests = new QuestsProgress();
+        dailyLevels = new DailyLevelProgress();
+        events = new EventsProgress();
+        rouletteProgress = new RouletteProgress();
+        chapterAwards.Clear();
+
+        money = JsonFields.GetInt(data, "money", money);
+        score = JsonFields.GetInt(data, "score", score);
+        currentLevel = JsonFields.GetInt(data, "level", currentLevel);
+        bonusScore = JsonFields.GetInt(data, "bonusScore", bonusScore);
+        maxBonusScore = JsonFields.GetInt(data, "maxBonusScore", maxBonusScore);
+        dailyBonusIndex = JsonFields.GetInt(data, "dailyBonusIndex", dailyBonusIndex);
+        dailyBonusDate = JsonFields.GetDate(data, "dailyBonusDate", dailyBonusDate);
+        tookTwoDailyBonuses = JsonFields.GetInt(data, "tookTwoDailyBonuses", 1);
+        tutorialStep = JsonFields.GetInt(data, "tutorialStep", tutorialStep);
+        noAdState = JsonFields.GetInt(data, "noAdState");
+        chapterAwards.AddRange(JsonFields.GetArray(data, "chapterAwards").Select(JsonFields.ReadInt));
+        if (data.TryGetPropertyValue("currentLevelProgress", out var levelNode))
+            currentLevelProgress.LoadJSON(levelNode);
+        if (data.TryGetPropertyValue("numOfHintItems", out var walletNode))
+            wallet.LoadJSON(walletNode);
+        if (data.TryGetPropertyValue("stuff", out var stuffNode))
+            stuff.LoadJSON(stuffNode);
+        if (data.TryGetPropertyValue("quests", out var questsNode))
+            quests.LoadJSON(questsNode);
+        if (data.TryGetPropertyValue("dailyLevels", out var dailyNode))
+            dailyLevels.LoadJSON(dailyNode);
+        if (data.TryGetPropertyValue("specialEvents", out var eventsNode))
+            events.LoadJSON(eventsNode);
+        if (data.TryGetPropertyValue("rouletteProgress", out var rouletteNode))
+            rouletteProgress.LoadJSON(rouletteNode);
+    }
+
+    private JsonObject Save() => new()
+    {
+        ["money"] = money,
+        ["score"] = score,
+        ["level"] = currentLevel,
+        ["bonusScore"] = bonusScore,
+        ["maxBonusScore"] = maxBonusScore,
+        ["dailyBonusIndex"] = dailyBonusIndex,
+        ["dailyBonusDate"] = JsonFields.Date(dailyBonusDate),
+        ["tookTwoDailyBonuses"] = tookTwoDailyBonuses,
+        ["tutorialStep"] = tutorialStep,
+        ["noAdState"] = noAdState,
+        ["chapterAwards"] = new JsonArray(chapterAwards.Select(id => (JsonNode)id).ToArray()),
+        ["currentLevelProgress"] = currentLevelProgress.SaveJSON(),
+        ["numOfHintItems"] = wallet.SaveJSON(),
+        ["stuff"] = stuff.SaveJSON(),
+        ["quests"] = quests.SaveJSON(),
+        ["dailyLevels"] = dailyLevels.SaveJSON(),
+        ["specialEvents"] = events.SaveJSON(),
+        ["rouletteProgress"] = rouletteProgress.SaveJSON(),
+    };
+
+    private static string ReadStartProfile()
+    {
+        var asset = Resources.Load<TextAsset>(START_PROFILE);
+        if (asset != null)
+            return asset.Text;
+        Log.Error($"PlayerProfile: the start profile {START_PROFILE} is missing; starting from zero.");
+        return "{}";
+    }
+
+    private static bool IsProfileKey(string key) =>
+        key == PREF_NAME || Enum.GetValues<LocalizationDB.Language>().Any(l => key == PREF_NAME + l);
+
+    private static bool IsUploadedKey(string key) =>
+        IsProfileKey(key) || key == PURCHASES_KEY || key.StartsWith(BONUS_WORDS_KEY_PREFIX, StringComparison.Ordinal);
 }

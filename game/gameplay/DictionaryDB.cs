@@ -6,4 +6,9 @@ namespace Wordwright.Gameplay;
 public sealed class DictionaryDB
 {
     public static DictionaryDB getInstance() => Singleton<DictionaryDB>.Instance;
+
+    /// <summary>Loads the current language's words; the dictionaries come with the word rules.</summary>
+    public void Init()
+    {
+    }
 }
