@@ -17,7 +17,7 @@ public class StorageKeyValueStoreTests : IDisposable
     {
         ProcessState.Reset();
         Log.WriteToConsole = false;
-        Clock.Source = new ManualWallClock(CorruptionTime, TimeSpan.Zero);
+        Clock.Source = new ManualWallClock(CorruptionTime);
         path = temp.File("store.db");
     }
 
