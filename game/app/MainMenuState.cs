@@ -31,7 +31,7 @@ public sealed class MainMenuState(GameHost host) : State(host)
     public void UpdateStates()
     {
         QuestsManager.getInstance().UpdateQuests();
-        ControllerClassesManager.soundController?.UpdatePlayMusic();
+        ControllerClassesManager.getInstance().SoundController?.UpdatePlayMusic();
         TimedEventManager.getInstance().UpdateOffersState();
         DailyLevelManager.getInstance().UpdateEventState();
         GameEventsManager.getInstance().UpdateState();

@@ -1,0 +1,24 @@
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Data;
+
+/// <summary>
+/// Runs actions handed over from other threads (sign-in, cloud database, ads) on the main thread,
+/// in the order they came, at the next frame.
+/// </summary>
+public sealed class MainThreadUtil : Component
+{
+    /// <summary>The queue created last; outside services post to it.</summary>
+    public static MainThreadUtil? util;
+
+    private readonly MainThreadJobQueue jobs = new();
+
+    static MainThreadUtil() => ProcessState.Register(() => util = null);
+
+    /// <summary>Queues an action for the main thread; safe from any thread.</summary>
+    public void AddJob(Action newJob) => jobs.Enqueue(newJob);
+
+    protected override void Awake() => util = this;
+
+    protected override void Update() => jobs.RunPending();
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Data;
+
+/// <summary>
+/// The addresses of the outside services and their keys, from "Configs/servicesConfig". A missing
+/// or broken file, or a missing entry, leaves the shipped defaults. Keys never go to the log.
+/// </summary>
+public sealed class ServicesConfig
+{
+    public const string CONFIG = "Configs/servicesConfig";
+
+    private static ServicesConfig? current;
+
+    static ServicesConfig() => ProcessState.Register(() => current = null);
+
+    /// <summary>Scheme and host of the content server, without a trailing slash.</summary>
+    public string contentServerUrl = "https://content.wordwright.games";
+
+    /// <summary>Answers a GET on its root with the caller's IP address as plain text.</summary>
+    public string ipEchoUrl = "https://api.ipify.org";
+
+    /// <summary>Answers "/json/" + IP with a JSON object holding "country_code".</summary>
+    public string geoLocationUrl = "https://api.ipbase.com";
+
+    public string geoLocationApiKey = "6f3e9a21-b7c4-4d58-8e16-a2c5f907b4e3";
+
+    public string storeLink = "https://play.google.com/store/apps/details?id=games.wordwright";
+
+    public string privacyLink = "https://wordwright.games/privacy";
+
+    public string vkLink = "https://vk.com/wordwright";
+
+    public string instaLink = "https://www.instagram.com/wordwright";
+
+    /// <summary>The loaded configuration; tests may put their own in place.</summary>
+    public static ServicesConfig Current
+    {
+        get => current ??= Load(Assets.TryGetAsset<TextAsset>(CONFIG)?.Text);
+        set => current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Reads a configuration text; what is missing or unreadable keeps its default.</summary>
+    public static ServicesConfig Load(string? json)
+    {
+        var config = new ServicesConfig();
+        if (json == null)
+        {
+            Log.Warning("ServicesConfig: " + CONFIG + " not found, using the built-in addresses");
+            return config;
+        }
+        JsonObject? node;
+        try
+        {
+            node = JsonNode.Parse(json) as JsonObject;
+        }
+        catch (JsonException e)
+        {
+            Log.Error("ServicesConfig: " + CONFIG + " is not valid JSON: " + e.Message);
+            return config;
+        }
+        if (node == null)
+        {
+            Log.Error("ServicesConfig: " + CONFIG + " is not a JSON object");
+            return config;
+        }
+        config.contentServerUrl = Read(node, "contentServerUrl", config.contentServerUrl).TrimEnd('/');
+        config.ipEchoUrl = Read(node, "ipEchoUrl", config.ipEchoUrl);
+        config.geoLocationUrl = Read(node, "geoLocationUrl", config.geoLocationUrl).TrimEnd('/');
+        config.geoLocationApiKey = Read(node, "geoLocationApiKey", config.geoLocationApiKey);
+        config.storeLink = Read(node, "storeLink", config.storeLink);
+        config.privacyLink = Read(node, "privacyLink", config.privacyLink);
+        config.vkLink = Read(node, "vkLink", config.vkLink);
+        config.instaLink = Read(node, "instaLink", config.instaLink);
+        return config;
+    }
+
+    private static string Read(JsonObject node, string key, string fallback) =>
+        node[key] is JsonValue value && value.TryGetValue<string>(out var text) && text.Length > 0 ? text : fallback;
+}
