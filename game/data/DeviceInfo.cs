@@ -143,7 +143,7 @@ public static class DeviceInfo
             Utils.Coroutine(RequestingCountryCode(ip));
     }
 
-    private static bool IsPrivacyAccepted() => GameHost.host?.playerProfile.stuffData.privacyAccepted ?? false;
+    private static bool IsPrivacyAccepted() => GameHost.host?.playerProfile.stuff.privacyAccepted ?? false;
 
     private static IEnumerator GettingIpAddress(Action<string> callback)
     {
@@ -186,7 +186,7 @@ public static class DeviceInfo
         Log.Info("Country code: " + code);
         var profile = GameHost.host?.playerProfile;
         if (profile != null)
-            profile.stuffData.countryCode = code;
+            profile.stuff.countryCode = code;
     }
 
     /// <summary>"country_code" of a JSON reply; empty when the reply is not JSON or has no such text.</summary>

@@ -113,6 +113,7 @@ public sealed class Settings
             host.playerProfile.LoadLocal();
             host.playerProfile.TransferProgress(oldProfile);
         }
+        LocalizationDB.getInstance().InitLocList();
         DictionaryDB.getInstance().Init();
         LevelsDB.getInstance().Init();
         Listeners.RunEach(onLanguageChangeDelegate);
@@ -136,7 +137,7 @@ public sealed class Settings
     }
 
     /// <summary>The signed-in user's id, otherwise the device id.</summary>
-    public static string GetUserId() => IsUserLoggedIn() ? GetUserAuthId() : SystemInfo.DeviceId;
+    public static string GetUserId() => IsUserLoggedIn() ? GetUserAuthId() : DeviceInfo.GetDeviceId();
 
     public bool IsLoginAccountUsed(LoginAccount account) => loginsDict.ContainsKey(account);
 

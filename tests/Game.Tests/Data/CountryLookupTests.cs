@@ -24,7 +24,7 @@ public sealed class CountryLookupTests : IDisposable
         ServicesConfig.Current = ServicesConfig.Load($$"""
             { "ipEchoUrl": "{{server.Url("/")}}", "geoLocationUrl": "{{server.BaseUrl}}", "geoLocationApiKey": "{{ApiKey}}" }
             """);
-        folder.Host.playerProfile.stuffData.privacyAccepted = true;
+        folder.Host.playerProfile.stuff.privacyAccepted = true;
     }
 
     public void Dispose()
@@ -34,7 +34,7 @@ public sealed class CountryLookupTests : IDisposable
         folder.Dispose();
     }
 
-    private string CountryCode => folder.Host.playerProfile.stuffData.countryCode;
+    private string CountryCode => folder.Host.playerProfile.stuff.countryCode;
 
     [Fact]
     public void TheCountryOfThisDeviceIsStoredInTheProfile()
@@ -94,7 +94,7 @@ public sealed class CountryLookupTests : IDisposable
     [Fact]
     public void NothingIsAskedBeforePrivacyIsAccepted()
     {
-        folder.Host.playerProfile.stuffData.privacyAccepted = false;
+        folder.Host.playerProfile.stuff.privacyAccepted = false;
         var answers = new List<string>();
 
         DeviceInfo.RequestCountryCodeByIp("");
