@@ -1,3 +1,4 @@
+using Wordwright.Data;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Services;
@@ -7,8 +8,17 @@ public sealed class ABTestDB
 {
     public static ABTestDB getInstance() => Singleton<ABTestDB>.Instance;
 
+    public enum TestType
+    {
+        Levels = 0,
+        AdsConfig = 1,
+    }
+
     /// <summary>Assigns the player's groups; no tests run yet.</summary>
     public void Init()
     {
     }
+
+    /// <summary>The first active test of the type for the language; no tests run yet, so none.</summary>
+    public TestInfo? GetActiveTestByType(TestType type, LocalizationDB.Language language) => null;
 }
