@@ -53,23 +53,13 @@ public sealed class LevelsDB
         eventChapters = new List<EventChapterInfo>();
         language = GameHost.host?.settings.language ?? LocalizationDB.Language.Rus;
 
-        foreach (var entry in ReadList(LevelType.Common, "levels"))
-            levels.Add(ReadLevel(entry, dailyLevel: false));
-        foreach (var entry in LevelJson.GetObjects(ReadList(LevelResourcePaths.GetChaptersConfig(language)), "chapters"))
-        {
-            var chapter = new ChapterInfo();
-            chapter.LoadJSON(entry);
-            chapters.Add(chapter);
-        }
-        foreach (var entry in ReadList(LevelType.Daily, "levels"))
-            dailyLevels.Add(ReadLevel(entry, dailyLevel: true));
-        foreach (var entry in ReadList(LevelType.Event, "events"))
-        {
-            var id = LevelJson.GetString(entry, "id");
-            var eventLevels = LevelJson.GetObjects(entry, "levels").Select(e => ReadLevel(e, dailyLevel: false)).ToList();
+        levels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
+        chapters.AddRange(ReadList(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
+        dailyLevels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Daily), "levels", ReadDailyLevel));
+        var eventsPath = LevelResourcePaths.GetLevelsConfig(language, LevelType.Event);
+        foreach (var (id, eventLevels) in ReadList(eventsPath, "events", ReadEvent))
             if (!eventlevels.TryAdd(id, eventLevels))
-                throw new FormatException($"LevelsDB: the event \"{id}\" is listed twice in {LevelResourcePaths.GetLevelsConfig(language, LevelType.Event)}.");
-        }
+                throw new FormatException($"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}.");
     }
 
     /// <summary>The text of a text resource; empty when there is none.</summary>
@@ -85,12 +75,12 @@ public sealed class LevelsDB
         try
         {
             var description = new LevelDescription();
-            description.LoadJSON(LevelJson.ParseObject(text, "the level file " + path));
+            description.LoadJSON(LevelJson.ParseObject(text, "it"));
             return description;
         }
         catch (FormatException e)
         {
-            Log.Error("LevelsDB: " + e.Message);
+            Log.Error($"LevelsDB: the level file {path} is unreadable: {e.Message}");
             return null;
         }
     }
@@ -135,16 +125,35 @@ public sealed class LevelsDB
 
     public int GetCountAvailableChaptersAward() => chapters.Count(c => c.HasAward());
 
-    private IEnumerable<JsonObject> ReadList(LevelType type, string key) =>
-        LevelJson.GetObjects(ReadList(LevelResourcePaths.GetLevelsConfig(language, type)), key);
-
-    private JsonObject ReadList(string path)
+    /// <summary>The entries under the list's key, read in file order; any reading failure names the list.</summary>
+    private List<T> ReadList<T>(string path, string key, Func<JsonObject, T> read)
     {
         var text = GetConfig(path);
         if (text.Length == 0)
             throw new FileNotFoundException($"LevelsDB: the list {path} is missing or empty.");
-        return LevelJson.ParseObject(text, "LevelsDB: the list " + path);
+        try
+        {
+            return LevelJson.GetObjects(LevelJson.ParseObject(text, "it"), key).Select(read).ToList();
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"LevelsDB: the list {path} is unreadable: {e.Message}", e);
+        }
     }
+
+    private static LevelInfo ReadCommonLevel(JsonObject entry) => ReadLevel(entry, dailyLevel: false);
+
+    private static LevelInfo ReadDailyLevel(JsonObject entry) => ReadLevel(entry, dailyLevel: true);
+
+    private static ChapterInfo ReadChapter(JsonObject entry)
+    {
+        var chapter = new ChapterInfo();
+        chapter.LoadJSON(entry);
+        return chapter;
+    }
+
+    private static (string Id, List<LevelInfo> Levels) ReadEvent(JsonObject entry) =>
+        (LevelJson.GetString(entry, "id"), LevelJson.GetObjects(entry, "levels").Select(ReadCommonLevel).ToList());
 
     private static LevelInfo ReadLevel(JsonObject entry, bool dailyLevel)
     {
