@@ -11,4 +11,24 @@ public sealed class QuestsManager
     public void UpdateQuests()
     {
     }
+
+    /// <summary>Counts a cell opened on the newest level for the letter quests.</summary>
+    public void LetterOpenQuestUpdate(char letter)
+    {
+    }
+
+    /// <summary>Counts a word of that length completed on the newest level for the word-length achievements.</summary>
+    public void OpenWordAchievUpdate(int wordLength)
+    {
+    }
+
+    /// <summary>Counts a new bonus word, on any level.</summary>
+    public void BonusWordOpenQuestUpdate()
+    {
+    }
+
+    /// <summary>Counts a won newest common level.</summary>
+    public void LevelUpQuestUpdate()
+    {
+    }
 }

@@ -1,9 +1,46 @@
+using System.Text.Json.Nodes;
+using Wordwright.App;
+using Wordwright.Data;
+
 namespace Wordwright.Gameplay;
 
-/// <summary>A chapter of fifteen common levels.</summary>
+/// <summary>A chapter of consecutive common levels with its translated name, picture and coin award.</summary>
 public sealed class ChapterInfo
 {
+    public int id;
     public int start;
-
     public int end;
+
+    /// <summary>Already translated into the current language when read.</summary>
+    public string name = "";
+
+    public string picture = "";
+    public int award;
+
+    public void LoadJSON(JsonObject node)
+    {
+        id = LevelJson.GetInt(node, "id");
+        start = LevelJson.GetInt(node, "start");
+        end = LevelJson.GetInt(node, "end");
+        name = LocalizationDB.getInstance().GetLoc(LevelJson.GetString(node, "name"));
+        picture = LevelJson.GetString(node, "picture");
+        award = LevelJson.GetInt(node, "award");
+    }
+
+    /// <summary>0 to 1; the first finished level of a chapter still reads as 0, the last as 1.</summary>
+    public float GetProgress()
+    {
+        var finished = CurrentProfile()?.currentLevel ?? 0;
+        if (finished <= start)
+            return 0;
+        if (finished > end)
+            return 1;
+        return (float)(finished - start) / (end - start);
+    }
+
+    public bool HasAward() => GetProgress() >= 1 && !(CurrentProfile()?.chapterAwards.Contains(id) ?? false);
+
+    public int getLength() => end - start + 1;
+
+    private static PlayerProfile? CurrentProfile() => GameHost.host?.playerProfile;
 }

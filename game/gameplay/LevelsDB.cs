@@ -1,12 +1,18 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Gameplay;
 
-/// <summary>The level catalogue of the current language.</summary>
+/// <summary>
+/// The level catalogue of the current language: the common levels in map order, the daily levels,
+/// each event's levels and the chapters. Read-only between loads.
+/// </summary>
 public sealed class LevelsDB
 {
-    public static LevelsDB getInstance() => Singleton<LevelsDB>.Instance;
-
     public enum LevelType
     {
         Common = 0,
@@ -14,12 +20,145 @@ public sealed class LevelsDB
         Event = 2,
     }
 
-    /// <summary>Loads the level lists; the shipped levels come with the level catalogue.</summary>
-    public void Init()
+    /// <summary>The picture of levels that no chapter covers.</summary>
+    public const string DEFAULT_BG = "1_1";
+
+    public LocalizationDB.Language language;
+    public List<LevelInfo> levels = new();
+    public List<LevelInfo> dailyLevels = new();
+    public Dictionary<string, List<LevelInfo>> eventlevels = new();
+    public List<ChapterInfo> chapters = new();
+    public List<EventChapterInfo> eventChapters = new();
+
+    /// <summary>The catalogue, loaded on first use.</summary>
+    public static LevelsDB getInstance()
     {
+        if (Singleton<LevelsDB>.Exists)
+            return Singleton<LevelsDB>.Instance;
+        var created = Singleton<LevelsDB>.Instance;
+        created.Init();
+        return created;
     }
 
-    public ChapterInfo GetLastChapter() => new();
+    /// <summary>
+    /// Reloads every list for the current language. A missing or malformed list throws, leaving
+    /// what was read before it; the load state logs the failure.
+    /// </summary>
+    public void Init()
+    {
+        levels = new List<LevelInfo>();
+        dailyLevels = new List<LevelInfo>();
+        eventlevels = new Dictionary<string, List<LevelInfo>>();
+        chapters = new List<ChapterInfo>();
+        eventChapters = new List<EventChapterInfo>();
+        language = GameHost.host?.settings.language ?? LocalizationDB.Language.Rus;
 
-    public LevelInfo? GetLevelInfoByNum(int num) => null;
+        levels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
+        chapters.AddRange(ReadList(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
+        dailyLevels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Daily), "levels", ReadDailyLevel));
+        var eventsPath = LevelResourcePaths.GetLevelsConfig(language, LevelType.Event);
+        foreach (var (id, eventLevels) in ReadList(eventsPath, "events", ReadEvent))
+            if (!eventlevels.TryAdd(id, eventLevels))
+                throw new FormatException($"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}.");
+    }
+
+    /// <summary>The text of a text resource; empty when there is none.</summary>
+    public string GetConfig(string path) => Resources.Load<TextAsset>(path)?.Text ?? "";
+
+    /// <summary>A fresh parse of a level file; none when the file is missing, empty or unreadable (logged).</summary>
+    public LevelDescription? GetLevelDescription(string config, LevelType type)
+    {
+        var path = LevelResourcePaths.GetLevelsFolderPath(language, type) + config;
+        var text = GetConfig(path);
+        if (text.Length == 0)
+            return null;
+        try
+        {
+            var description = new LevelDescription();
+            description.LoadJSON(LevelJson.ParseObject(text, "it"));
+            return description;
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"LevelsDB: the level file {path} is unreadable: {e.Message}");
+            return null;
+        }
+    }
+
+    public LevelInfo? GetLevelInfoByNum(int id) => levels.FirstOrDefault(l => l.num == id);
+
+    public LevelInfo? GetLevelInfoByName(string name) => levels.FirstOrDefault(l => l.config == name);
+
+    public LevelInfo? GetDailyLevelInfoByDate(DateTime dateTime)
+    {
+        var day = dateTime.ToString(GetTime.DATE_FORMAT, CultureInfo.InvariantCulture);
+        return dailyLevels.FirstOrDefault(l => l.date == day);
+    }
+
+    public LevelInfo? GetDailyLevelInfoByName(string name) => dailyLevels.FirstOrDefault(l => l.config == name);
+
+    /// <summary>The level numbered <paramref name="id"/> inside the event with the given id.</summary>
+    public LevelInfo? GetEventLevelInfo(string eventId, int id) =>
+        eventlevels.TryGetValue(eventId, out var list) ? list.FirstOrDefault(l => l.num == id) : null;
+
+    public LevelInfo? GetEventLevelByName(string name) =>
+        eventlevels.Values.SelectMany(list => list).FirstOrDefault(l => l.config == name);
+
+    public ChapterInfo? GetChapterByLevel(int level) => chapters.FirstOrDefault(c => c.start <= level && level <= c.end);
+
+    public string GetLevelBG(int id) => GetChapterByLevel(id)?.picture ?? DEFAULT_BG;
+
+    /// <summary>The last chapter; a valid catalogue always has one.</summary>
+    public ChapterInfo GetLastChapter() =>
+        chapters.Count > 0 ? chapters[^1] : throw new InvalidOperationException("LevelsDB: the chapter list is empty.");
+
+    /// <summary>The last chapter id of the block of five chapters the player has reached.</summary>
+    public int GetIdLastChapterCurrentPart()
+    {
+        var next = (GameHost.host?.playerProfile.currentLevel ?? 0) + 1;
+        var last = 5;
+        foreach (var chapter in chapters)
+            if (chapter.start <= next)
+                last = (chapter.id - 1) / 5 * 5 + 5;
+        return last;
+    }
+
+    public int GetCountAvailableChaptersAward() => chapters.Count(c => c.HasAward());
+
+    /// <summary>The entries under the list's key, read in file order; any reading failure names the list.</summary>
+    private List<T> ReadList<T>(string path, string key, Func<JsonObject, T> read)
+    {
+        var text = GetConfig(path);
+        if (text.Length == 0)
+            throw new FileNotFoundException($"LevelsDB: the list {path} is missing or empty.");
+        try
+        {
+            return LevelJson.GetObjects(LevelJson.ParseObject(text, "it"), key).Select(read).ToList();
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"LevelsDB: the list {path} is unreadable: {e.Message}", e);
+        }
+    }
+
+    private static LevelInfo ReadCommonLevel(JsonObject entry) => ReadLevel(entry, dailyLevel: false);
+
+    private static LevelInfo ReadDailyLevel(JsonObject entry) => ReadLevel(entry, dailyLevel: true);
+
+    private static ChapterInfo ReadChapter(JsonObject entry)
+    {
+        var chapter = new ChapterInfo();
+        chapter.LoadJSON(entry);
+        return chapter;
+    }
+
+    private static (string Id, List<LevelInfo> Levels) ReadEvent(JsonObject entry) =>
+        (LevelJson.GetString(entry, "id"), LevelJson.GetObjects(entry, "levels").Select(ReadCommonLevel).ToList());
+
+    private static LevelInfo ReadLevel(JsonObject entry, bool dailyLevel)
+    {
+        var info = new LevelInfo();
+        info.LoadJSON(entry, dailyLevel);
+        return info;
+    }
 }

@@ -19,6 +19,6 @@ public sealed class ABTestDB
     {
     }
 
-    /// <summary>The first active test of the type for the language; no tests run yet.</summary>
+    /// <summary>The first active test of the type for the language; no tests run yet, so none.</summary>
     public TestInfo? GetActiveTestByType(TestType type, LocalizationDB.Language language) => null;
 }

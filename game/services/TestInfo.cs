@@ -1,8 +1,10 @@
 namespace Wordwright.Services;
 
-/// <summary>One A/B test with its groups.</summary>
+/// <summary>One A/B test with its groups; the groups come with the A/B test table.</summary>
 public sealed class TestInfo
 {
-    /// <summary>The configuration name of the player's group; no tests run yet, so there is none.</summary>
+    public string Id = "";
+
+    /// <summary>The configuration name of the player's group; the empty text while no groups are read.</summary>
     public string GetTestConfig() => "";
 }

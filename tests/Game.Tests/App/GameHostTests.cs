@@ -71,7 +71,7 @@ public sealed class GameHostTests
     {
         using var game = GameDriver.BootToMainMenu();
         var host = game.Host;
-        var level = new LevelInfo { levelNumber = 3 };
+        var level = new LevelInfo { num = 3 };
         host.Change(host.specialEventMenuState);
         host.mainMenuState!.LoadLevel(level);
         Assert.IsType<SpecialEventMenuState>(host.Current);

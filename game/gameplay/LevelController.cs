@@ -1,0 +1,263 @@
+using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Economy;
+using Wordwright.Menu;
+using Wordwright.Tutorial;
+
+namespace Wordwright.Gameplay;
+
+/// <summary>
+/// The rules of the level in play: builds the grid from the task words, judges drawn words, opens
+/// cells and pays for them. Coins, score, combos and quests count only on the player's newest level.
+/// </summary>
+public class LevelController
+{
+    /// <summary>Colour of the number in the minimum-length tip.</summary>
+    public const string MIN_LENGTH_COLOR = "6476E3";
+
+    public PlayLevelState? playLevelState;
+    public KeyboardController keyboard = new();
+    public ComboController combo = new();
+    public BonusController bonus = new();
+    public List<LetterItem> letterItems = new();
+    public List<LetterItem> closedLetterItems = new();
+    public List<string> closedWords = new();
+    public int wordMinLength;
+    public int wordMaxLength;
+
+    private PlayLevelState State => playLevelState ?? throw new InvalidOperationException("LevelController: Init has not run.");
+
+    /// <summary>Builds the level from the play state's level file and record.</summary>
+    public virtual void Init()
+    {
+        playLevelState = GameHost.host?.GetCurrentPlayState()
+            ?? throw new InvalidOperationException("LevelController: no play state to run the level.");
+        var description = State.description ?? throw new InvalidOperationException("LevelController: the play state has no level file.");
+        BuildCells(description);
+        var opened = State.levelProgress.letters.ToHashSet();
+        closedLetterItems = letterItems.Where(l => !opened.Contains((l.x, l.y))).ToList();
+        closedWords = GetClosedWords();
+        wordMinLength = description.words.Count > 0 ? description.words.Min(w => w.word.Length) : 0;
+        wordMaxLength = description.words.Count > 0 ? description.words.Max(w => w.word.Length) : 0;
+        keyboard.Init();
+        combo.Init();
+        bonus.Init();
+    }
+
+    /// <summary>Judges a word drawn on the wheel.</summary>
+    public void CheckWord(string word)
+    {
+        if (word.Length == 2)
+        {
+            combo.IncorrectAction();
+            return;
+        }
+        if (word.Length < 2)
+        {
+            KeyboardPanel.DoHintStringFadeAnimation();
+            return;
+        }
+        if (word.Length < wordMinLength)
+        {
+            KeyboardPanel.DoHintStringFadeAnimation();
+            ShowWordMinLengthHint();
+            return;
+        }
+        var taskWord = GetTaskWord(word);
+        if (taskWord != null)
+            OpenTaskWord(taskWord);
+        else
+            bonus.CheckBonus(word);
+    }
+
+    public void OpenLetter(int x, int y)
+    {
+        OpenLetterLogic(x, y);
+        CheckWinAndSave();
+    }
+
+    public void OpenLetters((int x, int y)[]? positions)
+    {
+        if (positions == null)
+            return;
+        foreach (var (x, y) in positions)
+            OpenLetterLogic(x, y);
+        CheckWinAndSave();
+    }
+
+    /// <summary>Opens one closed cell; a position that is not a closed cell does nothing.</summary>
+    public void OpenLetterLogic(int x, int y)
+    {
+        var letter = GetClosedLetterItemByCoord(x, y);
+        if (letter == null)
+            return;
+        closedLetterItems.Remove(letter);
+        State.levelProgress.AddLetter(x, y);
+        var stillClosed = GetClosedWords();
+        // One cell can complete the word it was drawn for and a crossing one.
+        var completed = closedWords.Where(w => !stillClosed.Contains(w)).ToList();
+        closedWords = stillClosed;
+        DoOpenLetterAnimation(letter);
+        if (!IsLastLevel())
+            return;
+        var profile = Profile();
+        if (letter.bonusFlag)
+        {
+            profile.money += 1;
+            DoCoinAnimation(letter);
+        }
+        if (completed.Count > 0)
+        {
+            var record = State.levelProgress;
+            var prevScore = record.score;
+            foreach (var word in completed)
+            {
+                combo.CorrectAction();
+                QuestsManager.getInstance().OpenWordAchievUpdate(word.Length);
+            }
+            record.score += completed.Count;
+            DoScoreAnimation(prevScore);
+        }
+        QuestsManager.getInstance().LetterOpenQuestUpdate(letter.letter);
+    }
+
+    /// <summary>Runs the win when no cell is left; otherwise saves the newest level's progress.</summary>
+    public void CheckWinAndSave()
+    {
+        if (State.IsItWinCondition())
+            return;
+        if (IsLastLevel())
+            Profile().SaveProgress(false);
+    }
+
+    /// <summary>Whether the level in play is the player's newest.</summary>
+    public bool IsLastLevel() => State.levelInfo?.IsLastLevel() ?? false;
+
+    /// <summary>Highlights the nearly done word, when there is one.</summary>
+    public virtual void UpdateWordHighlight()
+    {
+        if (closedLetterItems.Count == 0)
+            return;
+        var lastWord = GetLastWord();
+        if (lastWord == null || GetTaskWord(lastWord) is not { } taskWord)
+            return;
+        CrosswordPanel.DoShowWordAnimation(taskWord, 0);
+        KeyboardPanel.DoHintsNotifyAnimation(true);
+    }
+
+    public TaskWord? GetTaskWord(string word) => State.description?.GetTaskWord(word);
+
+    /// <summary>The word's closed cells, from its first letter on.</summary>
+    public (int x, int y)[] GetClosedLettersPosList(TaskWord? taskWord)
+    {
+        if (taskWord == null)
+            return [];
+        return Positions(taskWord).Where(p => GetClosedLetterItemByCoord(p.x, p.y) != null).ToArray();
+    }
+
+    /// <summary>The task words that still have a closed cell, also one shared with a crossing word.</summary>
+    public List<string> GetClosedWords()
+    {
+        var result = new List<string>();
+        foreach (var cell in closedLetterItems)
+        {
+            if (!result.Contains(cell.word))
+                result.Add(cell.word);
+            if (cell.secondWord.Length > 0 && !result.Contains(cell.secondWord))
+                result.Add(cell.secondWord);
+        }
+        return result;
+    }
+
+    /// <summary>The one word all remaining closed cells belong to, or none.</summary>
+    public string? GetLastWord()
+    {
+        if (closedWords.Count == 1)
+            return closedWords[0];
+        if (closedLetterItems.Count == 1)
+            return closedWords.FirstOrDefault();
+        if (closedLetterItems.Count > wordMaxLength)
+            return null;
+        string? candidate = null;
+        foreach (var word in closedWords)
+        {
+            if (closedLetterItems.Count(c => c.IsLetterFromWord(word)) < 2)
+                continue;
+            if (candidate != null)
+                return null;
+            candidate = word;
+        }
+        if (candidate == null || !closedLetterItems.All(c => c.IsLetterFromWord(candidate)))
+            return null;
+        return candidate;
+    }
+
+    public LetterItem? GetFirstClosedLetterByWord(TaskWord? taskWord)
+    {
+        if (taskWord == null)
+            return null;
+        return Positions(taskWord).Select(p => GetClosedLetterItemByCoord(p.x, p.y)).FirstOrDefault(c => c != null);
+    }
+
+    /// <summary>The cell under each letter of the word, open or closed.</summary>
+    public LetterItem?[] GetLettersArrayByTaskWord(TaskWord taskWord) =>
+        Positions(taskWord).Select(p => GetLetterItemByCoord(p.x, p.y)).ToArray();
+
+    public LetterItem? GetLetterItemByCoord(int x, int y) => letterItems.FirstOrDefault(l => l.x == x && l.y == y);
+
+    public LetterItem? GetClosedLetterItemByCoord(int x, int y) => closedLetterItems.FirstOrDefault(l => l.x == x && l.y == y);
+
+    public List<LetterItem> GetBonusLetterItems() => letterItems.Where(l => l.bonusFlag).ToList();
+
+    public List<LetterItem> GetClosedBonusLetterItems() => closedLetterItems.Where(l => l.bonusFlag).ToList();
+
+    public int GetBonusCoinsCount() => letterItems.Count(l => l.bonusFlag);
+
+    public void ShowWordMinLengthHint() =>
+        TutorialTipPanel.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
+
+    public void DoOpenLetterAnimation(LetterItem letter) => CrosswordPanel.ShowLetter(letter.x, letter.y, true);
+
+    public void DoCoinAnimation(LetterItem coin) => MenuHudPanel.RefreshMoney();
+
+    public void DoScoreAnimation(int prevScore) => MenuHudPanel.RefreshScore();
+
+    private void OpenTaskWord(TaskWord taskWord)
+    {
+        var positions = GetClosedLettersPosList(taskWord);
+        if (positions.Length == 0)
+        {
+            CrosswordPanel.DoWordRepeatShakeAnimation(taskWord);
+            KeyboardPanel.DoHintStringBounceAnimation();
+            return;
+        }
+        OpenLetters(positions);
+        KeyboardPanel.DoLettersBounceAnimation();
+    }
+
+    /// <summary>A cell per position; where words cross, the later word only marks itself as the crossing one.</summary>
+    private void BuildCells(LevelDescription description)
+    {
+        letterItems = new List<LetterItem>();
+        foreach (var taskWord in description.words)
+        {
+            var positions = Positions(taskWord).ToArray();
+            for (var i = 0; i < positions.Length; i++)
+            {
+                var (x, y) = positions[i];
+                var existing = GetLetterItemByCoord(x, y);
+                if (existing != null)
+                    existing.secondWord = taskWord.word;
+                else
+                    letterItems.Add(new LetterItem(x, y, taskWord.word[i], taskWord.word, taskWord.bonus == 1));
+            }
+        }
+    }
+
+    private static IEnumerable<(int x, int y)> Positions(TaskWord taskWord) =>
+        Enumerable.Range(0, taskWord.word.Length)
+            .Select(i => taskWord.horisontal ? (taskWord.x + i, taskWord.y) : (taskWord.x, taskWord.y + i));
+
+    private static PlayerProfile Profile() =>
+        GameHost.host?.playerProfile ?? throw new InvalidOperationException("LevelController: no game host.");
+}

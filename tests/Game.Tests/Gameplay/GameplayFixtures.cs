@@ -1,0 +1,62 @@
+using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
+using Wordwright.GameSupport;
+using Wordwright.TestSupport;
+
+namespace Wordwright.Game.Tests.Gameplay;
+
+/// <summary>The fixture levels and dictionaries under Fixtures/Resources, in the shipped formats.</summary>
+internal static class GameplayFixtures
+{
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources");
+
+    /// <summary>A fresh process with the resources pointed at the fixtures; there is no game host.</summary>
+    public static void UseFixtures()
+    {
+        ProcessState.Reset();
+        Resources.Root = Folder;
+    }
+
+    /// <summary>
+    /// Boots the real game on a copy of the shipped resources with the fixtures laid over them, then
+    /// switches to English and reloads the catalogue and the dictionary.
+    /// </summary>
+    public static GameDriver BootInEnglish(TempFolder root, int finishedLevels = 0)
+    {
+        CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), root.Path);
+        CopyTree(Folder, root.Path);
+        var game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = root.Path });
+        game.Host.settings.language = LocalizationDB.Language.Eng;
+        game.Host.playerProfile.currentLevel = finishedLevels;
+        LevelsDB.getInstance().Init();
+        DictionaryDB.getInstance().Init();
+        return game;
+    }
+
+    /// <summary>Enters the plain play state with a common level of the catalogue.</summary>
+    public static PlayLevelState Play(GameDriver game, int num)
+    {
+        var info = LevelsDB.getInstance().GetLevelInfoByNum(num) ?? throw new InvalidOperationException($"No fixture level {num}.");
+        return Play(game, info);
+    }
+
+    public static PlayLevelState Play(GameDriver game, LevelInfo info)
+    {
+        var state = game.Host.playLevelState!;
+        game.Host.Change(state, info);
+        return state;
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+}
