@@ -102,6 +102,17 @@ public static class JsonFields
         GetArray(node, key).Select(entry => entry as JsonObject
             ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
 
+    /// <summary>The objects of an array under the key; none when it is missing. Anything else there is malformed.</summary>
+    public static IEnumerable<JsonObject> RequireObjects(JsonObject node, string key)
+    {
+        if (!node.TryGetPropertyValue(key, out var value) || value == null)
+            return [];
+        if (value is not JsonArray array)
+            throw new FormatException($"\"{key}\" is not an array: {value.ToJsonString()}");
+        return array.Select(entry => entry as JsonObject
+            ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
+    }
+
     /// <summary>A text for writing: the empty text is written as null.</summary>
     public static JsonNode? Text(string? text) => string.IsNullOrEmpty(text) ? null : JsonValue.Create(text);
 
@@ -124,6 +135,21 @@ public static class JsonFields
         {
             return null;
         }
+    }
+
+    /// <summary>Parses a resource text that must hold one JSON object; throws naming what it is otherwise.</summary>
+    public static JsonObject RequireObject(string text, string what)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{what} is not valid JSON: {e.Message}", e);
+        }
+        return root as JsonObject ?? throw new FormatException($"{what} does not hold a JSON object.");
     }
 
     /// <summary>The member of <paramref name="root"/> as an object, or null when it is missing or of another kind.</summary>

@@ -19,12 +19,12 @@ public sealed class ChapterInfo
 
     public void LoadJSON(JsonObject node)
     {
-        id = LevelJson.GetInt(node, "id");
-        start = LevelJson.GetInt(node, "start");
-        end = LevelJson.GetInt(node, "end");
-        name = LocalizationDB.getInstance().GetLoc(LevelJson.GetString(node, "name"));
-        picture = LevelJson.GetString(node, "picture");
-        award = LevelJson.GetInt(node, "award");
+        id = JsonFields.GetInt(node, "id");
+        start = JsonFields.GetInt(node, "start");
+        end = JsonFields.GetInt(node, "end");
+        name = LocalizationDB.getInstance().GetLoc(JsonFields.GetString(node, "name"));
+        picture = JsonFields.GetString(node, "picture");
+        award = JsonFields.GetInt(node, "award");
     }
 
     /// <summary>0 to 1; the first finished level of a chapter still reads as 0, the last as 1.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Wordwright.Data;
 
 namespace Wordwright.Gameplay;
 
@@ -19,9 +20,9 @@ public sealed class LevelDescription
 
     public void LoadJSON(JsonObject node)
     {
-        levelNumber = LevelJson.GetInt(node, "levelNumber");
-        letters = LevelJson.GetString(node, "letters");
-        foreach (var entry in LevelJson.GetObjects(node, "words"))
+        levelNumber = JsonFields.GetInt(node, "levelNumber");
+        letters = JsonFields.GetString(node, "letters");
+        foreach (var entry in JsonFields.RequireObjects(node, "words"))
         {
             var taskWord = new TaskWord();
             taskWord.LoadJSON(entry);

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Events;
 using Wordwright.Services;
+using Wordwright.Data;
 
 namespace Wordwright.Gameplay;
 
@@ -20,10 +21,10 @@ public sealed class LevelInfo
     public void LoadJSON(JsonObject node, bool dailyLevel)
     {
         if (dailyLevel)
-            date = LevelJson.GetString(node, "date");
+            date = JsonFields.GetString(node, "date");
         else
-            num = LevelJson.GetInt(node, "num");
-        config = LevelJson.GetString(node, "config");
+            num = JsonFields.GetInt(node, "num");
+        config = JsonFields.GetString(node, "config");
     }
 
     public JsonObject SaveJSON(LevelsDB.LevelType type)

@@ -72,19 +72,19 @@ public sealed class LevelProgress
                 throw new FormatException("the level record is not a JSON object");
             letters.Clear();
             score = 0;
-            foreach (var cell in LevelJson.GetObjects(data, "letters"))
-                letters.Add((LevelJson.GetInt(cell, "x"), LevelJson.GetInt(cell, "y")));
-            config = LevelJson.GetString(data, "config");
-            score = LevelJson.GetInt(data, "score");
+            foreach (var cell in JsonFields.RequireObjects(data, "letters"))
+                letters.Add((JsonFields.GetInt(cell, "x"), JsonFields.GetInt(cell, "y")));
+            config = JsonFields.GetString(data, "config");
+            score = JsonFields.GetInt(data, "score");
             if (data.ContainsKey("specialScore"))
-                specialScore = LevelJson.GetInt(data, "specialScore");
-            spendMoney = LevelJson.GetInt(data, "spendMoney");
-            usedIdea = LevelJson.GetInt(data, "usedIdea");
-            usedInstant = LevelJson.GetInt(data, "usedInstant");
-            usedPointer = LevelJson.GetInt(data, "usedPointer");
-            tryies = LevelJson.GetInt(data, "tryies");
-            wrongAnswer = LevelJson.GetInt(data, "wrongAnswer");
-            date = LevelJson.GetString(data, "date");
+                specialScore = JsonFields.GetInt(data, "specialScore");
+            spendMoney = JsonFields.GetInt(data, "spendMoney");
+            usedIdea = JsonFields.GetInt(data, "usedIdea");
+            usedInstant = JsonFields.GetInt(data, "usedInstant");
+            usedPointer = JsonFields.GetInt(data, "usedPointer");
+            tryies = JsonFields.GetInt(data, "tryies");
+            wrongAnswer = JsonFields.GetInt(data, "wrongAnswer");
+            date = JsonFields.GetString(data, "date");
         }
         catch (Exception e)
         {

@@ -75,7 +75,7 @@ public sealed class LevelsDB
         try
         {
             var description = new LevelDescription();
-            description.LoadJSON(LevelJson.ParseObject(text, "it"));
+            description.LoadJSON(JsonFields.RequireObject(text, "it"));
             return description;
         }
         catch (FormatException e)
@@ -133,7 +133,7 @@ public sealed class LevelsDB
             throw new FileNotFoundException($"LevelsDB: the list {path} is missing or empty.");
         try
         {
-            return LevelJson.GetObjects(LevelJson.ParseObject(text, "it"), key).Select(read).ToList();
+            return JsonFields.RequireObjects(JsonFields.RequireObject(text, "it"), key).Select(read).ToList();
         }
         catch (FormatException e)
         {
@@ -153,7 +153,7 @@ public sealed class LevelsDB
     }
 
     private static (string Id, List<LevelInfo> Levels) ReadEvent(JsonObject entry) =>
-        (LevelJson.GetString(entry, "id"), LevelJson.GetObjects(entry, "levels").Select(ReadCommonLevel).ToList());
+        (JsonFields.GetString(entry, "id"), JsonFields.RequireObjects(entry, "levels").Select(ReadCommonLevel).ToList());
 
     private static LevelInfo ReadLevel(JsonObject entry, bool dailyLevel)
     {

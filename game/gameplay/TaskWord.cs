@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Wordwright.Data;
 
 namespace Wordwright.Gameplay;
 
@@ -30,11 +31,11 @@ public sealed class TaskWord
 
     public void LoadJSON(JsonObject node)
     {
-        x = LevelJson.GetInt(node, "x");
-        y = LevelJson.GetInt(node, "y");
-        horisontal = LevelJson.GetBool(node, "horisontal");
-        bonus = LevelJson.GetInt(node, "bonus");
-        word = LevelJson.GetString(node, "word");
+        x = JsonFields.GetInt(node, "x");
+        y = JsonFields.GetInt(node, "y");
+        horisontal = JsonFields.GetBool(node, "horisontal");
+        bonus = JsonFields.GetInt(node, "bonus");
+        word = JsonFields.GetString(node, "word");
     }
 
     public JsonObject SaveJSON() => new()
