@@ -58,9 +58,10 @@ public sealed class DictionaryFilesTests
     {
         var blacklist = ReadLines(folder, "blacklist.txt");
         var editorBlacklist = ReadLines(folder, "editor_blacklist.txt").ToHashSet();
-        var words = ReadEntries(folder, ListName(folder)).Select(e => e.Fields[0]);
+        var playableBlacklisted = ReadEntries(folder, ListName(folder)).Select(e => e.Fields[0])
+            .Where(blacklist.Contains).ToList();
 
-        Assert.Empty(words.Where(blacklist.Contains));
+        Assert.True(playableBlacklisted.Count == 0, $"Blacklisted but playable: {string.Join(" ", playableBlacklisted)}");
         Assert.All(blacklist, word => Assert.Contains(word, editorBlacklist));
         Assert.All(blacklist.Concat(editorBlacklist), word => Assert.Equal(word.Trim().ToLowerInvariant(), word));
     }
