@@ -18,6 +18,7 @@ public class TemplateBenchmarks
 {
     private const string PanelPath = "ui/panel";
     private const int ItemCount = 12;
+    private const int InstancesPerFrame = 16;
 
     private string root = "";
     private FrameLoop loop = null!;
@@ -50,10 +51,6 @@ public class TemplateBenchmarks
         Directory.Delete(root, recursive: true);
     }
 
-    /// <summary>Destroyed instances are finished at the end of a frame.</summary>
-    [IterationCleanup(Target = nameof(Instantiate))]
-    public void FinishDestroyedInstances() => loop.Step(1f / 60);
-
     [Benchmark]
     public Node LoadUncached()
     {
@@ -62,12 +59,16 @@ public class TemplateBenchmarks
         return Templates.Load(PanelPath);
     }
 
-    [Benchmark]
-    public Node Instantiate()
+    /// <summary>
+    /// Each panel is destroyed again at once; destroyed nodes are finished at the end of a frame, so a
+    /// batch shares one frame, whose cost with the panels gone is small beside theirs.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = InstancesPerFrame)]
+    public void Instantiate()
     {
-        var panel = Node.Instantiate(template, canvas);
-        panel.Destroy();
-        return panel;
+        for (var i = 0; i < InstancesPerFrame; i++)
+            Node.Instantiate(template, canvas).Destroy();
+        loop.Step(1f / 60);
     }
 
     private const string ItemJson = """
