@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 
@@ -13,9 +14,6 @@ namespace Wordwright.Engine.Ui;
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 {
-    /// <summary>Average advance of a character as a share of the font size, until text is measured.</summary>
-    private const float EstimatedAdvance = 0.5f;
-
     private string text = "";
     private int caretPosition;
     private double blinkStart;
@@ -339,37 +337,95 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         return image;
     }
 
-    /// <summary>Places the caret by the label's alignment, estimating character widths from the font size.</summary>
+    /// <summary>
+    /// Places the caret where the label drew the text: right after the character before it, or
+    /// before the first character of its line. An empty line takes its place from the lines around it.
+    /// </summary>
     private void PlaceCaret(RectTransform caretRect, Text label)
     {
         var area = label.Rect.Rect;
-        var lineHeight = label.FontSize * label.LineSpacing;
-        var advance = label.FontSize * EstimatedAdvance;
-        var lineStart = LineStart(caretPosition);
-        var lineEnd = text.IndexOf('\n', caretPosition);
-        var lineLength = (lineEnd < 0 ? text.Length : lineEnd) - lineStart;
-        var line = text.AsSpan(0, lineStart).Count('\n');
-        var lines = text.AsSpan().Count('\n') + 1;
+        var layout = label.CurrentLayout;
+        var glyphs = layout.Glyphs;
+        var face = (label.Font ?? Fonts.Default) is { } font ? Fonts.FaceOf(font) : FontFace.Empty;
+        float size = label.ShownFontSize;
+        var lineStep = size * face.LineHeightInEms * label.LineSpacing;
 
-        var lineWidth = lineLength * advance;
-        var column = (caretPosition - lineStart) * advance;
-        var x = ((int)label.Alignment % 3) switch
+        var before = GlyphsBefore(label, caretPosition, glyphs.Count);
+        var lineStart = LineStart(caretPosition);
+        var lineEnd = text.IndexOf('\n', caretPosition) is >= 0 and var end ? end : text.Length;
+        float x, baseline;
+        if (before > GlyphsBefore(label, lineStart, glyphs.Count))
         {
-            0 => area.XMin + column,
-            1 => area.Center.X - lineWidth / 2 + column,
-            _ => area.XMax - lineWidth + column,
-        };
-        var blockHeight = lines * lineHeight;
+            var previous = glyphs[before - 1];
+            size = previous.Size;
+            x = previous.Pen.X + face.AdvanceInEms(previous.Codepoint) * previous.Size;
+            baseline = previous.Pen.Y;
+        }
+        else if (GlyphsBefore(label, lineEnd, glyphs.Count) > before)
+        {
+            var next = glyphs[before];
+            size = next.Size;
+            x = next.Pen.X;
+            baseline = next.Pen.Y;
+        }
+        else
+        {
+            x = ((int)label.Alignment % 3) switch
+            {
+                0 => area.XMin,
+                1 => area.Center.X,
+                _ => area.XMax,
+            };
+            baseline = EmptyLineBaseline(label, layout, face, before, lineStep);
+        }
+
+        // From the descender to the ascender, around the baseline.
+        var y = baseline + size * (face.AscenderInEms + face.DescenderInEms) / 2;
+        caretRect.AnchorMin = caretRect.AnchorMax = caretRect.Pivot = new Vector2(0.5f, 0.5f);
+        caretRect.AnchoredPosition = new Vector2(x, y) - area.Center;
+        caretRect.SizeDelta = new Vector2(CaretWidth, size * face.HeightInEms);
+    }
+
+    /// <summary>The baseline of the empty line the caret is on, a number of line breaks from the nearest drawn character.</summary>
+    private float EmptyLineBaseline(Text label, TextLayout layout, FontFace face, int glyphsBefore, float lineStep)
+    {
+        var glyphs = layout.Glyphs;
+        if (glyphsBefore > 0)
+            return glyphs[glyphsBefore - 1].Pen.Y - BreaksAround(caretPosition, -1) * lineStep;
+        if (glyphs.Count > 0)
+            return glyphs[0].Pen.Y + BreaksAround(caretPosition, 1) * lineStep;
+
+        // Nothing drawn at all: the lines are all empty and all of the label's size.
+        var area = label.Rect.Rect;
         var top = ((int)label.Alignment / 3) switch
         {
             0 => area.YMax,
-            1 => area.Center.Y + blockHeight / 2,
-            _ => area.YMin + blockHeight,
+            1 => area.YMax - (area.Height - layout.Height) / 2,
+            _ => area.YMin + layout.Height,
         };
-        var y = top - (line + 0.5f) * lineHeight;
-        caretRect.AnchorMin = caretRect.AnchorMax = caretRect.Pivot = new Vector2(0.5f, 0.5f);
-        caretRect.AnchoredPosition = new Vector2(x, y) - area.Center;
-        caretRect.SizeDelta = new Vector2(CaretWidth, lineHeight);
+        var line = text.AsSpan(0, caretPosition).Count('\n');
+        return top - label.ShownFontSize * face.AscenderInEms - line * lineStep;
+    }
+
+    /// <summary>How many line breaks lie between an index and the nearest drawn character in a direction (-1 back, 1 forward).</summary>
+    private int BreaksAround(int index, int direction)
+    {
+        var breaks = 0;
+        for (var i = direction < 0 ? index - 1 : index; i >= 0 && i < text.Length && text[i] is '\n' or '\r'; i += direction)
+            if (text[i] == '\n')
+                breaks++;
+        return breaks;
+    }
+
+    /// <summary>How many glyphs the label draws for the text before an index: line breaks and markup draw none.</summary>
+    private int GlyphsBefore(Text label, int index, int glyphCount)
+    {
+        var shown = label.RichText ? RichText.Strip(text[..index]) : text[..index];
+        var count = 0;
+        foreach (var rune in shown.EnumerateRunes())
+            if (rune.Value is not ('\n' or '\r'))
+                count++;
+        return Math.Min(count, glyphCount);
     }
 
     private int LineStart(int index) => index == 0 ? 0 : text.LastIndexOf('\n', index - 1) + 1;

@@ -62,6 +62,26 @@ public sealed class Screenshot
         return count;
     }
 
+    /// <summary>
+    /// The share of <paramref name="region"/> (clipped to both captures) where this capture and
+    /// <paramref name="other"/> differ by more than <paramref name="tolerance"/> in some channel.
+    /// </summary>
+    public double FractionChanged(Screenshot other, int tolerance, Rectangle region)
+    {
+        var clipped = Rectangle.Intersect(Rectangle.Intersect(region, Bounds), other.Bounds);
+        var changed = 0;
+        for (var y = clipped.Top; y < clipped.Bottom; y++)
+        {
+            for (var x = clipped.Left; x < clipped.Right; x++)
+            {
+                if (!PixelAt(x, y).IsNear(other.PixelAt(x, y), tolerance))
+                    changed++;
+            }
+        }
+        var area = clipped.Width * clipped.Height;
+        return area == 0 ? 0 : (double)changed / area;
+    }
+
     /// <summary>The share of <paramref name="region"/> (clipped to the capture) near <paramref name="colour"/>; 0 for an empty region.</summary>
     public double FractionNear(Rgb colour, int tolerance, Rectangle region)
     {

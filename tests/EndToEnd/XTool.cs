@@ -78,8 +78,12 @@ public sealed class XTool
     /// <summary>Types ASCII text into the focused window; other characters do not arrive through xdotool.</summary>
     public void Type(string text) => Run("type", "--delay", "40", "--", text);
 
-    /// <summary>Presses a key by its X name, such as "Escape", "BackSpace" or "ctrl+v".</summary>
-    public void Key(string keys) => Run("key", "--", keys);
+    /// <summary>
+    /// Presses a key by its X name, such as "Escape", "BackSpace" or "ctrl+v". It is held for about
+    /// 100 ms (xdotool holds for half its delay): a window that polls keys once a frame misses a press
+    /// and release that both land between two of its frames.
+    /// </summary>
+    public void Key(string keys) => Run("key", "--delay", "200", "--", keys);
 
     /// <summary>The point a fraction <paramref name="t"/> of the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Point Lerp(Point from, Point to, double t) => new(

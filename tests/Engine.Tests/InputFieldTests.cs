@@ -328,6 +328,7 @@ public class InputFieldTests
     public void CaretIsAThinImageUnderTheLabelThatBlinksAndFollowsTheText()
     {
         var field = new Field();
+        TestFonts.Install();
         field.Label.Alignment = TextAnchor.MiddleLeft;
         field.Focus();
         var caret = field.Label.Node.Find("Caret")!;
@@ -354,21 +355,95 @@ public class InputFieldTests
         Assert.Single(field.Label.Node.Children);
     }
 
+    /// <summary>The label is 400 x 80 around its centre; widths are the font's advances at the size.</summary>
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 32, "Hello", 5)]
+    [InlineData(TextAnchor.MiddleLeft, 20, "Wide Wm", 5)]
+    [InlineData(TextAnchor.MiddleLeft, 32, "", 0)]
+    [InlineData(TextAnchor.MiddleCenter, 48, "mix", 3)]
+    [InlineData(TextAnchor.MiddleCenter, 32, "Ёжик", 1)]
+    [InlineData(TextAnchor.MiddleCenter, 32, "", 0)]
+    [InlineData(TextAnchor.LowerRight, 32, "right", 0)]
+    [InlineData(TextAnchor.LowerRight, 24, "WWW iii", 7)]
+    [InlineData(TextAnchor.UpperLeft, 32, "a🐢b", 3)]
+    public void CaretSitsRightAfterTheMeasuredTextBeforeIt(TextAnchor alignment, int fontSize, string value, int caretAt)
+    {
+        var field = FocusedWithFont(alignment, fontSize, value, caretAt);
+        var lineWidth = Width(value, fontSize);
+        var lineStart = ((int)alignment % 3) switch
+        {
+            0 => -200f,
+            1 => -lineWidth / 2,
+            _ => 200f - lineWidth,
+        };
+        Assert.Equal(lineStart + Width(value[..caretAt], fontSize), CaretPosition(field).X, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.LowerRight)]
+    public void CaretOnEachLineOfAMultiLineTextFollowsThatLine(TextAnchor alignment)
+    {
+        const int size = 28;
+        const string value = "one\n\nlonger";
+        var field = FocusedWithFont(alignment, size, value, caretAt: 3, multiLine: true);
+        var afterOne = CaretPosition(field);
+        field.Input.CaretPosition = 4;
+        field.Stage.Step();
+        var emptyLine = CaretPosition(field);
+        field.Input.CaretPosition = 8;
+        field.Stage.Step();
+        var insideLonger = CaretPosition(field);
+
+        float LineStart(float width) => ((int)alignment % 3) switch
+        {
+            0 => -200f,
+            1 => -width / 2,
+            _ => 200f - width,
+        };
+        Assert.Equal(LineStart(Width("one", size)) + Width("one", size), afterOne.X, 0.01f);
+        Assert.Equal(LineStart(0), emptyLine.X, 0.01f);
+        Assert.Equal(LineStart(Width("longer", size)) + Width("lon", size), insideLonger.X, 0.01f);
+
+        var lineStep = size * TestFonts.Face.LineHeightInEms;
+        Assert.Equal(afterOne.Y - lineStep, emptyLine.Y, 0.01f);
+        Assert.Equal(afterOne.Y - 2 * lineStep, insideLonger.Y, 0.01f);
+    }
+
     [Fact]
-    public void CaretMovesDownALineAfterALineBreak()
+    public void CaretFollowsAWrappedWordOntoTheNextLine()
+    {
+        const int size = 40;
+        var field = FocusedWithFont(TextAnchor.UpperLeft, size, "wrapping words wrap", caretAt: 0);
+        var firstLine = CaretPosition(field);
+        field.Input.CaretPosition = field.Input.Text.Length;
+        field.Stage.Step();
+        var lastLine = CaretPosition(field);
+
+        var layout = field.Label.CurrentLayout;
+        Assert.True(layout.LineCount > 1);
+        Assert.Equal(firstLine.Y - (layout.LineCount - 1) * size * TestFonts.Face.LineHeightInEms, lastLine.Y, 0.01f);
+        var last = layout.Glyphs[^1];
+        Assert.Equal(last.Pen.X + Width("p", size), lastLine.X, 0.01f);
+    }
+
+    private static Field FocusedWithFont(TextAnchor alignment, int fontSize, string value, int caretAt, bool multiLine = false)
     {
         var field = new Field();
-        field.Input.MultiLine = true;
-        field.Label.Alignment = TextAnchor.UpperLeft;
+        TestFonts.Install();
+        field.Input.MultiLine = multiLine;
+        field.Label.Alignment = alignment;
+        field.Label.FontSize = fontSize;
+        field.Input.Text = value;
         field.Focus();
-        field.Stage.Type("ab");
-        var caret = field.Label.Node.Find("Caret")!;
-        var firstLine = caret.Rect.LocalPosition;
-        Assert.Equal(40 - field.Label.FontSize / 2f, firstLine.Y, 0.01f);
-
-        field.Stage.PressKey(Key.Enter);
-        var secondLine = caret.Rect.LocalPosition;
-        Assert.Equal(-200f, secondLine.X, 0.01f);
-        Assert.Equal(firstLine.Y - field.Label.FontSize * field.Label.LineSpacing, secondLine.Y, 0.01f);
+        field.Input.CaretPosition = caretAt;
+        field.Stage.Step();
+        return field;
     }
+
+    private static Vector3 CaretPosition(Field field) => field.Label.Node.Find("Caret")!.Rect.LocalPosition;
+
+    private static float Width(string value, int size) =>
+        value.EnumerateRunes().Sum(rune => TestFonts.Face.AdvanceInEms(rune.Value) * size);
 }

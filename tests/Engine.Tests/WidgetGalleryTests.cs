@@ -2,6 +2,7 @@ using System.Numerics;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Tests.Fixtures;
 using Wordwright.Engine.Ui;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests;
 
@@ -76,9 +77,9 @@ public class WidgetGalleryTests
 
         // The copy carries the disabled tint and takes it off again by itself.
         var image = (Image)button.TargetGraphic!;
-        Assert.NotEqual(new Color(0.36f, 0.41f, 0.95f), image.Color);
+        Assert.NotEqual(WidgetGallery.ButtonColor, image.Color);
         button.Interactable = true;
-        Assert.Equal(new Color(0.36f, 0.41f, 0.95f), image.Color);
+        Assert.Equal(WidgetGallery.ButtonColor, image.Color);
 
         stage.Tap(WidgetGallery.InputPosition);
         stage.Type("!");
