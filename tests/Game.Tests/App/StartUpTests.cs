@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.GameSupport;
 
@@ -56,6 +57,17 @@ public sealed class StartUpTests
         Assert.False(game.LogContains("12 game_loading_end"));
         game.Step();
         Assert.True(game.LogContains("12 game_loading_end"));
+    }
+
+    [Fact]
+    public void TheMainMenuPlaysTheMenuMusicFromTheShippedTable()
+    {
+        using var game = GameDriver.BootToMainMenu();
+        game.Step();
+        var output = Assert.IsType<SilentAudioOutput>(AudioSystem.Output);
+        var music = Assert.Single(output.Plays, play => play.Loop);
+        Assert.Equal("menu", music.ClipName);
+        Assert.DoesNotContain(game.LogLines, line => line.StartsWith("Warning: ") && line.Contains("sound", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]
