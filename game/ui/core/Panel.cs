@@ -124,12 +124,14 @@ public class Panel
         TakeEscapeEntry();
         LineSetOn();
         Visible = false;
+        // Marked before the animation: without one, OnClose (and a Remove inside it) runs right here.
+        closeNotified = true;
         OnCloseAnimation(() =>
         {
             Asset?.SetActive(false);
             OnClose();
         });
-        NotifyClosed();
+        Listeners.RunEach(onCloseDelegate);
     }
 
     /// <summary>Destroys the view and backdrop at once, without the close animation or OnClose.</summary>

@@ -41,7 +41,8 @@ public static class UIUtils
     {
         if (button == null || text == null)
             return;
-        var label = button.Node.GetComponentInChildren<Text>();
+        // A hidden button gets its label too, so it reads right once shown.
+        var label = button.Node.GetComponentInChildren<Text>(includeInactive: true);
         if (label != null)
             label.Value = text;
     }
