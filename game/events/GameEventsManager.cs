@@ -1,3 +1,5 @@
+using Wordwright.Data;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Events;
@@ -14,4 +16,9 @@ public sealed class GameEventsManager
     public void UpdateState()
     {
     }
+
+    /// <summary>The event's stamp picture, or null when it is not shipped.</summary>
+    public Sprite? GetSpecialStampSprite(string eventId) => Assets.TryGetAsset<Sprite>("ui/collection/" + eventId);
+
+    public Sprite? GetSpecialStampFrameIcon() => Assets.TryGetAsset<Sprite>("ui/collection/specialFrames/special_frame_1");
 }

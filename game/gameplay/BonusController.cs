@@ -1,3 +1,4 @@
+using Wordwright.UI.Core;
 using Wordwright.App;
 using Wordwright.Economy;
 
@@ -32,7 +33,7 @@ public sealed class BonusController
         var record = lp!;
         if (openedBonusWords.Contains(word))
         {
-            KeyboardPanel.DoHintStringBounceAnimation();
+            UIPanels.keyboardPanel.DoHintStringBounceAnimation();
             return;
         }
         var minLength = state.description?.GetMinLength() ?? 0;
@@ -49,7 +50,7 @@ public sealed class BonusController
                 state.controller.DoScoreAnimation(prevScore);
             }
             profile.SaveProgress(false);
-            KeyboardPanel.DoLettersBounceAnimation();
+            UIPanels.keyboardPanel.DoLettersBounceAnimation();
             return;
         }
         state.controller.combo.IncorrectAction();

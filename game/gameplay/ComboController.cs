@@ -1,3 +1,4 @@
+using Wordwright.UI.Core;
 using Wordwright.App;
 
 namespace Wordwright.Gameplay;
@@ -36,7 +37,7 @@ public sealed class ComboController
         incorrectCounter++;
         comboCounter = -1;
         if (incorrectCounter % 2 == 0)
-            KeyboardPanel.DoHintsNotifyAnimation(false);
-        KeyboardPanel.DoHintStringShakeAnimation();
+            UIPanels.keyboardPanel.DoHintsNotifyAnimation(false);
+        UIPanels.keyboardPanel.DoHintStringShakeAnimation();
     }
 }

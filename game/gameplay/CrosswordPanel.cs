@@ -1,17 +1,26 @@
+using Wordwright.UI.Core;
+
 namespace Wordwright.Gameplay;
 
-/// <summary>The crossword board: the reactions the level rules ask of it. The board itself comes with its own issue.</summary>
-public static class CrosswordPanel
+/// <summary>The crossword board of a level; its contents come with the level.</summary>
+public sealed class CrosswordPanel : Panel
 {
-    public static void ShowLetter(int x, int y, bool animated)
+    public CrosswordPanel()
+        : base("ui/ui_002_crossword", Layers.Canvas)
+    {
+        Modal = true;
+        animation = false;
+    }
+
+    public void ShowLetter(int x, int y, bool animated)
     {
     }
 
-    public static void DoWordRepeatShakeAnimation(TaskWord taskWord)
+    public void DoWordRepeatShakeAnimation(TaskWord taskWord)
     {
     }
 
-    public static void DoShowWordAnimation(TaskWord taskWord, float delay)
+    public void DoShowWordAnimation(TaskWord taskWord, float delay)
     {
     }
 }

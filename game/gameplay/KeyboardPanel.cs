@@ -1,25 +1,36 @@
+using Wordwright.UI.Core;
+
 namespace Wordwright.Gameplay;
 
-/// <summary>The letter wheel's panel: the reactions the level rules ask of it. The panel itself comes with the wheel.</summary>
-public static class KeyboardPanel
+/// <summary>The letter wheel of a level; its contents come with the level.</summary>
+public sealed class KeyboardPanel : Panel
 {
-    public static void DoHintStringFadeAnimation()
+    public KeyboardPanel()
+        : base("ui/ui_003_keyboard_panel", Layers.Canvas)
+    {
+        animation = false;
+    }
+
+    /// <summary>The letter line under "Holder:LineHolder"; null until the wheel has been shown once.</summary>
+    public PlayerLineBehaviour? GetPlayerLineBehaviour() => El<PlayerLineBehaviour>("Holder:LineHolder");
+
+    public void DoHintStringFadeAnimation()
     {
     }
 
-    public static void DoHintStringBounceAnimation()
+    public void DoHintStringBounceAnimation()
     {
     }
 
-    public static void DoHintStringShakeAnimation()
+    public void DoHintStringShakeAnimation()
     {
     }
 
-    public static void DoLettersBounceAnimation()
+    public void DoLettersBounceAnimation()
     {
     }
 
-    public static void DoHintsNotifyAnimation(bool endless)
+    public void DoHintsNotifyAnimation(bool endless)
     {
     }
 }

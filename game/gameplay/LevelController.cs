@@ -1,3 +1,4 @@
+using Wordwright.UI.Core;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
@@ -54,12 +55,12 @@ public class LevelController
         }
         if (word.Length < 2)
         {
-            KeyboardPanel.DoHintStringFadeAnimation();
+            UIPanels.keyboardPanel.DoHintStringFadeAnimation();
             return;
         }
         if (word.Length < wordMinLength)
         {
-            KeyboardPanel.DoHintStringFadeAnimation();
+            UIPanels.keyboardPanel.DoHintStringFadeAnimation();
             ShowWordMinLengthHint();
             return;
         }
@@ -141,8 +142,8 @@ public class LevelController
         var lastWord = GetLastWord();
         if (lastWord == null || GetTaskWord(lastWord) is not { } taskWord)
             return;
-        CrosswordPanel.DoShowWordAnimation(taskWord, 0);
-        KeyboardPanel.DoHintsNotifyAnimation(true);
+        UIPanels.crosswordPanel.DoShowWordAnimation(taskWord, 0);
+        UIPanels.keyboardPanel.DoHintsNotifyAnimation(true);
     }
 
     public TaskWord? GetTaskWord(string word) => State.description?.GetTaskWord(word);
@@ -214,25 +215,25 @@ public class LevelController
     public int GetBonusCoinsCount() => letterItems.Count(l => l.bonusFlag);
 
     public void ShowWordMinLengthHint() =>
-        TutorialTipPanel.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
+        UIPanels.tutorialTipPanel.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
 
-    public void DoOpenLetterAnimation(LetterItem letter) => CrosswordPanel.ShowLetter(letter.x, letter.y, true);
+    public void DoOpenLetterAnimation(LetterItem letter) => UIPanels.crosswordPanel.ShowLetter(letter.x, letter.y, true);
 
-    public void DoCoinAnimation(LetterItem coin) => MenuHudPanel.RefreshMoney();
+    public void DoCoinAnimation(LetterItem coin) => UIPanels.menuHudPanel.RefreshMoney();
 
-    public void DoScoreAnimation(int prevScore) => MenuHudPanel.RefreshScore();
+    public void DoScoreAnimation(int prevScore) => UIPanels.menuHudPanel.RefreshScore();
 
     private void OpenTaskWord(TaskWord taskWord)
     {
         var positions = GetClosedLettersPosList(taskWord);
         if (positions.Length == 0)
         {
-            CrosswordPanel.DoWordRepeatShakeAnimation(taskWord);
-            KeyboardPanel.DoHintStringBounceAnimation();
+            UIPanels.crosswordPanel.DoWordRepeatShakeAnimation(taskWord);
+            UIPanels.keyboardPanel.DoHintStringBounceAnimation();
             return;
         }
         OpenLetters(positions);
-        KeyboardPanel.DoLettersBounceAnimation();
+        UIPanels.keyboardPanel.DoLettersBounceAnimation();
     }
 
     /// <summary>A cell per position; where words cross, the later word only marks itself as the crossing one.</summary>

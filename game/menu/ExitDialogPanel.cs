@@ -1,10 +1,15 @@
+using Wordwright.UI.Core;
+
 namespace Wordwright.Menu;
 
-/// <summary>The question whether to quit the game.</summary>
-public sealed class ExitDialogPanel
+/// <summary>The question whether to quit the game; its contents come with the main screen.</summary>
+public sealed class ExitDialogPanel : Panel
 {
-    /// <summary>Asks whether to quit; the dialog comes with the main screen.</summary>
-    public void Show()
+    public ExitDialogPanel()
+        : base("ui/ui_049_exit_dialog_panel", Layers.Dialog)
     {
+        Modal = true;
+        back = true;
+        closing = true;
     }
 }

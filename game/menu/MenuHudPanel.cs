@@ -1,13 +1,21 @@
+using Wordwright.UI.Core;
+
 namespace Wordwright.Menu;
 
-/// <summary>The top bar: the counts the level rules refresh. The bar itself comes with the main screen.</summary>
-public static class MenuHudPanel
+/// <summary>The top bar; its contents come with the main screen.</summary>
+public sealed class MenuHudPanel : Panel
 {
-    public static void RefreshMoney()
+    public MenuHudPanel()
+        : base("ui/ui_007_hud_menu", Layers.Dialog)
+    {
+        animation = false;
+    }
+
+    public void RefreshMoney()
     {
     }
 
-    public static void RefreshScore()
+    public void RefreshScore()
     {
     }
 }

@@ -1,4 +1,6 @@
+using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
@@ -9,12 +11,43 @@ public sealed class AdsManager
 
     public static AdsManager getInstance() => Singleton<AdsManager>.Instance;
 
+    /// <summary>What a watched rewarded video pays.</summary>
+    public enum RewardType
+    {
+        StandardReward = 0,
+        DoubleReward = 1,
+        EventReward = 2,
+        SpecialEventReward = 3,
+        CollectionReward = 4,
+        RouletteReward = 5,
+        LevelReward = 6,
+    }
+
     /// <summary>Won common levels since the last interstitial or new session; it paces interstitials.</summary>
     public int CompleteLevelsCounter { get; set; }
 
     /// <summary>Sets up the ad network; no ad network is connected yet.</summary>
     public void Init()
     {
+    }
+
+    /// <summary>
+    /// Offers a rewarded video. No ad network is connected yet, so no video is ever available: the
+    /// player is told so, the reward is not paid, and <paramref name="loadingCallback"/> runs at once
+    /// so the caller's buttons work again.
+    /// </summary>
+    public void ShowRewardedVideoAd(RewardType rewardType, Action? awardAction, int reward, Action? callBack, Action? loadingCallback, string triggerString = "")
+    {
+        var loc = LocalizationDB.getInstance();
+        if (!DeviceInfo.IsInternetConnected())
+        {
+            DialogPanel.ShowMessage(loc.GetLoc("#ui_no_internet_connection_text"), null, null, 29);
+            loadingCallback?.Invoke();
+            return;
+        }
+        Log.Info("AdsManager: no rewarded video available for " + rewardType);
+        DialogPanel.ShowMessage(loc.GetLoc("#ui_load_ad_error_text"), null, null, 29);
+        loadingCallback?.Invoke();
     }
 
     /// <summary>Starts loading an interstitial; no ad network is connected yet, so only the start is logged.</summary>

@@ -1,17 +1,207 @@
 using Wordwright.Engine.Core;
+using Wordwright.Data;
+using Wordwright.Economy;
+using Wordwright.Editor;
+using Wordwright.Events;
+using Wordwright.Gameplay;
 using Wordwright.Menu;
+using Wordwright.Services;
+using Wordwright.Tutorial;
 
 namespace Wordwright.UI.Core;
 
-/// <summary>The registry of the scene's panels.</summary>
+/// <summary>
+/// The scene's shared panels, one field each. <see cref="Init"/> fills them when a scene builds its
+/// user interface; until then they are null.
+/// </summary>
 public static class UIPanels
 {
-    public static ExitDialogPanel exitDialogPanel = new();
+    public static TechWorkInfoPanel techWorkInfoPanel = null!;
+    public static CrosswordPanel crosswordPanel = null!;
+    public static KeyboardPanel keyboardPanel = null!;
+    public static LevelWinPanel levelWinPanel = null!;
+    public static HintLetterSelectPanel hintLetterSelectPanel = null!;
+    public static LevelsScreenPanel levelsScreenPanel = null!;
+    public static MenuHudPanel menuHudPanel = null!;
+    public static DebugPanel debugPanel = null!;
+    public static DebugOpenLevelPanel debugOpenLevelPanel = null!;
+    public static NoMoneyPanel noMoneyPanel = null!;
+    public static MenuPanel menuPanel = null!;
+    public static AwardScreenPanel awardScreenPanel = null!;
+    public static BonusWordsPanel bonusWordsPanel = null!;
+    public static InputBonusWordPanel inputBonusWordPanel = null!;
+    public static BankPanel bankPanel = null!;
+    public static BackgroundPanel backgroundPanel = null!;
+    public static OfferPanel offerPanel = null!;
+    public static OfferPackPanel offerPackPanel = null!;
+    public static OfferStarterPackPanel offerStarterPackPanel = null!;
+    public static OfferBigStarterPackPanel offerBigStarterPackPanel = null!;
+    public static RateUsPanel rateUsPanel = null!;
+    public static TutorialPanel tutorialPanel = null!;
+    public static TutorialTopPanel tutorialTopPanel = null!;
+    public static TutorialTipPanel tutorialTipPanel = null!;
+    public static TutorialOkTipPanel tutorialOkTipPanel = null!;
+    public static TutorialLanguagePanel tutorialLanguagePanel = null!;
+    public static DailyLevelTutorialPanel dailyLevelTutorialPanel = null!;
+    public static LanguageSelectPanel languageSelectPanel = null!;
+    public static RulesPanel rulesPanel = null!;
+    public static InputTextPanel inputTextPanel = null!;
+    public static DailyLevelWinPanel dailyLevelWinPanel = null!;
+    public static DailyLevelPanel_2 dailyLevelPanel_2 = null!;
+    public static CollectionPanel_2 collectionPanel_2 = null!;
+    public static FinishUpCollectionPanel finishUpCollectionPanel = null!;
+    public static PrivacyPanel privacyPanel = null!;
+    public static LogsPanel logsPanel = null!;
+    public static MainScreenEventsPanel mainScreenEventsPanel = null!;
+    public static EventPanel eventPanel = null!;
+    public static EventLevelWinPanel eventLevelWinPanel = null!;
+    public static SpecialEventLevelWinPanel specialEventLevelWinPanel = null!;
+    public static EventAwardPanel eventAwardPanel = null!;
+    public static EventLevelsScreen eventLevelsScreen = null!;
+    public static OutOfEventEnergyPanel outOfEventEnergyPanel = null!;
+    public static EventInvitationPanel eventInvitationPanel = null!;
+    public static LoadingPanel loadingPanel = null!;
+    public static EventCounterHandlerPanel eventCounterHandlerPanel = null!;
+    public static PiggyBankSalePanel piggyBankSalePanel = null!;
+    public static ExitDialogPanel exitDialogPanel = null!;
+    public static SignInPanel signInPanel = null!;
+    public static SignInFbPanel signInFbPanel = null!;
+    public static ProfileSelectPanel profileSelectPanel = null!;
+    public static SignOutDialogPanel signOutDialogPanel = null!;
+    public static NewsInfoPanel newsInfoPanel = null!;
+    public static TourListPanel tourListPanel = null!;
+    public static InputNamePanel inputNamePanel = null!;
+    public static RoulettePanel roulettePanel = null!;
+    public static IDFAAcceptPanel idfaAcceptPanel = null!;
+    public static IDFAAcceptPanel_1 idfaAcceptPanel_1 = null!;
+    public static SnapshotListPanel snapshotListPanel = null!;
 
-    static UIPanels() => ProcessState.Register(() => exitDialogPanel = new ExitDialogPanel());
+    static UIPanels() => ProcessState.Register(Clear);
 
-    /// <summary>Creates every panel of the scene; the panels come with the panel framework.</summary>
+    /// <summary>Creates every panel afresh under the current scene's roots; no view is built yet.</summary>
     public static void Init()
     {
+        techWorkInfoPanel = new TechWorkInfoPanel();
+        crosswordPanel = new CrosswordPanel();
+        keyboardPanel = new KeyboardPanel();
+        levelWinPanel = new LevelWinPanel("ui/ui_004_level_win_panel");
+        hintLetterSelectPanel = new HintLetterSelectPanel();
+        levelsScreenPanel = new LevelsScreenPanel();
+        menuHudPanel = new MenuHudPanel();
+        debugPanel = new DebugPanel();
+        debugOpenLevelPanel = new DebugOpenLevelPanel();
+        noMoneyPanel = new NoMoneyPanel();
+        menuPanel = new MenuPanel();
+        awardScreenPanel = new AwardScreenPanel();
+        bonusWordsPanel = new BonusWordsPanel();
+        inputBonusWordPanel = new InputBonusWordPanel();
+        bankPanel = new BankPanel();
+        backgroundPanel = new BackgroundPanel();
+        offerPanel = new OfferPanel();
+        offerPackPanel = new OfferPackPanel();
+        offerStarterPackPanel = new OfferStarterPackPanel("ui/ui_023_special_offer_starter_pack_panel");
+        offerBigStarterPackPanel = new OfferBigStarterPackPanel();
+        rateUsPanel = new RateUsPanel();
+        tutorialPanel = new TutorialPanel();
+        tutorialTopPanel = new TutorialTopPanel();
+        tutorialTipPanel = new TutorialTipPanel();
+        tutorialOkTipPanel = new TutorialOkTipPanel();
+        tutorialLanguagePanel = new TutorialLanguagePanel();
+        dailyLevelTutorialPanel = new DailyLevelTutorialPanel();
+        languageSelectPanel = new LanguageSelectPanel();
+        rulesPanel = new RulesPanel();
+        inputTextPanel = new InputTextPanel();
+        dailyLevelWinPanel = new DailyLevelWinPanel();
+        dailyLevelPanel_2 = new DailyLevelPanel_2();
+        collectionPanel_2 = new CollectionPanel_2();
+        finishUpCollectionPanel = new FinishUpCollectionPanel();
+        privacyPanel = new PrivacyPanel();
+        logsPanel = new LogsPanel();
+        mainScreenEventsPanel = new MainScreenEventsPanel();
+        eventPanel = new EventPanel();
+        eventLevelWinPanel = new EventLevelWinPanel();
+        specialEventLevelWinPanel = new SpecialEventLevelWinPanel("ui/ui_004_event_level_win_panel_1");
+        eventAwardPanel = new EventAwardPanel();
+        eventLevelsScreen = new EventLevelsScreen("ui/ui_042_event_levels_screen_1");
+        outOfEventEnergyPanel = new OutOfEventEnergyPanel("ui/ui_044_out_of_event_energy_panel");
+        eventInvitationPanel = new EventInvitationPanel("ui/ui_045_event_invitation_panel_1");
+        loadingPanel = new LoadingPanel();
+        eventCounterHandlerPanel = new EventCounterHandlerPanel();
+        piggyBankSalePanel = new PiggyBankSalePanel();
+        exitDialogPanel = new ExitDialogPanel();
+        signInPanel = new SignInPanel();
+        signInFbPanel = new SignInFbPanel();
+        profileSelectPanel = new ProfileSelectPanel();
+        signOutDialogPanel = new SignOutDialogPanel();
+        newsInfoPanel = new NewsInfoPanel();
+        tourListPanel = new TourListPanel();
+        inputNamePanel = new InputNamePanel();
+        roulettePanel = new RoulettePanel();
+        idfaAcceptPanel = new IDFAAcceptPanel("ui/ui_055_idfa_accept_panel");
+        idfaAcceptPanel_1 = new IDFAAcceptPanel_1();
+        snapshotListPanel = new SnapshotListPanel();
+    }
+
+    private static void Clear()
+    {
+        techWorkInfoPanel = null!;
+        crosswordPanel = null!;
+        keyboardPanel = null!;
+        levelWinPanel = null!;
+        hintLetterSelectPanel = null!;
+        levelsScreenPanel = null!;
+        menuHudPanel = null!;
+        debugPanel = null!;
+        debugOpenLevelPanel = null!;
+        noMoneyPanel = null!;
+        menuPanel = null!;
+        awardScreenPanel = null!;
+        bonusWordsPanel = null!;
+        inputBonusWordPanel = null!;
+        bankPanel = null!;
+        backgroundPanel = null!;
+        offerPanel = null!;
+        offerPackPanel = null!;
+        offerStarterPackPanel = null!;
+        offerBigStarterPackPanel = null!;
+        rateUsPanel = null!;
+        tutorialPanel = null!;
+        tutorialTopPanel = null!;
+        tutorialTipPanel = null!;
+        tutorialOkTipPanel = null!;
+        tutorialLanguagePanel = null!;
+        dailyLevelTutorialPanel = null!;
+        languageSelectPanel = null!;
+        rulesPanel = null!;
+        inputTextPanel = null!;
+        dailyLevelWinPanel = null!;
+        dailyLevelPanel_2 = null!;
+        collectionPanel_2 = null!;
+        finishUpCollectionPanel = null!;
+        privacyPanel = null!;
+        logsPanel = null!;
+        mainScreenEventsPanel = null!;
+        eventPanel = null!;
+        eventLevelWinPanel = null!;
+        specialEventLevelWinPanel = null!;
+        eventAwardPanel = null!;
+        eventLevelsScreen = null!;
+        outOfEventEnergyPanel = null!;
+        eventInvitationPanel = null!;
+        loadingPanel = null!;
+        eventCounterHandlerPanel = null!;
+        piggyBankSalePanel = null!;
+        exitDialogPanel = null!;
+        signInPanel = null!;
+        signInFbPanel = null!;
+        profileSelectPanel = null!;
+        signOutDialogPanel = null!;
+        newsInfoPanel = null!;
+        tourListPanel = null!;
+        inputNamePanel = null!;
+        roulettePanel = null!;
+        idfaAcceptPanel = null!;
+        idfaAcceptPanel_1 = null!;
+        snapshotListPanel = null!;
     }
 }

@@ -1,0 +1,15 @@
+using Wordwright.UI.Core;
+
+namespace Wordwright.Services;
+
+/// <summary>The choice between the local and the cloud profile; its contents come with the online services.</summary>
+public sealed class ProfileSelectPanel : Panel
+{
+    public ProfileSelectPanel()
+        : base("ui/ui_050_profile_select_panel", Layers.Dialog)
+    {
+        Modal = true;
+        back = true;
+        closing = true;
+    }
+}

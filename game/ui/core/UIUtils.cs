@@ -1,0 +1,60 @@
+using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Ui;
+
+namespace Wordwright.UI.Core;
+
+/// <summary>Element lookup by colon-joined child paths, and the button binding panels and items share.</summary>
+public static class UIUtils
+{
+    /// <summary>The object at the path under the root, or null when any step is missing.</summary>
+    public static Node? UI(Node? root, string path) => UI<Node>(root, path);
+
+    public static Node? UI(Component? root, string path) => UI<Node>(root?.Node, path);
+
+    /// <summary>The root's own component of type T.</summary>
+    public static T? UI<T>(Node? root) where T : class => root == null ? null : Pick<T>(root);
+
+    /// <summary>The element of type T (an object or one of its components) at the path under the root.</summary>
+    public static T? UI<T>(Node? root, string path) where T : class =>
+        root == null ? null : UI<T>(root, path.Split(Node.PathSeparator));
+
+    /// <summary>Walks already split names one child at a time; a missing step gives null, never a namesake elsewhere.</summary>
+    public static T? UI<T>(Node root, string[] names) where T : class
+    {
+        Node? current = root;
+        foreach (var name in names)
+        {
+            current = current.Find(name);
+            if (current == null)
+                return null;
+        }
+        return Pick<T>(current);
+    }
+
+    /// <summary>Sets the width and height of the node's rectangle, in UI units.</summary>
+    public static void SetSizePanel(RectTransform transform, float w, float h) => transform.Size = new(w, h);
+
+    /// <summary>Writes the label into the first text on the button's object or below it; null text or button changes nothing.</summary>
+    internal static void SetButtonLabel(Button? button, string? text)
+    {
+        if (button == null || text == null)
+            return;
+        // A hidden button gets its label too, so it reads right once shown.
+        var label = button.Node.GetComponentInChildren<Text>(includeInactive: true);
+        if (label != null)
+            label.Value = text;
+    }
+
+    /// <summary>Replaces the button's listeners by the click sound (when asked and a game runs) and then the action.</summary>
+    internal static void BindClick(Button button, Action func, bool soundFlag, SoundController? sound)
+    {
+        button.OnClick.RemoveAllListeners();
+        if (soundFlag && GameHost.host != null && sound != null)
+            button.OnClick.AddListener(() => sound.PlaySound(SoundController.SoundType.Click));
+        button.OnClick.AddListener(func);
+    }
+
+    private static T? Pick<T>(Node node) where T : class => node as T ?? node.GetComponent<T>();
+}

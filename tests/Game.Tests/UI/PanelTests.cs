@@ -1,0 +1,288 @@
+using Wordwright.Data;
+using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
+using Wordwright.GameSupport;
+using Wordwright.UI.Core;
+
+namespace Wordwright.Game.Tests.UI;
+
+/// <summary>The panel life cycle in the real main scene.</summary>
+[Collection("Game")]
+public sealed class PanelTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.BootToMainMenu();
+
+    public void Dispose() => game.Dispose();
+
+    private List<Action?> EscapeStack => ControllerClassesManager.getInstance().InputController!.onEscapeActions;
+
+    private static ProbePanel Probe(bool closing = false, bool notClosing = false, bool back = false, bool animation = true) =>
+        new() { closing = closing, notClosing = notClosing, back = back, animation = animation };
+
+    [Fact]
+    public void TheFirstShowBuildsTheViewOnceUnderTheTopLayer()
+    {
+        var panel = Probe(closing: true);
+        Assert.False(panel.Initialized);
+
+        panel.Show("a");
+        panel.Show("b");
+
+        Assert.Same(CanvasUtils.TopLayer, panel.View!.Parent);
+        Assert.Equal("ui/ui_001_no_dialog_panel", panel.View.Name);
+        Assert.Single(CanvasUtils.TopLayer!.Children, c => c.Name == panel.AssetName);
+        Assert.Equal(["initialize", "texts", "show a", "show b"], panel.steps);
+        Assert.True(panel.Visible);
+        Assert.True(panel.View.ActiveSelf);
+        Assert.Single(EscapeStack, entry => Equals(entry, (Action)panel.Close));
+    }
+
+    [Fact]
+    public void TheBackdropSitsDirectlyBelowTheViewAndGoesAtClose()
+    {
+        var earlier = Probe();
+        earlier.Show();
+        var panel = Probe(back: true);
+        panel.Show();
+        earlier.View!.SetAsLastSibling();
+        panel.View!.SetAsLastSibling();
+        panel.Show();
+
+        var backdrop = panel.BackAsset!;
+        Assert.Same(panel.View.Parent, backdrop.Parent);
+        Assert.Equal(panel.View.SiblingIndex - 1, backdrop.SiblingIndex);
+        Assert.StartsWith("ui_022_dark_back", backdrop.Name);
+
+        panel.Close();
+        Assert.Null(panel.BackAsset);
+        Assert.True(backdrop.IsDestroying);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheNewestClosingPanelAndANotClosingPanelSwallowsIt()
+    {
+        var first = Probe(closing: true, animation: false);
+        var second = Probe(closing: true, animation: false);
+        var blocker = Probe(notClosing: true, animation: false);
+        var baseline = EscapeStack.Count;
+        first.Show();
+        second.Show();
+        blocker.Show();
+        Assert.Equal(baseline + 3, EscapeStack.Count);
+
+        game.PressKey(Key.Escape);
+        Assert.True(first.Visible && second.Visible && blocker.Visible);
+
+        blocker.Close();
+        game.PressKey(Key.Escape);
+        Assert.True(first.Visible);
+        Assert.False(second.Visible);
+
+        game.PressKey(Key.Escape);
+        Assert.False(first.Visible);
+        Assert.Equal(baseline, EscapeStack.Count);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "closed", "close" })]
+    [InlineData(false, new[] { "close", "closed" })]
+    public void CloseNotifiesListenersBeforeOrAfterOnCloseByAnimation(bool animation, string[] order)
+    {
+        var panel = Probe(back: true, animation: animation);
+        panel.Show();
+        panel.steps.Clear();
+
+        panel.Close();
+
+        Assert.False(panel.Visible);
+        Assert.Null(panel.BackAsset);
+        Assert.Equal(animation, panel.View!.ActiveSelf);
+        game.StepSeconds(0.15);
+        Assert.False(panel.View.ActiveSelf);
+        Assert.Equal(order, panel.steps);
+    }
+
+    [Fact]
+    public void ShowDuringARunningCloseFinishesTheCloseFirst()
+    {
+        var panel = Probe(closing: true);
+        panel.Show();
+        panel.Close();
+        panel.steps.Clear();
+
+        panel.Show("again");
+
+        Assert.Equal(["close", "show again"], panel.steps);
+        Assert.True(panel.Visible && panel.View!.ActiveSelf);
+        Assert.Single(EscapeStack, entry => Equals(entry, (Action)panel.Close));
+        game.StepSeconds(0.3);
+        Assert.Equal(new System.Numerics.Vector3(1, 1, 1), panel.View.Rect.LocalScale);
+    }
+
+    [Fact]
+    public void ShowDuringTheCloseOfASelfRemovingPanelBuildsAFreshView()
+    {
+        var panel = Probe(back: true);
+        panel.removeOnClose = true;
+        panel.Show();
+        var old = panel.View!;
+        panel.Close();
+
+        panel.Show("again");
+
+        Assert.True(old.IsDestroying);
+        Assert.NotSame(old, panel.View);
+        Assert.True(panel.View!.ActiveSelf);
+        Assert.NotNull(panel.BackAsset);
+        Assert.Equal(2, panel.steps.Count(s => s == "initialize"));
+    }
+
+    [Fact]
+    public void RemoveDestroysTheViewAndNotifiesOncePerClosing()
+    {
+        var neverShown = Probe();
+        neverShown.Remove();
+        Assert.Equal(["closed"], neverShown.steps);
+
+        var selfRemoving = Probe(closing: true, back: true, animation: false);
+        selfRemoving.removeOnClose = true;
+        selfRemoving.Show();
+        var view = selfRemoving.View!;
+        selfRemoving.steps.Clear();
+        selfRemoving.Close();
+        Assert.Equal(["close", "closed"], selfRemoving.steps);
+        Assert.True(view.IsDestroying);
+        Assert.False(selfRemoving.Initialized);
+
+        var baseline = EscapeStack.Count;
+        var shown = Probe(closing: true);
+        shown.Show();
+        shown.Remove();
+        Assert.Equal(baseline, EscapeStack.Count);
+        Assert.False(shown.Visible);
+    }
+
+    [Fact]
+    public void CloseOnAHiddenOrNeverShownPanelDoesNothing()
+    {
+        var panel = Probe(animation: false);
+        panel.Close();
+        panel.Show();
+        panel.Close();
+        panel.steps.Clear();
+
+        panel.Close();
+
+        Assert.Empty(panel.steps);
+    }
+
+    [Fact]
+    public void ALanguageChangeRefreshesPanelsWithAViewOnly()
+    {
+        var hidden = Probe(animation: false);
+        hidden.Show();
+        hidden.Close();
+        var removed = Probe(animation: false);
+        removed.Show();
+        removed.Remove();
+        hidden.Show();
+        hidden.Close();
+        hidden.steps.Clear();
+        removed.steps.Clear();
+
+        game.Host.settings.ChangeLanguage(LocalizationDB.Language.Eng);
+
+        Assert.Equal(["texts"], hidden.steps);
+        Assert.Empty(removed.steps);
+    }
+
+    [Fact]
+    public void AMissingTemplateLeavesNoViewAndIsLogged()
+    {
+        var panel = new ProbePanel("ui/ui_999_missing_panel") { closing = true };
+        var baseline = EscapeStack.Count;
+
+        panel.Show();
+
+        Assert.False(panel.Initialized);
+        Assert.False(panel.Visible);
+        Assert.Equal(baseline, EscapeStack.Count);
+        Assert.Contains("Error: Asset ui/ui_999_missing_panel not found", game.LogLines);
+    }
+
+    [Fact]
+    public void ALineStoppingPanelSuspendsTheLetterLineDuringALevel()
+    {
+        var line = GiveTheWheelALine();
+        game.Host.Change(game.Host.playLevelState!);
+        var dialog = new ProbePanel { playerLineStopping = true, animation = false };
+
+        dialog.Show();
+        dialog.Show();
+        Assert.False(line.Enabled);
+        dialog.Close();
+        Assert.True(line.Enabled);
+
+        line.Enabled = false;
+        dialog.Show();
+        dialog.Close();
+        Assert.False(line.Enabled);
+    }
+
+    [Fact]
+    public void TheLetterLineIsLeftAloneOutsideALevel()
+    {
+        var line = GiveTheWheelALine();
+        var dialog = new ProbePanel { playerLineStopping = true, animation = false };
+
+        dialog.Show();
+
+        Assert.True(line.Enabled);
+    }
+
+    [Fact]
+    public void ButtonBindingReplacesTheActionAndWritesTheLabel()
+    {
+        var panel = Probe();
+        panel.Show();
+        var ran = new List<string>();
+
+        panel.OnButton("YesButton", "Sure", () => ran.Add("first"));
+        panel.OnButton("YesButton", null, () => ran.Add("second"));
+        panel.OnButton("YesButton", "Label only");
+        panel.OnButton("Missing:Button", "ignored", () => ran.Add("never"));
+        panel.Btn("YesButton")!.OnClick.Invoke();
+
+        Assert.Equal(["second"], ran);
+        Assert.Equal("Label only", panel.Txt("YesButton:Text")!.Value);
+    }
+
+    [Fact]
+    public void ActionClosesThePanelBeforeRunningTheCallback()
+    {
+        var panel = Probe(animation: false);
+        panel.Show();
+        bool? visibleWhenRun = null;
+
+        panel.Action(() => visibleWhenRun = panel.Visible)();
+        panel.Show();
+        panel.Action(null, closePanel: false)();
+
+        Assert.False(visibleWhenRun);
+        Assert.True(panel.Visible);
+    }
+
+    private PlayerLineBehaviour GiveTheWheelALine()
+    {
+        var view = new Node("wheel");
+        var holder = new Node("Holder");
+        holder.SetParent(view);
+        var lineHolder = new Node("LineHolder");
+        lineHolder.SetParent(holder);
+        SceneManager.ActiveScene.AddRoot(view);
+        UIPanels.keyboardPanel.Asset = view;
+        return lineHolder.AddComponent<Line>();
+    }
+
+    private sealed class Line : PlayerLineBehaviour;
+}
