@@ -1,6 +1,6 @@
-using Wordwright.UI.Core;
 using Wordwright.App;
 using Wordwright.Economy;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
 

@@ -1,5 +1,5 @@
-using Wordwright.UI.Core;
 using Wordwright.App;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
 

@@ -1,9 +1,9 @@
-using Wordwright.UI.Core;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Menu;
 using Wordwright.Tutorial;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
 
