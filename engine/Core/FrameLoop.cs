@@ -115,20 +115,27 @@ public sealed class FrameLoop
     private void CollectLiveComponents()
     {
         frameComponents.Clear();
-        foreach (var scene in SceneManager.LiveScenes)
-            foreach (var root in scene.Roots)
-                Collect(root);
+        var scenes = SceneManager.LiveScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+                Collect(roots[i]);
+        }
     }
 
+    // Indexed loops: a foreach over the read-only views would allocate an enumerator per node every frame.
     private void Collect(Node node)
     {
         if (!node.ActiveInHierarchy)
             return;
-        foreach (var component in node.Components)
-            if (component.State.Enabled)
-                frameComponents.Add(component);
-        foreach (var child in node.Children)
-            Collect(child);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].State.Enabled)
+                frameComponents.Add(components[i]);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i]);
     }
 
     private static void WaitForFrameEnd(Stopwatch clock, double frameStart, double frameSeconds)

@@ -210,6 +210,10 @@ public sealed class Node
         return found;
     }
 
+    /// <summary>Adds the matches on this node and below it to a list the caller keeps, so a frame need not allocate one.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class =>
+        CollectComponents(into, includeInactive);
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var node = this; node != null; node = node.Parent)

@@ -6,8 +6,9 @@ namespace Wordwright.Engine.Core;
 /// </summary>
 public static class SceneManager
 {
-    private static Scene active = new("");
-    private static Scene persistent = new("Persistent");
+    // Active first, then persistent; kept in one array so the frame can walk it without allocating.
+    private static readonly Scene[] live = [new(""), new("Persistent")];
+    private static readonly IReadOnlyList<Scene> liveView = Array.AsReadOnly(live);
     private static SceneLoad? pending;
 
     static SceneManager() => ProcessState.Register(Reset);
@@ -15,20 +16,13 @@ public static class SceneManager
     /// <summary>Builds scenes by name; set at start-up.</summary>
     public static ISceneSource? Source { get; set; }
 
-    public static Scene ActiveScene => active;
+    public static Scene ActiveScene => live[0];
 
     /// <summary>Roots kept across scene loads.</summary>
-    public static Scene PersistentScene => persistent;
+    public static Scene PersistentScene => live[1];
 
     /// <summary>Every live scene, in drawing order.</summary>
-    public static IEnumerable<Scene> LiveScenes
-    {
-        get
-        {
-            yield return active;
-            yield return persistent;
-        }
-    }
+    public static IReadOnlyList<Scene> LiveScenes => liveView;
 
     /// <summary>Asks for a scene change at the end of this frame; a later request in the same frame wins.</summary>
     public static SceneLoad LoadScene(string name)
@@ -43,14 +37,14 @@ public static class SceneManager
     public static void KeepAcrossLoads(Node node)
     {
         var root = node.Root;
-        if (root.Scene == persistent)
+        if (root.Scene == PersistentScene)
             return;
         root.DetachFromScene();
-        persistent.AddRoot(root);
+        PersistentScene.AddRoot(root);
     }
 
     /// <summary>Finds a node by name in the active scene, then in the persistent one.</summary>
-    public static Node? Find(string name) => active.Find(name) ?? persistent.Find(name);
+    public static Node? Find(string name) => ActiveScene.Find(name) ?? PersistentScene.Find(name);
 
     /// <summary>Replaces the active scene at once; the frame loop calls this at the end of a frame.</summary>
     internal static void ApplyPendingLoad()
@@ -75,10 +69,10 @@ public static class SceneManager
             Log.Error($"Scene '{load.SceneName}' could not be loaded: {e.Message}");
             return;
         }
-        active.Unload();
+        live[0].Unload();
         PendingDestroys.Flush();
-        active = new Scene(load.SceneName);
-        active.AddRootsTogether(roots);
+        live[0] = new Scene(load.SceneName);
+        live[0].AddRootsTogether(roots);
         load.IsDone = true;
         Log.Info($"Scene '{load.SceneName}' loaded");
     }
@@ -87,7 +81,7 @@ public static class SceneManager
     {
         Source = null;
         pending = null;
-        active = new Scene("");
-        persistent = new Scene("Persistent");
+        live[0] = new Scene("");
+        live[1] = new Scene("Persistent");
     }
 }

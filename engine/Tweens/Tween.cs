@@ -95,24 +95,10 @@ public abstract class Tween
     }
 
     /// <summary>Sends the tween back to its start values, delay included, and pauses it.</summary>
-    public void Rewind()
-    {
-        if (IsKilled || !Controllable(nameof(Rewind)))
-            return;
-        Guarded(GotoStart);
-        delayElapsed = 0;
-        IsPaused = true;
-    }
+    public void Rewind() => BackToStart(nameof(Rewind), paused: true);
 
     /// <summary>Plays again from the start values, delay included.</summary>
-    public void Restart()
-    {
-        if (IsKilled || !Controllable(nameof(Restart)))
-            return;
-        Guarded(GotoStart);
-        delayElapsed = 0;
-        IsPaused = false;
-    }
+    public void Restart() => BackToStart(nameof(Restart), paused: false);
 
     /// <summary>
     /// Jumps to the end values and runs the completion callbacks now. A tween that loops forever
@@ -335,6 +321,16 @@ public abstract class Tween
     }
 
     private int LoopsDone(double time) => (int)Math.Min(Math.Floor(time / Duration), int.MaxValue - 1);
+
+    /// <summary>Back to the start values with the delay to wait again, then paused or playing.</summary>
+    private void BackToStart(string action, bool paused)
+    {
+        if (IsKilled || !Controllable(action))
+            return;
+        Guarded(GotoStart);
+        delayElapsed = 0;
+        IsPaused = paused;
+    }
 
     private bool Controllable(string action)
     {

@@ -12,14 +12,26 @@ namespace Wordwright.Engine.Ui;
 /// </summary>
 public static class DrawList
 {
+    // Buffers reused from frame to frame; drawing and hit testing run on the frame's thread only.
+    // Tree walks use indexed loops, since a foreach over the read-only views allocates an enumerator.
+    private static readonly List<DrawEntry> graphicEntries = new();
+    private static readonly List<Batch> batches = new();
+    private static readonly Comparison<Batch> batchOrder = (a, b) => (a.Layer, a.Order, a.Index).CompareTo((b.Layer, b.Order, b.Index));
+
+    static DrawList() => ProcessState.Register(() =>
+    {
+        graphicEntries.Clear();
+        batches.Clear();
+    });
+
     /// <summary>Fills the list with every visible graphic, back to front.</summary>
     public static void Collect(List<Graphic> into)
     {
         into.Clear();
-        var entries = new List<DrawEntry>();
-        Collect(entries);
-        foreach (var entry in entries)
+        Collect(graphicEntries);
+        foreach (var entry in graphicEntries)
             into.Add(entry.Graphic);
+        graphicEntries.Clear();
     }
 
     /// <summary>
@@ -29,20 +41,25 @@ public static class DrawList
     public static void Collect(List<DrawEntry> into)
     {
         into.Clear();
-        var batches = new List<(Canvas Canvas, int Layer, int Order, int Index)>();
+        batches.Clear();
         var index = 0;
-        foreach (var scene in SceneManager.LiveScenes)
-            foreach (var root in scene.Roots)
-                FindBatches(root, false, batches, ref index);
-        batches.Sort((a, b) => (a.Layer, a.Order, a.Index).CompareTo((b.Layer, b.Order, b.Index)));
+        var scenes = SceneManager.LiveScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+                FindBatches(roots[i], false, ref index);
+        }
+        batches.Sort(batchOrder);
         foreach (var batch in batches)
         {
-            var (alpha, clip) = Inherited(batch.Canvas.Node);
+            var (alpha, clip) = Inherited(batch.Canvas.Node.Parent);
             CollectBatch(batch.Canvas.Node, alpha, clip, into);
         }
+        batches.Clear();
     }
 
-    private static void FindBatches(Node node, bool underCanvas, List<(Canvas, int, int, int)> batches, ref int index)
+    private static void FindBatches(Node node, bool underCanvas, ref int index)
     {
         if (!node.ActiveInHierarchy)
             return;
@@ -53,44 +70,46 @@ public static class DrawList
             if (!canvas.Enabled)
                 return;
             if (!underCanvas || canvas.OverrideSorting)
-                batches.Add((canvas, SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder, index));
+                batches.Add(new Batch(canvas, SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder, index));
             underCanvas = true;
         }
-        foreach (var child in node.Children)
-            FindBatches(child, underCanvas, batches, ref index);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            FindBatches(children[i], underCanvas, ref index);
     }
 
     private static void CollectBatch(Node node, float alpha, Rect? clip, List<DrawEntry> into)
     {
         (alpha, clip) = Apply(node, alpha, clip);
-        foreach (var component in node.Components)
-            if (component is Graphic graphic && graphic.IsActiveAndEnabled)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
                 into.Add(new DrawEntry(graphic, alpha, clip));
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is { } canvas && (!canvas.Enabled || canvas.OverrideSorting))
                 continue;
             CollectBatch(child, alpha, clip, into);
         }
     }
 
-    /// <summary>The fade and clip a batch picks up from the nodes above its canvas.</summary>
-    private static (float Alpha, Rect? Clip) Inherited(Node node)
+    /// <summary>The fade and clip a batch picks up from a node and those above it, applied from the root down.</summary>
+    private static (float Alpha, Rect? Clip) Inherited(Node? node)
     {
-        var above = new List<Node>();
-        for (var parent = node.Parent; parent != null; parent = parent.Parent)
-            above.Add(parent);
-        float alpha = 1;
-        Rect? clip = null;
-        for (var i = above.Count - 1; i >= 0; i--)
-            (alpha, clip) = Apply(above[i], alpha, clip);
-        return (alpha, clip);
+        if (node == null)
+            return (1, null);
+        var (alpha, clip) = Inherited(node.Parent);
+        return Apply(node, alpha, clip);
     }
 
     private static (float Alpha, Rect? Clip) Apply(Node node, float alpha, Rect? clip)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.IsActiveAndEnabled)
                 continue;
             if (component is CanvasGroup group)
@@ -106,7 +125,8 @@ public static class DrawList
 
     private static Rect ScreenBounds(Node node)
     {
-        var corners = node.Rect.GetWorldCorners();
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        node.Rect.GetWorldCorners(corners);
         var min = CanvasScaling.WorldToScreen(corners[0]);
         var max = min;
         foreach (var corner in corners)
@@ -117,4 +137,6 @@ public static class DrawList
         }
         return Rect.FromMinMax(min, max);
     }
+
+    private readonly record struct Batch(Canvas Canvas, int Layer, int Order, int Index);
 }

@@ -75,6 +75,9 @@ public sealed class GlyphAtlas
             page.MarkChanged();
     }
 
+    /// <summary>Whether the codepoint was required before, whether or not it has ink.</summary>
+    public bool Knows(int codepoint) => glyphs.ContainsKey(codepoint);
+
     /// <summary>The packed glyph, or null when it has no ink (a space), is missing from the font, or was never required.</summary>
     public AtlasGlyph? Get(int codepoint) => glyphs.GetValueOrDefault(codepoint);
 

@@ -12,9 +12,10 @@ internal static class LayoutPass
 {
     public static void Run()
     {
-        foreach (var scene in SceneManager.LiveScenes)
+        var scenes = SceneManager.LiveScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            var roots = scene.Roots;
+            var roots = scenes[s].Roots;
             for (var i = 0; i < roots.Count; i++)
                 if (roots[i].ActiveInHierarchy)
                     Settle(roots[i]);

@@ -47,8 +47,9 @@ public static class SceneRenderer
             try
             {
                 entry.Graphic.PopulateMesh(mesh, scale);
-                foreach (var component in entry.Graphic.Node.Components)
-                    if (component is Shadow effect && effect.IsActiveAndEnabled)
+                var components = entry.Graphic.Node.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is Shadow effect && effect.IsActiveAndEnabled)
                         effect.ModifyMesh(mesh);
             }
             catch (Exception e)
@@ -64,8 +65,9 @@ public static class SceneRenderer
                 renderer.SetClip(clip);
             }
             ToScreen(entry.Graphic.Node.Rect.LocalToWorld, scale, centre, entry.Alpha);
-            foreach (var segment in mesh.Segments)
-                renderer.DrawTriangles(segment.Texture, screenVertices.AsSpan(segment.Start, segment.Count));
+            var segments = mesh.Segments;
+            for (var i = 0; i < segments.Count; i++)
+                renderer.DrawTriangles(segments[i].Texture, screenVertices.AsSpan(segments[i].Start, segments[i].Count));
         }
         renderer.SetClip(null);
         DrawLines(renderer);
@@ -77,9 +79,13 @@ public static class SceneRenderer
     private static void DrawLines(IRenderer renderer)
     {
         lines.Clear();
-        foreach (var scene in SceneManager.LiveScenes)
-            foreach (var root in scene.Roots)
-                lines.AddRange(root.GetComponentsInChildren<LineRenderer>());
+        var scenes = SceneManager.LiveScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
+                roots[i].GetComponentsInChildren(lines);
+        }
         foreach (var line in lines)
         {
             if (!line.IsActiveAndEnabled)

@@ -32,7 +32,7 @@ public static class ShapeTextures
 
     /// <summary>A square with rounded corners of <paramref name="radius"/> pixels, 2 x radius + 2 wide: slice it at the radius.</summary>
     public static Texture RoundedRectangle(int radius) =>
-        Get(ShapeKind.RoundedRectangle, radius, 0, () =>
+        Get(ShapeKind.RoundedRectangle, radius, 0, static (radius, _) =>
         {
             var size = radius * 2 + 2;
             return Generate(size, (x, y) =>
@@ -45,13 +45,13 @@ public static class ShapeTextures
         });
 
     public static Texture Circle(int diameter) =>
-        Get(ShapeKind.Circle, diameter, 0, () => Generate(diameter, (x, y) => diameter / 2f - Distance(x, y, diameter)));
+        Get(ShapeKind.Circle, diameter, 0, static (diameter, _) => Generate(diameter, (x, y) => diameter / 2f - Distance(x, y, diameter)));
 
     /// <summary>A ring whose band is <paramref name="thicknessSteps"/> / <see cref="ThicknessSteps"/> of its radius.</summary>
     public static Texture Ring(int diameter, int thicknessSteps)
     {
         thicknessSteps = Math.Clamp(thicknessSteps, 1, ThicknessSteps);
-        return Get(ShapeKind.Ring, diameter, thicknessSteps, () =>
+        return Get(ShapeKind.Ring, diameter, thicknessSteps, static (diameter, thicknessSteps) =>
         {
             var outer = diameter / 2f;
             var inner = outer * (1 - thicknessSteps / (float)ThicknessSteps);
@@ -70,12 +70,13 @@ public static class ShapeTextures
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 
-    private static Texture Get(ShapeKind kind, int size, int variant, Func<Texture> create)
+    // The maker is static and takes the size and variant, so a cached shape costs no closure per call.
+    private static Texture Get(ShapeKind kind, int size, int variant, Func<int, int, Texture> create)
     {
         lock (cache)
         {
             if (!cache.TryGetValue((kind, size, variant), out var texture))
-                cache[(kind, size, variant)] = texture = create();
+                cache[(kind, size, variant)] = texture = create(size, variant);
             return texture;
         }
     }

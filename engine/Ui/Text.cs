@@ -68,12 +68,12 @@ public sealed class Text : Graphic, ILayoutElement
         if (font == null || Value.Length == 0)
             return;
         var face = Fonts.FaceOf(font);
-        var layout = CurrentLayout;
-        foreach (var size in layout.Glyphs.Select(g => g.Size).Distinct())
-            AtlasFor(font, face, size, pixelsPerUnit).Require(layout.Glyphs.Where(g => g.Size == size).Select(g => g.Codepoint));
+        var glyphs = CurrentLayout.Glyphs;
+        RequireGlyphs(font, face, glyphs, pixelsPerUnit);
 
-        foreach (var glyph in layout.Glyphs)
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var glyph = glyphs[i];
             var atlas = AtlasFor(font, face, glyph.Size, pixelsPerUnit);
             if (atlas.Get(glyph.Codepoint) is not { } placed)
                 continue;
@@ -87,6 +87,21 @@ public sealed class Text : Graphic, ILayoutElement
             var color = glyph.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color;
             mesh.AddQuad(placed.Page, position, placed.Uv, color);
         }
+    }
+
+    /// <summary>
+    /// Has each size's atlas rasterise the glyphs it has not seen. Once they all have, which is
+    /// every frame after the first, this only looks and allocates nothing.
+    /// </summary>
+    private static void RequireGlyphs(FontAsset font, FontFace face, IReadOnlyList<PlacedGlyph> glyphs, float pixelsPerUnit)
+    {
+        for (var i = 0; i < glyphs.Count; i++)
+            if (!AtlasFor(font, face, glyphs[i].Size, pixelsPerUnit).Knows(glyphs[i].Codepoint))
+            {
+                foreach (var size in glyphs.Select(g => g.Size).Distinct())
+                    AtlasFor(font, face, size, pixelsPerUnit).Require(glyphs.Where(g => g.Size == size).Select(g => g.Codepoint));
+                return;
+            }
     }
 
     /// <summary>The atlas whose pixel size matches the size on screen.</summary>

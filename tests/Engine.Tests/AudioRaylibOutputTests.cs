@@ -1,6 +1,7 @@
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Raylib.Audio;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests;
 
@@ -14,20 +15,13 @@ public class AudioRaylibOutputTests
     [Fact]
     public void OpensTheDeviceOrFallsBackToSilence()
     {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        var warnings = new List<string>();
-        Log.MessageReceived += (type, message, _) =>
-        {
-            if (type == LogType.Warning)
-                warnings.Add(message);
-        };
+        using var engine = new HeadlessEngine();
 
         using var output = RaylibAudioOutput.Open();
 
         if (output is SilentAudioOutput)
         {
-            Assert.Contains("No audio device", Assert.Single(warnings));
+            Assert.Contains("No audio device", Assert.Single(engine.Logged.Messages(LogType.Warning)));
             return;
         }
         var clip = AudioClip.Load("tone", AudioTestClips.Wav(2, 16, 22050, 22050), ".wav");
@@ -39,20 +33,13 @@ public class AudioRaylibOutputTests
         Assert.False(effect.IsNone || overlap.IsNone || effect == overlap);
         output.Stop(music);
         Assert.False(output.IsPlaying(music));
-        Assert.Empty(warnings);
+        Assert.Empty(engine.Logged.Messages(LogType.Warning));
     }
 
     [Fact]
     public void UndecodableClipStaysSilentWithAWarning()
     {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        var warnings = new List<string>();
-        Log.MessageReceived += (type, message, _) =>
-        {
-            if (type == LogType.Warning)
-                warnings.Add(message);
-        };
+        using var engine = new HeadlessEngine();
         using var output = RaylibAudioOutput.Open();
         if (output is SilentAudioOutput)
             return;
@@ -61,6 +48,6 @@ public class AudioRaylibOutputTests
 
         Assert.True(output.Play(clip, 1f, loop: false).IsNone);
         Assert.True(output.Play(clip, 1f, loop: true).IsNone);
-        Assert.Equal(2, warnings.Count(w => w.Contains("'hollow'")));
+        Assert.Equal(2, engine.Logged.Messages(LogType.Warning).Count(w => w.Contains("'hollow'")));
     }
 }

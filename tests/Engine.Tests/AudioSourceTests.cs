@@ -1,6 +1,6 @@
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Headless;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests;
 
@@ -8,22 +8,13 @@ namespace Wordwright.Engine.Tests;
 public class AudioSourceTests
 {
     private readonly SilentAudioOutput output = new();
-    private readonly FrameLoop loop;
-    private readonly List<string> warnings = new();
+    private readonly HeadlessEngine engine = new();
     private readonly AudioClip click = Clip("click", 0.2f);
     private readonly AudioClip shine = Clip("ray_shine", 0.5f);
 
     public AudioSourceTests()
     {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        Log.MessageReceived += (type, message, _) =>
-        {
-            if (type == LogType.Warning)
-                warnings.Add(message);
-        };
         AudioSystem.Output = output;
-        loop = new FrameLoop(new HeadlessBackend());
     }
 
     [Fact]
@@ -175,6 +166,7 @@ public class AudioSourceTests
         source.PlayOneShot(click);
 
         Assert.Empty(output.Events);
+        var warnings = engine.Logged.Messages(LogType.Warning);
         Assert.Equal(3, warnings.Count);
         Assert.Contains("no clip", warnings[0]);
         Assert.Contains("missing clip", warnings[1]);
@@ -221,6 +213,6 @@ public class AudioSourceTests
     private void Run(float seconds)
     {
         for (; seconds > 0; seconds -= 0.1f)
-            loop.Step(Math.Min(seconds, 0.1f));
+            engine.Step(1, Math.Min(seconds, 0.1f));
     }
 }

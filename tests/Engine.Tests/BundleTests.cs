@@ -15,20 +15,12 @@ public class BundleTests : IDisposable
 
     private readonly TempFolder temp = new();
     private readonly LocalHttpServer server = new();
-    private readonly LogCapture log;
-
-    public BundleTests()
-    {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        log = new LogCapture();
-    }
+    private readonly HeadlessEngine engine = new();
 
     public void Dispose()
     {
-        log.Dispose();
+        engine.Dispose();
         server.Dispose();
-        ProcessState.Reset();
         temp.Dispose();
     }
 
@@ -45,7 +37,7 @@ public class BundleTests : IDisposable
         Assert.Same(texture, bundle.LoadTexture("CHAPTER_1"));
         var sprite = bundle.LoadSprite("icons/star")!;
         Assert.Same(bundle.LoadTexture("icons/star"), sprite.Texture);
-        Assert.Empty(log.Lines);
+        Assert.Empty(engine.Logged.Lines);
     }
 
     [Theory]
@@ -56,7 +48,7 @@ public class BundleTests : IDisposable
         var bundle = AssetBundle.Open(Zip(("notes.txt", "hello"u8.ToArray())), "test")!;
         Assert.Null(bundle.LoadTexture(name));
         Assert.Null(bundle.LoadSprite(name));
-        Assert.Contains(name, log.Messages(LogType.Warning)[0]);
+        Assert.Contains(name, engine.Logged.Messages(LogType.Warning)[0]);
     }
 
     [Fact]
@@ -65,7 +57,7 @@ public class BundleTests : IDisposable
         var archive = Zip(("a.png", RedBluePng));
         Assert.Null(AssetBundle.Open("not a zip"u8.ToArray(), "garbage"));
         Assert.Null(AssetBundle.Open(archive[..(archive.Length / 2)], "truncated"));
-        Assert.Equal(2, log.Messages(LogType.Error).Count);
+        Assert.Equal(2, engine.Logged.Messages(LogType.Error).Count);
     }
 
     [Fact]
@@ -86,7 +78,7 @@ public class BundleTests : IDisposable
         Assert.NotNull(second.Bundle!.LoadTexture("background"));
         Assert.Equal(1f, second.DownloadProgress);
         Assert.Single(server.Requests);
-        Assert.Empty(log.Lines);
+        Assert.Empty(engine.Logged.Lines);
     }
 
     [Fact]
@@ -122,7 +114,7 @@ public class BundleTests : IDisposable
 
         Assert.NotNull(again.Bundle!.LoadTexture("background"));
         Assert.Equal(2, server.Requests.Count);
-        Assert.Contains("damaged", Assert.Single(log.Messages(LogType.Warning)));
+        Assert.Contains("damaged", Assert.Single(engine.Logged.Messages(LogType.Warning)));
         Assert.NotNull(AssetBundle.Open(File.ReadAllBytes(cached), "check"));
     }
 

@@ -1,39 +1,33 @@
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
 public sealed class DeviceIdentityTests : IDisposable
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("wordwright-device-");
-    private readonly List<(LogType Type, string Message)> log = new();
+    private readonly TempFolder folder = new();
+    private readonly HeadlessEngine engine = new();
 
-    public DeviceIdentityTests()
-    {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        Log.MessageReceived += (type, message, _) => log.Add((type, message));
-    }
-
-    private string IdFile => Path.Combine(folder.FullName, DeviceIdentity.FileName);
+    private string IdFile => Path.Combine(folder.Path, DeviceIdentity.FileName);
 
     [Fact]
     public void IdIsMadeOnceAndReadBackByTheNextRun()
     {
-        var first = new DeviceIdentity(folder.FullName).Id;
-        var second = new DeviceIdentity(folder.FullName).Id;
+        var first = new DeviceIdentity(folder.Path).Id;
+        var second = new DeviceIdentity(folder.Path).Id;
 
         Assert.Matches("^[0-9a-f]{32}$", first);
         Assert.Equal(first, second);
         Assert.Equal(first, File.ReadAllText(IdFile));
-        Assert.Empty(log);
+        Assert.Empty(engine.Logged.Lines);
     }
 
     [Fact]
     public void FolderIsCreatedWhenMissing()
     {
-        var nested = Path.Combine(folder.FullName, "Wordwright", "data");
+        var nested = Path.Combine(folder.Path, "Wordwright", "data");
 
         var id = new DeviceIdentity(nested).Id;
 
@@ -49,11 +43,11 @@ public sealed class DeviceIdentityTests : IDisposable
     {
         File.WriteAllText(IdFile, garbage);
 
-        var id = new DeviceIdentity(folder.FullName).Id;
+        var id = new DeviceIdentity(folder.Path).Id;
 
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.Equal(id, File.ReadAllText(IdFile));
-        Assert.Equal(LogType.Warning, Assert.Single(log).Type);
+        Assert.Equal(LogType.Warning, Assert.Single(engine.Logged.Lines).Type);
     }
 
     [Fact]
@@ -61,31 +55,35 @@ public sealed class DeviceIdentityTests : IDisposable
     {
         File.WriteAllText(IdFile, "  0123456789ABCDEF0123456789ABCDEF\n");
 
-        Assert.Equal("0123456789abcdef0123456789abcdef", new DeviceIdentity(folder.FullName).Id);
+        Assert.Equal("0123456789abcdef0123456789abcdef", new DeviceIdentity(folder.Path).Id);
     }
 
     [Fact]
     public void FolderThatCannotHoldTheFileGivesATemporaryIdAndAnError()
     {
-        var blocker = Path.Combine(folder.FullName, "file-not-folder");
+        var blocker = Path.Combine(folder.Path, "file-not-folder");
         File.WriteAllText(blocker, "");
 
         var identity = new DeviceIdentity(blocker);
 
         Assert.Matches("^[0-9a-f]{32}$", identity.Id);
         Assert.Equal(identity.Id, identity.Id);
-        Assert.Equal(LogType.Error, Assert.Single(log).Type);
+        Assert.Equal(LogType.Error, Assert.Single(engine.Logged.Lines).Type);
     }
 
     [Fact]
     public void SystemInfoKeepsTheIdInItsDataFolder()
     {
-        SystemInfo.DataFolder = folder.FullName;
+        SystemInfo.DataFolder = folder.Path;
 
         var id = SystemInfo.DeviceId;
 
         Assert.Equal(File.ReadAllText(IdFile), id);
     }
 
-    public void Dispose() => folder.Delete(recursive: true);
+    public void Dispose()
+    {
+        engine.Dispose();
+        folder.Dispose();
+    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests;
 
@@ -9,13 +10,10 @@ namespace Wordwright.Engine.Tests;
 public class DeviceUrlOpenerTests
 {
     private readonly RecordingLauncher launcher = new();
-    private readonly List<(LogType Type, string Message)> log = new();
+    private readonly HeadlessEngine engine = new();
 
     public DeviceUrlOpenerTests()
     {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        Log.MessageReceived += (type, message, _) => log.Add((type, message));
         UrlOpener.Launcher = launcher;
     }
 
@@ -50,7 +48,7 @@ public class DeviceUrlOpenerTests
         Assert.False(UrlOpener.Open(url));
 
         Assert.Empty(launcher.Started);
-        Assert.Equal(LogType.Warning, Assert.Single(log).Type);
+        Assert.Equal(LogType.Warning, Assert.Single(engine.Logged.Lines).Type);
     }
 
     [Fact]
@@ -71,7 +69,7 @@ public class DeviceUrlOpenerTests
 
         Assert.False(UrlOpener.Open("mailto:help@example.com?body=device%20abc"));
 
-        var (type, message) = Assert.Single(log);
+        var (type, message) = Assert.Single(engine.Logged.Lines);
         Assert.Equal(LogType.Error, type);
         Assert.Contains("No such file or directory", message);
         Assert.DoesNotContain("device", message);

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests;
 
 /// <summary>A fresh engine with a screen of the given size, a root canvas, and a way to draw one frame.</summary>
 internal sealed class DrawingScene
 {
+    private readonly HeadlessEngine engine;
+
     public DrawingScene(int width = 800, int height = 1280)
     {
-        ProcessState.Reset();
-        Screen.Width = width;
-        Screen.Height = height;
+        engine = new HeadlessEngine(width: width, height: height);
         Canvas = SceneManager.ActiveScene.CreateRoot("Canvas");
         Canvas.AddComponent<Canvas>();
         Canvas.AddComponent<CanvasScaler>();

@@ -1,27 +1,24 @@
 using System.Numerics;
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Headless;
 using Wordwright.Engine.Ui;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests;
 
 /// <summary>A fresh engine with one root panel of a fixed size, and helpers to read placements.</summary>
 public sealed class LayoutFixture : IDisposable
 {
-    private readonly FrameLoop loop;
+    private readonly HeadlessEngine engine = new();
 
     public LayoutFixture(float width = 200, float height = 300)
     {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        loop = new FrameLoop(new HeadlessBackend());
         Panel = SceneManager.ActiveScene.CreateRoot("Panel");
         Panel.Rect.SizeDelta = new Vector2(width, height);
     }
 
     public Node Panel { get; }
 
-    public void Step() => loop.Step(1f / 60);
+    public void Step() => engine.Step();
 
     public static Node Child(Node parent, string name, float width = 100, float height = 100)
     {
@@ -63,7 +60,7 @@ public sealed class LayoutFixture : IDisposable
 
     public static Rect[] Placements(Node parent) => parent.Children.Select(Placement).ToArray();
 
-    public void Dispose() => ProcessState.Reset();
+    public void Dispose() => engine.Dispose();
 
     private static float Round(float value) => MathF.Round(value, 3);
 }

@@ -11,30 +11,32 @@ namespace Wordwright.Engine.Tests;
 /// </summary>
 public sealed class ResourcesTestFolder : IDisposable
 {
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log;
+
     public ResourcesTestFolder()
     {
         ProcessState.Reset();
         Log.WriteToConsole = false;
-        Log.MessageReceived += (type, message, _) => Lines.Add((type, message));
+        log = new LogCapture();
         ComponentTypes.Register(typeof(ResourcesTestFolder).Assembly);
-        Root = Directory.CreateTempSubdirectory("wordwright-resources-").FullName;
         Resources.Root = Root;
     }
 
-    public string Root { get; }
+    public string Root => folder.Path;
 
-    public List<(LogType Type, string Message)> Lines { get; } = new();
+    public IReadOnlyList<(LogType Type, string Message)> Lines => log.Lines;
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.Type == LogType.Error).Select(l => l.Message);
+    public IEnumerable<string> Errors => log.Messages(LogType.Error);
 
-    public IEnumerable<string> Warnings => Lines.Where(l => l.Type == LogType.Warning).Select(l => l.Message);
+    public IEnumerable<string> Warnings => log.Messages(LogType.Warning);
 
     /// <summary>Writes a file under the root, creating its folders; the name includes the extension.</summary>
     public string Write(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text));
 
     public string Write(string name, byte[] bytes)
     {
-        var file = Path.Combine(Root, name);
+        var file = folder.File(name);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);
         return file;
@@ -42,8 +44,9 @@ public sealed class ResourcesTestFolder : IDisposable
 
     public void Dispose()
     {
+        log.Dispose();
         ProcessState.Reset();
-        Directory.Delete(Root, recursive: true);
+        folder.Dispose();
     }
 
     /// <summary>A valid PNG of one flat colour.</summary>

@@ -11,20 +11,12 @@ namespace Wordwright.Engine.Tests;
 public class WebRequestTests : IDisposable
 {
     private readonly LocalHttpServer server = new();
-    private readonly LogCapture log;
-
-    public WebRequestTests()
-    {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        log = new LogCapture();
-    }
+    private readonly HeadlessEngine engine = new();
 
     public void Dispose()
     {
-        log.Dispose();
+        engine.Dispose();
         server.Dispose();
-        ProcessState.Reset();
     }
 
     [Fact]
@@ -48,7 +40,7 @@ public class WebRequestTests : IDisposable
         Assert.Equal("GET", received.Method);
         Assert.Equal("raw-key-without-scheme", received.Header("Authorization"));
         Assert.Equal("session-1", received.Header("X-Session-Id"));
-        Assert.Empty(log.Lines);
+        Assert.Empty(engine.Logged.Lines);
     }
 
     [Fact]
@@ -132,7 +124,7 @@ public class WebRequestTests : IDisposable
         Assert.Contains(status.ToString(), request.Error);
         if (body.Length > 0)
             Assert.Equal(body, request.Text);
-        Assert.Contains("/profile", Assert.Single(log.Messages(LogType.Warning)));
+        Assert.Contains("/profile", Assert.Single(engine.Logged.Messages(LogType.Warning)));
     }
 
     public static TheoryData<string, string> NoReplies => new()
@@ -164,7 +156,7 @@ public class WebRequestTests : IDisposable
         Assert.NotEqual("", request.Error);
         Assert.Contains(errorMentions, request.Error, StringComparison.OrdinalIgnoreCase);
         Assert.Equal("", request.Text);
-        Assert.Single(log.Messages(LogType.Warning));
+        Assert.Single(engine.Logged.Messages(LogType.Warning));
     }
 
     [Fact]
@@ -193,8 +185,8 @@ public class WebRequestTests : IDisposable
             request.SetHeader("Authorization", "SECRET-HEADER").SetHeader("X-Token", "bad\nSECRET-LINE").Send();
 
         Assert.All(failing, request => Assert.True(request.BlockUntilDone()));
-        Assert.Contains("/stats", log.AllText);
-        Assert.DoesNotContain("SECRET", log.AllText);
+        Assert.Contains("/stats", engine.Logged.AllText);
+        Assert.DoesNotContain("SECRET", engine.Logged.AllText);
         Assert.All(failing, request => Assert.DoesNotContain("SECRET", request.Error));
     }
 
@@ -248,7 +240,7 @@ public class WebRequestTests : IDisposable
         Assert.True(request.IsDone);
         Assert.True(request.IsNetworkError);
         Assert.Equal("Request aborted", request.Error);
-        Assert.Empty(log.Lines);
+        Assert.Empty(engine.Logged.Lines);
     }
 
     [Fact]
@@ -284,15 +276,13 @@ public class WebRequestTests : IDisposable
     public void ATaskWaitsForTheRequestByYieldingIt()
     {
         server.Map("GET", "/time", HttpReply.Text("1767225600000") with { Delay = TimeSpan.FromMilliseconds(100) });
-        using var backend = new HeadlessBackend();
-        var loop = new FrameLoop(backend);
         var host = SceneManager.ActiveScene.CreateRoot("host").AddComponent<TaskHost>();
         string? seen = null;
 
         host.StartTask(FetchTime());
         for (var frame = 0; frame < 1000 && seen == null; frame++)
         {
-            loop.Step(1f / 30);
+            engine.Step(1, 1f / 30);
             Thread.Sleep(5);
         }
 

@@ -21,6 +21,13 @@ public sealed class LogCapture : IDisposable
     public IReadOnlyList<string> Messages(LogType type) =>
         Lines.Where(line => line.Type == type).Select(line => line.Message).ToArray();
 
+    /// <summary>Every line as "Type: message", in the order written.</summary>
+    public IReadOnlyList<string> Entries => Lines.Select(line => $"{line.Type}: {line.Message}").ToArray();
+
+    /// <summary>The warnings, errors and exceptions.</summary>
+    public IReadOnlyList<string> Problems =>
+        Lines.Where(line => line.Type is LogType.Warning or LogType.Error or LogType.Exception).Select(line => line.Message).ToArray();
+
     /// <summary>All lines joined, for checking that something never reached the log.</summary>
     public string AllText => string.Join("\n", Lines.Select(line => line.Message));
 

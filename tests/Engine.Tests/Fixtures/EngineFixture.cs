@@ -1,5 +1,6 @@
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests.Fixtures;
 
@@ -8,24 +9,22 @@ public sealed class EngineFixture : IDisposable
 {
     public const float FrameSeconds = 1f / 30;
 
+    private readonly HeadlessEngine engine = new(FrameSeconds);
+
     public EngineFixture()
     {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        Log.MessageReceived += (type, message, _) => LogLines.Add($"{type}: {message}");
         SceneManager.Source = Scenes;
-        Backend = new HeadlessBackend();
-        Loop = new FrameLoop(Backend);
         LoadScene("Test");
     }
 
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend => engine.Backend;
 
-    public FrameLoop Loop { get; }
+    public FrameLoop Loop => engine.Loop;
 
     public CodeSceneSource Scenes { get; } = new();
 
-    public List<string> LogLines { get; } = new();
+    /// <summary>The log so far, each line as "Type: message".</summary>
+    public IReadOnlyList<string> LogLines => engine.Logged.Entries;
 
     public Scene Scene => SceneManager.ActiveScene;
 
@@ -36,11 +35,7 @@ public sealed class EngineFixture : IDisposable
         Step();
     }
 
-    public void Step(int frames = 1, float seconds = FrameSeconds)
-    {
-        for (var i = 0; i < frames; i++)
-            Loop.Step(seconds);
-    }
+    public void Step(int frames = 1, float seconds = FrameSeconds) => engine.Step(frames, seconds);
 
-    public void Dispose() => ProcessState.Reset();
+    public void Dispose() => engine.Dispose();
 }

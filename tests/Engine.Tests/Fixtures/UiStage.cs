@@ -2,6 +2,7 @@ using System.Numerics;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Ui;
+using Wordwright.TestSupport;
 
 namespace Wordwright.Engine.Tests.Fixtures;
 
@@ -13,13 +14,10 @@ public sealed class UiStage
 {
     public const float FrameSeconds = 1f / 60f;
 
+    private readonly HeadlessEngine engine = new(FrameSeconds, 800, 1280);
+
     public UiStage()
     {
-        ProcessState.Reset();
-        Log.WriteToConsole = false;
-        Log.MessageReceived += (type, message, _) => Logs.Add($"{type}: {message}");
-        Backend = new HeadlessBackend(800, 1280);
-        Loop = new FrameLoop(Backend);
         Events = SceneManager.ActiveScene.CreateRoot("EventSystem").AddComponent<EventSystem>();
         Canvas = SceneManager.ActiveScene.CreateRoot("Canvas");
         Canvas.AddComponent<Canvas>();
@@ -28,9 +26,9 @@ public sealed class UiStage
         Step();
     }
 
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend => engine.Backend;
 
-    public FrameLoop Loop { get; }
+    public FrameLoop Loop => engine.Loop;
 
     public EventSystem Events { get; }
 
@@ -38,7 +36,8 @@ public sealed class UiStage
 
     public GraphicRaycaster Raycaster { get; }
 
-    public List<string> Logs { get; } = new();
+    /// <summary>The log so far, each line as "Type: message".</summary>
+    public IReadOnlyList<string> Logs => engine.Logged.Entries;
 
     /// <summary>A node with an image, centred at a canvas position.</summary>
     public static Node AddBox(Node parent, string name, Vector2 position, Vector2 size)
@@ -55,11 +54,7 @@ public sealed class UiStage
 
     public static Vector2 Screen(Vector2 world) => CanvasScaling.WorldToScreen(new Vector3(world, 0));
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            Loop.Step(FrameSeconds);
-    }
+    public void Step(int frames = 1) => engine.Step(frames);
 
     public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
 
