@@ -22,8 +22,6 @@ public static class LettersFinder
 
     public const int THREE_LETTER_DRAWS = 2000;
 
-    private const string DAILY_PREFIX = "daily";
-
     /// <summary>The letter sets of the levels of the last search's list ("" for a level that does not load).</summary>
     public static List<string> usedLettersList = new();
 
@@ -98,9 +96,7 @@ public static class LettersFinder
     {
         if (EditorSettings.getInstance().levelType != LevelsDB.LevelType.Daily || levels.Count == 0)
             return 0;
-        return int.TryParse(levels[0].config.Replace(DAILY_PREFIX, "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out var first)
-            ? first - 1
-            : 0;
+        return Math.Max(LevelsDB.GetDailyNumber(levels[0].config) - 1, 0);
     }
 
     private static IEnumerable<string> OfferedWords(int length)
