@@ -43,7 +43,7 @@ public sealed class LevelWriterTests
         using var fixture = new EditorFixture();
         fixture.ReloadCatalogue();
         // Three columns, five rows: saved transposed.
-        var level = new LevelDescription { levelNumber = 7, letters = "кошка", words = [V(4, 2, "кошка"), H(3, 4, "шар")] };
+        var level = new LevelDescription { levelNumber = 7, letters = "кошка", words = [V(4, 2, "кошка"), H(4, 4, "шар")] };
 
         Assert.Equal(LevelSaveResult.Saved, LevelWriter.SaveLevel(level, "Level7", LevelsDB.LevelType.Common, null, false, fixture.Project));
 
@@ -52,7 +52,7 @@ public sealed class LevelWriterTests
         Assert.False(text.StartsWith('\uFEFF'));
         var reread = fixture.ReloadCatalogue().GetLevelDescription("Level7", LevelsDB.LevelType.Common)!;
         Assert.Equal((7, "кошка"), (reread.levelNumber, reread.letters));
-        Assert.Equal([(2, 0, "шар", false), (0, 1, "кошка", true)], reread.words.Select(w => (w.x, w.y, w.word, w.horisontal)));
+        Assert.Equal([(2, 0, "шар", false), (0, 0, "кошка", true)], reread.words.Select(w => (w.x, w.y, w.word, w.horisontal)));
         Assert.True(CrosswordBuilder.IsLevelCorrect(reread.words));
     }
 
