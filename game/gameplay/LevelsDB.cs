@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Editor;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 
@@ -51,7 +52,7 @@ public sealed class LevelsDB
         eventlevels = new Dictionary<string, List<LevelInfo>>();
         chapters = new List<ChapterInfo>();
         eventChapters = new List<EventChapterInfo>();
-        language = GameHost.host?.settings.language ?? LocalizationDB.Language.Rus;
+        language = GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
 
         levels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
         chapters.AddRange(ReadList(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
@@ -124,6 +125,57 @@ public sealed class LevelsDB
     }
 
     public int GetCountAvailableChaptersAward() => chapters.Count(c => c.HasAward());
+
+    /// <summary>Writes the list of the editor's level type into the project, replacing the file; false (logged) on failure.</summary>
+    public bool SaveLevelsList(ProjectResources project)
+    {
+        var type = EditorSettings.getInstance().levelType;
+        var list = type switch
+        {
+            LevelType.Daily => SaveDailyLevelsList(),
+            LevelType.Event => SaveEventLevelsList(),
+            _ => SaveCommonLevelsList(),
+        };
+        return project.WriteText(LevelResourcePaths.GetLevelsConfig(language, type), EditorJson.ToText(list));
+    }
+
+    public JsonObject SaveCommonLevelsList() => new() { ["levels"] = SaveEntries(levels, LevelType.Common) };
+
+    public JsonObject SaveDailyLevelsList() => new() { ["levels"] = SaveEntries(dailyLevels, LevelType.Daily) };
+
+    /// <summary>One object per event, in the order the events were first added.</summary>
+    public JsonObject SaveEventLevelsList() => new()
+    {
+        ["events"] = new JsonArray(eventlevels.Select(pair => (JsonNode)new JsonObject
+        {
+            ["id"] = pair.Key,
+            ["levels"] = SaveEntries(pair.Value, LevelType.Event),
+        }).ToArray()),
+    };
+
+    /// <summary>
+    /// The level file of a common level by its number, or of a daily level by the number in its name
+    /// ("daily12"); none for other types and for a missing file.
+    /// </summary>
+    public LevelDescription? GetLevelDescriptionByNum(int id, LevelType type)
+    {
+        var info = type switch
+        {
+            LevelType.Common => levels.FirstOrDefault(l => l.num == id),
+            LevelType.Daily => dailyLevels.FirstOrDefault(l => GetDailyNumber(l.config) == id),
+            _ => null,
+        };
+        return info == null ? null : GetLevelDescription(info.config, type);
+    }
+
+    /// <summary>The number in a daily level's name; 0 when the rest is not a number.</summary>
+    public static int GetDailyNumber(string config) =>
+        int.TryParse(config.Replace("daily", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : 0;
+
+    private static JsonArray SaveEntries(List<LevelInfo> entries, LevelType type) =>
+        new(entries.Select(entry => (JsonNode)entry.SaveJSON(type)).ToArray());
 
     /// <summary>The entries under the list's key, read in file order; any reading failure names the list.</summary>
     private List<T> ReadList<T>(string path, string key, Func<JsonObject, T> read)

@@ -1,0 +1,103 @@
+using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
+
+namespace Wordwright.Editor;
+
+/// <summary>
+/// One run of the layout search: a greedy chain per seed word, each step placing the remaining word
+/// whose crossing keeps the layout smallest. The stack takes the last seed first; a chain ends
+/// complete, stuck, or on a layout some chain already reached.
+/// </summary>
+internal sealed class CrosswordSearch
+{
+    public const int MAX_RESULTS = 100;
+    public const int MAX_PUSHED = 1000;
+
+    /// <summary>Candidates larger than this end a step without a placement.</summary>
+    public const int MAX_SIZE = 100;
+
+    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(16);
+
+    private readonly Stack<CrosswordBuilderItem> stack = new();
+    private readonly HashSet<string> visited = new();
+    private readonly HashSet<string> resultKeys = new();
+    private readonly List<Crossword> results = new();
+
+    /// <summary>Items pushed so far, seeds included.</summary>
+    public int Counter { get; private set; }
+
+    public List<Crossword> Run(List<TaskWord> words)
+    {
+        var start = Clock.UtcNow;
+        foreach (var word in words)
+        {
+            var seed = new Crossword();
+            seed.words.Add(new TaskWord(0, 0, true, word.word, 0));
+            var remaining = words.Where(w => w.word != word.word).Select(w => w.word).ToList();
+            AddItem(new CrosswordBuilderItem(seed, remaining));
+        }
+        while (stack.Count > 0)
+        {
+            GenerateNext();
+            if (results.Count >= MAX_RESULTS || Counter > MAX_PUSHED)
+                break;
+            if (Clock.UtcNow - start >= TimeLimit)
+            {
+                Log.Warning("Crossword builder out of time");
+                break;
+            }
+        }
+        return results.OrderBy(r => r.getS()).ToList();
+    }
+
+    private void AddItem(CrosswordBuilderItem item)
+    {
+        if (!visited.Add(item.crossword.getHash()))
+            return;
+        Counter++;
+        stack.Push(item);
+    }
+
+    private void GenerateNext()
+    {
+        var item = stack.Pop();
+        if (item.words.Count == 0)
+        {
+            if (resultKeys.Add(item.crossword.getHash()))
+                results.Add(item.crossword);
+            return;
+        }
+        if (FindBestPlacement(item) is { } best)
+            AddItem(item.GenerateChild(best));
+    }
+
+    /// <summary>The first smallest valid crossing of a remaining word; none when a candidate outgrows the size limit.</summary>
+    private static TaskWord? FindBestPlacement(CrosswordBuilderItem item)
+    {
+        var placed = item.crossword.words;
+        var trial = new List<TaskWord>(placed) { new() };
+        TaskWord? best = null;
+        var bestSize = 0;
+        foreach (var text in item.words)
+            foreach (var anchor in placed)
+                for (var i = 0; i < text.Length; i++)
+                    for (var j = 0; j < anchor.word.Length; j++)
+                    {
+                        if (text[i] != anchor.word[j])
+                            continue;
+                        var candidate = anchor.horisontal
+                            ? new TaskWord(anchor.x + j, anchor.y - i, false, text, 0)
+                            : new TaskWord(anchor.x - i, anchor.y + j, true, text, 0);
+                        trial[^1] = candidate;
+                        var size = Crossword.GetSize(trial);
+                        if (size > MAX_SIZE)
+                            return null;
+                        if (CrosswordBuilder.IsLevelCorrect(trial) && (best == null || size < bestSize))
+                        {
+                            best = candidate;
+                            bestSize = size;
+                        }
+                    }
+        return best;
+    }
+}
