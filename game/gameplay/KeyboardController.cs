@@ -1,10 +1,87 @@
+using Wordwright.App;
+using Wordwright.Engine.Core;
+using Wordwright.UI.Core;
+
 namespace Wordwright.Gameplay;
 
-/// <summary>The letter wheel's logic; the wheel comes with its own issue.</summary>
+/// <summary>
+/// The letter wheel's logic for the level in play: which letters stand where on the circle, the
+/// shuffle of their places, and switching the letter line on and off.
+/// </summary>
 public sealed class KeyboardController
 {
-    /// <summary>Sets the wheel up for the level in play.</summary>
+    public PlayLevelState? playLevelState;
+    public PlayerLineBehaviour? playerLineBehaviour;
+
+    /// <summary>The letters in the order of the letter set; the shuffle moves their places, never their order here.</summary>
+    public KeyboardLetter[] lettersArr = [];
+
+    /// <summary>Builds the level's letters on the circle; every level but the first starts shuffled.</summary>
     public void Init()
     {
+        playLevelState = GameHost.host?.GetCurrentPlayState();
+        var info = playLevelState?.levelInfo;
+        var letters = playLevelState?.description?.letters;
+        if (info == null || letters == null)
+        {
+            Log.Error("KeyboardController: no level in play to put on the wheel.");
+            lettersArr = [];
+            return;
+        }
+        // The first level teaches with a fixed wheel: its letter set turned by one, clockwise from the top.
+        var firstLevel = info.num == 1;
+        if (firstLevel && letters.Length > 1)
+            letters = letters[1..] + letters[0];
+        var n = letters.Length;
+        lettersArr = new KeyboardLetter[n];
+        for (var i = 0; i < n; i++)
+        {
+            var angle = 2 * Math.PI * i / n;
+            lettersArr[i] = new KeyboardLetter(letters[i], (float)Math.Sin(angle), (float)Math.Cos(angle));
+        }
+        if (!firstLevel)
+            ShuffleLettersCoord();
     }
+
+    /// <summary>A random cyclic permutation of the places: with two or more letters every letter moves.</summary>
+    public void ShuffleLettersCoord()
+    {
+        var random = new Random();
+        for (var i = lettersArr.Length - 1; i >= 1; i--)
+        {
+            var j = random.Next(i);
+            (lettersArr[j].coord, lettersArr[i].coord) = (lettersArr[i].coord, lettersArr[j].coord);
+        }
+    }
+
+    public void InitPlayerLine(PlayerLineBehaviour line)
+    {
+        playerLineBehaviour = line;
+        line.Init();
+    }
+
+    public void SetPlayerLineOff()
+    {
+        if (!IsLineAlive())
+        {
+            Log.Error("KeyboardController: no letter line to switch off.");
+            return;
+        }
+        playerLineBehaviour!.Enabled = false;
+    }
+
+    /// <summary>Switches the line on; a line that is gone is looked up again in the wheel, once it has been shown.</summary>
+    public void SetPlayerLineOn()
+    {
+        if (IsLineAlive())
+        {
+            playerLineBehaviour!.Enabled = true;
+            return;
+        }
+        Log.Error("KeyboardController: no letter line to switch on.");
+        if (UIPanels.keyboardPanel?.GetPlayerLineBehaviour() is { } line)
+            InitPlayerLine(line);
+    }
+
+    private bool IsLineAlive() => playerLineBehaviour is { IsDestroyed: false };
 }

@@ -1,10 +1,41 @@
+using System.Numerics;
+using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Tweens;
+using Wordwright.Engine.Ui;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
 
-/// <summary>The letter wheel of a level; its contents come with the level.</summary>
+/// <summary>
+/// The letter wheel of a level: builds the letter views, sizes the wheel and the hint bar for the
+/// screen, shows the word being drawn, and plays the wheel's animations.
+/// </summary>
 public sealed class KeyboardPanel : Panel
 {
+    /// <summary>From this many letters on, the wheel takes its large layout.</summary>
+    public const int LETTERS_COUNT_MAX = 8;
+
+    /// <summary>The screen ratio (height over width) that separates the two large layouts.</summary>
+    public const float RATIO_MIN = 1.55f;
+
+    public const string LETTER_TEMPLATE = "ui/ui_002_player_letter";
+
+    /// <summary>The hint buttons, in the hint bar's order.</summary>
+    private static readonly string[] HintButtons = ["Item0", "Item1", "Item2", "Item3"];
+
+    private static readonly Color HintPulseColor = Color.FromBytes(209, 215, 255);
+
+    /// <summary>Ratio of the 16:9 layout the hint bar is drawn for; taller screens shrink it.</summary>
+    private const float HINTS_BASE_RATIO = 1.78f;
+
+    public KeyboardController? keyboardController;
+    public Sequence? hintsNotifyAnimation;
+    public Sequence? hintStringShakeAnimation;
+    public Sequence? hintStringBounceAnimation;
+    public Tween? hintStringFadeAnimation;
+
     public KeyboardPanel()
         : base("ui/ui_003_keyboard_panel", Layers.Canvas)
     {
@@ -14,23 +45,277 @@ public sealed class KeyboardPanel : Panel
     /// <summary>The letter line under "Holder:LineHolder"; null until the wheel has been shown once.</summary>
     public PlayerLineBehaviour? GetPlayerLineBehaviour() => El<PlayerLineBehaviour>("Holder:LineHolder");
 
+    public override void OnShow(object? data)
+    {
+        if (!InitKeyboardController() || !InitLetters())
+            return;
+        ClearHintString();
+        SetHolderScale();
+        SetHintsScale();
+        ShowLetters();
+    }
+
+    /// <summary>Lays the wheel and the hint bar out again for the current screen size.</summary>
+    public void ScalePanel()
+    {
+        if (!Initialized || keyboardController == null)
+            return;
+        SetHolderScale();
+        SetHintsScale();
+    }
+
+    public void ShowCurrentWord(string word)
+    {
+        if (word.Length == 0)
+            return;
+        SetHintStringAlpha(1);
+        SetText("HintString:Text", word.ToUpperInvariant());
+        if (this["HintString:Panel"]?.Rect is { } background)
+            UIUtils.SetSizePanel(background, 30 * word.Length + 60, background.Height);
+    }
+
+    public void ClearHintString()
+    {
+        SetHintStringAlpha(0);
+        SetText("HintString:Text", "");
+    }
+
+    /// <summary>Shuffles the letters' places: they gather in the middle and fly out to their new places.</summary>
+    public void ShuffleLetters()
+    {
+        if (keyboardController == null)
+            return;
+        keyboardController.ShuffleLettersCoord();
+        foreach (var view in LetterViews())
+        {
+            view.Rect.TweenLocalMove(Vector3.Zero, 0.25f).OnComplete(() => view.Rect.TweenLocalMove(view.GetPosition(), 0.25f));
+            if (view.GetComponent<CanvasGroup>() is { } group)
+                group.TweenFade(0, 0.25f).OnComplete(() => group.TweenFade(1, 0.25f));
+        }
+    }
+
+    /// <summary>A word too short to judge, or the end of the letters' bounce.</summary>
     public void DoHintStringFadeAnimation()
     {
+        var group = HintStringGroup();
+        if (group == null)
+            return;
+        hintStringFadeAnimation?.Kill(complete: true);
+        group.Alpha = 1;
+        hintStringFadeAnimation = group.TweenFade(0, 0.1f);
     }
 
-    public void DoHintStringBounceAnimation()
-    {
-    }
-
+    /// <summary>A wrong word: the label shakes sideways and fades.</summary>
     public void DoHintStringShakeAnimation()
     {
+        var label = this["HintString"];
+        var group = HintStringGroup();
+        if (label == null || group == null)
+            return;
+        hintStringShakeAnimation?.Kill(complete: true);
+        label.Rect.LocalPosition = label.Rect.LocalPosition with { X = 0, Z = 0 };
+        hintStringShakeAnimation = Tweening.Sequence()
+            .Append(label.Rect.TweenPunchPosition(new Vector3(10, 0, 0), 0.5f, 15, 1))
+            .Append(group.TweenFade(0, 0.1f));
     }
 
+    /// <summary>A word found before: the label bounces and fades.</summary>
+    public void DoHintStringBounceAnimation()
+    {
+        var label = this["HintString"];
+        var group = HintStringGroup();
+        if (label == null || group == null)
+            return;
+        hintStringBounceAnimation?.Kill(complete: true);
+        label.Rect.LocalScale = Vector3.One;
+        hintStringBounceAnimation = Tweening.Sequence()
+            .Append(label.Rect.TweenScale(1.3f, 0.15f))
+            .Append(label.Rect.TweenScale(1f, 0.15f))
+            .Append(group.TweenFade(0, 0.1f));
+    }
+
+    /// <summary>A new word: the letters still on the line bounce, then the label fades.</summary>
     public void DoLettersBounceAnimation()
     {
+        foreach (var view in LetterViews())
+            if (view.GetSelectState())
+                Tweening.Sequence()
+                    .Append(view.Rect.TweenScale(1.3f, 0.15f))
+                    .Append(view.Rect.TweenScale(1f, 0.15f));
+        DoHintStringFadeAnimation();
     }
 
-    public void DoHintsNotifyAnimation(bool endless)
+    /// <summary>Pulses the hint buttons: once after 1.5 s, or every 8 s without end; a running pulse is left alone.</summary>
+    public void DoHintsNotifyAnimation(bool infinite)
     {
+        if (hintsNotifyAnimation != null)
+            return;
+        var sequence = Tweening.Sequence();
+        foreach (var state in HintActiveStates())
+        {
+            sequence.Insert(0, state.Rect.TweenScale(0.9f, 0.1f));
+            sequence.Insert(0.1f, state.Rect.TweenScale(1f, 0.1f));
+            if (state.GetComponent<Image>() is { } image)
+            {
+                sequence.Insert(0, image.TweenColor(HintPulseColor, 0.1f));
+                sequence.Insert(0.1f, image.TweenColor(Color.White, 0.1f));
+            }
+        }
+        if (infinite)
+            sequence.PrependInterval(8).SetLoops(-1);
+        else
+            sequence.PrependInterval(1.5f).OnComplete(KillHintsNotifyAnimation);
+        hintsNotifyAnimation = sequence;
+    }
+
+    public void KillHintsNotifyAnimation()
+    {
+        var running = hintsNotifyAnimation;
+        hintsNotifyAnimation = null;
+        running?.Kill(complete: true);
+        foreach (var state in HintActiveStates())
+        {
+            if (state.GetComponent<Image>() is { } image)
+                image.Color = Color.White;
+            state.Rect.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>The controller of the level in play, with the panel's line handed to it.</summary>
+    private bool InitKeyboardController()
+    {
+        keyboardController = GameHost.host?.GetCurrentPlayState()?.controller.keyboard;
+        if (keyboardController == null)
+        {
+            Log.Error("KeyboardPanel: shown with no level in play.");
+            return false;
+        }
+        if (GetPlayerLineBehaviour() is { } line)
+            keyboardController.InitPlayerLine(line);
+        return true;
+    }
+
+    /// <summary>A fresh view for every letter of the level, in array order.</summary>
+    private bool InitLetters()
+    {
+        var holder = this["Holder:LetterHolder"];
+        if (holder == null || keyboardController == null)
+            return false;
+        holder.DestroyChildren();
+        KillHintsNotifyAnimation();
+        Node template;
+        try
+        {
+            template = Assets.GetAsset(LETTER_TEMPLATE);
+        }
+        catch (ResourceNotFoundException)
+        {
+            return false;
+        }
+        foreach (var letter in keyboardController.lettersArr)
+        {
+            var view = Node.Instantiate(template, holder).GetComponent<PlayerLetterBehaviour>();
+            if (view == null)
+            {
+                Log.Error("KeyboardPanel: " + LETTER_TEMPLATE + " has no PlayerLetterBehaviour.");
+                return false;
+            }
+            letter.SetLetterRender(view);
+        }
+        return true;
+    }
+
+    /// <summary>Wheel, letter size and radius by the letter count and, for large wheels, the screen's shape.</summary>
+    private void SetHolderScale()
+    {
+        var (holderSize, letterSize, radius) = HolderLayout(keyboardController!.lettersArr.Length, DeviceInfo.GetScreenRatio());
+        SetLettersRadius(letterSize, radius);
+        if (this["Holder"]?.Rect is { } holder)
+            UIUtils.SetSizePanel(holder, holderSize, holderSize);
+    }
+
+    private static (int holderSize, int letterSize, int radius) HolderLayout(int letterCount, float ratio) => letterCount switch
+    {
+        < 5 => (434, 110, 150),
+        < LETTERS_COUNT_MAX => (434, 110, 160),
+        _ when ratio < RATIO_MIN => (450, 100, 170),
+        _ => (470, 100, 180),
+    };
+
+    private void SetLettersRadius(int letterSize, int radius)
+    {
+        foreach (var view in LetterViews())
+            view.SetLetterSize(letterSize, radius);
+    }
+
+    /// <summary>Scales the hint buttons for the screen and keeps each on its side and row of the template.</summary>
+    private void SetHintsScale()
+    {
+        var ratio = DeviceInfo.GetScreenRatio();
+        var largeWheel = keyboardController!.lettersArr.Length >= LETTERS_COUNT_MAX;
+        var baseScale = ratio > HINTS_BASE_RATIO ? HINTS_BASE_RATIO / ratio : 1;
+        var scale = !largeWheel && ratio > RATIO_MIN ? baseScale : baseScale * 0.85f;
+        foreach (var name in HintButtons)
+            if (this[name]?.Rect is { } button)
+                SetHintScale(button, scale, ratio, largeWheel);
+    }
+
+    private static void SetHintScale(RectTransform button, float scale, float ratio, bool largeWheel)
+    {
+        button.LocalScale = new Vector3(scale, scale, 0);
+        var position = button.AnchoredPosition;
+        var topRow = position.Y > 0;
+        var wideSpread = largeWheel && ratio > RATIO_MIN;
+        float distance = (topRow, wideSpread) switch
+        {
+            (true, false) => 100,
+            (false, false) => 94,
+            (true, true) => 115,
+            (false, true) => 109,
+        };
+        var x = position.X < 0 ? -distance : distance;
+        var y = topRow ? (ratio > RATIO_MIN ? 114 : 86) : position.Y;
+        button.AnchoredPosition = new Vector2(x, y);
+    }
+
+    /// <summary>The letters fly out from the middle, except on the player's very first level.</summary>
+    private void ShowLetters()
+    {
+        if (GameHost.host?.playerProfile.currentLevel == 0)
+            return;
+        foreach (var view in LetterViews())
+        {
+            view.Rect.LocalPosition = Vector3.Zero;
+            view.Rect.TweenLocalMove(view.GetPosition(), 0.25f);
+            if (view.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.Alpha = 0;
+                group.TweenFade(1, 0.25f);
+            }
+        }
+    }
+
+    private IEnumerable<PlayerLetterBehaviour> LetterViews()
+    {
+        if (keyboardController == null)
+            yield break;
+        foreach (var letter in keyboardController.lettersArr)
+            if (letter.render is { IsDestroyed: false } view)
+                yield return view;
+    }
+
+    private IEnumerable<Node> HintActiveStates()
+    {
+        foreach (var name in HintButtons)
+            if (this[name + ":ActiveState"] is { } state)
+                yield return state;
+    }
+
+    private CanvasGroup? HintStringGroup() => El<CanvasGroup>("HintString");
+
+    private void SetHintStringAlpha(float alpha)
+    {
+        if (HintStringGroup() is { } group)
+            group.Alpha = alpha;
     }
 }
