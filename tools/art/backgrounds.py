@@ -1,0 +1,762 @@
+#!/usr/bin/env python3
+"""Paints Wordwright's chapter backgrounds: one calm landscape per chapter picture "1_1" ... "24_1".
+
+Pure standard library. Deterministic: every scene draws from its own random stream seeded with SEED
+and the picture's name, so running it twice gives the same files.
+
+    python3 tools/art/backgrounds.py             # writes into game/Assets/Resources/ui/backgrounds
+    python3 tools/art/backgrounds.py --out DIR   # writes DIR/bg, DIR/blur, DIR/preview
+    python3 tools/art/backgrounds.py --only 5_1  # just some pictures
+"""
+
+import argparse
+import math
+import os
+import random
+from multiprocessing import Pool
+
+from paint import (Canvas, band, box_blur, ellipse, encode_png, glow, grade, mist, mix, polygon, resize, rgb,
+                   sky)
+
+SEED = "wordwright-backgrounds-1"
+WIDTH, HEIGHT = 720, 1280
+BLUR_SIZE = (180, 320)
+PREVIEW_SIZE = (320, 200)
+# The preview is this much of the scene's width, at the preview's shape, centred on the scene's focus.
+PREVIEW_CROP = (WIDTH, WIDTH * PREVIEW_SIZE[1] // PREVIEW_SIZE[0])
+
+# Every scene is finished by pulling it toward the UI's page colour and a little toward grey,
+# so the set reads as one family under white cards and violet buttons.
+MIST = rgb("#F3EFFA")
+GRADE_AMOUNT = 0.10
+GRADE_DESATURATE = 0.12
+# The blurred variant sits further back still.
+BLUR_RADIUS = 5
+BLUR_PASSES = 3
+BLUR_LIGHTEN = 0.16
+BLUR_DESATURATE = 0.20
+
+
+# ---------------------------------------------------------------- shapes of land
+
+def waves(rng, base, parts):
+    """A rolling edge: base plus sines of the given (amplitude, wavelength), at random phases."""
+    terms = [(a, 2.0 * math.pi / wl, rng.uniform(0, 2.0 * math.pi)) for a, wl in parts]
+    return lambda x: base + sum(a * math.sin(k * x + p) for a, k, p in terms)
+
+
+def peaks(rng, base, tops, jag=6.0):
+    """A mountain edge: straight-sided peaks (centre x, height, half width) with a little roughness."""
+    rough = waves(rng, 0.0, [(jag, 37.0), (jag * 0.6, 13.0), (jag * 0.3, 5.3)])
+
+    def edge(x):
+        lift = max([h * (1.0 - abs(x - cx) / hw) for cx, h, hw in tops] + [0.0])
+        return base - lift + rough(x) * min(1.0, lift / 40.0 + 0.2)
+    return edge
+
+
+def plateaus(rng, base, tops, jag=3.0):
+    """Mesa edges: flat tops (centre x, height, half width) falling off in steep steps."""
+    rough = waves(rng, 0.0, [(jag, 23.0), (jag * 0.5, 7.0)])
+
+    def edge(x):
+        lift = 0.0
+        for cx, h, hw in tops:
+            d = abs(x - cx)
+            if d < hw:
+                lift = max(lift, h)
+            elif d < hw + h * 0.35:
+                step = (d - hw) / (h * 0.35)
+                lift = max(lift, h * (1.0 - (math.floor(step * 3.0) + step * 0.5) / 3.5))
+        return base - lift + rough(x)
+    return edge
+
+
+def hills(canvas, rng, count, y_far, y_near, far, near, amplitude=(18, 60), wavelength=(260, 900)):
+    """Layers of rolling land, far to near, each its own colour; returns their edges."""
+    edges = []
+    for i in range(count):
+        t = i / max(1, count - 1)
+        amp = amplitude[0] + (amplitude[1] - amplitude[0]) * t
+        wl = wavelength[0] + (wavelength[1] - wavelength[0]) * rng.random()
+        edge = waves(rng, y_far + (y_near - y_far) * t, [(amp, wl), (amp * 0.45, wl * 0.43), (amp * 0.12, 97.0)])
+        band(canvas, edge, HEIGHT, mix(far, near, t))
+        edges.append(edge)
+    return edges
+
+
+def shade_faces(canvas, edge, tops, base, colour, alpha):
+    """Darkens the right-hand face of each peak: a polygon under the edge from the top down to the foot."""
+    for cx, h, hw in tops:
+        points = [(cx + d, edge(cx + d)) for d in range(0, int(hw) + 1, 4)]
+        points += [(cx + hw, base + 40), (cx + hw * 0.1, base + 40)]
+        polygon(canvas, points, colour, alpha)
+
+
+def snow_caps(canvas, rng, edge, tops, depth, colour):
+    """White tops that end in a ragged line some way below each peak."""
+    for cx, h, hw in tops:
+        reach = hw * depth
+        ragged = waves(rng, 0.0, [(8.0, 31.0), (5.0, 11.0)])
+        apex = edge(cx)
+
+        def bottom(x, cx=cx, reach=reach, apex=apex):
+            d = abs(x - cx)
+            if d > reach:
+                return None
+            return max(edge(x), apex + h * depth * 0.9 - d * 0.25 + ragged(x))
+        band(canvas, lambda x, cx=cx, reach=reach: edge(x) if abs(x - cx) <= reach else None, bottom, colour,
+             x0=int(cx - reach) - 1, x1=int(cx + reach) + 2)
+
+
+def reflect(canvas, edge, waterline, colour, alpha, squash=0.55):
+    """A mirrored, flattened copy of what stands on the water."""
+    def bottom(x):
+        height = waterline - edge(x)
+        return waterline + height * squash if height > 0 else None
+    band(canvas, waterline, bottom, colour, alpha, fade=(1.0, 0.35))
+
+
+# ---------------------------------------------------------------- things in the scene
+
+def sun(canvas, x, y, radius, colour, halo, halo_alpha=0.45):
+    glow(canvas, x, y, radius * 6.0, halo, halo_alpha)
+    ellipse(canvas, x, y, radius, radius, colour)
+
+
+def cloud(canvas, rng, cx, cy, size, colour, alpha=0.9):
+    """A flat-bottomed puff of overlapping ellipses."""
+    for dx, dy, r in [(-0.9, 0.05, 0.42), (-0.35, -0.25, 0.6), (0.3, -0.15, 0.5), (0.85, 0.08, 0.36)]:
+        r *= rng.uniform(0.85, 1.1)
+        ellipse(canvas, cx + dx * size, cy + dy * size, r * size * 1.25, r * size, colour, alpha,
+                flat_below=cy + 0.3 * size)
+
+
+def streak_cloud(canvas, cx, cy, length, thickness, colour, alpha=0.6):
+    ellipse(canvas, cx, cy, length / 2, thickness / 2, colour, alpha)
+
+
+def stars(canvas, rng, count, bottom, colour):
+    for _ in range(count):
+        x, y = rng.uniform(0, WIDTH), rng.uniform(0, bottom) ** 1.0
+        r = rng.choice([0.7, 0.8, 0.9, 1.1, 1.4, 1.9])
+        ellipse(canvas, x, y, r, r, colour, rng.uniform(0.35, 0.95) * (1.0 - y / bottom * 0.6))
+
+
+def pine(canvas, x, base, height, colour, tiers=3):
+    width = height * 0.36
+    for t in range(tiers):
+        top = base - height + t * height * 0.22
+        low = base - height * 0.12 - (tiers - 1 - t) * height * 0.16
+        half = width * (0.55 + 0.45 * (t + 1) / tiers)
+        polygon(canvas, [(x, top), (x + half, low), (x - half, low)], colour)
+    polygon(canvas, [(x - 1.5, base - height * 0.15), (x + 1.5, base - height * 0.15), (x + 1.5, base),
+                     (x - 1.5, base)], colour)
+
+
+def round_tree(canvas, rng, x, base, size, crown, trunk, shade=None):
+    polygon(canvas, [(x - size * 0.07, base - size * 0.9), (x + size * 0.07, base - size * 0.9),
+                     (x + size * 0.09, base), (x - size * 0.09, base)], trunk)
+    for dx, dy, r in [(0, -1.15, 0.5), (-0.32, -0.9, 0.38), (0.33, -0.92, 0.4), (0, -0.8, 0.42)]:
+        ellipse(canvas, x + dx * size, base + dy * size, r * size * rng.uniform(0.9, 1.1),
+                r * size * rng.uniform(0.9, 1.05), crown)
+    if shade:
+        ellipse(canvas, x + size * 0.2, base - size * 0.78, size * 0.3, size * 0.2, shade, 0.5)
+
+
+def forest(canvas, rng, edge, x0, x1, spacing, height, colour, sink=6.0):
+    x = x0
+    while x < x1:
+        h = height * rng.uniform(0.7, 1.15)
+        pine(canvas, x, edge(x) + sink, h, colour)
+        x += spacing * rng.uniform(0.5, 1.2)
+
+
+def glints(canvas, rng, cx, y0, y1, spread, colour, count, alpha=0.7):
+    """Short horizontal sparkles on water, narrowing toward the horizon."""
+    for _ in range(count):
+        y = rng.uniform(y0, y1)
+        t = (y - y0) / max(1.0, y1 - y0)
+        x = cx + rng.gauss(0, spread * (0.35 + t))
+        ellipse(canvas, x, y, rng.uniform(6, 26) * (0.4 + t), 0.9 + t * 1.2, colour, alpha * rng.uniform(0.5, 1))
+
+
+def field_rows(canvas, vx, vy, top, count, spacing, fill, colours, gap=None):
+    """Rows running to a vanishing point: each a stripe from the field's top edge to the bottom."""
+    if gap:
+        band(canvas, top, HEIGHT, gap)
+    depth = HEIGHT + 200 - vy
+    for k in range(count):
+        offset = (k - (count - 1) / 2.0) * spacing
+        near_a, near_b = vx + offset - spacing * fill / 2, vx + offset + spacing * fill / 2
+        scale = (top - vy) / depth
+        far_a, far_b = vx + (near_a - vx) * scale, vx + (near_b - vx) * scale
+        polygon(canvas, [(far_a, top), (far_b, top), (near_b, HEIGHT + 200), (near_a, HEIGHT + 200)],
+                colours[k % len(colours)])
+
+
+def house(canvas, x, base, width, height, wall, roof, window=None):
+    polygon(canvas, [(x, base - height), (x + width, base - height), (x + width, base), (x, base)], wall)
+    polygon(canvas, [(x - width * 0.12, base - height), (x + width * 0.5, base - height - width * 0.55),
+                     (x + width * 1.12, base - height)], roof)
+    if window:
+        w = width * 0.2
+        polygon(canvas, [(x + width * 0.4, base - height * 0.62), (x + width * 0.4 + w, base - height * 0.62),
+                         (x + width * 0.4 + w, base - height * 0.62 + w), (x + width * 0.4, base - height * 0.62 + w)],
+                window)
+
+
+def palm(canvas, x, base, height, lean, trunk, leaves):
+    segments = 10
+    points_l, points_r = [], []
+    for s in range(segments + 1):
+        t = s / segments
+        px = x + lean * height * t * t
+        py = base - height * t
+        half = 5.0 - 2.5 * t
+        points_l.append((px - half, py))
+        points_r.append((px + half, py))
+    polygon(canvas, points_l + points_r[::-1], trunk)
+    tx, ty = x + lean * height, base - height
+    for angle in (-160, -130, -100, -60, -25, 10, 200):
+        a = math.radians(angle)
+        length = height * 0.42
+        tip = (tx + math.cos(a) * length, ty + math.sin(a) * length * 0.6 + length * 0.25)
+        mid = (tx + math.cos(a) * length * 0.5, ty + math.sin(a) * length * 0.5 - 6)
+        nx, ny = -math.sin(a) * 9, math.cos(a) * 9
+        polygon(canvas, [(tx, ty), (mid[0] + nx, mid[1] + ny), tip, (mid[0] - nx, mid[1] - ny)], leaves)
+
+
+def acacia(canvas, x, base, size, colour):
+    for lean in (-0.35, 0.3):
+        polygon(canvas, [(x - 2, base), (x + 2, base), (x + lean * size + 2, base - size * 0.7),
+                         (x + lean * size - 2, base - size * 0.7)], colour)
+    ellipse(canvas, x, base - size * 0.78, size * 0.8, size * 0.14, colour)
+    ellipse(canvas, x - size * 0.2, base - size * 0.88, size * 0.45, size * 0.1, colour)
+
+
+# ---------------------------------------------------------------- the scenes
+
+def meadow_dawn(c, rng):
+    sky(c, [(0, rgb("#B9C3EC")), (0.35, rgb("#E4D3F0")), (0.52, rgb("#FAD9D0")), (0.6, rgb("#FDE6C8"))])
+    sun(c, 470, 700, 34, rgb("#FFF3DA"), rgb("#FFE2C4"), 0.55)
+    cloud(c, rng, 170, 300, 70, rgb("#F6EAF4"), 0.75)
+    cloud(c, rng, 560, 430, 48, rgb("#FBEDEE"), 0.7)
+    ridges = hills(c, rng, 5, 690, 1010, rgb("#C9C5E2"), rgb("#8DBE8C"), amplitude=(14, 55))
+    round_tree(c, rng, 180, ridges[3](180) + 8, 70, rgb("#78A97C"), rgb("#7E6E6A"))
+    round_tree(c, rng, 250, ridges[3](250) + 10, 46, rgb("#82B184"), rgb("#7E6E6A"))
+    for _ in range(40):
+        x = rng.uniform(0, WIDTH)
+        y = ridges[4](x) + rng.uniform(30, 250)
+        ellipse(c, x, y, 3.2, 3.2, rng.choice([rgb("#FFF7E8"), rgb("#F7D6E4"), rgb("#FBE9A6")]), 0.9)
+    mist(c, 640, 760, rgb("#FDEBDD"), 0.0, 0.35)
+
+
+def lake_pines(c, rng):
+    sky(c, [(0, rgb("#A9C4E8")), (0.45, rgb("#D5E2F2")), (0.58, rgb("#EEF0F2"))])
+    cloud(c, rng, 520, 260, 80, rgb("#F4F6FA"), 0.8)
+    cloud(c, rng, 150, 420, 50, rgb("#F0F2F8"), 0.7)
+    tops = [(170, 230, 260), (470, 300, 300), (700, 180, 220)]
+    mountain = peaks(rng, 760, tops)
+    band(c, mountain, HEIGHT, rgb("#A7B4D3"))
+    shade_faces(c, mountain, tops, 760, rgb("#8D99BE"), 0.6)
+    snow_caps(c, rng, mountain, tops, 0.35, rgb("#F2F4FA"))
+    far = waves(rng, 770, [(10, 300), (5, 90)])
+    band(c, far, HEIGHT, rgb("#7FA29B"))
+    forest(c, rng, far, -10, WIDTH + 10, 15, 60, rgb("#6C9189"))
+    waterline = 800
+    band(c, waterline, HEIGHT, lambda y: mix(rgb("#BFD3E6"), rgb("#8FB0CF"), (y - waterline) / 480))
+    reflect(c, mountain, waterline, rgb("#A4B8D4"), 0.55, squash=0.4)
+    glints(c, rng, 360, 820, 1100, 180, rgb("#E9F1F8"), 50, 0.6)
+    shore = waves(rng, 1080, [(30, 700), (10, 210)])
+    band(c, shore, HEIGHT, rgb("#5E8578"))
+    forest(c, rng, shore, -20, 180, 26, 190, rgb("#4E7468"), sink=30)
+    forest(c, rng, shore, 560, WIDTH + 20, 26, 210, rgb("#4E7468"), sink=30)
+
+
+def desert_dusk(c, rng):
+    sky(c, [(0, rgb("#8E8CC8")), (0.3, rgb("#C7A6CF")), (0.5, rgb("#F2B9A8")), (0.6, rgb("#F9D3A7"))])
+    sun(c, 250, 690, 46, rgb("#FFE8C4"), rgb("#FFCFA6"), 0.5)
+    streak_cloud(c, 520, 420, 260, 14, rgb("#E9B6BE"), 0.6)
+    streak_cloud(c, 420, 460, 180, 10, rgb("#EBBDC0"), 0.5)
+    colours = [rgb("#DDAE9E"), rgb("#E6B594"), rgb("#D9A07F"), rgb("#E8B88E"), rgb("#D0926F")]
+    for i, colour in enumerate(colours):
+        edge = waves(rng, 720 + i * 110, [(40 + i * 12, 520 + 200 * rng.random()), (12, 180)])
+        band(c, edge, HEIGHT, colour)
+        # the lee side of each dune, a touch darker
+        lee = waves(rng, 0, [(30, 400)])
+        band(c, lambda x, e=edge, l=lee: e(x) + 8, lambda x, e=edge, l=lee: e(x) + 40 + l(x),
+             mix(colour, rgb("#A66E6C"), 0.25), 0.5)
+    mist(c, 640, 780, rgb("#F6C6AE"), 0.0, 0.3)
+
+
+def snowy_peaks(c, rng):
+    sky(c, [(0, rgb("#9DB5E6")), (0.4, rgb("#C9D6F1")), (0.62, rgb("#EAE6F4"))])
+    cloud(c, rng, 200, 330, 60, rgb("#F5F5FB"), 0.8)
+    back = [(80, 360, 260), (380, 460, 300), (640, 380, 260)]
+    far = peaks(rng, 820, back, 8)
+    band(c, far, HEIGHT, rgb("#B6BEDD"))
+    shade_faces(c, far, back, 820, rgb("#9CA5CC"), 0.6)
+    snow_caps(c, rng, far, back, 0.45, rgb("#F6F7FC"))
+    front = [(230, 300, 330), (600, 240, 260)]
+    near = peaks(rng, 980, front, 8)
+    band(c, near, HEIGHT, rgb("#93A2C7"))
+    shade_faces(c, near, front, 980, rgb("#7D8AB5"), 0.6)
+    snow_caps(c, rng, near, front, 0.5, rgb("#EEF1FA"))
+    mist(c, 820, 1000, rgb("#E8EBF6"), 0.0, 0.5)
+    ground = waves(rng, 1080, [(25, 600), (8, 150)])
+    band(c, ground, HEIGHT, rgb("#EEF1F8"))
+    forest(c, rng, ground, -10, WIDTH + 10, 30, 110, rgb("#6F8AA0"), sink=20)
+    band(c, waves(rng, 1180, [(20, 500)]), HEIGHT, rgb("#F6F8FC"))
+
+
+def coastal_cliffs(c, rng):
+    sky(c, [(0, rgb("#9FC6E4")), (0.45, rgb("#D2E4F0")), (0.57, rgb("#F1EEE8"))])
+    cloud(c, rng, 480, 300, 75, rgb("#F7F8FA"), 0.85)
+    cloud(c, rng, 140, 480, 44, rgb("#F4F6F9"), 0.75)
+    horizon = 720
+    band(c, horizon, HEIGHT, lambda y: mix(rgb("#A9CEDC"), rgb("#6FA6BF"), (y - horizon) / 560))
+    glints(c, rng, 500, 730, 1200, 140, rgb("#E6F2F5"), 60, 0.55)
+    cliff_top = waves(rng, 640, [(20, 300), (6, 60)])
+
+    def cliff(x):
+        return cliff_top(x) if x < 300 + 40 * math.sin(x / 50.0) else None
+    band(c, cliff, HEIGHT, rgb("#C9B79E"))
+    band(c, lambda x: cliff_top(x) + 60 if x < 280 else None, HEIGHT, rgb("#B39E88"))
+    band(c, lambda x: cliff_top(x) + 200 if x < 250 else None, HEIGHT, rgb("#9E8A7A"))
+    band(c, lambda x: cliff_top(x) - 6 if x < 300 + 40 * math.sin(x / 50.0) else None,
+         lambda x: cliff_top(x) + 16, rgb("#9CBF8A"))
+    far_cliff = waves(rng, 700, [(12, 200)])
+    band(c, lambda x: far_cliff(x) if x > 560 else None, horizon + 12, rgb("#B7C4CE"))
+    for y, w in [(1000, 260), (1090, 330), (1180, 400)]:
+        ellipse(c, 320 + w * 0.2, y, w, 5, rgb("#EFF7F8"), 0.55)
+
+
+def lavender_fields(c, rng):
+    sky(c, [(0, rgb("#B7B6EA")), (0.4, rgb("#DCD3F2")), (0.55, rgb("#F6E3E6"))])
+    sun(c, 560, 610, 30, rgb("#FFF1E2"), rgb("#FBE0DA"), 0.5)
+    cloud(c, rng, 190, 330, 60, rgb("#F5EEF8"), 0.75)
+    ridges = hills(c, rng, 2, 640, 700, rgb("#C7C0E0"), rgb("#A9B7A0"), amplitude=(16, 24))
+    round_tree(c, rng, 140, ridges[1](140) + 6, 40, rgb("#8FA58A"), rgb("#806F6C"))
+    house(c, 470, ridges[1](490) + 4, 44, 26, rgb("#F2E6DA"), rgb("#C9958D"))
+    field_rows(c, 360, 560, 730, 25, 110, 0.62, [rgb("#9B8FD6"), rgb("#A496DC")], gap=rgb("#A8B98E"))
+    mist(c, 700, 820, rgb("#EDE4F4"), 0.35, 0.0)
+
+
+def autumn_forest(c, rng):
+    sky(c, [(0, rgb("#C3C8E6")), (0.45, rgb("#EFDCD9")), (0.6, rgb("#F8E5CC"))])
+    cloud(c, rng, 480, 320, 66, rgb("#FBF0EA"), 0.8)
+    ridges = hills(c, rng, 3, 700, 860, rgb("#D9BFC4"), rgb("#CC9F7A"), amplitude=(20, 40))
+    crowns = [rgb("#E0A070"), rgb("#D98B67"), rgb("#E9B56E"), rgb("#C97E6B"), rgb("#D9A35F")]
+    for layer, (edge, size, spacing) in enumerate([(ridges[1], 40, 36), (ridges[2], 62, 52)]):
+        x = -20
+        while x < WIDTH + 20:
+            colour = mix(rng.choice(crowns), rgb("#E8D2CC"), 0.45 - layer * 0.3)
+            round_tree(c, rng, x, edge(x) + 14, size * rng.uniform(0.8, 1.2), colour, rgb("#8A6B62"))
+            x += spacing * rng.uniform(0.6, 1.1)
+    path = waves(rng, 980, [(30, 700)])
+    band(c, path, HEIGHT, rgb("#BE8A66"))
+    band(c, lambda x: path(x) + 40, HEIGHT, rgb("#A97B61"))
+    for _ in range(60):
+        x, y = rng.uniform(0, WIDTH), rng.uniform(1010, 1270)
+        ellipse(c, x, y, 5, 3, rng.choice(crowns), 0.8)
+    for x in (60, 650):
+        round_tree(c, rng, x, 1180, 170, rgb("#D9865F"), rgb("#7B5E58"), shade=rgb("#B96A52"))
+
+
+def aurora_night(c, rng):
+    sky(c, [(0, rgb("#2C2E62")), (0.45, rgb("#4A4A88")), (0.62, rgb("#7A6FA8"))])
+    stars(c, rng, 260, 760, rgb("#F4F1FF"))
+    for base, colour, reach in [(430, rgb("#7FE0C0"), 240), (520, rgb("#9FC7F0"), 190), (380, rgb("#C5A2F0"), 150)]:
+        lower = waves(rng, base, [(70, 620), (25, 230)])
+        band(c, lambda x, l=lower, r=reach: l(x) - r - 40 * math.sin(x / 90.0), lower, colour, 0.5,
+             fade=(0.0, 1.0))
+    tops = [(120, 200, 260), (520, 260, 300)]
+    ridge = peaks(rng, 900, tops, 6)
+    band(c, ridge, HEIGHT, rgb("#4B4E84"))
+    snow_caps(c, rng, ridge, tops, 0.3, rgb("#8E93C4"))
+    waterline = 920
+    band(c, waterline, HEIGHT, lambda y: mix(rgb("#4D4F8A"), rgb("#34356A"), (y - waterline) / 360))
+    reflect(c, ridge, waterline, rgb("#5A5C95"), 0.6, squash=0.4)
+    glints(c, rng, 360, 930, 1100, 200, rgb("#8FD8C4"), 40, 0.4)
+    shore = waves(rng, 1120, [(26, 640), (8, 150)])
+    band(c, shore, HEIGHT, rgb("#2E3060"))
+    forest(c, rng, shore, -10, WIDTH + 10, 40, 120, rgb("#272956"), sink=24)
+
+
+def tropical_lagoon(c, rng):
+    sky(c, [(0, rgb("#8FCFE6")), (0.4, rgb("#C7E7EE")), (0.55, rgb("#F2F0E2"))])
+    cloud(c, rng, 200, 280, 80, rgb("#FAFBFA"), 0.9)
+    cloud(c, rng, 560, 420, 56, rgb("#F8FAF8"), 0.85)
+    horizon = 700
+    band(c, horizon, HEIGHT, lambda y: mix(rgb("#9ED8DA"), rgb("#6CC2C6"), (y - horizon) / 560))
+    island = waves(rng, 690, [(10, 200)])
+    band(c, lambda x: island(x) - 40 * math.exp(-((x - 560) / 90.0) ** 2) if 430 < x < 700 else None,
+         horizon + 6, rgb("#8DBB9C"))
+    band(c, waves(rng, 870, [(18, 500)]), 930, rgb("#BDE8E0"), 0.6)
+    beach = waves(rng, 1060, [(40, 800), (10, 200)])
+    band(c, beach, HEIGHT, rgb("#F1DDB8"))
+    band(c, lambda x: beach(x) - 10, lambda x: beach(x) + 6, rgb("#F7F2E2"), 0.9)
+    glints(c, rng, 360, 720, 1000, 200, rgb("#EAF8F6"), 50, 0.6)
+    palm(c, 120, beach(120) + 50, 380, 0.35, rgb("#A98B74"), rgb("#5FA689"))
+    palm(c, 40, beach(40) + 70, 300, 0.5, rgb("#9E8069"), rgb("#56997E"))
+    palm(c, 620, beach(620) + 40, 260, -0.3, rgb("#A98B74"), rgb("#63A98C"))
+
+
+def rice_terraces(c, rng):
+    sky(c, [(0, rgb("#B3CDE4")), (0.4, rgb("#DDE7EA")), (0.52, rgb("#F4F0E0"))])
+    cloud(c, rng, 470, 300, 62, rgb("#F8F8F4"), 0.8)
+    hills(c, rng, 2, 600, 650, rgb("#B8C9CB"), rgb("#9CB8A2"), amplitude=(30, 40))
+    mist(c, 600, 720, rgb("#F1F2EC"), 0.0, 0.5)
+    greens = [rgb("#B9D08F"), rgb("#A7C788"), rgb("#C6D796"), rgb("#9DBF86")]
+    y = 700
+    step = 34
+    i = 0
+    while y < HEIGHT + 40:
+        edge = waves(rng, y, [(25 + step * 0.6, 600), (12, 230)])
+        band(c, edge, HEIGHT, greens[i % len(greens)])
+        band(c, edge, lambda x, e=edge: e(x) + 3 + step * 0.05, rgb("#E7EEDC"), 0.85)
+        y += step
+        step *= 1.12
+        i += 1
+
+
+def canyon(c, rng):
+    sky(c, [(0, rgb("#9BBBE2")), (0.45, rgb("#D9D6E8")), (0.58, rgb("#F6E0CA"))])
+    streak_cloud(c, 200, 330, 240, 16, rgb("#F2ECEE"), 0.7)
+    streak_cloud(c, 500, 380, 200, 12, rgb("#F4EBE8"), 0.6)
+    strata = [rgb("#E1AE92"), rgb("#D69E84"), rgb("#E7B99C"), rgb("#CF947D")]
+
+    def stripes(base, shade):
+        return lambda y: mix(strata[int((y - base) / 26) % len(strata)], shade, 0.0)
+    for base, tops, haze in [(760, [(140, 180, 90), (520, 230, 120)], 0.55),
+                             (880, [(330, 250, 110), (700, 200, 80)], 0.3),
+                             (1000, [(20, 320, 120), (620, 280, 70)], 0.0)]:
+        edge = plateaus(rng, base, tops)
+        band(c, edge, HEIGHT, lambda y, b=base, h=haze: mix(strata[int((y - b) / 24) % 4], rgb("#EBD8DC"), h))
+    band(c, waves(rng, 1150, [(20, 400)]), HEIGHT, rgb("#C48670"))
+    river = waves(rng, 0, [(60, 900), (20, 300)])
+    band(c, 1190, HEIGHT, rgb("#9CC1CF"), 1.0, x0=0, x1=0)
+    polygon(c, [(330 + river(y) * (y - 1120) / 160, y) for y in range(1120, 1290, 10)]
+            + [(430 + river(y) * (y - 1120) / 160 + (y - 1120) * 0.8, y) for y in range(1280, 1110, -10)],
+            rgb("#A3C6D3"))
+
+
+def misty_bamboo(c, rng):
+    sky(c, [(0, rgb("#CFE0D4")), (0.5, rgb("#E8EFE4")), (1.0, rgb("#DCE8D8"))])
+    for depth, (colour, count, alpha) in enumerate([(rgb("#BFD3C2"), 16, 0.7), (rgb("#9EBF9F"), 12, 0.85),
+                                                    (rgb("#7FAA82"), 8, 1.0)]):
+        for _ in range(count):
+            x = rng.uniform(-20, WIDTH + 20)
+            w = (6 + depth * 6) * rng.uniform(0.8, 1.2)
+            lean = rng.uniform(-20, 20)
+            polygon(c, [(x, -10), (x + w, -10), (x + w + lean, HEIGHT), (x + lean, HEIGHT)], colour, alpha)
+            node = rng.uniform(60, 160)
+            y = node
+            while y < HEIGHT:
+                px = x + lean * y / HEIGHT
+                ellipse(c, px + w / 2, y, w * 0.7, 1.6 + depth * 0.6, mix(colour, rgb("#F2F5EC"), 0.35), alpha)
+                if rng.random() < 0.25:
+                    side = rng.choice([-1, 1])
+                    polygon(c, [(px + w / 2, y), (px + w / 2 + side * (40 + depth * 20), y + 10 + depth * 4),
+                                (px + w / 2 + side * 6, y + 6)], colour, alpha)
+                y += node * rng.uniform(0.8, 1.3)
+        mist(c, 0, HEIGHT, rgb("#EEF3EA"), 0.35 - depth * 0.1, 0.2)
+    band(c, waves(rng, 1200, [(14, 500)]), HEIGHT, rgb("#8EB58E"))
+
+
+def tulip_fields(c, rng):
+    sky(c, [(0, rgb("#A9C8EC")), (0.4, rgb("#D5E1F3")), (0.52, rgb("#F2EEF0"))])
+    cloud(c, rng, 160, 300, 70, rgb("#F8F9FC"), 0.85)
+    cloud(c, rng, 560, 390, 50, rgb("#F6F7FB"), 0.8)
+    horizon = waves(rng, 680, [(6, 400)])
+    band(c, horizon, HEIGHT, rgb("#A9C59A"))
+    # a windmill on the horizon
+    mx, my = 520, horizon(520) + 4
+    polygon(c, [(mx - 20, my), (mx + 20, my), (mx + 12, my - 110), (mx - 12, my - 110)], rgb("#B6A9C2"))
+    polygon(c, [(mx - 15, my - 110), (mx + 15, my - 110), (mx, my - 130)], rgb("#A596B4"))
+    for angle in (20, 110, 200, 290):
+        a = math.radians(angle)
+        ux, uy = math.cos(a), math.sin(a)
+        hx, hy = mx, my - 112
+        polygon(c, [(hx, hy), (hx + ux * 80 - uy * 5, hy + uy * 80 + ux * 5), (hx + ux * 80 + uy * 10,
+                                                                                hy + uy * 80 - ux * 10),
+                    (hx + uy * 2, hy - ux * 2)], rgb("#C5BACF"))
+    colours = [rgb("#E58C97"), rgb("#F2D27A"), rgb("#EFA6C0"), rgb("#F7F0EC"), rgb("#D97E88"), rgb("#B7A2E0")]
+    field_rows(c, 300, 600, 700, 21, 190, 0.72, colours, gap=rgb("#9BBE88"))
+    mist(c, 680, 760, rgb("#EFF1F3"), 0.4, 0.0)
+
+
+def northern_village(c, rng):
+    sky(c, [(0, rgb("#8EA3D6")), (0.4, rgb("#C2C6E6")), (0.6, rgb("#F0DCE4"))])
+    glow(c, 360, 720, 420, rgb("#FBE1DE"), 0.35)
+    tops = [(100, 250, 260), (420, 330, 320), (700, 220, 240)]
+    ridge = peaks(rng, 800, tops, 6)
+    band(c, ridge, HEIGHT, rgb("#B5B7D9"))
+    shade_faces(c, ridge, tops, 800, rgb("#9FA1C8"), 0.6)
+    snow_caps(c, rng, ridge, tops, 0.4, rgb("#F4F2FA"))
+    waterline = 860
+    band(c, 810, waterline + 4, rgb("#D8DAEE"))
+    band(c, waterline, HEIGHT, lambda y: mix(rgb("#A9B5DA"), rgb("#8796C4"), (y - waterline) / 420))
+    reflect(c, ridge, waterline, rgb("#B5BBDE"), 0.45, squash=0.35)
+    shore = waves(rng, 960, [(16, 500), (5, 120)])
+    band(c, shore, HEIGHT, rgb("#EEF0F7"))
+    walls = [rgb("#D98A83"), rgb("#E9C58E"), rgb("#9FB6D8"), rgb("#E8E2DA"), rgb("#C98E9C")]
+    x = 30
+    while x < WIDTH - 40:
+        w = rng.uniform(44, 70)
+        house(c, x, shore(x + w / 2) + 18, w, rng.uniform(36, 56), rng.choice(walls), rgb("#F5F3FA"),
+              window=rgb("#FFE6A8"))
+        x += w + rng.uniform(14, 60)
+    band(c, waves(rng, 1150, [(18, 400)]), HEIGHT, rgb("#F6F7FB"))
+    forest(c, rng, waves(rng, 1160, [(18, 400)]), -10, 150, 30, 150, rgb("#7C8FB0"), sink=30)
+    forest(c, rng, waves(rng, 1160, [(18, 400)]), 600, WIDTH + 10, 30, 150, rgb("#7C8FB0"), sink=30)
+
+
+def moonlit_sea(c, rng):
+    sky(c, [(0, rgb("#34386E")), (0.45, rgb("#5A5C98")), (0.6, rgb("#8A84B8"))])
+    stars(c, rng, 200, 700, rgb("#F1EFFF"))
+    glow(c, 460, 420, 260, rgb("#C9C6F0"), 0.4)
+    ellipse(c, 460, 420, 50, 50, rgb("#F6F3E6"))
+    ellipse(c, 476, 410, 12, 10, rgb("#E6E2D6"), 0.7)
+    streak_cloud(c, 240, 560, 300, 16, rgb("#8C88BE"), 0.6)
+    horizon = 760
+    band(c, horizon, HEIGHT, lambda y: mix(rgb("#6A6AA6"), rgb("#3C3E76"), (y - horizon) / 520))
+    glints(c, rng, 460, 770, 1250, 50, rgb("#E8E4F6"), 120, 0.7)
+    rocks = waves(rng, 0, [(20, 90)])
+    band(c, lambda x: 1040 - 120 * math.exp(-((x - 80) / 110.0) ** 2) + rocks(x) * 0.4 if x < 260 else None,
+         HEIGHT, rgb("#2B2D5C"))
+
+
+def cherry_valley(c, rng):
+    sky(c, [(0, rgb("#BCC8EE")), (0.4, rgb("#E6DDF2")), (0.55, rgb("#F9E8EC"))])
+    tops = [(360, 330, 300)]
+    fuji = peaks(rng, 760, tops, 3)
+    band(c, fuji, HEIGHT, rgb("#B9BEDF"))
+    snow_caps(c, rng, fuji, tops, 0.4, rgb("#F7F5FC"))
+    mist(c, 680, 800, rgb("#F6ECF3"), 0.0, 0.6)
+    ridges = hills(c, rng, 3, 800, 1000, rgb("#D6D7E4"), rgb("#A9C3A1"), amplitude=(14, 40))
+    pinks = [rgb("#F4C3D2"), rgb("#EFB2C6"), rgb("#F8D6DF")]
+    for edge, size, spacing in [(ridges[1], 34, 40), (ridges[2], 60, 80)]:
+        x = -10
+        while x < WIDTH + 10:
+            round_tree(c, rng, x, edge(x) + 14, size * rng.uniform(0.8, 1.2), rng.choice(pinks), rgb("#8E7176"))
+            x += spacing * rng.uniform(0.6, 1.3)
+    round_tree(c, rng, 620, 1220, 230, rgb("#F2BCCD"), rgb("#7D6169"), shade=rgb("#E3A2B8"))
+    for _ in range(70):
+        ellipse(c, rng.uniform(0, WIDTH), rng.uniform(300, 1270), 3.5, 2.2, rgb("#F9D3DE"), 0.8)
+
+
+def savanna_sunset(c, rng):
+    sky(c, [(0, rgb("#A69BD0")), (0.3, rgb("#E2A9BC")), (0.5, rgb("#F6BE9A")), (0.6, rgb("#FAD6A0"))])
+    sun(c, 360, 710, 70, rgb("#FDE2B4"), rgb("#FBC99C"), 0.5)
+    streak_cloud(c, 200, 480, 300, 14, rgb("#E9A9B4"), 0.7)
+    streak_cloud(c, 520, 540, 240, 10, rgb("#EFB3B0"), 0.6)
+    far = waves(rng, 740, [(8, 400)])
+    band(c, far, HEIGHT, rgb("#D7A695"))
+    band(c, waves(rng, 830, [(20, 700)]), HEIGHT, rgb("#C99476"))
+    ground = waves(rng, 930, [(18, 800)])
+    band(c, ground, HEIGHT, rgb("#B98168"))
+    acacia(c, 170, far(170) + 30, 120, rgb("#9A6B6A"))
+    acacia(c, 560, ground(560) + 20, 200, rgb("#7E5660"))
+    acacia(c, 640, far(640) + 20, 70, rgb("#B07E78"))
+    band(c, waves(rng, 1130, [(26, 600)]), HEIGHT, rgb("#A47262"))
+    for _ in range(40):
+        x = rng.uniform(0, WIDTH)
+        polygon(c, [(x, 1160), (x + 4, 1100 - rng.uniform(0, 40)), (x + 8, 1160)], rgb("#B78470"), 0.8)
+
+
+def glacier_bay(c, rng):
+    sky(c, [(0, rgb("#A7C6EC")), (0.45, rgb("#D6E6F4")), (0.58, rgb("#F0F4F8"))])
+    cloud(c, rng, 540, 280, 70, rgb("#F8FAFC"), 0.85)
+    tops = [(150, 260, 250), (460, 200, 220)]
+    ridge = peaks(rng, 720, tops, 5)
+    band(c, ridge, HEIGHT, rgb("#B9CBE2"))
+    snow_caps(c, rng, ridge, tops, 0.6, rgb("#F4F8FC"))
+    shade_faces(c, ridge, tops, 720, rgb("#A6B9D6"), 0.5)
+    # the glacier front: pale blue cliffs with straight cracks
+    front = waves(rng, 760, [(14, 160), (6, 40)])
+    band(c, lambda x: front(x) if x > 330 else None, 850, rgb("#D3E8F2"))
+    for x in range(350, 720, 34):
+        polygon(c, [(x, front(x) + 6), (x + 3, front(x) + 6), (x + 8, 850), (x + 5, 850)], rgb("#B1D1E4"), 0.8)
+    waterline = 850
+    band(c, waterline, HEIGHT, lambda y: mix(rgb("#A9CCE0"), rgb("#7FAFCC"), (y - waterline) / 430))
+    reflect(c, lambda x: front(x) if x > 330 else waterline, waterline, rgb("#C9E0EC"), 0.5, squash=0.6)
+    for x, y, w in [(180, 930, 70), (420, 1010, 110), (620, 1120, 80), (110, 1160, 140)]:
+        polygon(c, [(x - w, y), (x - w * 0.6, y - w * 0.35), (x + w * 0.2, y - w * 0.45), (x + w, y)],
+                rgb("#F2F8FC"))
+        polygon(c, [(x - w * 0.9, y), (x + w * 0.9, y), (x + w * 0.5, y + w * 0.12), (x - w * 0.6, y + w * 0.1)],
+                rgb("#A7CDE0"), 0.7)
+
+
+def vineyards(c, rng):
+    sky(c, [(0, rgb("#AFC2E6")), (0.4, rgb("#DCDCEE")), (0.55, rgb("#F7E6D6"))])
+    sun(c, 180, 620, 32, rgb("#FFF1DA"), rgb("#FCE2C8"), 0.5)
+    ridges = hills(c, rng, 2, 620, 700, rgb("#C6C2DA"), rgb("#B7B592"), amplitude=(20, 30))
+    for x in (420, 450, 480, 590):
+        polygon(c, [(x - 4, ridges[1](x) + 4), (x, ridges[1](x) - 70), (x + 4, ridges[1](x) + 4)], rgb("#7F8F78"))
+    house(c, 520, ridges[1](540) + 6, 70, 36, rgb("#F3E3CE"), rgb("#C88B78"), window=rgb("#E9C68C"))
+    field_rows(c, 420, 540, 740, 19, 140, 0.45, [rgb("#8FA878")], gap=rgb("#D8C39A"))
+    mist(c, 700, 800, rgb("#F6EBDD"), 0.45, 0.0)
+
+
+def starry_desert(c, rng):
+    sky(c, [(0, rgb("#2A2C5E")), (0.4, rgb("#46478A")), (0.6, rgb("#8A77AE"))])
+    stars(c, rng, 380, 820, rgb("#F5F2FF"))
+    # the milky way: a soft diagonal band of light
+    band(c, lambda x: 620 - x * 0.9, lambda x: 760 - x * 0.9, rgb("#8D86C6"), 0.35, fade=(0.0, 1.0))
+    band(c, lambda x: 760 - x * 0.9, lambda x: 880 - x * 0.9, rgb("#8D86C6"), 0.35, fade=(1.0, 0.0))
+    colours = [rgb("#6B5E93"), rgb("#5A4E84"), rgb("#4A4075"), rgb("#3B3365")]
+    for i, colour in enumerate(colours):
+        band(c, waves(rng, 820 + i * 120, [(40 + i * 10, 600 + 200 * rng.random()), (10, 160)]), HEIGHT, colour)
+
+
+def waterfall_valley(c, rng):
+    sky(c, [(0, rgb("#A8C7E2")), (0.45, rgb("#D6E4EC")), (0.6, rgb("#EEF2EA"))])
+    cloud(c, rng, 160, 280, 60, rgb("#F5F8F8"), 0.8)
+    left = waves(rng, 500, [(30, 300), (10, 80)])
+    right = waves(rng, 560, [(30, 300), (10, 80)])
+    band(c, lambda x: left(x) + x * 0.6 if x < 300 else None, HEIGHT, rgb("#92B1A0"))
+    band(c, lambda x: right(x) + (WIDTH - x) * 0.5 if x > 400 else None, HEIGHT, rgb("#86A898"))
+    fall = polygon
+    fall(c, [(300, 640), (400, 640), (410, 1000), (290, 1000)], rgb("#EAF4F6"))
+    for dx in (312, 334, 356, 380):
+        polygon(c, [(dx, 650), (dx + 4, 650), (dx + 6, 1000), (dx + 2, 1000)], rgb("#C8E0E8"), 0.7)
+    band(c, waves(rng, 990, [(10, 300)]), HEIGHT, lambda y: mix(rgb("#B4D6DE"), rgb("#8EBCCB"), (y - 990) / 290))
+    for r, a in [(120, 0.7), (80, 0.8)]:
+        ellipse(c, 350, 1000, r * 1.6, r * 0.4, rgb("#F4F9F9"), a * 0.5)
+    forest(c, rng, lambda x: left(x) + x * 0.6, -10, 280, 26, 90, rgb("#6E927F"), sink=20)
+    forest(c, rng, lambda x: right(x) + (WIDTH - x) * 0.5, 430, WIDTH + 10, 26, 90, rgb("#628A77"), sink=20)
+    band(c, waves(rng, 1180, [(20, 500)]), HEIGHT, rgb("#739A84"))
+
+
+def sunflower_hills(c, rng):
+    sky(c, [(0, rgb("#9DC4EA")), (0.4, rgb("#D3E4F2")), (0.55, rgb("#F6F1DE"))])
+    cloud(c, rng, 480, 300, 72, rgb("#FAFBFA"), 0.85)
+    ridges = hills(c, rng, 3, 640, 820, rgb("#BFCBD9"), rgb("#A9C08A"), amplitude=(20, 40))
+    for _ in range(170):
+        x = rng.uniform(-10, WIDTH + 10)
+        y = ridges[2](x) + rng.uniform(20, 480) ** 1.0
+        s = 6 + (y - 820) / 40
+        ellipse(c, x, y, s, s, rgb("#F3CF6A"))
+        ellipse(c, x, y, s * 0.4, s * 0.4, rgb("#9E7A5C"))
+
+
+def lotus_pond(c, rng):
+    sky(c, [(0, rgb("#C4C9EC")), (0.4, rgb("#EADDF0")), (0.55, rgb("#FBE8E0"))])
+    sun(c, 300, 590, 30, rgb("#FFF2E4"), rgb("#FCE3DC"), 0.5)
+    far = waves(rng, 640, [(14, 500)])
+    band(c, far, 700, rgb("#C4C8DE"))
+    waterline = 680
+    band(c, waterline, HEIGHT, lambda y: mix(rgb("#E2DDF0"), rgb("#B8C8DE"), (y - waterline) / 600))
+    glints(c, rng, 300, 690, 900, 60, rgb("#FCF0EA"), 40, 0.6)
+    for _ in range(38):
+        y = rng.uniform(760, 1280)
+        t = (y - 700) / 580
+        x = rng.uniform(-20, WIDTH + 20)
+        r = 12 + t * 60
+        ellipse(c, x, y, r, r * 0.35, rgb("#94BC98"))
+        ellipse(c, x + r * 0.3, y - r * 0.05, r * 0.18, r * 0.06, rgb("#B7D3B0"))
+        if rng.random() < 0.3:
+            for k in (-1, 0, 1):
+                polygon(c, [(x + k * r * 0.18, y - r * 0.1), (x + k * r * 0.35, y - r * 0.5),
+                            (x + k * r * 0.08, y - r * 0.2)], rgb("#F4BFCF"))
+
+
+def winter_twilight(c, rng):
+    sky(c, [(0, rgb("#5E66A8")), (0.4, rgb("#9D97CB")), (0.58, rgb("#E8C6D6"))])
+    stars(c, rng, 80, 500, rgb("#F6F3FF"))
+    ellipse(c, 560, 300, 26, 26, rgb("#F7F4EC"))
+    ridges = hills(c, rng, 3, 720, 960, rgb("#C3BEDF"), rgb("#E9E8F4"), amplitude=(20, 50))
+    forest(c, rng, ridges[0], -10, WIDTH + 10, 18, 50, rgb("#A09CC8"), sink=10)
+    forest(c, rng, ridges[1], -10, WIDTH + 10, 26, 90, rgb("#8580B4"), sink=16)
+    forest(c, rng, ridges[2], -10, 220, 40, 220, rgb("#5F5B93"), sink=30)
+    forest(c, rng, ridges[2], 560, WIDTH + 10, 40, 240, rgb("#5F5B93"), sink=30)
+    house(c, 360, ridges[2](380) + 20, 60, 40, rgb("#8A7FA8"), rgb("#F3F1FA"), window=rgb("#FFD98E"))
+
+
+# picture name -> (what it shows, painter, the y the preview centres on)
+SCENES = {
+    "1_1": ("Meadow hills at dawn", meadow_dawn, 760),
+    "2_1": ("Lake and pines", lake_pines, 800),
+    "3_1": ("Desert dunes at dusk", desert_dusk, 760),
+    "4_1": ("Snowy peaks", snowy_peaks, 760),
+    "5_1": ("Coastal cliffs", coastal_cliffs, 760),
+    "6_1": ("Lavender fields", lavender_fields, 760),
+    "7_1": ("Autumn forest", autumn_forest, 820),
+    "8_1": ("Night sky with aurora", aurora_night, 720),
+    "9_1": ("Tropical lagoon", tropical_lagoon, 760),
+    "10_1": ("Terraced rice fields", rice_terraces, 800),
+    "11_1": ("Canyon", canyon, 860),
+    "12_1": ("Misty bamboo", misty_bamboo, 640),
+    "13_1": ("Tulip fields", tulip_fields, 760),
+    "14_1": ("Northern village", northern_village, 860),
+    "15_1": ("Moonlit sea", moonlit_sea, 600),
+    "16_1": ("Cherry blossom valley", cherry_valley, 800),
+    "17_1": ("Savanna at sunset", savanna_sunset, 760),
+    "18_1": ("Glacier bay", glacier_bay, 840),
+    "19_1": ("Vineyards", vineyards, 760),
+    "20_1": ("Starry desert", starry_desert, 720),
+    "21_1": ("Waterfall valley", waterfall_valley, 800),
+    "22_1": ("Sunflower hills", sunflower_hills, 800),
+    "23_1": ("Lotus pond", lotus_pond, 760),
+    "24_1": ("Winter forest at twilight", winter_twilight, 800),
+}
+
+
+# ---------------------------------------------------------------- output
+
+def paint(name):
+    _, painter, _ = SCENES[name]
+    canvas = Canvas(WIDTH, HEIGHT)
+    painter(canvas, random.Random(f"{SEED}:{name}"))
+    grade(canvas, MIST, GRADE_AMOUNT, GRADE_DESATURATE)
+    return canvas
+
+
+def blurred(canvas):
+    small = resize(canvas, 0, 0, WIDTH, HEIGHT, *BLUR_SIZE)
+    box_blur(small, BLUR_RADIUS, BLUR_PASSES)
+    grade(small, (255, 255, 255), BLUR_LIGHTEN, BLUR_DESATURATE)
+    return small
+
+
+def preview(canvas, focus):
+    width, height = PREVIEW_CROP
+    top = max(0, min(HEIGHT - height, int(focus - height / 2)))
+    return resize(canvas, (WIDTH - width) // 2, top, width, height, *PREVIEW_SIZE)
+
+
+def write(folder, name, canvas):
+    os.makedirs(folder, exist_ok=True)
+    with open(os.path.join(folder, name + ".png"), "wb") as out:
+        out.write(encode_png(canvas))
+
+
+def make(job):
+    name, out = job
+    canvas = paint(name)
+    write(os.path.join(out, "bg"), name, canvas)
+    write(os.path.join(out, "blur"), name, blurred(canvas))
+    write(os.path.join(out, "preview"), name, preview(canvas, SCENES[name][2]))
+    return name
+
+
+def main():
+    here = os.path.dirname(os.path.abspath(__file__))
+    default_out = os.path.join(here, "..", "..", "game", "Assets", "Resources", "ui", "backgrounds")
+    parser = argparse.ArgumentParser(description=__doc__.split("\n")[0])
+    parser.add_argument("--out", default=default_out, help="folder that gets bg/, blur/ and preview/")
+    parser.add_argument("--only", nargs="*", default=None, help="picture names to paint (default: all)")
+    args = parser.parse_args()
+    names = args.only or list(SCENES)
+    unknown = [n for n in names if n not in SCENES]
+    if unknown:
+        parser.error(f"no such picture: {', '.join(unknown)}")
+    with Pool(min(len(names), os.cpu_count() or 1)) as pool:
+        for name in pool.imap_unordered(make, [(n, os.path.normpath(args.out)) for n in names]):
+            print(f"painted {name}")
+
+
+if __name__ == "__main__":
+    main()
