@@ -15,8 +15,12 @@ import os
 import random
 from multiprocessing import Pool
 
-from paint import (Canvas, band, box_blur, ellipse, encode_png, glow, grade, mist, mix, polygon, resize, rgb,
-                   sky)
+import sys
+
+sys.dont_write_bytecode = True  # keep the tool folder free of __pycache__
+
+from paint import (Canvas, band, box_blur, ellipse, encode_png, glow, grade, haze, mist, mix, polygon,  # noqa: E402
+                   resize, rgb, sky, smoothstep)
 
 SEED = "wordwright-backgrounds-1"
 WIDTH, HEIGHT = 720, 1280
@@ -45,29 +49,16 @@ def waves(rng, base, parts):
     return lambda x: base + sum(a * math.sin(k * x + p) for a, k, p in terms)
 
 
-def peaks(rng, base, tops, jag=6.0):
-    """A mountain edge: straight-sided peaks (centre x, height, half width) with a little roughness."""
-    rough = waves(rng, 0.0, [(jag, 37.0), (jag * 0.6, 13.0), (jag * 0.3, 5.3)])
-
-    def edge(x):
-        lift = max([h * (1.0 - abs(x - cx) / hw) for cx, h, hw in tops] + [0.0])
-        return base - lift + rough(x) * min(1.0, lift / 40.0 + 0.2)
-    return edge
-
-
 def plateaus(rng, base, tops, jag=3.0):
-    """Mesa edges: flat tops (centre x, height, half width) falling off in steep steps."""
+    """Mesa edges: flat tops (centre x, height, half width) whose sides fall in two cliffs with a ledge between."""
     rough = waves(rng, 0.0, [(jag, 23.0), (jag * 0.5, 7.0)])
 
     def edge(x):
         lift = 0.0
         for cx, h, hw in tops:
-            d = abs(x - cx)
-            if d < hw:
-                lift = max(lift, h)
-            elif d < hw + h * 0.35:
-                step = (d - hw) / (h * 0.35)
-                lift = max(lift, h * (1.0 - (math.floor(step * 3.0) + step * 0.5) / 3.5))
+            side = h * 0.5
+            u = (hw + side - abs(x - cx)) / side
+            lift = max(lift, h * (0.55 * smoothstep(u * 2.0) + 0.45 * smoothstep(u * 2.0 - 1.0)))
         return base - lift + rough(x)
     return edge
 
@@ -85,28 +76,49 @@ def hills(canvas, rng, count, y_far, y_near, far, near, amplitude=(18, 60), wave
     return edges
 
 
-def shade_faces(canvas, edge, tops, base, colour, alpha):
-    """Darkens the right-hand face of each peak: a polygon under the edge from the top down to the foot."""
-    for cx, h, hw in tops:
-        points = [(cx + d, edge(cx + d)) for d in range(0, int(hw) + 1, 4)]
-        points += [(cx + hw, base + 40), (cx + hw * 0.1, base + 40)]
-        polygon(canvas, points, colour, alpha)
+def mountains(canvas, rng, base, tops, lit, shade, snow=None, depth=0.4, jag=6.0, shade_alpha=0.6, foot=120.0):
+    """Straight-sided peaks (centre x, height, half width), tallest first so the lower ones stand in front.
 
+    Each peak is lit on the left and shaded right of a line falling from its top; snow ends in a ragged line.
+    Returns the skyline, for what stands on or is mirrored from the range.
+    """
+    rough = waves(rng, 0.0, [(jag, 37.0), (jag * 0.6, 13.0), (jag * 0.3, 5.3)])
+    edges = []
+    for cx, h, hw in sorted(tops, key=lambda t: -t[1]):
+        def edge(x, cx=cx, h=h, hw=hw):
+            lift = h * (1.0 - abs(x - cx) / hw)
+            return base - lift + rough(x) * min(1.0, max(0.0, lift) / 40.0 + 0.2) if lift > -foot else None
 
-def snow_caps(canvas, rng, edge, tops, depth, colour):
-    """White tops that end in a ragged line some way below each peak."""
-    for cx, h, hw in tops:
-        reach = hw * depth
-        ragged = waves(rng, 0.0, [(8.0, 31.0), (5.0, 11.0)])
-        apex = edge(cx)
-
-        def bottom(x, cx=cx, reach=reach, apex=apex):
-            d = abs(x - cx)
-            if d > reach:
+        def shadow(x, cx=cx, h=h, edge=edge):
+            y = edge(x)
+            if y is None:
                 return None
-            return max(edge(x), apex + h * depth * 0.9 - d * 0.25 + ragged(x))
-        band(canvas, lambda x, cx=cx, reach=reach: edge(x) if abs(x - cx) <= reach else None, bottom, colour,
-             x0=int(cx - reach) - 1, x1=int(cx + reach) + 2)
+            y = y if x >= cx else max(y, base - h + (cx - x) * 2.4)
+            return y if y < base + foot else None
+        # the slopes run on below the base and thin out to nothing, so no wall shows at a peak's foot
+        reach_out = hw * (1.0 + foot / h)
+        span = dict(x0=int(cx - reach_out) - 1, x1=int(cx + reach_out) + 2)
+        band(canvas, edge, base + foot, lit, **span)
+        band(canvas, shadow, base + foot, shade, shade_alpha, **span)
+        if snow:
+            ragged = waves(rng, 0.0, [(7.0, 31.0), (4.0, 11.0)])
+            apex = base - h
+            reach = hw * depth
+
+            def snow_line(x, cx=cx, h=h, apex=apex, reach=reach, ragged=ragged, edge=edge):
+                if abs(x - cx) > reach:
+                    return None
+                return max(edge(x), apex + h * depth * 0.9 - abs(x - cx) * 0.25 + ragged(x))
+            band(canvas, lambda x, cx=cx, reach=reach, edge=edge: edge(x) if abs(x - cx) <= reach else None,
+                 snow_line, snow, **span)
+            band(canvas, lambda x, cx=cx, reach=reach, shadow=shadow: shadow(x) if abs(x - cx) <= reach else None,
+                 snow_line, shade, shade_alpha * 0.4, **span)
+        edges.append(edge)
+
+    def skyline(x):
+        ys = [y for y in (e(x) for e in edges) if y is not None]
+        return min(ys + [base])
+    return skyline
 
 
 def reflect(canvas, edge, waterline, colour, alpha, squash=0.55):
@@ -207,32 +219,58 @@ def house(canvas, x, base, width, height, wall, roof, window=None):
 
 
 def palm(canvas, x, base, height, lean, trunk, leaves):
-    segments = 10
-    points_l, points_r = [], []
+    segments = 12
+    left_side, right_side = [], []
     for s in range(segments + 1):
         t = s / segments
         px = x + lean * height * t * t
-        py = base - height * t
-        half = 5.0 - 2.5 * t
-        points_l.append((px - half, py))
-        points_r.append((px + half, py))
-    polygon(canvas, points_l + points_r[::-1], trunk)
+        half = 7.0 - 3.5 * t
+        left_side.append((px - half, base - height * t))
+        right_side.append((px + half, base - height * t))
+    polygon(canvas, left_side + right_side[::-1], trunk)
     tx, ty = x + lean * height, base - height
-    for angle in (-160, -130, -100, -60, -25, 10, 200):
-        a = math.radians(angle)
-        length = height * 0.42
-        tip = (tx + math.cos(a) * length, ty + math.sin(a) * length * 0.6 + length * 0.25)
-        mid = (tx + math.cos(a) * length * 0.5, ty + math.sin(a) * length * 0.5 - 6)
-        nx, ny = -math.sin(a) * 9, math.cos(a) * 9
-        polygon(canvas, [(tx, ty), (mid[0] + nx, mid[1] + ny), tip, (mid[0] - nx, mid[1] - ny)], leaves)
+    for angle, reach in [(-170, 0.9), (-140, 1.0), (-110, 0.8), (-70, 0.8), (-40, 1.0), (-10, 0.9), (160, 0.6),
+                         (20, 0.6)]:
+        frond(canvas, tx, ty, math.radians(angle), height * 0.42 * reach, leaves)
+
+
+def frond(canvas, x, y, angle, length, colour):
+    """A drooping leaf: an arc that starts along angle and falls, widest a third of the way out."""
+    ux, uy = math.cos(angle), math.sin(angle)
+    upper, lower = [], []
+    for s in range(13):
+        t = s / 12
+        px = x + ux * length * t
+        py = y + uy * length * t + length * 0.55 * t * t
+        width = length * 0.11 * math.sin(math.pi * min(1.0, t * 1.2)) + 0.6
+        upper.append((px, py - width))
+        lower.append((px, py + width))
+    polygon(canvas, upper + lower[::-1], colour)
 
 
 def acacia(canvas, x, base, size, colour):
-    for lean in (-0.35, 0.3):
-        polygon(canvas, [(x - 2, base), (x + 2, base), (x + lean * size + 2, base - size * 0.7),
-                         (x + lean * size - 2, base - size * 0.7)], colour)
-    ellipse(canvas, x, base - size * 0.78, size * 0.8, size * 0.14, colour)
-    ellipse(canvas, x - size * 0.2, base - size * 0.88, size * 0.45, size * 0.1, colour)
+    """A flat-topped savanna tree: a short trunk that forks into spreading limbs under a wide crown."""
+    fork = base - size * 0.35
+    polygon(canvas, [(x - size * 0.05, base), (x + size * 0.05, base), (x + size * 0.035, fork),
+                     (x - size * 0.035, fork)], colour)
+    for reach, rise in [(-0.45, 0.78), (-0.15, 0.85), (0.2, 0.86), (0.5, 0.76)]:
+        tip_x, tip_y = x + reach * size, base - rise * size
+        width = size * 0.022
+        polygon(canvas, [(x - width * 1.5, fork + 4), (x + width * 1.5, fork + 4), (tip_x + width, tip_y),
+                         (tip_x - width, tip_y)], colour)
+    ellipse(canvas, x, base - size * 0.84, size * 0.78, size * 0.12, colour)
+    ellipse(canvas, x - size * 0.25, base - size * 0.92, size * 0.42, size * 0.09, colour)
+    ellipse(canvas, x + size * 0.3, base - size * 0.9, size * 0.36, size * 0.08, colour)
+
+
+def aurora(canvas, rng, base, reach, colour, alpha):
+    """A curtain of light: fine vertical rays standing on a wavy lower edge, fading upward."""
+    lower = waves(rng, base, [(70, 620), (25, 230)])
+    rays = waves(rng, 0.0, [(0.22, 140.0), (0.12, 47.0), (0.05, 17.0)])
+    height = waves(rng, reach, [(reach * 0.3, 190.0)])
+    band(canvas, lambda x: lower(x) - height(x) * (0.75 + rays(x)), lower, colour, alpha, fade=(0.0, 1.0),
+         fade_steps=12)
+    band(canvas, lower, lambda x: lower(x) + 18, colour, alpha, fade=(1.0, 0.0), fade_steps=6)
 
 
 # ---------------------------------------------------------------- the scenes
@@ -249,7 +287,7 @@ def meadow_dawn(c, rng):
         x = rng.uniform(0, WIDTH)
         y = ridges[4](x) + rng.uniform(30, 250)
         ellipse(c, x, y, 3.2, 3.2, rng.choice([rgb("#FFF7E8"), rgb("#F7D6E4"), rgb("#FBE9A6")]), 0.9)
-    mist(c, 640, 760, rgb("#FDEBDD"), 0.0, 0.35)
+    haze(c, 720, 70, rgb("#FDEBDD"), 0.35)
 
 
 def lake_pines(c, rng):
@@ -257,10 +295,7 @@ def lake_pines(c, rng):
     cloud(c, rng, 520, 260, 80, rgb("#F4F6FA"), 0.8)
     cloud(c, rng, 150, 420, 50, rgb("#F0F2F8"), 0.7)
     tops = [(170, 230, 260), (470, 300, 300), (700, 180, 220)]
-    mountain = peaks(rng, 760, tops)
-    band(c, mountain, HEIGHT, rgb("#A7B4D3"))
-    shade_faces(c, mountain, tops, 760, rgb("#8D99BE"), 0.6)
-    snow_caps(c, rng, mountain, tops, 0.35, rgb("#F2F4FA"))
+    mountain = mountains(c, rng, 760, tops, rgb("#A7B4D3"), rgb("#8D99BE"), rgb("#F2F4FA"), 0.35)
     far = waves(rng, 770, [(10, 300), (5, 90)])
     band(c, far, HEIGHT, rgb("#7FA29B"))
     forest(c, rng, far, -10, WIDTH + 10, 15, 60, rgb("#6C9189"))
@@ -287,23 +322,17 @@ def desert_dusk(c, rng):
         lee = waves(rng, 0, [(30, 400)])
         band(c, lambda x, e=edge, l=lee: e(x) + 8, lambda x, e=edge, l=lee: e(x) + 40 + l(x),
              mix(colour, rgb("#A66E6C"), 0.25), 0.5)
-    mist(c, 640, 780, rgb("#F6C6AE"), 0.0, 0.3)
+    haze(c, 740, 80, rgb("#F6C6AE"), 0.35)
 
 
 def snowy_peaks(c, rng):
     sky(c, [(0, rgb("#9DB5E6")), (0.4, rgb("#C9D6F1")), (0.62, rgb("#EAE6F4"))])
     cloud(c, rng, 200, 330, 60, rgb("#F5F5FB"), 0.8)
     back = [(80, 360, 260), (380, 460, 300), (640, 380, 260)]
-    far = peaks(rng, 820, back, 8)
-    band(c, far, HEIGHT, rgb("#B6BEDD"))
-    shade_faces(c, far, back, 820, rgb("#9CA5CC"), 0.6)
-    snow_caps(c, rng, far, back, 0.45, rgb("#F6F7FC"))
+    mountains(c, rng, 820, back, rgb("#B6BEDD"), rgb("#9CA5CC"), rgb("#F6F7FC"), 0.45, jag=8)
     front = [(230, 300, 330), (600, 240, 260)]
-    near = peaks(rng, 980, front, 8)
-    band(c, near, HEIGHT, rgb("#93A2C7"))
-    shade_faces(c, near, front, 980, rgb("#7D8AB5"), 0.6)
-    snow_caps(c, rng, near, front, 0.5, rgb("#EEF1FA"))
-    mist(c, 820, 1000, rgb("#E8EBF6"), 0.0, 0.5)
+    mountains(c, rng, 980, front, rgb("#93A2C7"), rgb("#7D8AB5"), rgb("#EEF1FA"), 0.5, jag=8)
+    haze(c, 960, 110, rgb("#E8EBF6"), 0.6)
     ground = waves(rng, 1080, [(25, 600), (8, 150)])
     band(c, ground, HEIGHT, rgb("#EEF1F8"))
     forest(c, rng, ground, -10, WIDTH + 10, 30, 110, rgb("#6F8AA0"), sink=20)
@@ -316,20 +345,23 @@ def coastal_cliffs(c, rng):
     cloud(c, rng, 140, 480, 44, rgb("#F4F6F9"), 0.75)
     horizon = 720
     band(c, horizon, HEIGHT, lambda y: mix(rgb("#A9CEDC"), rgb("#6FA6BF"), (y - horizon) / 560))
-    glints(c, rng, 500, 730, 1200, 140, rgb("#E6F2F5"), 60, 0.55)
-    cliff_top = waves(rng, 640, [(20, 300), (6, 60)])
+    far_cliff = waves(rng, 690, [(12, 200)])
+    band(c, lambda x: far_cliff(x) + max(0.0, 600 - x) * 0.5 if x > 520 else None, horizon + 6, rgb("#B9C8D2"))
+    band(c, lambda x: far_cliff(x) - 4 + max(0.0, 600 - x) * 0.5 if x > 520 else None,
+         lambda x: far_cliff(x) + 4 + max(0.0, 600 - x) * 0.5, rgb("#B3CDB0"), 0.8)
+    glints(c, rng, 520, 730, 1200, 130, rgb("#E6F2F5"), 60, 0.55)
+    top = waves(rng, 620, [(18, 300), (6, 60)])
+    face = [(330 - (y - 600) * 0.07 + rng.uniform(-10, 10), y) for y in range(600, HEIGHT + 40, 22)]
 
-    def cliff(x):
-        return cliff_top(x) if x < 300 + 40 * math.sin(x / 50.0) else None
-    band(c, cliff, HEIGHT, rgb("#C9B79E"))
-    band(c, lambda x: cliff_top(x) + 60 if x < 280 else None, HEIGHT, rgb("#B39E88"))
-    band(c, lambda x: cliff_top(x) + 200 if x < 250 else None, HEIGHT, rgb("#9E8A7A"))
-    band(c, lambda x: cliff_top(x) - 6 if x < 300 + 40 * math.sin(x / 50.0) else None,
-         lambda x: cliff_top(x) + 16, rgb("#9CBF8A"))
-    far_cliff = waves(rng, 700, [(12, 200)])
-    band(c, lambda x: far_cliff(x) if x > 560 else None, horizon + 12, rgb("#B7C4CE"))
-    for y, w in [(1000, 260), (1090, 330), (1180, 400)]:
-        ellipse(c, 320 + w * 0.2, y, w, 5, rgb("#EFF7F8"), 0.55)
+    def body(y_from):
+        right = [(x, y) for x, y in face if y >= y_from]
+        return [(-10, HEIGHT + 40)] + [(x, max(y_from, top(x))) for x in range(-10, int(right[0][0]), 8)] + right
+    for y_from, colour in [(0, rgb("#D3C1A6")), (700, rgb("#C2AD93")), (860, rgb("#B29C86")), (1060, rgb("#A18B7B"))]:
+        polygon(c, body(y_from), colour)
+    band(c, lambda x: top(x) - 8 if x < face[0][0] - 4 else None, lambda x: top(x) + 14, rgb("#A8C792"))
+    for y in range(1100, HEIGHT, 50):
+        x = 300 - (y - 600) * 0.07
+        ellipse(c, x + 30, y, 60 + (y - 1100) * 0.3, 4, rgb("#F1F8F8"), 0.7)
 
 
 def lavender_fields(c, rng):
@@ -340,7 +372,7 @@ def lavender_fields(c, rng):
     round_tree(c, rng, 140, ridges[1](140) + 6, 40, rgb("#8FA58A"), rgb("#806F6C"))
     house(c, 470, ridges[1](490) + 4, 44, 26, rgb("#F2E6DA"), rgb("#C9958D"))
     field_rows(c, 360, 560, 730, 25, 110, 0.62, [rgb("#9B8FD6"), rgb("#A496DC")], gap=rgb("#A8B98E"))
-    mist(c, 700, 820, rgb("#EDE4F4"), 0.35, 0.0)
+    haze(c, 725, 60, rgb("#EDE4F4"), 0.35)
 
 
 def autumn_forest(c, rng):
@@ -366,15 +398,12 @@ def autumn_forest(c, rng):
 
 def aurora_night(c, rng):
     sky(c, [(0, rgb("#2C2E62")), (0.45, rgb("#4A4A88")), (0.62, rgb("#7A6FA8"))])
-    stars(c, rng, 260, 760, rgb("#F4F1FF"))
-    for base, colour, reach in [(430, rgb("#7FE0C0"), 240), (520, rgb("#9FC7F0"), 190), (380, rgb("#C5A2F0"), 150)]:
-        lower = waves(rng, base, [(70, 620), (25, 230)])
-        band(c, lambda x, l=lower, r=reach: l(x) - r - 40 * math.sin(x / 90.0), lower, colour, 0.5,
-             fade=(0.0, 1.0))
+    stars(c, rng, 170, 760, rgb("#F4F1FF"))
+    aurora(c, rng, 380, 150, rgb("#C5A2F0"), 0.45)
+    aurora(c, rng, 450, 260, rgb("#7FE0C0"), 0.55)
+    aurora(c, rng, 540, 180, rgb("#9FC7F0"), 0.45)
     tops = [(120, 200, 260), (520, 260, 300)]
-    ridge = peaks(rng, 900, tops, 6)
-    band(c, ridge, HEIGHT, rgb("#4B4E84"))
-    snow_caps(c, rng, ridge, tops, 0.3, rgb("#8E93C4"))
+    ridge = mountains(c, rng, 900, tops, rgb("#4B4E84"), rgb("#3F4277"), rgb("#8E93C4"), 0.3)
     waterline = 920
     band(c, waterline, HEIGHT, lambda y: mix(rgb("#4D4F8A"), rgb("#34356A"), (y - waterline) / 360))
     reflect(c, ridge, waterline, rgb("#5A5C95"), 0.6, squash=0.4)
@@ -407,14 +436,14 @@ def rice_terraces(c, rng):
     sky(c, [(0, rgb("#B3CDE4")), (0.4, rgb("#DDE7EA")), (0.52, rgb("#F4F0E0"))])
     cloud(c, rng, 470, 300, 62, rgb("#F8F8F4"), 0.8)
     hills(c, rng, 2, 600, 650, rgb("#B8C9CB"), rgb("#9CB8A2"), amplitude=(30, 40))
-    mist(c, 600, 720, rgb("#F1F2EC"), 0.0, 0.5)
+    haze(c, 700, 80, rgb("#F1F2EC"), 0.55)
     greens = [rgb("#B9D08F"), rgb("#A7C788"), rgb("#C6D796"), rgb("#9DBF86")]
     y = 700
     step = 34
     i = 0
     while y < HEIGHT + 40:
         edge = waves(rng, y, [(25 + step * 0.6, 600), (12, 230)])
-        band(c, edge, HEIGHT, greens[i % len(greens)])
+        band(c, edge, HEIGHT, rgb("#D3E2DC") if i % 3 == 1 else greens[i % len(greens)])
         band(c, edge, lambda x, e=edge: e(x) + 3 + step * 0.05, rgb("#E7EEDC"), 0.85)
         y += step
         step *= 1.12
@@ -425,21 +454,21 @@ def canyon(c, rng):
     sky(c, [(0, rgb("#9BBBE2")), (0.45, rgb("#D9D6E8")), (0.58, rgb("#F6E0CA"))])
     streak_cloud(c, 200, 330, 240, 16, rgb("#F2ECEE"), 0.7)
     streak_cloud(c, 500, 380, 200, 12, rgb("#F4EBE8"), 0.6)
-    strata = [rgb("#E1AE92"), rgb("#D69E84"), rgb("#E7B99C"), rgb("#CF947D")]
 
-    def stripes(base, shade):
-        return lambda y: mix(strata[int((y - base) / 26) % len(strata)], shade, 0.0)
-    for base, tops, haze in [(760, [(140, 180, 90), (520, 230, 120)], 0.55),
-                             (880, [(330, 250, 110), (700, 200, 80)], 0.3),
-                             (1000, [(20, 320, 120), (620, 280, 70)], 0.0)]:
-        edge = plateaus(rng, base, tops)
-        band(c, edge, HEIGHT, lambda y, b=base, h=haze: mix(strata[int((y - b) / 24) % 4], rgb("#EBD8DC"), h))
-    band(c, waves(rng, 1150, [(20, 400)]), HEIGHT, rgb("#C48670"))
-    river = waves(rng, 0, [(60, 900), (20, 300)])
-    band(c, 1190, HEIGHT, rgb("#9CC1CF"), 1.0, x0=0, x1=0)
-    polygon(c, [(330 + river(y) * (y - 1120) / 160, y) for y in range(1120, 1290, 10)]
-            + [(430 + river(y) * (y - 1120) / 160 + (y - 1120) * 0.8, y) for y in range(1280, 1110, -10)],
-            rgb("#A3C6D3"))
+    def strata(base, colour, haze_amount):
+        line = mix(colour, rgb("#B87A68"), 0.22)
+        return lambda y: mix(line if int(y - base) % 30 < 5 else colour, rgb("#EBDCE0"), haze_amount)
+    for base, tops, colour, haze_amount in [
+            (780, [(140, 200, 70), (540, 250, 90)], rgb("#E3B59A"), 0.5),
+            (900, [(360, 270, 80), (720, 210, 60)], rgb("#DCA489"), 0.25),
+            (1020, [(0, 330, 90), (640, 290, 40)], rgb("#D39A80"), 0.0)]:
+        band(c, plateaus(rng, base, tops), HEIGHT, strata(base, colour, haze_amount))
+    floor = waves(rng, 1110, [(12, 400)])
+    band(c, floor, HEIGHT, rgb("#C98B72"))
+
+    def bank(side):
+        return [(360 + 90 * math.sin(y / 70.0) + side * (4 + (y - 1100) * 0.28), y) for y in range(1100, HEIGHT + 41, 6)]
+    polygon(c, bank(-1) + bank(1)[::-1], rgb("#A7C7D3"))
 
 
 def misty_bamboo(c, rng):
@@ -461,7 +490,8 @@ def misty_bamboo(c, rng):
                     polygon(c, [(px + w / 2, y), (px + w / 2 + side * (40 + depth * 20), y + 10 + depth * 4),
                                 (px + w / 2 + side * 6, y + 6)], colour, alpha)
                 y += node * rng.uniform(0.8, 1.3)
-        mist(c, 0, HEIGHT, rgb("#EEF3EA"), 0.35 - depth * 0.1, 0.2)
+        if depth < 2:
+            mist(c, 0, HEIGHT, rgb("#EEF3EA"), 0.3 - depth * 0.1, 0.15)
     band(c, waves(rng, 1200, [(14, 500)]), HEIGHT, rgb("#8EB58E"))
 
 
@@ -484,17 +514,14 @@ def tulip_fields(c, rng):
                     (hx + uy * 2, hy - ux * 2)], rgb("#C5BACF"))
     colours = [rgb("#E58C97"), rgb("#F2D27A"), rgb("#EFA6C0"), rgb("#F7F0EC"), rgb("#D97E88"), rgb("#B7A2E0")]
     field_rows(c, 300, 600, 700, 21, 190, 0.72, colours, gap=rgb("#9BBE88"))
-    mist(c, 680, 760, rgb("#EFF1F3"), 0.4, 0.0)
+    haze(c, 700, 50, rgb("#EFF1F3"), 0.4)
 
 
 def northern_village(c, rng):
     sky(c, [(0, rgb("#8EA3D6")), (0.4, rgb("#C2C6E6")), (0.6, rgb("#F0DCE4"))])
     glow(c, 360, 720, 420, rgb("#FBE1DE"), 0.35)
     tops = [(100, 250, 260), (420, 330, 320), (700, 220, 240)]
-    ridge = peaks(rng, 800, tops, 6)
-    band(c, ridge, HEIGHT, rgb("#B5B7D9"))
-    shade_faces(c, ridge, tops, 800, rgb("#9FA1C8"), 0.6)
-    snow_caps(c, rng, ridge, tops, 0.4, rgb("#F4F2FA"))
+    ridge = mountains(c, rng, 800, tops, rgb("#B5B7D9"), rgb("#9FA1C8"), rgb("#F4F2FA"), 0.4)
     waterline = 860
     band(c, 810, waterline + 4, rgb("#D8DAEE"))
     band(c, waterline, HEIGHT, lambda y: mix(rgb("#A9B5DA"), rgb("#8796C4"), (y - waterline) / 420))
@@ -531,10 +558,8 @@ def moonlit_sea(c, rng):
 def cherry_valley(c, rng):
     sky(c, [(0, rgb("#BCC8EE")), (0.4, rgb("#E6DDF2")), (0.55, rgb("#F9E8EC"))])
     tops = [(360, 330, 300)]
-    fuji = peaks(rng, 760, tops, 3)
-    band(c, fuji, HEIGHT, rgb("#B9BEDF"))
-    snow_caps(c, rng, fuji, tops, 0.4, rgb("#F7F5FC"))
-    mist(c, 680, 800, rgb("#F6ECF3"), 0.0, 0.6)
+    mountains(c, rng, 760, tops, rgb("#B9BEDF"), rgb("#AAB0D6"), rgb("#F7F5FC"), 0.4, jag=3, shade_alpha=0.5)
+    haze(c, 770, 90, rgb("#F6ECF3"), 0.65)
     ridges = hills(c, rng, 3, 800, 1000, rgb("#D6D7E4"), rgb("#A9C3A1"), amplitude=(14, 40))
     pinks = [rgb("#F4C3D2"), rgb("#EFB2C6"), rgb("#F8D6DF")]
     for edge, size, spacing in [(ridges[1], 34, 40), (ridges[2], 60, 80)]:
@@ -561,19 +586,18 @@ def savanna_sunset(c, rng):
     acacia(c, 560, ground(560) + 20, 200, rgb("#7E5660"))
     acacia(c, 640, far(640) + 20, 70, rgb("#B07E78"))
     band(c, waves(rng, 1130, [(26, 600)]), HEIGHT, rgb("#A47262"))
-    for _ in range(40):
-        x = rng.uniform(0, WIDTH)
-        polygon(c, [(x, 1160), (x + 4, 1100 - rng.uniform(0, 40)), (x + 8, 1160)], rgb("#B78470"), 0.8)
+    for _ in range(26):
+        x, y = rng.uniform(0, WIDTH), rng.uniform(1160, 1280)
+        size = 14 + (y - 1160) * 0.3
+        for lean in (-0.5, 0.0, 0.45):
+            polygon(c, [(x - 2, y), (x + lean * size, y - size), (x + 2, y)], rgb("#B98570"), 0.9)
 
 
 def glacier_bay(c, rng):
     sky(c, [(0, rgb("#A7C6EC")), (0.45, rgb("#D6E6F4")), (0.58, rgb("#F0F4F8"))])
     cloud(c, rng, 540, 280, 70, rgb("#F8FAFC"), 0.85)
     tops = [(150, 260, 250), (460, 200, 220)]
-    ridge = peaks(rng, 720, tops, 5)
-    band(c, ridge, HEIGHT, rgb("#B9CBE2"))
-    snow_caps(c, rng, ridge, tops, 0.6, rgb("#F4F8FC"))
-    shade_faces(c, ridge, tops, 720, rgb("#A6B9D6"), 0.5)
+    mountains(c, rng, 720, tops, rgb("#B9CBE2"), rgb("#A6B9D6"), rgb("#F4F8FC"), 0.6, jag=5, shade_alpha=0.5)
     # the glacier front: pale blue cliffs with straight cracks
     front = waves(rng, 760, [(14, 160), (6, 40)])
     band(c, lambda x: front(x) if x > 330 else None, 850, rgb("#D3E8F2"))
@@ -597,7 +621,7 @@ def vineyards(c, rng):
         polygon(c, [(x - 4, ridges[1](x) + 4), (x, ridges[1](x) - 70), (x + 4, ridges[1](x) + 4)], rgb("#7F8F78"))
     house(c, 520, ridges[1](540) + 6, 70, 36, rgb("#F3E3CE"), rgb("#C88B78"), window=rgb("#E9C68C"))
     field_rows(c, 420, 540, 740, 19, 140, 0.45, [rgb("#8FA878")], gap=rgb("#D8C39A"))
-    mist(c, 700, 800, rgb("#F6EBDD"), 0.45, 0.0)
+    haze(c, 730, 60, rgb("#F6EBDD"), 0.4)
 
 
 def starry_desert(c, rng):
@@ -633,13 +657,20 @@ def waterfall_valley(c, rng):
 def sunflower_hills(c, rng):
     sky(c, [(0, rgb("#9DC4EA")), (0.4, rgb("#D3E4F2")), (0.55, rgb("#F6F1DE"))])
     cloud(c, rng, 480, 300, 72, rgb("#FAFBFA"), 0.85)
-    ridges = hills(c, rng, 3, 640, 820, rgb("#BFCBD9"), rgb("#A9C08A"), amplitude=(20, 40))
-    for _ in range(170):
-        x = rng.uniform(-10, WIDTH + 10)
-        y = ridges[2](x) + rng.uniform(20, 480) ** 1.0
-        s = 6 + (y - 820) / 40
-        ellipse(c, x, y, s, s, rgb("#F3CF6A"))
-        ellipse(c, x, y, s * 0.4, s * 0.4, rgb("#9E7A5C"))
+    ridges = hills(c, rng, 3, 640, 800, rgb("#BFCBD9"), rgb("#A9C08A"), amplitude=(20, 40))
+    edge = ridges[2]
+    band(c, lambda x: edge(x) + 20, HEIGHT, rgb("#C3C27C"))
+    depth = 50.0
+    while depth < 560:
+        size = 4.0 + depth * 0.045
+        x = rng.uniform(-size, size)
+        while x < WIDTH + size:
+            y = edge(x) + depth + rng.uniform(-size * 0.3, size * 0.3)
+            ellipse(c, x + size * 0.5, y + size * 1.3, size * 0.5, size * 0.25, rgb("#86A672"))
+            ellipse(c, x, y, size, size * 0.85, rgb("#F2C95E"))
+            ellipse(c, x, y, size * 0.42, size * 0.38, rgb("#9A7659"))
+            x += size * rng.uniform(2.8, 3.6)
+        depth += size * 2.4
 
 
 def lotus_pond(c, rng):
@@ -650,17 +681,21 @@ def lotus_pond(c, rng):
     waterline = 680
     band(c, waterline, HEIGHT, lambda y: mix(rgb("#E2DDF0"), rgb("#B8C8DE"), (y - waterline) / 600))
     glints(c, rng, 300, 690, 900, 60, rgb("#FCF0EA"), 40, 0.6)
-    for _ in range(38):
-        y = rng.uniform(760, 1280)
-        t = (y - 700) / 580
-        x = rng.uniform(-20, WIDTH + 20)
-        r = 12 + t * 60
+    pads = sorted((rng.uniform(760, 1280), rng.uniform(-20, WIDTH + 20), rng.random()) for _ in range(38))
+    for y, x, bloom in pads:
+        r = 12 + (y - 700) / 580 * 60
         ellipse(c, x, y, r, r * 0.35, rgb("#94BC98"))
         ellipse(c, x + r * 0.3, y - r * 0.05, r * 0.18, r * 0.06, rgb("#B7D3B0"))
-        if rng.random() < 0.3:
-            for k in (-1, 0, 1):
-                polygon(c, [(x + k * r * 0.18, y - r * 0.1), (x + k * r * 0.35, y - r * 0.5),
-                            (x + k * r * 0.08, y - r * 0.2)], rgb("#F4BFCF"))
+        if bloom < 0.35:
+            lotus(c, x - r * 0.2, y - r * 0.05, r * 0.55)
+
+
+def lotus(canvas, x, y, size):
+    for lean, colour in [(-0.7, rgb("#EBA9BE")), (0.7, rgb("#EBA9BE")), (-0.3, rgb("#F4C1D0")),
+                         (0.3, rgb("#F4C1D0")), (0.0, rgb("#F8D3DD"))]:
+        tip = (x + lean * size, y - size * (1.0 - abs(lean) * 0.4))
+        polygon(canvas, [(x - size * 0.22 + lean * size * 0.3, y), tip, (x + size * 0.22 + lean * size * 0.3, y),
+                         (x + lean * size * 0.3, y + size * 0.12)], colour)
 
 
 def winter_twilight(c, rng):
@@ -678,20 +713,20 @@ def winter_twilight(c, rng):
 # picture name -> (what it shows, painter, the y the preview centres on)
 SCENES = {
     "1_1": ("Meadow hills at dawn", meadow_dawn, 760),
-    "2_1": ("Lake and pines", lake_pines, 800),
+    "2_1": ("Lake and pines", lake_pines, 700),
     "3_1": ("Desert dunes at dusk", desert_dusk, 760),
     "4_1": ("Snowy peaks", snowy_peaks, 760),
     "5_1": ("Coastal cliffs", coastal_cliffs, 760),
     "6_1": ("Lavender fields", lavender_fields, 760),
     "7_1": ("Autumn forest", autumn_forest, 820),
-    "8_1": ("Night sky with aurora", aurora_night, 720),
+    "8_1": ("Night sky with aurora", aurora_night, 680),
     "9_1": ("Tropical lagoon", tropical_lagoon, 760),
     "10_1": ("Terraced rice fields", rice_terraces, 800),
-    "11_1": ("Canyon", canyon, 860),
+    "11_1": ("Canyon", canyon, 820),
     "12_1": ("Misty bamboo", misty_bamboo, 640),
     "13_1": ("Tulip fields", tulip_fields, 760),
     "14_1": ("Northern village", northern_village, 860),
-    "15_1": ("Moonlit sea", moonlit_sea, 600),
+    "15_1": ("Moonlit sea", moonlit_sea, 560),
     "16_1": ("Cherry blossom valley", cherry_valley, 800),
     "17_1": ("Savanna at sunset", savanna_sunset, 760),
     "18_1": ("Glacier bay", glacier_bay, 840),

@@ -84,11 +84,11 @@ def _samples(edge, width):
     return [float(edge)] * (2 * width)
 
 
-def band(canvas, top, bottom, colour, alpha=1.0, fade=None, x0=0, x1=None):
+def band(canvas, top, bottom, colour, alpha=1.0, fade=None, x0=0, x1=None, fade_steps=24):
     """Fills between two edges (numbers or functions of x), anti-aliased along both.
 
-    colour is a colour or a function of y; fade=(a_top, a_bottom) scales alpha along each column's span.
-    An edge function may return None to leave that column empty.
+    colour is a colour or a function of y; fade=(a_top, a_bottom) scales alpha along each column's span,
+    in fade_steps gentle bands. An edge function may return None to leave that column empty.
     """
     width = canvas.width
     x1 = width if x1 is None else min(width, x1)
@@ -115,7 +115,7 @@ def band(canvas, top, bottom, colour, alpha=1.0, fade=None, x0=0, x1=None):
                 if c > 0:
                     cov += c * 0.5
                     if fade:
-                        u = clamp01((y + 0.5 - t) / (b - t))
+                        u = round(clamp01((y + 0.5 - t) / (b - t)) * fade_steps) / fade_steps
                         fade_alpha += c * 0.5 * (fade[0] + (fade[1] - fade[0]) * u)
             if cov <= 0:
                 continue
@@ -206,6 +206,13 @@ def glow(canvas, cx, cy, radius, colour, alpha, steps=40):
             f = (1.0 - d) if d < 1.0 else 0.0
             coverage.append(round(f * f * steps) / steps)
         canvas.blend_span(y, x0, coverage, colour, alpha)
+
+
+def haze(canvas, y_mid, reach, colour, alpha):
+    """A full-width veil strongest at row y_mid and gone reach rows above and below it."""
+    for y in range(max(0, int(y_mid - reach)), min(canvas.height, int(y_mid + reach) + 1)):
+        a = alpha * smoothstep(1.0 - abs(y - y_mid) / reach)
+        canvas.blend_span(y, 0, [1.0] * canvas.width, colour, a)
 
 
 def mist(canvas, y0, y1, colour, alpha_top, alpha_bottom):
