@@ -269,7 +269,7 @@ def aurora(canvas, rng, base, reach, colour, alpha):
     rays = waves(rng, 0.0, [(0.22, 140.0), (0.12, 47.0), (0.05, 17.0)])
     height = waves(rng, reach, [(reach * 0.3, 190.0)])
     band(canvas, lambda x: lower(x) - height(x) * (0.75 + rays(x)), lower, colour, alpha, fade=(0.0, 1.0),
-         fade_steps=12)
+         fade_steps=8)
     band(canvas, lower, lambda x: lower(x) + 18, colour, alpha, fade=(1.0, 0.0), fade_steps=6)
 
 
@@ -334,9 +334,9 @@ def snowy_peaks(c, rng):
     mountains(c, rng, 980, front, rgb("#93A2C7"), rgb("#7D8AB5"), rgb("#EEF1FA"), 0.5, jag=8)
     haze(c, 960, 110, rgb("#E8EBF6"), 0.6)
     ground = waves(rng, 1080, [(25, 600), (8, 150)])
-    band(c, ground, HEIGHT, rgb("#EEF1F8"))
+    band(c, ground, HEIGHT, rgb("#E2E5F1"))
     forest(c, rng, ground, -10, WIDTH + 10, 30, 110, rgb("#6F8AA0"), sink=20)
-    band(c, waves(rng, 1180, [(20, 500)]), HEIGHT, rgb("#F6F8FC"))
+    band(c, waves(rng, 1180, [(20, 500)]), HEIGHT, rgb("#EAEDF6"))
 
 
 def coastal_cliffs(c, rng):
@@ -512,7 +512,7 @@ def tulip_fields(c, rng):
         polygon(c, [(hx, hy), (hx + ux * 80 - uy * 5, hy + uy * 80 + ux * 5), (hx + ux * 80 + uy * 10,
                                                                                 hy + uy * 80 - ux * 10),
                     (hx + uy * 2, hy - ux * 2)], rgb("#C5BACF"))
-    colours = [rgb("#E58C97"), rgb("#F2D27A"), rgb("#EFA6C0"), rgb("#F7F0EC"), rgb("#D97E88"), rgb("#B7A2E0")]
+    colours = [rgb("#E58C97"), rgb("#F2D27A"), rgb("#EFA6C0"), rgb("#EAD8EA"), rgb("#D97E88"), rgb("#B7A2E0")]
     field_rows(c, 300, 600, 700, 21, 190, 0.72, colours, gap=rgb("#9BBE88"))
     haze(c, 700, 50, rgb("#EFF1F3"), 0.4)
 
@@ -527,7 +527,7 @@ def northern_village(c, rng):
     band(c, waterline, HEIGHT, lambda y: mix(rgb("#A9B5DA"), rgb("#8796C4"), (y - waterline) / 420))
     reflect(c, ridge, waterline, rgb("#B5BBDE"), 0.45, squash=0.35)
     shore = waves(rng, 960, [(16, 500), (5, 120)])
-    band(c, shore, HEIGHT, rgb("#EEF0F7"))
+    band(c, shore, HEIGHT, rgb("#E4E6F2"))
     walls = [rgb("#D98A83"), rgb("#E9C58E"), rgb("#9FB6D8"), rgb("#E8E2DA"), rgb("#C98E9C")]
     x = 30
     while x < WIDTH - 40:
@@ -535,7 +535,7 @@ def northern_village(c, rng):
         house(c, x, shore(x + w / 2) + 18, w, rng.uniform(36, 56), rng.choice(walls), rgb("#F5F3FA"),
               window=rgb("#FFE6A8"))
         x += w + rng.uniform(14, 60)
-    band(c, waves(rng, 1150, [(18, 400)]), HEIGHT, rgb("#F6F7FB"))
+    band(c, waves(rng, 1150, [(18, 400)]), HEIGHT, rgb("#ECEDF6"))
     forest(c, rng, waves(rng, 1160, [(18, 400)]), -10, 150, 30, 150, rgb("#7C8FB0"), sink=30)
     forest(c, rng, waves(rng, 1160, [(18, 400)]), 600, WIDTH + 10, 30, 150, rgb("#7C8FB0"), sink=30)
 
@@ -638,12 +638,13 @@ def starry_desert(c, rng):
 def waterfall_valley(c, rng):
     sky(c, [(0, rgb("#A8C7E2")), (0.45, rgb("#D6E4EC")), (0.6, rgb("#EEF2EA"))])
     cloud(c, rng, 160, 280, 60, rgb("#F5F8F8"), 0.8)
+    band(c, waves(rng, 560, [(30, 420), (10, 130)]), HEIGHT, rgb("#B9CBCB"))
+    band(c, waves(rng, 630, [(8, 200)]), HEIGHT, rgb("#9DB8AA"))
     left = waves(rng, 500, [(30, 300), (10, 80)])
     right = waves(rng, 560, [(30, 300), (10, 80)])
     band(c, lambda x: left(x) + x * 0.6 if x < 300 else None, HEIGHT, rgb("#92B1A0"))
     band(c, lambda x: right(x) + (WIDTH - x) * 0.5 if x > 400 else None, HEIGHT, rgb("#86A898"))
-    fall = polygon
-    fall(c, [(300, 640), (400, 640), (410, 1000), (290, 1000)], rgb("#EAF4F6"))
+    polygon(c, [(300, 640), (400, 640), (410, 1000), (290, 1000)], rgb("#EAF4F6"))
     for dx in (312, 334, 356, 380):
         polygon(c, [(dx, 650), (dx + 4, 650), (dx + 6, 1000), (dx + 2, 1000)], rgb("#C8E0E8"), 0.7)
     band(c, waves(rng, 990, [(10, 300)]), HEIGHT, lambda y: mix(rgb("#B4D6DE"), rgb("#8EBCCB"), (y - 990) / 290))
@@ -669,7 +670,7 @@ def sunflower_hills(c, rng):
             ellipse(c, x + size * 0.5, y + size * 1.3, size * 0.5, size * 0.25, rgb("#86A672"))
             ellipse(c, x, y, size, size * 0.85, rgb("#F2C95E"))
             ellipse(c, x, y, size * 0.42, size * 0.38, rgb("#9A7659"))
-            x += size * rng.uniform(2.8, 3.6)
+            x += size * rng.uniform(3.2, 4.2)
         depth += size * 2.4
 
 
@@ -702,7 +703,7 @@ def winter_twilight(c, rng):
     sky(c, [(0, rgb("#5E66A8")), (0.4, rgb("#9D97CB")), (0.58, rgb("#E8C6D6"))])
     stars(c, rng, 80, 500, rgb("#F6F3FF"))
     ellipse(c, 560, 300, 26, 26, rgb("#F7F4EC"))
-    ridges = hills(c, rng, 3, 720, 960, rgb("#C3BEDF"), rgb("#E9E8F4"), amplitude=(20, 50))
+    ridges = hills(c, rng, 3, 720, 960, rgb("#C3BEDF"), rgb("#E1DFEE"), amplitude=(20, 50))
     forest(c, rng, ridges[0], -10, WIDTH + 10, 18, 50, rgb("#A09CC8"), sink=10)
     forest(c, rng, ridges[1], -10, WIDTH + 10, 26, 90, rgb("#8580B4"), sink=16)
     forest(c, rng, ridges[2], -10, 220, 40, 220, rgb("#5F5B93"), sink=30)

@@ -46,10 +46,6 @@ class Canvas:
         fill = bytes(int(round(v)) for v in colour) * width
         self.rows = [bytearray(fill) for _ in range(height)]
 
-    def pixel(self, x, y):
-        i = 3 * x
-        return tuple(self.rows[y][i:i + 3])
-
     def blend_span(self, y, x0, coverage, colour, alpha):
         """Blends colour over row y from column x0 on, one coverage value (0-1) per pixel."""
         row = self.rows[y]
