@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Wordwright.Engine.Content;
+using Wordwright.Game.Tests.Fixtures;
+
+namespace Wordwright.Game.Tests.Content;
+
+/// <summary>
+/// Every picture a chapter names, and the fallback "1_1", ships in all three forms the game looks up,
+/// readable and at the size its screens are laid out for.
+/// </summary>
+public sealed partial class BackgroundPicturesTests
+{
+    private const string Fallback = "1_1";
+
+    private static readonly string BackgroundsRoot = Path.Combine(SourceTree.ResourceRoot, "ui", "backgrounds");
+
+    /// <summary>Folder under ui/backgrounds and the size every picture in it has.</summary>
+    private static readonly (string Folder, int Width, int Height)[] Forms =
+    [
+        ("bg", 720, 1280),
+        ("blur", 180, 320),
+        ("preview", 320, 200),
+    ];
+
+    public static TheoryData<string, string, int, int> NamedPictures()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var name in ChapterPictureNames().Append(Fallback).Distinct().Order(StringComparer.Ordinal))
+            foreach (var (folder, width, height) in Forms)
+                data.Add(folder, name, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NamedPictures))]
+    public void EveryNamedPictureShipsReadableAtItsSize(string folder, string name, int width, int height)
+    {
+        var file = Path.Combine(BackgroundsRoot, folder, name + ".png");
+        Assert.True(File.Exists(file), $"Missing picture ui/backgrounds/{folder}/{name}");
+
+        var texture = ImageDecoder.Decode(File.ReadAllBytes(file), name);
+
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+    }
+
+    [Fact]
+    public void TheShippedChapterListsNamePictures()
+    {
+        Assert.NotEmpty(ChapterPictureNames());
+    }
+
+    [Fact]
+    public void EveryPictureShipsInAllThreeFormsUnderANumberedName()
+    {
+        var namesByFolder = Forms.ToDictionary(form => form.Folder, form => PictureFiles(form.Folder));
+
+        foreach (var (folder, names) in namesByFolder)
+        {
+            Assert.All(names, name => Assert.Matches(PictureName(), name));
+            Assert.Equal(namesByFolder["bg"], names);
+            Assert.True(names.Count > 0, $"ui/backgrounds/{folder} holds no pictures");
+        }
+    }
+
+    /// <summary>A number, an underscore and a rest: the number picks the downloadable picture set.</summary>
+    [GeneratedRegex(@"^[0-9]+_.+$")]
+    private static partial Regex PictureName();
+
+    private static SortedSet<string> PictureFiles(string folder) =>
+        new(Directory.EnumerateFiles(Path.Combine(BackgroundsRoot, folder), "*.png").Select(Path.GetFileNameWithoutExtension)!,
+            StringComparer.Ordinal);
+
+    private static List<string> ChapterPictureNames()
+    {
+        var names = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(SourceTree.ResourceRoot, "Configs"), "chapters*.txt"))
+        {
+            var list = JsonNode.Parse(File.ReadAllText(file))?["chapters"] as JsonArray;
+            Assert.True(list != null, $"{Path.GetFileName(file)} has no \"chapters\" list");
+            foreach (var chapter in list)
+                if (chapter?["picture"] is JsonValue picture && picture.GetValue<string>() is { Length: > 0 } name)
+                    names.Add(name);
+        }
+        return names;
+    }
+}
