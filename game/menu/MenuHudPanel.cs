@@ -1,3 +1,4 @@
+using Wordwright.App;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Menu;
@@ -17,5 +18,12 @@ public sealed class MenuHudPanel : Panel
 
     public void RefreshScore()
     {
+    }
+
+    /// <summary>Writes the bonus-word meter: words counted and the meter's size.</summary>
+    public void RefreshBonusScore()
+    {
+        if (GameHost.host?.playerProfile is { } profile)
+            SetText("Panel:bonusCount:Text", profile.bonusScore + "/" + profile.maxBonusScore);
     }
 }

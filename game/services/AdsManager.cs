@@ -26,6 +26,9 @@ public sealed class AdsManager
     /// <summary>Won common levels since the last interstitial or new session; it paces interstitials.</summary>
     public int CompleteLevelsCounter { get; set; }
 
+    /// <summary>Whether a rewarded video may be offered now; no ad network is connected yet, so never.</summary>
+    public static bool IsRewardedActive() => false;
+
     /// <summary>Sets up the ad network; no ad network is connected yet.</summary>
     public void Init()
     {

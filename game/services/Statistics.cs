@@ -12,4 +12,9 @@ public static class Statistics
     public static void VisitEvent()
     {
     }
+
+    /// <summary>Reports a change of a currency with its flow and source; nothing is sent yet.</summary>
+    public static void ChangeCurrency(int amount, string currency, int flow, string id)
+    {
+    }
 }

@@ -1,3 +1,5 @@
+using Wordwright.Engine.Core;
+
 namespace Wordwright.Tutorial;
 
 /// <summary>The scenario director: what to show at menu start, level start and after a win.</summary>
@@ -7,4 +9,7 @@ public static class Scenarios
     public static void RunAtMenu(bool isStartMenu)
     {
     }
+
+    /// <summary>The tip on the first bonus word; the tutorial is not built yet, so only its start is logged.</summary>
+    public static void RunBonusWordScenario() => Log.Info("Scenarios: RunBonusWordScenario");
 }
