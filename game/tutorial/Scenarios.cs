@@ -7,4 +7,14 @@ public static class Scenarios
     public static void RunAtMenu(bool isStartMenu)
     {
     }
+
+    /// <summary>Shows the prompts of a level's start; there are none yet.</summary>
+    public static void RunAtLevel()
+    {
+    }
+
+    /// <summary>Shows the prompts after a won newest level; there are none yet.</summary>
+    public static void RunAfterWin()
+    {
+    }
 }
