@@ -61,6 +61,9 @@ public sealed class MainMenuState(GameHost host) : State(host)
     // Until the level map exists, the game opens straight on the player's current level; the map replaces this.
     private void StartCurrentLevel()
     {
+        // Only while the menu is still the one the start-up entered.
+        if (Host.Current != this || Host.Prev is not LoadGameState)
+            return;
         if (LevelsDB.getInstance().GetLevelInfoByNum(GameHost.playerProfile.currentLevel + 1) is { } info)
             LoadLevel(info);
     }

@@ -55,9 +55,10 @@ public class PlayLevelState(StateMachine host) : State(host)
     {
         if (!success)
             SendFinishStatistics();
-        UIPanels.crosswordPanel.Close();
-        UIPanels.keyboardPanel.Close();
-        UIPanels.hintLetterSelectPanel.Close();
+        // A scene that never built its panels has nothing to close.
+        UIPanels.crosswordPanel?.Close();
+        UIPanels.keyboardPanel?.Close();
+        UIPanels.hintLetterSelectPanel?.Close();
     }
 
     public virtual void UpdateState(LevelInfo info)

@@ -1,37 +1,22 @@
+using System.Numerics;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.UI.Core;
 
-/// <summary>Lays the board out again when the screen size changes.</summary>
+/// <summary>Lays the board out again when the canvas changes size.</summary>
 public sealed class UIScaleUpdater : Component
 {
-    /// <summary>The screen size last seen, in pixels.</summary>
-    public int xScreenSize;
-    public int yScreenSize;
+    /// <summary>The canvas size last seen, in canvas units.</summary>
+    public Vector2 canvasSize;
 
-    private bool relayoutPending;
-
-    /// <summary>Records the size without laying anything out.</summary>
-    public void SaveScreenSize()
-    {
-        xScreenSize = Screen.Width;
-        yScreenSize = Screen.Height;
-    }
-
-    protected override void OnEnable() => SaveScreenSize();
-
+    // The canvas, not the screen: it takes a new screen size only in the layout pass at the end of
+    // the frame, and it gets its first real size only then too, after a board shown on the scene's
+    // first frame has already been laid out against a canvas of no size.
     protected override void Update()
     {
-        // The canvas takes the new size in the layout pass at the end of the frame that sees it,
-        // so the panels are laid out again one frame later, against the resized canvas.
-        if (relayoutPending)
-        {
-            relayoutPending = false;
-            UIPanels.crosswordPanel?.ChangeScaleCrossword();
-        }
-        if (Screen.Width == xScreenSize && Screen.Height == yScreenSize)
+        if (CanvasUtils.Canvas is not { } canvas || canvas.Rect.Size == canvasSize)
             return;
-        SaveScreenSize();
-        relayoutPending = true;
+        canvasSize = canvas.Rect.Size;
+        UIPanels.crosswordPanel?.ChangeScaleCrossword();
     }
 }
