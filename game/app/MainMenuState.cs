@@ -58,6 +58,16 @@ public sealed class MainMenuState(GameHost host) : State(host)
         GameHost.mainMenuState?.Next(levels.GetLevelInfoByNum(number));
     }
 
+    // Until the level map exists, the game opens straight on the player's current level; the map replaces this.
+    private void StartCurrentLevel()
+    {
+        // Only while the menu is still the one the start-up entered.
+        if (Host.Current != this || Host.Prev is not LoadGameState)
+            return;
+        if (LevelsDB.getInstance().GetLevelInfoByNum(GameHost.playerProfile.currentLevel + 1) is { } info)
+            LoadLevel(info);
+    }
+
     private void RunMenuScenario()
     {
         var previous = Host.Prev;
@@ -68,6 +78,7 @@ public sealed class MainMenuState(GameHost host) : State(host)
             {
                 Scenarios.RunAtMenu(true);
                 StatServerSender.PreloadingEvent(12, "game_loading_end");
+                StartCurrentLevel();
             });
         }
         else if (previous is not PlayDailyLevelState)

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
+using Wordwright.Engine.Tweens;
 using Wordwright.Menu;
 using Wordwright.Tutorial;
 using Wordwright.UI.Core;
@@ -15,6 +17,8 @@ public class LevelController
 {
     /// <summary>Colour of the number in the minimum-length tip.</summary>
     public const string MIN_LENGTH_COLOR = "6476E3";
+
+    private const float OPEN_LETTER_HALF_SECONDS = 0.15f;
 
     public PlayLevelState? playLevelState;
     public KeyboardController keyboard = new();
@@ -217,7 +221,19 @@ public class LevelController
     public void ShowWordMinLengthHint() =>
         UIPanels.tutorialTipPanel.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
 
-    public void DoOpenLetterAnimation(LetterItem letter) => UIPanels.crosswordPanel.ShowLetter(letter.x, letter.y, true);
+    /// <summary>The cell shrinks away, turns open and grows back; without a view the letter shows at once.</summary>
+    public void DoOpenLetterAnimation(LetterItem letter)
+    {
+        if (letter.render is not { IsDestroyed: false } view)
+        {
+            UIPanels.crosswordPanel.ShowLetter(letter.x, letter.y, true);
+            return;
+        }
+        Tweening.Sequence()
+            .Append(view.Rect.TweenScale(Vector3.Zero, OPEN_LETTER_HALF_SECONDS))
+            .AppendCallback(() => UIPanels.crosswordPanel.ShowLetter(letter.x, letter.y, true))
+            .Append(view.Rect.TweenScale(Vector3.One, OPEN_LETTER_HALF_SECONDS));
+    }
 
     public void DoCoinAnimation(LetterItem coin) => UIPanels.menuHudPanel.RefreshMoney();
 

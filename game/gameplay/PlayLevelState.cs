@@ -3,21 +3,29 @@ using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Engine.Core;
 using Wordwright.Events;
+using Wordwright.Services;
+using Wordwright.Tutorial;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
 
 /// <summary>
 /// Playing one level; the base of the daily, event and debug play states. Entered with the level's
-/// <see cref="LevelInfo"/>. The screens, sounds and statistics of a level come with the play state's own issue.
+/// <see cref="LevelInfo"/>: sets the level up, shows the board and the wheel, and runs the win.
 /// </summary>
 public class PlayLevelState(StateMachine host) : State(host)
 {
+    /// <summary>The pause between the last cell and the win dialog.</summary>
+    public const float WIN_PANEL_DELAY = 0.7f;
+
     public LevelDescription? description;
     public LevelInfo? levelInfo;
     public LevelController controller = new();
 
     /// <summary>The record the level writes into.</summary>
     public LevelProgress levelProgress = new();
+
+    public SoundController? sc;
 
     /// <summary>The level has been won in this visit.</summary>
     public bool success;
@@ -30,6 +38,11 @@ public class PlayLevelState(StateMachine host) : State(host)
         try
         {
             UpdateState(data as LevelInfo ?? throw new ArgumentException("PlayLevelState: no level to play."));
+            UpdateSound();
+            SendStatistics();
+            StartLevelScenario();
+            controller.bonus.BonusAward();
+            // A level entered with every cell open is won at once.
             IsItWinCondition();
         }
         catch (Exception e)
@@ -38,16 +51,37 @@ public class PlayLevelState(StateMachine host) : State(host)
         }
     }
 
+    /// <summary>A level left before its win is reported as unfinished.</summary>
+    public override void End()
+    {
+        if (!success)
+            SendFinishStatistics();
+        // A scene that never built its panels has nothing to close.
+        UIPanels.crosswordPanel?.Close();
+        UIPanels.keyboardPanel?.Close();
+        UIPanels.hintLetterSelectPanel?.Close();
+    }
+
     public virtual void UpdateState(LevelInfo info)
     {
         InitState(info);
         GameEventsManager.getInstance().UpdateState();
         QuestsManager.getInstance().UpdateQuests();
+        RefreshUI();
     }
+
+    public virtual void StartLevelScenario()
+    {
+        if (isLastLevel)
+            Scenarios.RunAtLevel();
+    }
+
+    public virtual void SendStatistics() => Statistics.StartLevelEvent(levelInfo!);
 
     /// <summary>Sets the level up. A missing level file stops here, before the kept record is touched.</summary>
     public virtual void InitState(LevelInfo info)
     {
+        ItemsDB.getInstance().Init();
         levelInfo = info;
         success = false;
         description = info.GetDescription()
@@ -58,6 +92,25 @@ public class PlayLevelState(StateMachine host) : State(host)
 
     /// <summary>The record the newest level keeps.</summary>
     public virtual LevelProgress GetLevelProgress() => Profile().currentLevelProgress;
+
+    public virtual void RefreshBackground() =>
+        UIPanels.backgroundPanel.ChangeBackground(levelInfo!.num, false, LevelsDB.LevelType.Common);
+
+    /// <summary>The board and the wheel for the level, its background and the top bar in its level look.</summary>
+    public void RefreshUI()
+    {
+        UIPanels.crosswordPanel.Show();
+        UIPanels.keyboardPanel.Show();
+        RefreshBackground();
+        UIPanels.menuHudPanel.UpdateState();
+    }
+
+    public void UpdateSound()
+    {
+        sc = ControllerClassesManager.getInstance().SoundController;
+        sc?.PlayFadeSound(SoundController.SoundType.LevelStart);
+        sc?.UpdatePlayMusic();
+    }
 
     /// <summary>A replay plays on a fresh record that is never kept; the newest level continues or starts its kept record.</summary>
     public void InitLevelProgress()
@@ -73,7 +126,7 @@ public class PlayLevelState(StateMachine host) : State(host)
             levelProgress.Init(levelInfo.config);
     }
 
-    /// <summary>True once no cell is closed; the newest level's win is saved then, once per visit.</summary>
+    /// <summary>True once no cell is closed; the win is saved and shown once per visit.</summary>
     public bool IsItWinCondition()
     {
         // A second check after the win (a hint on a finished board) must not count the level again.
@@ -88,10 +141,20 @@ public class PlayLevelState(StateMachine host) : State(host)
         success = true;
         if (isLastLevel)
             SaveProfileData();
+        OnWinCondition();
         return true;
     }
 
     public bool IsLastLevel() => isLastLevel;
+
+    public virtual void OnWinCondition()
+    {
+        SendFinishStatistics();
+        UIPanels.keyboardPanel.KillHintsNotifyAnimation();
+        UIPanels.crosswordPanel.KillShowWordAnimation();
+        sc?.PlayFadeSound(SoundController.SoundType.LevelFinish);
+        ShowWinPanel();
+    }
 
     public virtual void SaveProfileData()
     {
@@ -100,6 +163,36 @@ public class PlayLevelState(StateMachine host) : State(host)
         profile.currentLevel += 1;
         QuestsManager.getInstance().LevelUpQuestUpdate();
         profile.SaveProgress(false);
+        AdsManager.getInstance().CompleteLevelsCounter += 1;
+        Statistics.LevelUp();
+    }
+
+    public virtual void ShowWinPanel() => DelayShowWinPanel(() => UIPanels.levelWinPanel.Show());
+
+    /// <summary>No touch, back key or line reaches the finished board while the win dialog is on its way.</summary>
+    public void DelayShowWinPanel(Action? callback)
+    {
+        ControllerClassesManager.getInstance().InputController?.SetOffEscapeButton();
+        controller.keyboard.SetPlayerLineOff();
+        SetRaycaster(false);
+        Utils.DelaySeconds(WIN_PANEL_DELAY, () => OnShowWinPanel(callback));
+    }
+
+    /// <summary>The back key stays off: the win dialog switches it on.</summary>
+    public virtual void OnShowWinPanel(Action? callback)
+    {
+        SetRaycaster(true);
+        callback?.Invoke();
+        if (isLastLevel)
+            Scenarios.RunAfterWin();
+    }
+
+    public virtual void SendFinishStatistics() => Statistics.FinishLevelEvent(success, isLastLevel);
+
+    private static void SetRaycaster(bool enabled)
+    {
+        if (CanvasUtils.CanvasGraphicRaycaster is { } raycaster)
+            raycaster.Enabled = enabled;
     }
 
     private static PlayerProfile Profile() =>

@@ -1,3 +1,4 @@
+using Wordwright.Gameplay;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Menu;
@@ -9,5 +10,10 @@ public sealed class BackgroundPanel : Panel
         : base("ui/ui_006_background_panel", Layers.Canvas, CanvasUtils.BackLayer)
     {
         animation = false;
+    }
+
+    /// <summary>Shows the picture of the level's chapter; the pictures come with the main screen.</summary>
+    public void ChangeBackground(int num, bool menuStarted, LevelsDB.LevelType type)
+    {
     }
 }

@@ -12,6 +12,11 @@ public sealed class MenuHudPanel : Panel
         animation = false;
     }
 
+    /// <summary>Fits the bar to the current screen, menu or level; its contents come with the main screen.</summary>
+    public void UpdateState()
+    {
+    }
+
     public void RefreshMoney()
     {
     }

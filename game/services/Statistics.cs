@@ -17,4 +17,19 @@ public static class Statistics
     public static void ChangeCurrency(int amount, string currency, int flow, string id)
     {
     }
+
+    /// <summary>Sends the start of a level; nothing is sent yet.</summary>
+    public static void StartLevelEvent(Gameplay.LevelInfo levelInfo)
+    {
+    }
+
+    /// <summary>Sends the end of a level visit, won or left; nothing is sent yet.</summary>
+    public static void FinishLevelEvent(bool success, bool isLastLevel)
+    {
+    }
+
+    /// <summary>Sends a won newest level; nothing is sent yet.</summary>
+    public static void LevelUp()
+    {
+    }
 }

@@ -12,4 +12,14 @@ public static class Scenarios
 
     /// <summary>The tip on the first bonus word; the tutorial is not built yet, so only its start is logged.</summary>
     public static void RunBonusWordScenario() => Log.Info("Scenarios: RunBonusWordScenario");
+
+    /// <summary>Shows the prompts of a level's start; there are none yet.</summary>
+    public static void RunAtLevel()
+    {
+    }
+
+    /// <summary>Shows the prompts after a won newest level; there are none yet.</summary>
+    public static void RunAfterWin()
+    {
+    }
 }

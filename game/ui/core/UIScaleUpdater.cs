@@ -1,27 +1,23 @@
+using System.Numerics;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.UI.Core;
 
-/// <summary>Watches the screen size and lays the level's screens out again when the window is resized.</summary>
+/// <summary>Lays the board and the wheel out again when the canvas changes size.</summary>
 public sealed class UIScaleUpdater : Component
 {
-    public int xScreenSize;
-    public int yScreenSize;
+    /// <summary>The canvas size last seen, in canvas units.</summary>
+    public Vector2 canvasSize;
 
-    /// <summary>Records the size without a re-layout.</summary>
-    public void SaveScreenSize()
-    {
-        xScreenSize = Screen.Width;
-        yScreenSize = Screen.Height;
-    }
-
-    protected override void OnEnable() => SaveScreenSize();
-
+    // The canvas, not the screen: it takes a new screen size only in the layout pass at the end of
+    // the frame, and it gets its first real size only then too, after a board shown on the scene's
+    // first frame has already been laid out against a canvas of no size.
     protected override void Update()
     {
-        if (Screen.Width == xScreenSize && Screen.Height == yScreenSize)
+        if (CanvasUtils.Canvas is not { } canvas || canvas.Rect.Size == canvasSize)
             return;
-        SaveScreenSize();
+        canvasSize = canvas.Rect.Size;
+        UIPanels.crosswordPanel?.ChangeScaleCrossword();
         UIPanels.keyboardPanel?.ScalePanel();
     }
 }

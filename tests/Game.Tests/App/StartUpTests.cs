@@ -1,6 +1,7 @@
 using Wordwright.App;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 
 namespace Wordwright.Game.Tests.App;
@@ -9,19 +10,22 @@ namespace Wordwright.Game.Tests.App;
 public sealed class StartUpTests
 {
     [Fact]
-    public void TheGameStartsInThePreloaderAndReachesTheMainMenu()
+    public void TheGameStartsInThePreloaderAndGoesThroughTheMainMenuToTheCurrentLevel()
     {
         using var game = GameDriver.BootToMainMenu();
         game.Step(2);
 
         Assert.Equal("Main", SceneManager.ActiveScene.Name);
-        Assert.IsType<MainMenuState>(game.Host.Current);
+        Assert.IsType<PlayLevelState>(game.Host.Current);
+        Assert.Equal(1, game.Host.playLevelState!.levelInfo!.num);
         Assert.Equal(
         [
             "BEGIN: Wordwright.App.PreloadGameState",
             "BEGIN: Wordwright.App.LoadGameState",
             "END: Wordwright.App.LoadGameState",
             "BEGIN: Wordwright.App.MainMenuState",
+            "END: Wordwright.App.MainMenuState",
+            "BEGIN: Wordwright.Gameplay.PlayLevelState",
         ], game.LogLines.Where(l => l.StartsWith("Log: BEGIN: ") || l.StartsWith("Log: END: ")).Select(l => l[5..]));
     }
 
@@ -65,8 +69,8 @@ public sealed class StartUpTests
         using var game = GameDriver.BootToMainMenu();
         game.Step();
         var output = Assert.IsType<SilentAudioOutput>(AudioSystem.Output);
-        var music = Assert.Single(output.Plays, play => play.Loop);
-        Assert.Equal("menu", music.ClipName);
+        // The menu's music comes first; the current level that the menu opens then plays its own.
+        Assert.Equal("menu", output.Plays.First(play => play.Loop).ClipName);
         Assert.DoesNotContain(game.LogLines, line => line.StartsWith("Warning: ") && line.Contains("sound", StringComparison.OrdinalIgnoreCase));
     }
 

@@ -82,6 +82,9 @@ public sealed class MusicTests : IDisposable
     [Fact]
     public void ALevelFromTheMenuStartsLevelMusicFromSilenceEveryTime()
     {
+        // The game opens on the current level; come back to the menu first.
+        game.Step();
+        Enter("menu");
         game.StepSeconds(3);
         Assert.True(MusicSource.Volume > 0.1f);
         var heard = new HashSet<string>();

@@ -70,12 +70,14 @@ public sealed class BonusWordsTests : IDisposable
     [InlineData(25, 5, 10, 20, 50)]
     [InlineData(7, 7, 2, 10, 25)]
     [InlineData(0, 0, 0, 5, 0)]
-    public void AFullMeterPaysUntilItIsNoLongerFull(int bonusScore, int maxBonusScore, int leftScore, int nextSize, int paid)
+    public void AFullMeterPaysUntilItIsNoLongerFullWhenALevelStarts(int bonusScore, int maxBonusScore, int leftScore, int nextSize, int paid)
     {
-        var state = Start(level: 1, finishedLevels: 0, bonusScore, maxBonusScore);
+        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 0);
+        Profile.bonusScore = bonusScore;
+        Profile.maxBonusScore = maxBonusScore;
         var coins = Profile.money;
 
-        state.controller.bonus.BonusAward();
+        GameplayFixtures.Play(Game, 1);
 
         Assert.Equal((leftScore, nextSize, paid), (Profile.bonusScore, Profile.maxBonusScore, Profile.money - coins));
         Assert.Equal(paid > 0, UIPanels.awardScreenPanel.Visible);

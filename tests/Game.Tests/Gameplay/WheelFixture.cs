@@ -101,7 +101,8 @@ internal sealed class WheelFixture : IDisposable
     {
         Game.Backend.ScreenWidth = width;
         Game.Backend.ScreenHeight = height;
-        Game.Step();
+        // The canvas takes the new size in the frame's layout pass; the screens follow in the next frame.
+        Game.Step(2);
     }
 
     public string SelectedWord() => Line.GetCurrentWord();

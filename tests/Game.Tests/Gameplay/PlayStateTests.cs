@@ -1,0 +1,132 @@
+using Wordwright.Data;
+using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
+using Wordwright.GameSupport;
+using Wordwright.Services;
+using Wordwright.TestSupport;
+using Wordwright.UI.Core;
+
+namespace Wordwright.Game.Tests.Gameplay;
+
+/// <summary>The play state's win on the fixture levels; level 2 is won with "ant" and "tan".</summary>
+[Collection("Game")]
+public sealed class PlayStateTests : IDisposable
+{
+    private readonly TempFolder root = new();
+    private GameDriver? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        root.Dispose();
+    }
+
+    private PlayLevelState Start(int level, int finishedLevels)
+    {
+        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
+        // The real win dialog comes later; a level win dialog on a shipped template stands in for it.
+        UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_001_no_dialog_panel");
+        return GameplayFixtures.Play(game, level);
+    }
+
+    private PlayerProfile Profile => game!.Host.playerProfile;
+
+    private static InputController Input => ControllerClassesManager.getInstance().InputController!;
+
+    private static bool Raycasting => CanvasUtils.CanvasGraphicRaycaster!.Enabled;
+
+    private void Win(PlayLevelState state)
+    {
+        state.controller.CheckWord("ant");
+        state.controller.CheckWord("tan");
+    }
+
+    [Fact]
+    public void TheNewestLevelIsSavedAndCountedAtTheLastCellAndItsDialogFollowsAfterThePause()
+    {
+        var state = Start(level: 2, finishedLevels: 1);
+        var ads = AdsManager.getInstance().CompleteLevelsCounter;
+
+        Win(state);
+
+        Assert.True(state.success);
+        Assert.Equal((2, state.levelProgress.score), (Profile.currentLevel, Profile.score));
+        Assert.Equal(ads + 1, AdsManager.getInstance().CompleteLevelsCounter);
+        Assert.Contains("\"level\":2,", game!.Store.GetString(PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng));
+        Assert.False(UIPanels.levelWinPanel.Visible);
+        Assert.False(Raycasting);
+        Assert.False(Input.isEscapeButtonActive);
+
+        game.StepSeconds(0.6);
+        Assert.False(UIPanels.levelWinPanel.Visible);
+        game.StepSeconds(0.15);
+
+        Assert.True(UIPanels.levelWinPanel.Visible);
+        Assert.True(Raycasting);
+        // The dialog gives the back key back when it is ready for it.
+        Assert.False(Input.isEscapeButtonActive);
+        Assert.Equal(2, Profile.currentLevel);
+    }
+
+    [Fact]
+    public void AReplayedLevelShowsTheSameDialogWithoutSavingOrCounting()
+    {
+        var state = Start(level: 2, finishedLevels: 5);
+        var key = PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng;
+        var saved = game!.Store.GetString(key);
+        var (score, ads) = (Profile.score, AdsManager.getInstance().CompleteLevelsCounter);
+
+        Win(state);
+        game.StepSeconds(0.75);
+
+        Assert.True(state.success);
+        Assert.True(UIPanels.levelWinPanel.Visible);
+        Assert.Equal((5, score), (Profile.currentLevel, Profile.score));
+        Assert.Equal(ads, AdsManager.getInstance().CompleteLevelsCounter);
+        Assert.Equal(saved, game.Store.GetString(key));
+    }
+
+    [Fact]
+    public void ALevelEnteredWithEveryCellOpenIsWonAtOnce()
+    {
+        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 1);
+        UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_001_no_dialog_panel");
+        Profile.currentLevelProgress.Init("2");
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (2, 1), (2, 2) })
+            Profile.currentLevelProgress.AddLetter(x, y);
+
+        var state = GameplayFixtures.Play(game, 2);
+        game.StepSeconds(0.75);
+
+        Assert.True(state.success);
+        Assert.Equal(2, Profile.currentLevel);
+        Assert.True(UIPanels.levelWinPanel.Visible);
+    }
+
+    [Fact]
+    public void LeavingALevelClosesTheBoard()
+    {
+        Start(level: 1, finishedLevels: 0);
+        Assert.True(UIPanels.crosswordPanel.Visible);
+
+        game!.Host.Change(game.Host.mainMenuState);
+
+        Assert.False(UIPanels.crosswordPanel.Visible);
+        Assert.False(UIPanels.crosswordPanel.View!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AMissingWinDialogTemplateIsLoggedAndShowsNothing()
+    {
+        var state = Start(level: 2, finishedLevels: 1);
+        UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_004_level_win_panel");
+        using var log = new LogCapture();
+
+        Win(state);
+        game!.StepSeconds(0.75);
+
+        Assert.False(UIPanels.levelWinPanel.Visible);
+        Assert.Contains("ui/ui_004_level_win_panel not found", log.AllText);
+        Assert.True(Raycasting);
+    }
+}
