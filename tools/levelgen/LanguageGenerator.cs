@@ -22,14 +22,12 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
     public static readonly DateTime FirstDailyDay = new(2026, 12, 1);
     public static readonly DateTime LastDailyDay = new(2027, 12, 31);
 
-    private readonly List<string> problems = new();
-
     private static LocalizationDB Paths => LocalizationDB.getInstance();
 
     public List<ListReport> Lists { get; } = new();
 
-    /// <summary>The editor's level test report, then any other problem the run logged.</summary>
-    public List<string> Problems => problems;
+    /// <summary>Warnings and errors the run logged, lists that fell short, and the level test's messages when it failed.</summary>
+    public List<string> Problems { get; } = new();
 
     public bool Passed { get; private set; }
 
@@ -42,7 +40,7 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
         Log.MessageReceived += (type, message, _) =>
         {
             if (type is LogType.Error or LogType.Exception or LogType.Warning)
-                problems.Add(type + ": " + message);
+                Problems.Add(type + ": " + message);
         };
         Resources.Root = project.Root;
         // Fixed per language, so one language can be made again on its own and come out the same.
@@ -99,13 +97,13 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
             var level = maker.Make(list(), number, shape(number));
             if (level == null)
             {
-                problems.Add($"{name}: no level {number} could be made; the list stops at {number - 1}.");
+                Problems.Add($"{name}: no level {number} could be made; the list stops at {number - 1}.");
                 break;
             }
             var entry = addEntry();
             if (entry == null || LevelWriter.SaveLevel(level, entry.config, type, entry, false, project) != LevelSaveResult.Saved)
             {
-                problems.Add($"{name}: level {number} could not be written.");
+                Problems.Add($"{name}: level {number} could not be written.");
                 break;
             }
             report.Add(level);
@@ -146,7 +144,7 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
         });
         if (!EditorScripts.AddChapters(project))
         {
-            problems.Add("The chapter list could not be written.");
+            Problems.Add("The chapter list could not be written.");
             return;
         }
         var path = Paths.GetChaptersConfig(language);
@@ -171,7 +169,7 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
         var eventCorrect = LevelsDB.getInstance().eventlevels.Values.SelectMany(levels => levels).All(EditorScripts.IsLevelCorrect);
         Passed = report.Contains("ошибок нет", StringComparison.Ordinal) && eventCorrect && !EditorScripts.testResultMessage.Contains("Ошибка!", StringComparison.Ordinal);
         if (!Passed)
-            problems.Add(EditorScripts.testResultMessage);
+            Problems.Add(EditorScripts.testResultMessage);
     }
 
     private void DeleteLevelFiles(LevelsDB.LevelType type)
