@@ -131,7 +131,7 @@ public static class LettersFinder
                 return "";
             for (var draw = 0; draw < THREE_LETTER_DRAWS; draw++)
             {
-                var word = candidates[Random.Shared.Next(candidates.Count)];
+                var word = candidates[LevelsUtils.random.Next(candidates.Count)];
                 var count = CountWords(word);
                 if (count >= wordsCountMin && count <= wordsCountMax)
                     return Found(word, start);
@@ -176,7 +176,7 @@ public static class LettersFinder
             var drawn = ("", 0);
             while (candidates.Count > 0)
             {
-                var index = Random.Shared.Next(Math.Max(1, candidates.Count / divisor));
+                var index = LevelsUtils.random.Next(Math.Max(1, candidates.Count / divisor));
                 var word = candidates[index];
                 drawn = (word, CountWords(word));
                 if (drawn.Item2 < wordsCountMax && drawn.Item2 > wordsCountMin / 2)

@@ -14,6 +14,11 @@ public sealed class LevelsUtils
     /// <summary>The letters a finder may add to a base word.</summary>
     public string alphabetAdditional = "";
 
+    /// <summary>The generator behind every random draw of the letter-set finders; a batch tool sets a seeded one to repeat its runs.</summary>
+    public static Random random = Random.Shared;
+
+    static LevelsUtils() => ProcessState.Register(() => random = Random.Shared);
+
     public static LevelsUtils getInstance()
     {
         if (Singleton<LevelsUtils>.Exists)
@@ -54,7 +59,7 @@ public sealed class LevelsUtils
         var letters = text.ToCharArray();
         for (var k = letters.Length - 1; k >= 1; k--)
         {
-            var other = Random.Shared.Next(k + 1);
+            var other = random.Next(k + 1);
             (letters[k], letters[other]) = (letters[other], letters[k]);
         }
         return new string(letters);
