@@ -31,11 +31,20 @@ public sealed class MainMenuState(GameHost host) : State(host)
     public void UpdateStates()
     {
         QuestsManager.getInstance().UpdateQuests();
+        ShowMenuPanels();
         ControllerClassesManager.getInstance().SoundController?.UpdatePlayMusic();
         TimedEventManager.getInstance().UpdateOffersState();
         DailyLevelManager.getInstance().UpdateEventState();
         GameEventsManager.getInstance().UpdateState();
         NewsManager.getInstance().UpdateEvents();
+    }
+
+    /// <summary>The background and the top bar stay: the levels show them too.</summary>
+    public override void End()
+    {
+        UIPanels.levelsScreenPanel.Close();
+        UIPanels.mainScreenEventsPanel.Close();
+        UIPanels.menuPanel.Close();
     }
 
     public void LoadLevel(LevelInfo levelInfo) => Next(levelInfo);
@@ -56,6 +65,16 @@ public sealed class MainMenuState(GameHost host) : State(host)
             return;
         }
         GameHost.mainMenuState?.Next(levels.GetLevelInfoByNum(number));
+    }
+
+    private static void ShowMenuPanels()
+    {
+        UIPanels.backgroundPanel.Show();
+        UIPanels.levelsScreenPanel.Show();
+        UIPanels.menuHudPanel.Show();
+        UIPanels.menuHudPanel.UpdateState();
+        UIPanels.mainScreenEventsPanel.Show();
+        UIPanels.menuPanel.Show();
     }
 
     private void RunMenuScenario()

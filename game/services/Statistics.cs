@@ -12,4 +12,9 @@ public static class Statistics
     public static void VisitEvent()
     {
     }
+
+    /// <summary>Sends that the news tab was opened; nothing is sent yet.</summary>
+    public static void NewsPanelOpenEvent()
+    {
+    }
 }
