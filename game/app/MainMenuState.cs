@@ -31,11 +31,20 @@ public sealed class MainMenuState(GameHost host) : State(host)
     public void UpdateStates()
     {
         QuestsManager.getInstance().UpdateQuests();
+        ShowMenuPanels();
         ControllerClassesManager.getInstance().SoundController?.UpdatePlayMusic();
         TimedEventManager.getInstance().UpdateOffersState();
         DailyLevelManager.getInstance().UpdateEventState();
         GameEventsManager.getInstance().UpdateState();
         NewsManager.getInstance().UpdateEvents();
+    }
+
+    /// <summary>The background and the top bar stay: the levels show them too.</summary>
+    public override void End()
+    {
+        UIPanels.levelsScreenPanel.Close();
+        UIPanels.mainScreenEventsPanel.Close();
+        UIPanels.menuPanel.Close();
     }
 
     public void LoadLevel(LevelInfo levelInfo) => Next(levelInfo);
@@ -58,14 +67,15 @@ public sealed class MainMenuState(GameHost host) : State(host)
         GameHost.mainMenuState?.Next(levels.GetLevelInfoByNum(number));
     }
 
-    // Until the level map exists, the game opens straight on the player's current level; the map replaces this.
-    private void StartCurrentLevel()
+    private void ShowMenuPanels()
     {
-        // Only while the menu is still the one the start-up entered.
-        if (Host.Current != this || Host.Prev is not LoadGameState)
-            return;
-        if (LevelsDB.getInstance().GetLevelInfoByNum(GameHost.playerProfile.currentLevel + 1) is { } info)
-            LoadLevel(info);
+        UIPanels.backgroundPanel.Show();
+        UIPanels.levelsScreenPanel.Show();
+        UIPanels.menuHudPanel.Show();
+        UIPanels.menuHudPanel.UpdateState();
+        UIPanels.mainScreenEventsPanel.Show();
+        UIPanels.menuPanel.Show();
+        UIPanels.backgroundPanel.ChangeBackground(GameHost.playerProfile.currentLevel + 1, true, LevelsDB.LevelType.Common);
     }
 
     private void RunMenuScenario()
@@ -78,7 +88,6 @@ public sealed class MainMenuState(GameHost host) : State(host)
             {
                 Scenarios.RunAtMenu(true);
                 StatServerSender.PreloadingEvent(12, "game_loading_end");
-                StartCurrentLevel();
             });
         }
         else if (previous is not PlayDailyLevelState)

@@ -12,6 +12,15 @@ public sealed class QuestsManager
     {
     }
 
+    /// <summary>Whether the quests tab is open to the player; quests are not active yet.</summary>
+    public bool IsActiveState() => false;
+
+    /// <summary>Quest and achievement awards waiting to be collected; none yet.</summary>
+    public int NumberOfAwards() => 0;
+
+    /// <summary>Daily quests still running; none yet.</summary>
+    public int NumberOfActiveQuests() => 0;
+
     /// <summary>Counts a cell opened on the newest level for the letter quests.</summary>
     public void LetterOpenQuestUpdate(char letter)
     {

@@ -1,9 +1,16 @@
+using System.Globalization;
 using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Economy;
+using Wordwright.Engine.Ui;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Menu;
 
-/// <summary>The top bar; its contents come with the main screen.</summary>
+/// <summary>
+/// The bar at the top of the menus and levels: coins (with the sale flag), score, and inside levels
+/// the bonus-word meter and the way back. Each counter opens what explains or sells it.
+/// </summary>
 public sealed class MenuHudPanel : Panel
 {
     public MenuHudPanel()
@@ -12,23 +19,109 @@ public sealed class MenuHudPanel : Panel
         animation = false;
     }
 
-    /// <summary>Fits the bar to the current screen, menu or level; its contents come with the main screen.</summary>
+    public override void OnInitialize()
+    {
+        OnButton("Panel:bonusCount", null, OnBonus);
+        OnButton("Panel:returnButton", null, OnReturn);
+        OnButton("Panel:money", null, OnGoBank);
+        OnButton("Panel:score", null, OnScore);
+        OnButton("Panel:eventMoney", null, OnEventMoney);
+        if (GameHost.host is { } host)
+        {
+            host.playerProfile.onSaveDelegate -= RefreshMoney;
+            host.playerProfile.onSaveDelegate += RefreshMoney;
+        }
+    }
+
+    public override void OnShow(object? data) => UpdateState();
+
+    public override void OnTextRefresh() =>
+        SetText("Panel:money:SaleFlag:Text", LocalizationDB.getInstance().GetLoc("#ui_bank_sale_notify_3").ToUpperInvariant());
+
+    /// <summary>Shows what the current screen needs: the score in menus, also the meter and the way back in levels.</summary>
     public void UpdateState()
     {
+        RefreshMoney();
+        if (GameHost.host is not { } host)
+            return;
+        if (host.IsMenu())
+        {
+            ShowParts(returnButton: false, bonusCount: false);
+            RefreshScore();
+        }
+        else if (host.IsSpecialEventMenu())
+        {
+            ShowParts(returnButton: true, bonusCount: false);
+            RefreshScore();
+        }
+        else if (host.IsAnyLevel())
+        {
+            ShowParts(returnButton: true, bonusCount: true);
+            RefreshBonusScore();
+            RefreshScore();
+        }
     }
 
     public void RefreshMoney()
     {
+        if (GameHost.host is not { } host)
+            return;
+        SetText(Txt("Panel:money:Text"), host.playerProfile.money);
+        this["Panel:money:SaleFlag"]?.SetActive(BankDB.getInstance().IsBankSaleActive());
     }
 
+    public void RefreshScore(int score) => SetText(Txt("Panel:score:Text"), score);
+
+    /// <summary>Writes the score the current screen shows: the player's in menus, the level's points in a level.</summary>
     public void RefreshScore()
     {
+        if (GameHost.host is not { } host)
+            return;
+        RefreshScore(host.IsAnyLevel() ? host.GetCurrentPlayState()?.levelProgress.score ?? 0 : host.playerProfile.score);
     }
 
-    /// <summary>Writes the bonus-word meter: words counted and the meter's size.</summary>
     public void RefreshBonusScore()
     {
         if (GameHost.host?.playerProfile is { } profile)
             SetText("Panel:bonusCount:Text", profile.bonusScore + "/" + profile.maxBonusScore);
     }
+
+    /// <summary>Writes the number with a blank before each group of three digits from the right, up to millions.</summary>
+    public void SetText(Text? text, int number) => SetText(text, GroupDigits(number));
+
+    public static string GroupDigits(int number)
+    {
+        var digits = number.ToString(CultureInfo.InvariantCulture);
+        if (digits.Length > 6)
+            digits = digits.Insert(digits.Length - 6, " ");
+        if (digits.Length > 3)
+            digits = digits.Insert(digits.Length - 3, " ");
+        return digits;
+    }
+
+    private void ShowParts(bool returnButton, bool bonusCount)
+    {
+        this["Panel:score"]?.SetActive(true);
+        this["Panel:returnButton"]?.SetActive(returnButton);
+        this["Panel:bonusCount"]?.SetActive(bonusCount);
+    }
+
+    private void OnBonus() => UIPanels.bonusWordsPanel.Show();
+
+    private void OnReturn()
+    {
+        if (GameHost.host is not { } host)
+            return;
+        if (host.IsEventLevel())
+            host.playEventLevelState?.ReturnBack();
+        else
+            host.Change(host.mainMenuState);
+    }
+
+    private void OnGoBank() => UIPanels.bankPanel.Show();
+
+    private void OnScore() => UIPanels.rulesPanel.ShowScorePage();
+
+    private void OnEventMoney() =>
+        DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc("#ui_hud_event_coins_text"), null, null, 29);
 }

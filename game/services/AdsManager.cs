@@ -53,6 +53,16 @@ public sealed class AdsManager
         loadingCallback?.Invoke();
     }
 
+    /// <summary>Hides the banner; no ad network is connected yet, so there is none.</summary>
+    public void HideBannerAd()
+    {
+    }
+
+    /// <summary>Shows the banner again; no ad network is connected yet, so there is none.</summary>
+    public void ShowBannerAd()
+    {
+    }
+
     /// <summary>Starts loading an interstitial; no ad network is connected yet, so only the start is logged.</summary>
     public void LoadInterstitial() => Log.Info("AdsManager: interstitial ad start loading");
 

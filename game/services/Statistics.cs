@@ -32,4 +32,9 @@ public static class Statistics
     public static void LevelUp()
     {
     }
+
+    /// <summary>Sends that the news tab was opened; nothing is sent yet.</summary>
+    public static void NewsPanelOpenEvent()
+    {
+    }
 }

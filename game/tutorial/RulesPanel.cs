@@ -13,4 +13,7 @@ public sealed class RulesPanel : Panel
         closing = true;
         playerLineStopping = true;
     }
+
+    /// <summary>Opens the rules on the scoring page; the pages come with the rules.</summary>
+    public void ShowScorePage() => Show();
 }

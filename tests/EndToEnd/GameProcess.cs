@@ -24,6 +24,8 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ExitCode => process.ExitCode;
+
     public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
@@ -41,6 +43,8 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Waits for a log line containing <paramref name="text"/>; throws with the log so far when it does not come.</summary>
     public string WaitForLog(string text, TimeSpan timeout) => process.WaitForLog(text, timeout);
+
+    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
 
     public void Dispose()
     {

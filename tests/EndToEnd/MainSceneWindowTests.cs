@@ -25,8 +25,8 @@ public sealed class MainSceneWindowTests(ITestOutputHelper output)
         Assert.False(shot.IsOneFlatColour(tolerance: 8), $"Nothing was drawn: {shot.Path} is one colour, {shot.PixelAt(0, 0)}.");
 
         var canvas = new CanvasGeometry(new(shot.Width, shot.Height));
-        // The shade covers the lower 45% of the canvas; the plain background the rest.
-        var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
+        // The shade covers the lower 45% of the canvas; the plain background the rest, below the top bar.
+        var topBox = canvas.ToWindow(0, canvas.Height / 2 - 220, canvas.Width * 0.6, 80);
         var bottomBox = canvas.ToWindow(0, -canvas.Height / 2 + 70, canvas.Width * 0.8, 80);
         AssertMostly(shot, Background, topBox, "lavender background");
         AssertMostly(shot, Shade, bottomBox, "the deeper shade");

@@ -245,6 +245,9 @@ public class Panel
     /// <summary>Writes the view's texts: after it is built and on every language change.</summary>
     public virtual void OnTextRefresh() { }
 
+    /// <summary>Tells the close listeners, for panels that close in their own way without Close.</summary>
+    protected void RunCloseListeners() => Listeners.RunEach(onCloseDelegate);
+
     /// <summary>Jumps a running animation to its end, running its completion now.</summary>
     protected void FinishAnimation()
     {

@@ -104,6 +104,7 @@ public sealed class DialogPanelTests : IDisposable
     public void AnActionThatFailsStillLeavesTheDialogClosed()
     {
         var dialog = DialogPanel.ShowMessage("Oops", () => throw new InvalidOperationException("caller failed"));
+        game.Step();
 
         game.Tap(dialog.View!.Path + ":OkButton");
 

@@ -107,7 +107,8 @@ public sealed class UIPanelsTests : IDisposable
         Assert.Equal(
             (modal, animation, back, closing, notClosing, lineStopping),
             (panel.Modal, panel.animation, panel.back, panel.closing, panel.notClosing, panel.playerLineStopping));
-        Assert.False(panel.Initialized);
+        // Only the main screen's own panels are built by the time the main menu is current.
+        Assert.Equal(field is "menuHudPanel" or "menuPanel", panel.Initialized);
     }
 
     [Fact]
