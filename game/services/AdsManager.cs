@@ -50,6 +50,9 @@ public sealed class AdsManager
         loadingCallback?.Invoke();
     }
 
+    /// <summary>Whether a rewarded video may be offered now; never, while no ad network is connected.</summary>
+    public static bool IsRewardedActive() => false;
+
     /// <summary>Starts loading an interstitial; no ad network is connected yet, so only the start is logged.</summary>
     public void LoadInterstitial() => Log.Info("AdsManager: interstitial ad start loading");
 
