@@ -44,7 +44,11 @@ public sealed class ChapterItemRender : RenderBehaviour
 
         var progress = chapter.GetProgress();
         if (El<Image>("Progress:bar") is { } bar)
+        {
+            // Templates cannot name an image's kind, so the bar becomes a filled one here.
+            bar.Type = ImageType.Filled;
             bar.FillAmount = progress;
+        }
         var complete = progress >= 1;
         if (complete)
         {
