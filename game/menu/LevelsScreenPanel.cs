@@ -42,6 +42,10 @@ public sealed class LevelsScreenPanel : Panel
 
     private Tween? backButtonTween;
 
+    // The view height and chapter of the last scroll, so a later layout or resize can scroll there again.
+    private float positionedViewHeight;
+    private int positionedChapter = -1;
+
     public LevelsScreenPanel()
         : base("ui/ui_006_levels_screen", Layers.Canvas, CanvasUtils.BackLayer)
     {
@@ -80,6 +84,8 @@ public sealed class LevelsScreenPanel : Panel
         var scroll = El<ScrollRect>("ScrollView");
         if (script == null || scroll == null || cont == null)
             return;
+        positionedViewHeight = ViewHeight(scroll);
+        positionedChapter = chapter;
         var chapters = script.itemsCount;
         cont.Rect.SizeDelta = new Vector2(0, script.h * chapters);
         var finished = GameHost.host?.playerProfile.currentLevel ?? 0;
@@ -97,6 +103,19 @@ public sealed class LevelsScreenPanel : Panel
         // Grown after the position is set, so the end label's room does not shift the view.
         cont.Rect.SizeDelta = new Vector2(0, script.h * chapters + END_LABEL_HEIGHT);
     }
+
+    /// <summary>
+    /// Scrolls again when the view's height changed since the last scroll: a scroll made before the
+    /// first layout (or before a window resize) measured the wrong view and would miss its level.
+    /// </summary>
+    public void KeepPositionOnResize()
+    {
+        var scroll = El<ScrollRect>("ScrollView");
+        if (scroll != null && !scroll.IsDragging && MathF.Abs(ViewHeight(scroll) - positionedViewHeight) > 0.5f)
+            RefreshPos(positionedChapter);
+    }
+
+    private static float ViewHeight(ScrollRect scroll) => (scroll.Viewport ?? scroll.Node).Rect.Height;
 
     /// <summary>Creates the fifteen points of page <paramref name="index"/>.</summary>
     public void AddLevelPoints(Node item, int index)

@@ -69,6 +69,7 @@ public sealed class MapInfiniteScrollBehaviour : Component
     {
         if (!isSetted)
             return;
+        UIPanels.levelsScreenPanel.KeepPositionOnResize();
         UpdateBackButton();
         var y = cont!.Rect.LocalPosition.Y;
         var middle = -(h + (int)y);
