@@ -38,7 +38,7 @@ public sealed class LevelsScreenPanel : Panel
     public float coord;
 
     /// <summary>The template of one chapter page, loaded with the panel so the map can size its pages before its first show.</summary>
-    public readonly Node mapLinePrefab;
+    public readonly Node? mapLinePrefab;
 
     private Tween? backButtonTween;
 
@@ -50,7 +50,9 @@ public sealed class LevelsScreenPanel : Panel
         : base("ui/ui_006_levels_screen", Layers.Canvas, CanvasUtils.BackLayer)
     {
         animation = false;
-        mapLinePrefab = Assets.GetAsset(MAP_LINE);
+        mapLinePrefab = Assets.TryGetAsset<Node>(MAP_LINE);
+        if (mapLinePrefab == null)
+            Log.Error("LevelsScreenPanel: the page template " + MAP_LINE + " is missing or broken; the map stays empty");
     }
 
     public override void OnInitialize()
@@ -59,7 +61,8 @@ public sealed class LevelsScreenPanel : Panel
         script = El<MapInfiniteScrollBehaviour>("ScrollView");
         showenBtnState = false;
         coord = 0;
-        script?.Initialize(mapLinePrefab, LevelsDB.getInstance().chapters.Count);
+        if (mapLinePrefab != null)
+            script?.Initialize(mapLinePrefab, LevelsDB.getInstance().chapters.Count);
         OnButton("BackButton", func: () => RefreshPos(-1));
     }
 
