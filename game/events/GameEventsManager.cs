@@ -1,6 +1,7 @@
 using Wordwright.Data;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
 
 namespace Wordwright.Events;
 
@@ -19,6 +20,9 @@ public sealed class GameEventsManager
 
     /// <summary>The event's stamp picture, or null when it is not shipped.</summary>
     public Sprite? GetSpecialStampSprite(string eventId) => Assets.TryGetAsset<Sprite>("ui/collection/" + eventId);
+
+    /// <summary>The background picture of an event level; the shared fallback while no special event runs.</summary>
+    public string GetLevelBG(int num) => LevelsDB.DEFAULT_BG;
 
     public Sprite? GetSpecialStampFrameIcon() => Assets.TryGetAsset<Sprite>("ui/collection/specialFrames/special_frame_1");
 }

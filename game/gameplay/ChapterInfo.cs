@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Services;
 
 namespace Wordwright.Gameplay;
 
@@ -39,6 +40,17 @@ public sealed class ChapterInfo
     }
 
     public bool HasAward() => GetProgress() >= 1 && !(CurrentProfile()?.chapterAwards.Contains(id) ?? false);
+
+    /// <summary>Pays the award once, when the chapter is complete and its award not yet collected.</summary>
+    public void GetAward()
+    {
+        if (!HasAward() || CurrentProfile() is not { } profile)
+            return;
+        profile.money += award;
+        profile.chapterAwards.Add(id);
+        profile.SaveProgress(true);
+        Statistics.ChapterRewardEvent(id, award);
+    }
 
     public int getLength() => end - start + 1;
 

@@ -1,19 +1,147 @@
+using System.Numerics;
+using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Tweens;
+using Wordwright.Engine.Ui;
+using Wordwright.Events;
 using Wordwright.Gameplay;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Menu;
 
-/// <summary>The chapter background behind the main screen and the levels; its contents come with the main screen.</summary>
+/// <summary>
+/// The chapter picture behind the main screen and the levels: in the menu it cross-fades to the
+/// chapter the map shows (blurred for chapters still ahead); in a level it sits under a light shade.
+/// </summary>
 public sealed class BackgroundPanel : Panel
 {
+    public const string BACKGROUNDS = "ui/backgrounds/";
+    public const string BG_FOLDER = "bg/";
+    public const string BLUR_FOLDER = "blur/";
+    public const float FADE_SECONDS = 0.5f;
+
+    /// <summary>Alpha of the shade over a level's picture.</summary>
+    public const float LEVEL_SHADE_ALPHA = 0.2f;
+
+    public Node? darkBack;
+    public Tween? tweener;
+
+    /// <summary>The key ("bg/5_1") of the picture the menu shows; empty until the map first scrolls.</summary>
+    public string currentImage = "";
+
+    public AssetsManager? AM;
+
     public BackgroundPanel()
         : base("ui/ui_006_background_panel", Layers.Canvas, CanvasUtils.BackLayer)
     {
         animation = false;
     }
 
-    /// <summary>Shows the picture of the level's chapter; the pictures come with the main screen.</summary>
+    public override void OnShow(object? data) => SetPanelRatio();
+
+    /// <summary>Stretches the picture along the screen's longer side when the screen is not 16:9, so it always covers it.</summary>
+    public void SetPanelRatio()
+    {
+        if (Asset == null)
+            return;
+        var ratio = ScreenShape.Ratio();
+        if (ratio > ScreenShape.REFERENCE_RATIO)
+            Asset.Rect.LocalScale = new Vector3(ratio / (float)ScreenShape.REFERENCE_RATIO, 1, 1);
+        else if (ratio < ScreenShape.REFERENCE_RATIO)
+            Asset.Rect.LocalScale = new Vector3(1, ScreenShape.REFERENCE_RATIO / (float)ratio, 1);
+    }
+
+    /// <summary>Shows the picture of level <paramref name="num"/>'s chapter (or its event's picture).</summary>
     public void ChangeBackground(int num, bool menuStarted, LevelsDB.LevelType type)
     {
+        if (Asset == null)
+            return;
+        darkBack?.Destroy();
+        darkBack = null;
+        var host = GameHost.host;
+        var (name, set, folder) = PictureSource(num, type, host?.playerProfile.currentLevel ?? 0);
+        var key = folder + name;
+        AM = AssetsManager.getInstance();
+        var picture = Picture(name, set, folder);
+
+        var front = El<Image>("front");
+        var back = El<Image>("back");
+        if (host?.IsAnyLevel() == true)
+        {
+            SetSprite(front, picture);
+            SetSprite(back, picture);
+            MakeDarkBack();
+        }
+        if (host?.IsMenu() != true)
+            return;
+        if (menuStarted)
+        {
+            SetSprite(front, picture);
+            SetSprite(back, picture);
+            return;
+        }
+        if (tweener != null || currentImage == key || front == null)
+            return;
+        if (currentImage.Length == 0)
+            SetSprite(back, picture);
+        currentImage = key;
+        SetImageAlpha(front, 0);
+        front.Sprite = picture;
+        tweener = front.TweenFade(1, FADE_SECONDS).OnComplete(() =>
+        {
+            if (tweener == null)
+                return;
+            tweener = null;
+            SetSprite(back, picture);
+            // A page that crossed the band during the fade gets its turn now.
+            ChangeBackground(num, false, LevelsDB.LevelType.Common);
+        });
+    }
+
+    /// <summary>The shipped picture at path + name, else the path's fallback "1_1".</summary>
+    public Sprite? GetAssetFromResources(string name, string path, string type) =>
+        Assets.TryGetAsset<Sprite>(path + name) ?? Assets.TryGetAsset<Sprite>(path + type + LevelsDB.DEFAULT_BG);
+
+    /// <summary>Picture name, downloaded set and shipped folder for a level: reached chapters sharp, chapters ahead blurred.</summary>
+    public static (string Name, string Set, string Folder) PictureSource(int num, LevelsDB.LevelType type, int currentLevel) => type switch
+    {
+        LevelsDB.LevelType.Common when num - 1 <= currentLevel => (LevelsDB.getInstance().GetLevelBG(num), AssetsManager.BG_TYPE, BG_FOLDER),
+        LevelsDB.LevelType.Common => (LevelsDB.getInstance().GetLevelBG(num), AssetsManager.BLUR_TYPE, BLUR_FOLDER),
+        LevelsDB.LevelType.Event => (GameEventsManager.getInstance().GetLevelBG(num), AssetsManager.BG_TYPE, BG_FOLDER),
+        _ => ("", "", ""),
+    };
+
+    private Sprite? Picture(string name, string set, string folder)
+    {
+        if (name.Length == 0)
+            return null;
+        var downloaded = AM!.GetSpriteAssets(name, set);
+        if (downloaded != null)
+            return downloaded;
+        var picture = GetAssetFromResources(name, BACKGROUNDS + folder, "");
+        if (picture == null)
+            Log.Warning("BackgroundPanel: no picture " + BACKGROUNDS + folder + name + " and no fallback");
+        return picture;
+    }
+
+    private void MakeDarkBack()
+    {
+        var template = Assets.TryGetAsset<Node>(DARK_BACK);
+        if (template == null)
+            return;
+        darkBack = Node.Instantiate(template, Asset);
+        var image = darkBack.GetComponent<Image>();
+        SetImageAlpha(image, LEVEL_SHADE_ALPHA);
+        // The shade is only a tint: taps must reach the level.
+        if (image != null)
+            image.RaycastTarget = false;
+    }
+
+    private static void SetSprite(Image? image, Sprite? sprite)
+    {
+        if (image != null)
+            image.Sprite = sprite;
     }
 }

@@ -1,21 +1,209 @@
+using System.Numerics;
+using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Tweens;
+using Wordwright.Engine.Ui;
+using Wordwright.Gameplay;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Menu;
 
-/// <summary>The chapter map of the main screen; its contents come with the main screen.</summary>
+/// <summary>
+/// The chapter map of the main screen: a page per chapter with its fifteen level points, scrolled to
+/// the level to play, and a back button that slides in while that level is out of sight.
+/// </summary>
 public sealed class LevelsScreenPanel : Panel
 {
     public const string MAP_LINE = "ui/ui_021_map_line_image";
+    public const string LEVEL_POINT = "ui/ui_006_level_point";
+    public const string MAP_LABEL = "ui/ui_026_map_label";
+    public const int LEVELS_PER_PAGE = 15;
+
+    /// <summary>How far the back button slides.</summary>
+    public const float BACK_BUTTON_SLIDE = 150;
+
+    public const float BACK_BUTTON_SECONDS = 0.1f;
+
+    private const string END_LABEL_NAME = "ui_026_map_label(Clone)";
+
+    public Node? cont;
+    public MapInfiniteScrollBehaviour? script;
+
+    /// <summary>Room above the last page for the end label.</summary>
+    public const int END_LABEL_HEIGHT = 300;
+
+    public bool stopChangeBG;
+    public bool showenBtnState;
+    public float coord;
 
     /// <summary>The template of one chapter page, loaded with the panel so the map can size its pages before its first show.</summary>
-    public readonly Node mapLinePrefab;
+    public readonly Node? mapLinePrefab;
+
+    private Tween? backButtonTween;
+
+    // The view height and chapter of the last scroll, so a later layout or resize can scroll there again.
+    private float positionedViewHeight;
+    private int positionedChapter = -1;
 
     public LevelsScreenPanel()
         : base("ui/ui_006_levels_screen", Layers.Canvas, CanvasUtils.BackLayer)
     {
         animation = false;
-        mapLinePrefab = Assets.GetAsset(MAP_LINE);
+        mapLinePrefab = Assets.TryGetAsset<Node>(MAP_LINE);
+        if (mapLinePrefab == null)
+            Log.Error("LevelsScreenPanel: the page template " + MAP_LINE + " is missing or broken; the map stays empty");
+    }
+
+    public override void OnInitialize()
+    {
+        cont = this["ScrollView:Viewport:Content"];
+        script = El<MapInfiniteScrollBehaviour>("ScrollView");
+        showenBtnState = false;
+        coord = 0;
+        if (mapLinePrefab != null)
+            script?.Initialize(mapLinePrefab, LevelsDB.getInstance().chapters.Count);
+        OnButton("BackButton", func: () => RefreshPos(-1));
+    }
+
+    public override void OnShow(object? data)
+    {
+        Refresh();
+        // Once the first layout has run, the position lands where it should.
+        Utils.DelaySeconds(0.001f, () => RefreshPos(-1));
+    }
+
+    public void Refresh()
+    {
+        if (Asset == null)
+            return;
+        script?.UpdateItems();
+        RefreshPos(-1);
+    }
+
+    /// <summary>Scrolls to chapter page <paramref name="chapter"/> (0-based), or to the level to play when it is -1.</summary>
+    public void RefreshPos(int chapter)
+    {
+        var scroll = El<ScrollRect>("ScrollView");
+        if (script == null || scroll == null || cont == null)
+            return;
+        positionedViewHeight = ViewHeight(scroll);
+        positionedChapter = chapter;
+        var chapters = script.itemsCount;
+        cont.Rect.SizeDelta = new Vector2(0, script.h * chapters);
+        var finished = GameHost.host?.playerProfile.currentLevel ?? 0;
+        var current = finished / LEVELS_PER_PAGE;
+        float position;
+        if (chapters <= 1)
+            position = 0;
+        else if (chapter == current || chapter == -1)
+            // The eighth point of the page sits at the reference spot; each level moves the view a fifteenth of a page.
+            position = (current + (finished % LEVELS_PER_PAGE - 7) / (float)LEVELS_PER_PAGE) / (chapters - 1);
+        else
+            position = chapter / (float)(chapters - 1);
+        scroll.StopMovement();
+        scroll.VerticalNormalizedPosition = position;
+        // Grown after the position is set, so the end label's room does not shift the view.
+        cont.Rect.SizeDelta = new Vector2(0, script.h * chapters + END_LABEL_HEIGHT);
+    }
+
+    /// <summary>
+    /// Scrolls again when the view's height changed since the last scroll: a scroll made before the
+    /// first layout (or before a window resize) measured the wrong view and would miss its level.
+    /// </summary>
+    public void KeepPositionOnResize()
+    {
+        var scroll = El<ScrollRect>("ScrollView");
+        if (scroll != null && !scroll.IsDragging && MathF.Abs(ViewHeight(scroll) - positionedViewHeight) > 0.5f)
+            RefreshPos(positionedChapter);
+    }
+
+    private static float ViewHeight(ScrollRect scroll) => (scroll.Viewport ?? scroll.Node).Rect.Height;
+
+    /// <summary>Creates the fifteen points of page <paramref name="index"/>.</summary>
+    public void AddLevelPoints(Node item, int index)
+    {
+        var template = Assets.GetAsset(LEVEL_POINT);
+        for (var k = 1; k <= LEVELS_PER_PAGE; k++)
+        {
+            var point = Node.Instantiate(template, item);
+            point.Name = "point" + k;
+        }
+        UpdateLevelPoints(item, index);
+    }
+
+    /// <summary>Gives the page's points the levels of chapter page <paramref name="index"/> and puts them on the page's path.</summary>
+    public void UpdateLevelPoints(Node item, int index)
+    {
+        var secondType = index % 5 == 0;
+        var layout = item.Find(secondType ? "Type2" : "Type1");
+        item.Find("Type1")?.SetActive(!secondType);
+        item.Find("Type2")?.SetActive(secondType);
+        var levels = LevelsDB.getInstance();
+        for (var k = 1; k <= LEVELS_PER_PAGE; k++)
+        {
+            var point = item.Find("point" + k);
+            if (point == null)
+                continue;
+            var info = levels.GetLevelInfoByNum(LEVELS_PER_PAGE * index + k);
+            // A short chapter list leaves the rest of its page empty rather than showing levels that do not exist.
+            point.SetActive(info != null);
+            if (info == null)
+                continue;
+            point.GetComponent<LevelPointBehaviour>()?.SetLevel(info);
+            if (layout?.Find("point" + k) is { } anchor)
+                point.Rect.Position = anchor.Rect.Position;
+        }
+    }
+
+    public void SetEndLabel(Node go, bool add)
+    {
+        var label = go.Find(END_LABEL_NAME);
+        if (!add)
+        {
+            label?.Destroy();
+            return;
+        }
+        if (label != null && !label.IsDestroying)
+            return;
+        label = Node.Instantiate(Assets.GetAsset(MAP_LABEL), go);
+        UpdateEndLabel(label);
+    }
+
+    public void UpdateEndLabel(Node go) =>
+        SetText(go.GetComponentInChildren<Text>(includeInactive: true), LocalizationDB.getInstance().GetLoc("#ui_map_label_text"));
+
+    public void SetChapterLabel(Node go, int index)
+    {
+        var show = index % 5 == 0;
+        go.Find("Type2:Label")?.SetActive(show);
+        if (show)
+            UpdateChapterLabel(go, index);
+    }
+
+    public void UpdateChapterLabel(Node go, int index)
+    {
+        var chapters = LevelsDB.getInstance().chapters;
+        if (index >= 0 && index < chapters.Count)
+            SetText(Txt("Type2:Label:Text", go), chapters[index].name.ToUpperInvariant());
+    }
+
+    /// <summary>Slides the back button in (true) or out (false); a repeated state does nothing.</summary>
+    public void MoveBackButton(bool newState)
+    {
+        if (newState == showenBtnState)
+            return;
+        var button = this["BackButton"];
+        if (button == null)
+            return;
+        if (backButtonTween is { IsActive: true })
+            backButtonTween.Kill();
+        var local = button.Rect.LocalPosition;
+        if ((int)coord != 0)
+            button.Rect.LocalPosition = local with { X = coord };
+        var start = (int)coord != 0 ? coord : local.X;
+        coord = newState ? start - BACK_BUTTON_SLIDE : start + BACK_BUTTON_SLIDE;
+        backButtonTween = button.Rect.TweenLocalMoveX(coord, BACK_BUTTON_SECONDS);
+        showenBtnState = newState;
     }
 }

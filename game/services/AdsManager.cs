@@ -63,6 +63,7 @@ public sealed class AdsManager
     {
     }
 
+
     /// <summary>Starts loading an interstitial; no ad network is connected yet, so only the start is logged.</summary>
     public void LoadInterstitial() => Log.Info("AdsManager: interstitial ad start loading");
 

@@ -37,4 +37,9 @@ public static class Statistics
     public static void NewsPanelOpenEvent()
     {
     }
+
+    /// <summary>Records the coins of a collected chapter award; nothing is sent yet.</summary>
+    public static void ChapterRewardEvent(int chapter, int amount)
+    {
+    }
 }

@@ -149,7 +149,7 @@ public sealed class UIPanelsTests : IDisposable
     [Fact]
     public void TheMapLoadsItsPageTemplateWhenBuilt()
     {
-        var page = UIPanels.levelsScreenPanel.mapLinePrefab;
+        var page = UIPanels.levelsScreenPanel.mapLinePrefab!;
 
         Assert.Equal(LevelsScreenPanel.MAP_LINE.Split('/')[^1], page.Name);
         for (var point = 1; point <= 15; point++)
