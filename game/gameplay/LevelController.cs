@@ -1,7 +1,11 @@
+using System.Collections;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Tasks;
 using Wordwright.Menu;
+using Wordwright.Services;
 using Wordwright.Tutorial;
 using Wordwright.UI.Core;
 
@@ -16,6 +20,11 @@ public class LevelController
     /// <summary>Colour of the number in the minimum-length tip.</summary>
     public const string MIN_LENGTH_COLOR = "6476E3";
 
+    /// <summary>The reason given with the video offer after a while without a completed word.</summary>
+    public const string TIMES_UP_TRIGGER = "times_up";
+
+    private const float MIN_LENGTH_HINT_SECONDS = 2f;
+
     public PlayLevelState? playLevelState;
     public KeyboardController keyboard = new();
     public ComboController combo = new();
@@ -25,6 +34,12 @@ public class LevelController
     public List<string> closedWords = new();
     public int wordMinLength;
     public int wordMaxLength;
+
+    /// <summary>Seconds since the last word completed on the newest level, counted once a second.</summary>
+    public float lastCorrectAnswerTimer;
+
+    private TaskHandle? lastCorrectAnswerTask;
+    private TaskHandle? minLengthHintRemoval;
 
     private PlayLevelState State => playLevelState ?? throw new InvalidOperationException("LevelController: Init has not run.");
 
@@ -43,6 +58,10 @@ public class LevelController
         keyboard.Init();
         combo.Init();
         bonus.Init();
+        lastCorrectAnswerTimer = 0;
+        // A level started again in the same play state must not leave a second count running.
+        lastCorrectAnswerTask?.Stop();
+        lastCorrectAnswerTask = Utils.Coroutine(LastCorrectAnswerTimer(State));
     }
 
     /// <summary>Judges a word drawn on the wheel.</summary>
@@ -109,6 +128,7 @@ public class LevelController
         }
         if (completed.Count > 0)
         {
+            lastCorrectAnswerTimer = 0;
             var record = State.levelProgress;
             var prevScore = record.score;
             foreach (var word in completed)
@@ -214,8 +234,22 @@ public class LevelController
 
     public int GetBonusCoinsCount() => letterItems.Count(l => l.bonusFlag);
 
-    public void ShowWordMinLengthHint() =>
-        UIPanels.tutorialTipPanel.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
+    /// <summary>Shows the shortest task-word length in the tip for two seconds.</summary>
+    public void ShowWordMinLengthHint()
+    {
+        var tip = UIPanels.tutorialTipPanel;
+        tip.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
+        // A tip shown again keeps its full two seconds.
+        minLengthHintRemoval?.Stop();
+        minLengthHintRemoval = Utils.DelaySeconds(MIN_LENGTH_HINT_SECONDS, tip.Remove);
+    }
+
+    /// <summary>
+    /// Asks for the wheel's rewarded-video offer, which decides itself whether the offer shows. The
+    /// wheel has no offer button yet and no video is ever available, so the ask is only logged.
+    /// </summary>
+    public void ShowRewardedAdOffer(string triggerString) =>
+        Log.Info("LevelController: rewarded video offer asked: " + triggerString);
 
     public void DoOpenLetterAnimation(LetterItem letter) => UIPanels.crosswordPanel.ShowLetter(letter.x, letter.y, true);
 
@@ -252,6 +286,18 @@ public class LevelController
                 else
                     letterItems.Add(new LetterItem(x, y, taskWord.word[i], taskWord.word, taskWord.bonus == 1));
             }
+        }
+    }
+
+    /// <summary>Asks for the video offer when the count reaches the table's seconds; ends when the play state does.</summary>
+    private IEnumerator LastCorrectAnswerTimer(PlayLevelState state)
+    {
+        while (GameHost.host?.Current == state)
+        {
+            if (AdsDB.getInstance().LevelRewardedAnswerTimerSeconds == (int)lastCorrectAnswerTimer)
+                ShowRewardedAdOffer(TIMES_UP_TRIGGER);
+            lastCorrectAnswerTimer += 1;
+            yield return new WaitForSeconds(1);
         }
     }
 
