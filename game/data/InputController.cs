@@ -73,6 +73,9 @@ public sealed class InputController : Component
     private static void StartNewSession()
     {
         Log.Info("InputController: New session start");
+        // The level's video offer by time may come once more in the new session.
+        if (GameHost.host is { } host && host.IsAnyLevel() && host.GetCurrentPlayState() is { } playState)
+            playState.controller.lastCorrectAnswerTimer = 0;
         var ads = AdsManager.getInstance();
         ads.ClearRewardedAdShownLevelDict();
         ads.CompleteLevelsCounter = 0;

@@ -1,9 +1,13 @@
+using System.Collections;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Tasks;
 using Wordwright.Engine.Tweens;
 using Wordwright.Menu;
+using Wordwright.Services;
 using Wordwright.Tutorial;
 using Wordwright.UI.Core;
 
@@ -20,6 +24,11 @@ public class LevelController
 
     private const float OPEN_LETTER_HALF_SECONDS = 0.15f;
 
+    /// <summary>The reason given with the video offer after a while without a completed word.</summary>
+    public const string TIMES_UP_TRIGGER = "times_up";
+
+    private const float MIN_LENGTH_HINT_SECONDS = 2f;
+
     public PlayLevelState? playLevelState;
     public KeyboardController keyboard = new();
     public ComboController combo = new();
@@ -29,6 +38,12 @@ public class LevelController
     public List<string> closedWords = new();
     public int wordMinLength;
     public int wordMaxLength;
+
+    /// <summary>Seconds since the last word completed on the newest level, counted once a second.</summary>
+    public float lastCorrectAnswerTimer;
+
+    private TaskHandle? lastCorrectAnswerTask;
+    private TaskHandle? minLengthHintRemoval;
 
     private PlayLevelState State => playLevelState ?? throw new InvalidOperationException("LevelController: Init has not run.");
 
@@ -47,6 +62,10 @@ public class LevelController
         keyboard.Init();
         combo.Init();
         bonus.Init();
+        lastCorrectAnswerTimer = 0;
+        // A level started again in the same play state must not leave a second count running.
+        lastCorrectAnswerTask?.Stop();
+        lastCorrectAnswerTask = Utils.Coroutine(LastCorrectAnswerTimer(State));
     }
 
     /// <summary>Judges a word drawn on the wheel.</summary>
@@ -113,6 +132,7 @@ public class LevelController
         }
         if (completed.Count > 0)
         {
+            lastCorrectAnswerTimer = 0;
             var record = State.levelProgress;
             var prevScore = record.score;
             foreach (var word in completed)
@@ -218,8 +238,22 @@ public class LevelController
 
     public int GetBonusCoinsCount() => letterItems.Count(l => l.bonusFlag);
 
-    public void ShowWordMinLengthHint() =>
-        UIPanels.tutorialTipPanel.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
+    /// <summary>Shows the shortest task-word length in the tip for two seconds.</summary>
+    public void ShowWordMinLengthHint()
+    {
+        var tip = UIPanels.tutorialTipPanel;
+        tip.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
+        // A tip shown again keeps its full two seconds.
+        minLengthHintRemoval?.Stop();
+        minLengthHintRemoval = Utils.DelaySeconds(MIN_LENGTH_HINT_SECONDS, tip.Remove);
+    }
+
+    /// <summary>
+    /// Asks for the wheel's rewarded-video offer, which decides itself whether the offer shows. The
+    /// wheel has no offer button yet and no video is ever available, so the ask is only logged.
+    /// </summary>
+    public void ShowRewardedAdOffer(string triggerString) =>
+        Log.Info("LevelController: rewarded video offer asked: " + triggerString);
 
     /// <summary>The cell shrinks away, turns open and grows back; without a view the letter shows at once.</summary>
     public void DoOpenLetterAnimation(LetterItem letter)
@@ -268,6 +302,18 @@ public class LevelController
                 else
                     letterItems.Add(new LetterItem(x, y, taskWord.word[i], taskWord.word, taskWord.bonus == 1));
             }
+        }
+    }
+
+    /// <summary>Asks for the video offer when the count reaches the table's seconds; ends when the play state does.</summary>
+    private IEnumerator LastCorrectAnswerTimer(PlayLevelState state)
+    {
+        while (GameHost.host?.Current == state)
+        {
+            if (AdsDB.getInstance().LevelRewardedAnswerTimerSeconds == (int)lastCorrectAnswerTimer)
+                ShowRewardedAdOffer(TIMES_UP_TRIGGER);
+            lastCorrectAnswerTimer += 1;
+            yield return new WaitForSeconds(1);
         }
     }
 

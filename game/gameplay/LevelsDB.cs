@@ -5,6 +5,7 @@ using Wordwright.Data;
 using Wordwright.Editor;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
+using Wordwright.Events;
 
 namespace Wordwright.Gameplay;
 
@@ -176,6 +177,13 @@ public sealed class LevelsDB
 
     private static JsonArray SaveEntries(List<LevelInfo> entries, LevelType type) =>
         new(entries.Select(entry => (JsonNode)entry.SaveJSON(type)).ToArray());
+
+    /// <summary>The chapter of the event's levels; none without an event, and no list fills them yet.</summary>
+    public EventChapterInfo? GetEventChapter(EventInfo? info) =>
+        info == null ? null : eventChapters.FirstOrDefault(c => c.id == info.Id);
+
+    /// <summary>Nothing in the game counts daily events.</summary>
+    public int GetDailyEventsNumber() => 0;
 
     /// <summary>The entries under the list's key, read in file order; any reading failure names the list.</summary>
     private List<T> ReadList<T>(string path, string key, Func<JsonObject, T> read)

@@ -76,7 +76,7 @@ public sealed class ChapterItemRender : RenderBehaviour
         if (chapter == null)
             return;
         var award = chapter.award;
-        if (AdsManager.IsRewardedActive() && DeviceInfo.IsInternetConnected() && chapter.end >= AdsDB.getInstance().rewardedStartLevel)
+        if (AdsManager.IsRewardedActive() && DeviceInfo.IsInternetConnected() && chapter.end >= AdsDB.getInstance().RewardedStartLevel)
         {
             AwardScreenPanel.ShowDoubleAward(ItemTypes.ITEM_MONEY, award, Claim);
             return;

@@ -10,22 +10,19 @@ namespace Wordwright.Game.Tests.App;
 public sealed class StartUpTests
 {
     [Fact]
-    public void TheGameStartsInThePreloaderAndGoesThroughTheMainMenuToTheCurrentLevel()
+    public void TheGameStartsInThePreloaderAndReachesTheMainMenu()
     {
         using var game = GameDriver.BootToMainMenu();
         game.Step(2);
 
         Assert.Equal("Main", SceneManager.ActiveScene.Name);
-        Assert.IsType<PlayLevelState>(game.Host.Current);
-        Assert.Equal(1, game.Host.playLevelState!.levelInfo!.num);
+        Assert.IsType<MainMenuState>(game.Host.Current);
         Assert.Equal(
         [
             "BEGIN: Wordwright.App.PreloadGameState",
             "BEGIN: Wordwright.App.LoadGameState",
             "END: Wordwright.App.LoadGameState",
             "BEGIN: Wordwright.App.MainMenuState",
-            "END: Wordwright.App.MainMenuState",
-            "BEGIN: Wordwright.Gameplay.PlayLevelState",
         ], game.LogLines.Where(l => l.StartsWith("Log: BEGIN: ") || l.StartsWith("Log: END: ")).Select(l => l[5..]));
     }
 

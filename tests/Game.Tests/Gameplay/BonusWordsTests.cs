@@ -51,6 +51,8 @@ public sealed class BonusWordsTests : IDisposable
         var coins = Profile.money;
 
         state.controller.CheckWord("sat");
+        // The word flies to the top bar's meter before the award is paid.
+        Game.RunUntil(() => Profile.money == coins + 25, maxFrames: 90, what: "the bonus award");
 
         Assert.Equal(["sat"], state.controller.bonus.openedBonusWords);
         Assert.Equal((coins + 25, 0, 10), (Profile.money, Profile.bonusScore, Profile.maxBonusScore));

@@ -233,6 +233,21 @@ public sealed class LevelRulesTests : IDisposable
         Assert.Equal(expected, state.controller.GetLastWord());
     }
 
+    [Theory]
+    [InlineData(2, new string[0], new[] { 0, 0, 1, 0, 2, 1, 2, 2 }, "ant")]
+    [InlineData(1, new[] { "tea", "seat" }, new[] { 1, 1 }, null)]
+    [InlineData(1, new[] { "tea", "seat" }, new[] { 1, 1, 1, 2 }, "ate")]
+    public void ALastSharedCellGivesTheFirstClosedWordAndAStrayCellGivesNone(int level, string[] drawn, int[] opened, string? expected)
+    {
+        var state = Start(level, finishedLevels: level);
+        foreach (var word in drawn)
+            state.controller.CheckWord(word);
+        for (var i = 0; i < opened.Length; i += 2)
+            state.controller.OpenLetter(opened[i], opened[i + 1]);
+
+        Assert.Equal(expected, state.controller.GetLastWord());
+    }
+
     [Fact]
     public void CellsAreBuiltOncePerPositionWithTheCrossingWordNoted()
     {

@@ -1,5 +1,6 @@
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
+using Wordwright.Events;
 using Wordwright.Gameplay;
 using Wordwright.TestSupport;
 
@@ -51,6 +52,8 @@ public sealed class LevelsDBTests
         Assert.Null(db.GetEventLevelInfo("autumn", 1));
         Assert.Equal(1, db.GetEventLevelByName("event_s1")!.num);
         Assert.Empty(db.eventChapters);
+        Assert.Null(db.GetEventChapter(null));
+        Assert.Null(db.GetEventChapter(new FixtureEvent { Id = "winter" }));
     }
 
     [Theory]
@@ -170,6 +173,8 @@ public sealed class LevelsDBTests
         Assert.Contains("\"a\"", failure.Message);
         Assert.Throws<InvalidOperationException>(() => LevelsDB.getInstance().GetLastChapter());
     }
+
+    private sealed class FixtureEvent : EventInfo;
 
     private static void Write(TempFolder root, string name, string text)
     {

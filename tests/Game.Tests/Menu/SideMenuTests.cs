@@ -85,10 +85,10 @@ public sealed class SideMenuTests : IDisposable
     public void APageWithoutItsTemplateLeavesTheHolderEmptyAndSaysSo()
     {
         TapTab("SettingsButton");
-        TapTab("MapButton");
+        TapTab("NewsButton");
 
         Assert.DoesNotContain(Menu["Panel:contentHolder"]!.Children, c => !c.IsDestroyed);
-        Assert.True(game.LogContains("MenuPanel: page " + MenuPanel.CHAPTERS_PAGE + " not found"));
+        Assert.True(game.LogContains("MenuPanel: page " + MenuPanel.NEWS_PAGE + " not found"));
     }
 
     [Fact]
