@@ -180,6 +180,24 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void TheLevelKindForTheStatisticsIsTakenAnewOnEveryTap()
+    {
+        using var hints = new HintFixture(finishedLevels: 10, replay: true, idea: 5);
+        var idea = (HintBehaviour)hints.Render.hints[Idea];
+        var level = LevelsDB.getInstance().GetLevelInfoByNum(1)!;
+
+        hints.Game.Host.Change(hints.Game.Host.playDailyLevelState!, level);
+        hints.TapHint("Item1");
+        Assert.Equal(HintBehaviour.LEVEL_TYPE_DAILY, idea.levelType);
+
+        GameplayFixtures.Play(hints.Game, 1);
+        hints.TapHint("Item1");
+
+        Assert.Equal(HintBehaviour.LEVEL_TYPE_MAIN, idea.levelType);
+        Assert.Same(hints.Game.Host.playLevelState, idea.playLevelState);
+    }
+
+    [Fact]
     public void TheShuffleIsFreeAndNeverAsksForConfirmation()
     {
         using var hints = new HintFixture(money: 100, confirm: true);
