@@ -41,7 +41,6 @@ public sealed class HintsRender : RenderBehaviour
             if (type != ItemTypes.ITEM_HINT_SHUFFLE)
                 OnButton(hint.Btn("LockedState"), null, ShowLockMessage);
         }
-        ListenToWallet(GameHost.host?.playerProfile.wallet);
         Refresh();
     }
 
@@ -49,6 +48,8 @@ public sealed class HintsRender : RenderBehaviour
     {
         if (IsDestroyed)
             return;
+        // A profile reload (a language change, a merged save) brings a new wallet; follow that one.
+        ListenToWallet(GameHost.host?.playerProfile.wallet);
         LockStateRefresh();
         foreach (var hint in hints.Values)
             hint.Refresh();
@@ -72,6 +73,8 @@ public sealed class HintsRender : RenderBehaviour
 
     private void ListenToWallet(Wallet? wallet)
     {
+        if (wallet == listenedWallet)
+            return;
         if (listenedWallet != null)
             listenedWallet.onChangeDelegate -= Refresh;
         listenedWallet = wallet;

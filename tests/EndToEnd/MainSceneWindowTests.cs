@@ -25,9 +25,10 @@ public sealed class MainSceneWindowTests(ITestOutputHelper output)
         Assert.False(shot.IsOneFlatColour(tolerance: 8), $"Nothing was drawn: {shot.Path} is one colour, {shot.PixelAt(0, 0)}.");
 
         var canvas = new CanvasGeometry(new(shot.Width, shot.Height));
-        // The shade covers the lower 45% of the canvas; the plain background the rest.
+        // The shade covers the lower 45% of the canvas; the plain background the rest. The game opens
+        // on the current level, whose wheel stands 73 units above the bottom: the lower box stays below it.
         var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
-        var bottomBox = canvas.ToWindow(0, -canvas.Height / 2 + 70, canvas.Width * 0.8, 80);
+        var bottomBox = canvas.ToWindow(0, -canvas.Height / 2 + 35, canvas.Width * 0.8, 40);
         AssertMostly(shot, Background, topBox, "lavender background");
         AssertMostly(shot, Shade, bottomBox, "the deeper shade");
     }

@@ -230,6 +230,19 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void AfterAProfileReloadTheBarFollowsTheNewWallet()
+    {
+        using var hints = new HintFixture(idea: 3);
+        hints.Profile.SaveProgress(false);
+        hints.Profile.LoadLocal();
+        hints.Render.Refresh();
+
+        hints.Profile.wallet.ChangeNumItemsOfType(7, Idea);
+
+        Assert.Equal("7", hints.Game.TextOf(HintFixture.Button("Item1:ActiveState:AvailState:Counter")));
+    }
+
+    [Fact]
     public void PricesMakeRoomForThreeDigitsAndASaleShowsBothPricesUntilItsWindowEnds()
     {
         using var hints = new HintFixture();
