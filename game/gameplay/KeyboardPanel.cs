@@ -31,6 +31,7 @@ public sealed class KeyboardPanel : Panel
     private const float HINTS_BASE_RATIO = 1.78f;
 
     public KeyboardController? keyboardController;
+    public HintsRender? hintsRender;
     public Sequence? hintsNotifyAnimation;
     public Sequence? hintStringShakeAnimation;
     public Sequence? hintStringBounceAnimation;
@@ -45,11 +46,18 @@ public sealed class KeyboardPanel : Panel
     /// <summary>The letter line under "Holder:LineHolder"; null until the wheel has been shown once.</summary>
     public PlayerLineBehaviour? GetPlayerLineBehaviour() => El<PlayerLineBehaviour>("Holder:LineHolder");
 
+    public override void OnInitialize()
+    {
+        hintsRender = UIUtils.UI<HintsRender>(Asset);
+        hintsRender?.Init();
+    }
+
     public override void OnShow(object? data)
     {
         if (!InitKeyboardController() || !InitLetters())
             return;
         ClearHintString();
+        hintsRender?.Refresh();
         SetHolderScale();
         SetHintsScale();
         ShowLetters();

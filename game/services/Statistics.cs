@@ -42,4 +42,14 @@ public static class Statistics
     public static void ChapterRewardEvent(int chapter, int amount)
     {
     }
+
+    /// <summary>Reports a hint bought with coins; nothing is sent yet.</summary>
+    public static void BuyEvent(int level, string levelName, int money, string hintType, string levelType)
+    {
+    }
+
+    /// <summary>Reports a used hint; nothing is sent yet.</summary>
+    public static void UseHintEvent(int level, string levelName, string hintType, string levelType)
+    {
+    }
 }

@@ -13,6 +13,9 @@ public static class Scenarios
     /// <summary>The tip on the first bonus word; the tutorial is not built yet, so only its start is logged.</summary>
     public static void RunBonusWordScenario() => Log.Info("Scenarios: RunBonusWordScenario");
 
+    /// <summary>The bank tutorial for a hint the player cannot pay; the tutorial is not built yet, so only its start is logged.</summary>
+    public static void RunScenarioLevel_24() => Log.Info("Scenarios: RunScenarioLevel_24");
+
     /// <summary>Shows the prompts of a level's start; there are none yet.</summary>
     public static void RunAtLevel()
     {

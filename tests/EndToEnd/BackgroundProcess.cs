@@ -32,7 +32,8 @@ public sealed class BackgroundProcess : IDisposable
         string fileName,
         IEnumerable<string> arguments,
         string? display = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(fileName)
         {
@@ -46,6 +47,14 @@ public sealed class BackgroundProcess : IDisposable
             info.ArgumentList.Add(argument);
         if (display != null)
             info.Environment["DISPLAY"] = display;
+        // A null value takes the variable away, so an inherited one cannot win over what the test set.
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+                info.Environment.Remove(name);
+            else
+                info.Environment[name] = value;
+        }
 
         var process = new Process { StartInfo = info };
         var started = new BackgroundProcess(process);

@@ -26,12 +26,18 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
-    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, params string[] extraArguments)
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, params string[] extraArguments) =>
+        Start(display, output, gameFolder: null, environment: null, extraArguments);
+
+    /// <param name="gameFolder">A folder holding a copy of the built game; the test output by default.</param>
+    /// <param name="environment">Variables to set, or with null to remove, for the game.</param>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
+        IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
         try
         {
-            var process = ProgramProcess.Start(GameAssembly, display, output, ["--data-dir", dataDirectory, .. extraArguments]);
+            var process = ProgramProcess.Start(GameAssembly, display, output, ["--data-dir", dataDirectory, .. extraArguments], gameFolder, environment);
             return new GameProcess(process, dataDirectory, output);
         }
         catch

@@ -27,13 +27,16 @@ public sealed class ProgramProcess : IDisposable
     /// <summary>Only valid once the program has exited.</summary>
     public int ExitCode => process.ExitCode;
 
-    public static ProgramProcess Start(string assembly, XvfbDisplay display, ITestOutputHelper output, IEnumerable<string> arguments)
+    /// <param name="folder">Where the program is; the test output by default.</param>
+    /// <param name="environment">Variables to set, or with null to remove, for the program.</param>
+    public static ProgramProcess Start(string assembly, XvfbDisplay display, ITestOutputHelper output, IEnumerable<string> arguments,
+        string? folder = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var folder = AppContext.BaseDirectory;
+        folder ??= AppContext.BaseDirectory;
         var path = Path.Combine(folder, assembly);
         if (!File.Exists(path))
             throw new InvalidOperationException($"{path} is missing: a project reference of the test project copies it there.");
-        var process = BackgroundProcess.Start(DotnetHost(), [path, .. arguments], display.Name, folder);
+        var process = BackgroundProcess.Start(DotnetHost(), [path, .. arguments], display.Name, folder, environment);
         return new ProgramProcess(Path.GetFileNameWithoutExtension(assembly), process, output);
     }
 

@@ -1,0 +1,131 @@
+using System.Drawing;
+using System.Text.Json.Nodes;
+using Xunit.Abstractions;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>
+/// The hint bar in the real window: a player on level 10 with three idea hints and no others sees a
+/// count badge on the idea and coin prices on the pointer and the instant hint.
+/// </summary>
+public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const string LevelFile = "hintbar";
+
+    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
+    private static readonly Rgb White = Rgb.Parse("#FFFFFF");
+    private static readonly Rgb Gold = Rgb.Parse("#FFCB3D");
+    private static readonly Rgb GoldRim = Rgb.Parse("#F2A516");
+    private static readonly Rgb Ink = Rgb.Parse("#3A3360");
+
+    private readonly string gameFolder = Directory.CreateTempSubdirectory("wordwright-e2e-game-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(gameFolder, recursive: true);
+        }
+        catch (IOException e)
+        {
+            output.WriteLine($"Could not remove {gameFolder}: {e.Message}");
+        }
+    }
+
+    [Fact]
+    public void TheHintBarShowsTheStockBadgeAndThePricesWhereItsTemplatePutsThem()
+    {
+        PrepareGameCopy();
+        using var display = XvfbDisplay.Start();
+        var x = new XTool(display);
+        var environment = new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANGUAGE"] = null };
+        using var game = GameProcess.Start(display, output, gameFolder, environment);
+
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(90));
+        var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
+        // The letters fly out and the board opens; then the screen stands still.
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(HintBarWindowTests)}.PlayScreen", "png"));
+        Assert.False(game.HasExited, "The game quit on the play screen.");
+
+        var canvas = new CanvasGeometry(new(shot.Width, shot.Height));
+        // The hint buttons stand 290 units above the canvas bottom, the top row 114 higher and the
+        // bottom row 96 lower, 100 and 94 units in from the sides (a wheel of few letters on 16:9).
+        var bottom = -canvas.Height / 2 + 290;
+        var shuffle = (x: -canvas.Width / 2 + 100, y: bottom + 114);
+        var idea = (x: canvas.Width / 2 - 100, y: bottom + 114);
+        var pointer = (x: -canvas.Width / 2 + 94, y: bottom - 96);
+        var instant = (x: canvas.Width / 2 - 94, y: bottom - 96);
+
+        // The stock badge sits on the top-right of the button; the price pill hangs below it, coin left, price right.
+        Rectangle Badge((double x, double y) b) => canvas.ToWindow(b.x + 44, b.y + 44, 30, 30);
+        Rectangle Coin((double x, double y) b, double coinX) => canvas.ToWindow(b.x + coinX, b.y - 59, 16, 16);
+        Rectangle Price((double x, double y) b) => canvas.ToWindow(b.x + 15, b.y - 59, 50, 30);
+
+        AssertAtLeast(shot, Violet, Badge(idea), 0.45, "the idea's count badge");
+        Assert.True(shot.CountNear(White, 40, Badge(idea)) > 4, $"No count written in the idea's badge {Badge(idea)} of {shot.Path}: {shot.DescribeColours(Badge(idea))}");
+        AssertAtMost(shot, Gold, Coin(idea, -25), 0.05, "a price under the idea, which the player owns");
+
+        foreach (var (button, coinX, what) in new[] { (pointer, -25.0, "pointer (90)"), (instant, -34.0, "instant (150)") })
+        {
+            var coin = Coin(button, coinX);
+            var coinColours = shot.FractionNear(Gold, 14, coin) + shot.FractionNear(GoldRim, 14, coin);
+            Assert.True(coinColours >= 0.6, $"No coin of the {what} price in {coin} of {shot.Path}: {shot.DescribeColours(coin)}");
+            Assert.True(shot.CountNear(Ink, 40, Price(button)) > 10, $"No price of the {what} in {Price(button)} of {shot.Path}: {shot.DescribeColours(Price(button))}");
+            AssertAtMost(shot, Violet, Badge(button), 0.05, $"a count badge on the {what}, which the player does not own");
+        }
+
+        AssertAtMost(shot, Violet, Badge(shuffle), 0.05, "a count badge on the shuffle");
+        AssertAtMost(shot, Gold, Coin(shuffle, -25), 0.05, "a price under the shuffle");
+    }
+
+    /// <summary>
+    /// A copy of the built game whose start profile has finished nine levels with three idea hints
+    /// and no others, and whose English catalogue has fifteen levels of four letters.
+    /// </summary>
+    private void PrepareGameCopy()
+    {
+        CopyTree(AppContext.BaseDirectory, gameFolder);
+        var configs = Path.Combine(gameFolder, "Resources", "Configs");
+        var startProfile = Path.Combine(configs, "startProfile.txt");
+        var root = JsonNode.Parse(File.ReadAllText(startProfile), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var profile = root["profile"]!.AsObject();
+        profile["level"] = 9;
+        profile["money"] = 500;
+        profile["numOfHintItems"] = new JsonObject { ["hint_idea"] = 3, ["hint_instant"] = 0, ["hint_pointer"] = 0 };
+        File.WriteAllText(startProfile, root.ToJsonString());
+
+        var levels = new JsonArray(Enumerable.Range(1, 15).Select(n => (JsonNode)new JsonObject { ["num"] = n, ["config"] = LevelFile }).ToArray());
+        File.WriteAllText(Path.Combine(configs, "levels_ENG.txt"), new JsonObject { ["levels"] = levels }.ToJsonString());
+        File.WriteAllText(Path.Combine(configs, "chapters_ENG.txt"), """
+            { "chapters": [ { "id": 1, "start": 1, "end": 15, "name": "#ui_chapter_name_1", "picture": "1_1", "award": 0 } ] }
+            """);
+        File.WriteAllText(Path.Combine(configs, "Levels", "English", LevelFile + ".txt"), """
+            { "levelNumber": 10, "letters": "seat", "words": [
+              { "x": 0, "y": 0, "horisontal": true, "bonus": 0, "word": "seat" },
+              { "x": 1, "y": 0, "horisontal": false, "bonus": 0, "word": "eat" } ] }
+            """);
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private static void AssertAtLeast(Screenshot shot, Rgb colour, Rectangle box, double least, string what)
+    {
+        var fraction = shot.FractionNear(colour, 14, box);
+        Assert.True(fraction >= least, $"Expected {what} in {box} of {shot.Path}; {fraction:P1} is {colour}. Colours there: {shot.DescribeColours(box)}");
+    }
+
+    private static void AssertAtMost(Screenshot shot, Rgb colour, Rectangle box, double most, string what)
+    {
+        var fraction = shot.FractionNear(colour, 14, box);
+        Assert.True(fraction <= most, $"Expected no {what} in {box} of {shot.Path}; {fraction:P1} is {colour}. Colours there: {shot.DescribeColours(box)}");
+    }
+}
