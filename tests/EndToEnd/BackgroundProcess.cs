@@ -32,7 +32,8 @@ public sealed class BackgroundProcess : IDisposable
         string fileName,
         IEnumerable<string> arguments,
         string? display = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(fileName)
         {
@@ -44,6 +45,8 @@ public sealed class BackgroundProcess : IDisposable
         };
         foreach (var argument in arguments)
             info.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
         if (display != null)
             info.Environment["DISPLAY"] = display;
 

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
@@ -24,12 +25,17 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, params string[] extraArguments)
+    /// <summary>Starts the game; <paramref name="environment"/> adds to or overrides the test's own variables, such as LANG.</summary>
+    public static GameProcess Start(
+        XvfbDisplay display,
+        ITestOutputHelper output,
+        IReadOnlyDictionary<string, string>? environment = null,
+        params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
         try
         {
-            var process = ProgramProcess.Start(GameAssembly, display, output, ["--data-dir", dataDirectory, .. extraArguments]);
+            var process = ProgramProcess.Start(GameAssembly, display, output, ["--data-dir", dataDirectory, .. extraArguments], environment);
             return new GameProcess(process, dataDirectory, output);
         }
         catch
@@ -41,6 +47,27 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Waits for a log line containing <paramref name="text"/>; throws with the log so far when it does not come.</summary>
     public string WaitForLog(string text, TimeSpan timeout) => process.WaitForLog(text, timeout);
+
+    /// <summary>
+    /// The text the game keeps under <paramref name="key"/> in its key-value store (store.db in the
+    /// data folder), read without writing; null when the store or the key is not there yet.
+    /// </summary>
+    public string? StoredValue(string key)
+    {
+        var path = Path.Combine(DataDirectory, "store.db");
+        if (!File.Exists(path))
+            return null;
+        var source = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(source.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT value FROM kv WHERE key = $key";
+        query.Parameters.AddWithValue("$key", key);
+        return query.ExecuteScalar() as string;
+    }
+
+    /// <summary>True when a log line so far contains <paramref name="text"/>.</summary>
+    public bool HasLogged(string text) => process.HasLogged(text);
 
     public void Dispose()
     {

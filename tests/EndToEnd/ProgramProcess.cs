@@ -27,19 +27,29 @@ public sealed class ProgramProcess : IDisposable
     /// <summary>Only valid once the program has exited.</summary>
     public int ExitCode => process.ExitCode;
 
-    public static ProgramProcess Start(string assembly, XvfbDisplay display, ITestOutputHelper output, IEnumerable<string> arguments)
+    /// <summary>Starts the program; <paramref name="environment"/> adds to or overrides the test's own variables.</summary>
+    public static ProgramProcess Start(
+        string assembly,
+        XvfbDisplay display,
+        ITestOutputHelper output,
+        IEnumerable<string> arguments,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var folder = AppContext.BaseDirectory;
         var path = Path.Combine(folder, assembly);
         if (!File.Exists(path))
             throw new InvalidOperationException($"{path} is missing: a project reference of the test project copies it there.");
-        var process = BackgroundProcess.Start(DotnetHost(), [path, .. arguments], display.Name, folder);
+        var process = BackgroundProcess.Start(DotnetHost(), [path, .. arguments], display.Name, folder, environment);
         return new ProgramProcess(Path.GetFileNameWithoutExtension(assembly), process, output);
     }
 
     /// <summary>Waits for a log line containing <paramref name="text"/>; throws with the log so far when it does not come.</summary>
     public string WaitForLog(string text, TimeSpan timeout) =>
         WaitForLog(line => line.Contains(text, StringComparison.Ordinal), $"'{text}'", timeout);
+
+    /// <summary>True when a log line so far contains <paramref name="text"/>.</summary>
+    public bool HasLogged(string text) =>
+        process.WaitForLine(line => line.Contains(text, StringComparison.Ordinal), TimeSpan.Zero) != null;
 
     /// <summary>Waits for a log line <paramref name="match"/> accepts; throws with the log so far, naming <paramref name="what"/>, when none comes.</summary>
     public string WaitForLog(Func<string, bool> match, string what, TimeSpan timeout)
