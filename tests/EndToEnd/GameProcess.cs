@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
@@ -51,6 +52,27 @@ public sealed class GameProcess : IDisposable
     public string WaitForLog(string text, TimeSpan timeout) => process.WaitForLog(text, timeout);
 
     public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+
+    /// <summary>
+    /// The text the game keeps under <paramref name="key"/> in its key-value store (store.db in the
+    /// data folder), read without writing; null when the store or the key is not there yet.
+    /// </summary>
+    public string? StoredValue(string key)
+    {
+        var path = Path.Combine(DataDirectory, "store.db");
+        if (!File.Exists(path))
+            return null;
+        var source = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(source.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT value FROM kv WHERE key = $key";
+        query.Parameters.AddWithValue("$key", key);
+        return query.ExecuteScalar() as string;
+    }
+
+    /// <summary>True when a log line so far contains <paramref name="text"/>.</summary>
+    public bool HasLogged(string text) => process.HasLogged(text);
 
     public void Dispose()
     {

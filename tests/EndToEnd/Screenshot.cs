@@ -90,6 +90,46 @@ public sealed class Screenshot
         return area == 0 ? 0 : (double)CountNear(colour, tolerance, clipped) / area;
     }
 
+    /// <summary>
+    /// The patches of side-by-side pixels of <paramref name="region"/> (clipped to the capture) that
+    /// <paramref name="match"/> accepts, largest first.
+    /// </summary>
+    public IReadOnlyList<PixelBlob> FindBlobs(Func<Rgb, bool> match, Rectangle region)
+    {
+        var clipped = Rectangle.Intersect(region, Bounds);
+        var seen = new bool[Width * Height];
+        var blobs = new List<PixelBlob>();
+        var pending = new Stack<Point>();
+        for (var y = clipped.Top; y < clipped.Bottom; y++)
+        {
+            for (var x = clipped.Left; x < clipped.Right; x++)
+            {
+                if (seen[y * Width + x] || !match(PixelAt(x, y)))
+                    continue;
+                seen[y * Width + x] = true;
+                pending.Push(new Point(x, y));
+                int left = x, top = y, right = x, bottom = y, count = 0;
+                while (pending.TryPop(out var at))
+                {
+                    count++;
+                    left = Math.Min(left, at.X);
+                    right = Math.Max(right, at.X);
+                    top = Math.Min(top, at.Y);
+                    bottom = Math.Max(bottom, at.Y);
+                    foreach (var next in (ReadOnlySpan<Point>)[new(at.X + 1, at.Y), new(at.X - 1, at.Y), new(at.X, at.Y + 1), new(at.X, at.Y - 1)])
+                    {
+                        if (!clipped.Contains(next) || seen[next.Y * Width + next.X] || !match(PixelAt(next.X, next.Y)))
+                            continue;
+                        seen[next.Y * Width + next.X] = true;
+                        pending.Push(next);
+                    }
+                }
+                blobs.Add(new PixelBlob(Rectangle.FromLTRB(left, top, right + 1, bottom + 1), count));
+            }
+        }
+        return [.. blobs.OrderByDescending(blob => blob.PixelCount)];
+    }
+
     /// <summary>The colours of <paramref name="region"/> by how often they occur, most common first, for failure messages.</summary>
     public string DescribeColours(Rectangle region, int top = 5)
     {

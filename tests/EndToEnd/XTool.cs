@@ -60,16 +60,26 @@ public sealed class XTool
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> even steps, releases at <paramref name="to"/>.</summary>
-    public void Drag(long window, Point from, Point to, int steps = 10)
+    public void Drag(long window, Point from, Point to, int steps = 10) => DragThrough(window, [from, to], steps);
+
+    /// <summary>
+    /// Presses at the first point, moves on to each next point in <paramref name="stepsPerLeg"/> even
+    /// steps, and releases at the last.
+    /// </summary>
+    public void DragThrough(long window, IReadOnlyList<Point> points, int stepsPerLeg = 10)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
-        MoveMouse(window, from);
+        ArgumentOutOfRangeException.ThrowIfLessThan(points.Count, 2);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerLeg, 1);
+        MoveMouse(window, points[0]);
         Thread.Sleep(StepPause);
         MouseDown();
-        for (var step = 1; step <= steps; step++)
+        for (var leg = 1; leg < points.Count; leg++)
         {
-            Thread.Sleep(StepPause);
-            MoveMouse(window, Lerp(from, to, (double)step / steps));
+            for (var step = 1; step <= stepsPerLeg; step++)
+            {
+                Thread.Sleep(StepPause);
+                MoveMouse(window, Lerp(points[leg - 1], points[leg], (double)step / stepsPerLeg));
+            }
         }
         Thread.Sleep(StepPause);
         MouseUp();

@@ -1,0 +1,77 @@
+using System.Drawing;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>
+/// A level as the built game ships it in its Resources folder: the wheel's letters and the task words
+/// with the board cells each fills (x to the right, y downward).
+/// </summary>
+public sealed class ShippedLevel
+{
+    private static readonly JsonDocumentOptions Lenient = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private ShippedLevel(string path, string letters, IReadOnlyList<ShippedWord> words)
+    {
+        Path = path;
+        Letters = letters;
+        Words = words;
+    }
+
+    /// <summary>The level file, for messages.</summary>
+    public string Path { get; }
+
+    public string Letters { get; }
+
+    public IReadOnlyList<ShippedWord> Words { get; }
+
+    /// <summary>Every cell of the board.</summary>
+    public IReadOnlySet<Point> Cells => Words.SelectMany(word => word.Cells).ToHashSet();
+
+    /// <summary>
+    /// Level <paramref name="number"/> of a language, such as "ENG" with its level folder "English":
+    /// looked up in the language's level list, then read from its level file.
+    /// </summary>
+    public static ShippedLevel Load(int number, string languageCode, string languageFolder)
+    {
+        var configs = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", "Configs");
+        var listPath = System.IO.Path.Combine(configs, $"levels_{languageCode}.txt");
+        var entry = Read(listPath)["levels"]?.AsArray()
+            .FirstOrDefault(level => level?["num"]?.GetValue<int>() == number)
+            ?? throw new InvalidDataException($"{listPath} lists no level {number}.");
+        var config = entry["config"]?.GetValue<string>()
+            ?? throw new InvalidDataException($"Level {number} in {listPath} names no config.");
+
+        var path = System.IO.Path.Combine(configs, "Levels", languageFolder, config + ".txt");
+        var level = Read(path);
+        var words = level["words"]?.AsArray().Select(node => ReadWord(node, path)).ToList() ?? [];
+        if (words.Count == 0)
+            throw new InvalidDataException($"{path} has no words.");
+        return new ShippedLevel(path, level["letters"]?.GetValue<string>() ?? "", words);
+    }
+
+    private static ShippedWord ReadWord(JsonNode? node, string path)
+    {
+        var word = node?["word"]?.GetValue<string>();
+        if (node == null || string.IsNullOrEmpty(word))
+            throw new InvalidDataException($"{path} has a word entry without a word: {node?.ToJsonString()}");
+        var x = node["x"]?.GetValue<int>() ?? 0;
+        var y = node["y"]?.GetValue<int>() ?? 0;
+        var across = node["horisontal"]?.GetValue<bool>() ?? false;
+        var cells = Enumerable.Range(0, word.Length).Select(i => across ? new Point(x + i, y) : new Point(x, y + i)).ToList();
+        return new ShippedWord(word, cells);
+    }
+
+    private static JsonObject Read(string path)
+    {
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"{path} is missing from the built game.", path);
+        return JsonNode.Parse(File.ReadAllText(path), documentOptions: Lenient)?.AsObject()
+            ?? throw new InvalidDataException($"{path} is not a JSON object.");
+    }
+}
