@@ -27,7 +27,7 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         var level = ShippedLevel.Load(1, "ENG", "English");
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8" });
+        using var game = GameProcess.Start(display, output, gameFolder: null, new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8" });
 
         game.WaitForLog("BEGIN: Wordwright.App.PreloadGameState", TimeSpan.FromSeconds(60));
         game.WaitForLog("Scene 'Main' loaded", Soon);

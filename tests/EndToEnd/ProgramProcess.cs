@@ -40,6 +40,10 @@ public sealed class ProgramProcess : IDisposable
         return new ProgramProcess(Path.GetFileNameWithoutExtension(assembly), process, output);
     }
 
+    /// <summary>True when a log line so far contains <paramref name="text"/>.</summary>
+    public bool HasLogged(string text) =>
+        process.WaitForLine(line => line.Contains(text, StringComparison.Ordinal), TimeSpan.Zero) != null;
+
     /// <summary>Waits for a log line containing <paramref name="text"/>; throws with the log so far when it does not come.</summary>
     public string WaitForLog(string text, TimeSpan timeout) =>
         WaitForLog(line => line.Contains(text, StringComparison.Ordinal), $"'{text}'", timeout);
