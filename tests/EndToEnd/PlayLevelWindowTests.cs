@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Drawing;
 using System.Text.Json.Nodes;
 using Xunit.Abstractions;
@@ -27,15 +26,14 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         var level = ShippedLevel.Load(1, "ENG", "English");
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8" });
+        using var game = GameProcess.Start(display, output, gameFolder: null, GameProcess.EnglishLocale);
 
         game.WaitForLog("BEGIN: Wordwright.App.PreloadGameState", TimeSpan.FromSeconds(60));
         game.WaitForLog("Scene 'Main' loaded", Soon);
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
-        // Until the map exists, the menu starts the player's current level by itself.
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
+        LevelMap.PlayTheActiveLevel(game, display, x, window, Name);
 
         var (start, wheel, board) = WaitForTheLevelOnScreen(display, window, level);
         AssertLooksLikeThePlayScreen(start);
@@ -193,18 +191,8 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         return level.GetValue<int>();
     }
 
-    /// <summary>Captures the window until <paramref name="done"/> accepts a capture or the time runs out; returns the last capture.</summary>
-    private static Screenshot WaitForScreen(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"));
-            if (done(shot) || clock.Elapsed > timeout)
-                return shot;
-            Thread.Sleep(TimeSpan.FromMilliseconds(100));
-        }
-    }
+    private static Screenshot WaitForScreen(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done, TimeSpan timeout) =>
+        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, timeout);
 
     private static void AssertMostly(Screenshot shot, Rgb colour, Rectangle box, string what)
     {

@@ -57,6 +57,10 @@ public sealed class ProgramProcess : IDisposable
             $"Waited for the log line {what}, but {why}. The log of {Name}:{Environment.NewLine}{process.Transcript()}");
     }
 
+    /// <summary>True when a line the program wrote so far contains <paramref name="text"/>.</summary>
+    public bool HasLogged(string text) =>
+        process.WaitForLine(line => line.Contains(text, StringComparison.Ordinal), TimeSpan.Zero) != null;
+
     /// <summary>Waits for the program to end by itself; false when it is still running.</summary>
     public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
 
