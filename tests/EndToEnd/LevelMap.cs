@@ -42,6 +42,9 @@ public static class LevelMap
         return map;
     }
 
+    /// <summary>True when <paramref name="shot"/> shows the map's play stone.</summary>
+    public static bool ShowsPlayStone(Screenshot shot) => FindPlayStone(shot) != null;
+
     /// <summary>The bounding box of a violet disc of the play stone's size; null when there is none.</summary>
     private static Rectangle? FindPlayStone(Screenshot shot)
     {
