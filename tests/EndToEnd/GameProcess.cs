@@ -21,6 +21,15 @@ public sealed class GameProcess : IDisposable
         DataDirectory = dataDirectory;
     }
 
+    /// <summary>An English locale for the game, with the variables that would override it removed.</summary>
+    public static IReadOnlyDictionary<string, string?> EnglishLocale { get; } = new Dictionary<string, string?>
+    {
+        ["LANG"] = "en_US.UTF-8",
+        ["LC_ALL"] = null,
+        ["LC_MESSAGES"] = null,
+        ["LANGUAGE"] = null,
+    };
+
     public string DataDirectory { get; }
 
     public bool HasExited => process.HasExited;

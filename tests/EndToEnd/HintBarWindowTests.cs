@@ -38,11 +38,12 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
         PrepareGameCopy();
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        var environment = new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANGUAGE"] = null };
-        using var game = GameProcess.Start(display, output, gameFolder, environment);
+        using var game = GameProcess.Start(display, output, gameFolder, GameProcess.EnglishLocale);
 
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(90));
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
+        x.Focus(window);
+        LevelMap.PlayTheActiveLevel(game, display, x, window, nameof(HintBarWindowTests));
         // The letters fly out and the board opens; then the screen stands still.
         Thread.Sleep(TimeSpan.FromSeconds(1.5));
         var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(HintBarWindowTests)}.PlayScreen", "png"));

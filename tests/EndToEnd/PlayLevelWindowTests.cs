@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Drawing;
 using System.Text.Json.Nodes;
 using Xunit.Abstractions;
@@ -14,8 +13,6 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
     private const string Name = nameof(PlayLevelWindowTests);
     private const string ProfileKey = "profileEng";
     private const string WinPanel = "ui_004_level_win_panel";
-    private static readonly Rgb Background = Rgb.Parse("#F3EFFA");
-    private static readonly Rgb Shade = Rgb.Parse("#E4DAF6");
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
 
     /// <summary>How long a drawn word may take to show on the board; a wrong word never does.</summary>
@@ -27,18 +24,17 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         var level = ShippedLevel.Load(1, "ENG", "English");
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, gameFolder: null, new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8" });
+        using var game = GameProcess.Start(display, output, gameFolder: null, GameProcess.EnglishLocale);
 
         game.WaitForLog("BEGIN: Wordwright.App.PreloadGameState", TimeSpan.FromSeconds(60));
         game.WaitForLog("Scene 'Main' loaded", Soon);
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
-        // Until the map exists, the menu starts the player's current level by itself.
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
+        LevelMap.PlayTheActiveLevel(game, display, x, window, Name);
 
         var (start, wheel, board) = WaitForTheLevelOnScreen(display, window, level);
-        AssertLooksLikeThePlayScreen(start);
+        Assert.False(LevelMap.ShowsPlayStone(start), $"The map's play stone is still on the play screen {start.Path}.");
         Assert.Equal(0, SavedLevel(game));
 
         var opened = SolveByDrawing(display, x, window, level, wheel, board, start);
@@ -46,9 +42,10 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
 
         var canvas = new CanvasGeometry(new Size(start.Width, start.Height));
         var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
-        var win = WaitForScreen(display, window, "Win",
-            shot => game.HasLogged(WinPanel) || shot.FractionNear(Background, 10, topBox) < 0.5, Soon);
-        Assert.True(game.HasLogged(WinPanel) || win.FractionNear(Background, 10, topBox) < 0.5,
+        // A backdrop dims the whole screen behind the dialog, the chapter's picture included.
+        bool Dimmed(Screenshot shot) => shot.FractionChanged(start, tolerance: 10, topBox) > 0.5;
+        var win = WaitForScreen(display, window, "Win", shot => game.HasLogged(WinPanel) || Dimmed(shot), Soon);
+        Assert.True(game.HasLogged(WinPanel) || Dimmed(win),
             $"The board is full but no win dialog came: neither a log line naming {WinPanel} nor a backdrop over {win.Path}.");
         Assert.Equal(1, SavedLevel(game));
         Assert.False(game.HasExited, "The game quit after the win.");
@@ -91,14 +88,6 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         {
             return null;
         }
-    }
-
-    /// <summary>The lavender background at the top, the deeper shade along the bottom below the wheel.</summary>
-    private static void AssertLooksLikeThePlayScreen(Screenshot shot)
-    {
-        var canvas = new CanvasGeometry(new Size(shot.Width, shot.Height));
-        AssertMostly(shot, Background, canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80), "the lavender background");
-        AssertMostly(shot, Shade, canvas.ToWindow(0, -canvas.Height / 2 + 35, canvas.Width * 0.8, 50), "the deeper shade");
     }
 
     /// <summary>
@@ -193,22 +182,6 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         return level.GetValue<int>();
     }
 
-    /// <summary>Captures the window until <paramref name="done"/> accepts a capture or the time runs out; returns the last capture.</summary>
-    private static Screenshot WaitForScreen(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"));
-            if (done(shot) || clock.Elapsed > timeout)
-                return shot;
-            Thread.Sleep(TimeSpan.FromMilliseconds(100));
-        }
-    }
-
-    private static void AssertMostly(Screenshot shot, Rgb colour, Rectangle box, string what)
-    {
-        var fraction = shot.FractionNear(colour, tolerance: 10, box);
-        Assert.True(fraction >= 0.98, $"Expected {what} in {box} of {shot.Path}; {fraction:P1} is. Colours there: {shot.DescribeColours(box)}");
-    }
+    private static Screenshot WaitForScreen(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done, TimeSpan timeout) =>
+        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, timeout);
 }

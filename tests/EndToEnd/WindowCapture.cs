@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Wordwright.EndToEnd;
@@ -6,6 +7,7 @@ namespace Wordwright.EndToEnd;
 public static class WindowCapture
 {
     private static readonly TimeSpan CaptureTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(100);
 
     public static Screenshot Capture(XvfbDisplay display, long window, string pngPath)
     {
@@ -14,5 +16,21 @@ public static class WindowCapture
         ExternalCommand.Run(import, ["-window", window.ToString(CultureInfo.InvariantCulture), $"png:{pngPath}"],
             display.Name, CaptureTimeout);
         return Screenshot.Load(pngPath);
+    }
+
+    /// <summary>
+    /// Captures the window into <paramref name="pngPath"/> until <paramref name="done"/> accepts a capture
+    /// or the time runs out; returns the last capture.
+    /// </summary>
+    public static Screenshot CaptureUntil(XvfbDisplay display, long window, string pngPath, Func<Screenshot, bool> done, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Capture(display, window, pngPath);
+            if (done(shot) || clock.Elapsed > timeout)
+                return shot;
+            Thread.Sleep(RetryPause);
+        }
     }
 }
