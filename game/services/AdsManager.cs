@@ -67,6 +67,11 @@ public sealed class AdsManager
     /// <summary>Starts loading an interstitial; no ad network is connected yet, so only the start is logged.</summary>
     public void LoadInterstitial() => Log.Info("AdsManager: interstitial ad start loading");
 
+    /// <summary>Offers an interstitial between levels; no ad network is connected yet, so none is shown.</summary>
+    public void ShowInterstitialAd()
+    {
+    }
+
     /// <summary>Records or overwrites when the level's rewarded offer was made (in memory only).</summary>
     public void AddRewardedAdShownLevel(string levelConfig, DateTime time) => rewardedAdShownLevels[levelConfig] = time;
 

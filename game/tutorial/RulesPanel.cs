@@ -16,4 +16,7 @@ public sealed class RulesPanel : Panel
 
     /// <summary>Opens the rules on the scoring page; the pages come with the rules.</summary>
     public void ShowScorePage() => Show();
+
+    /// <summary>Opens the rules on the bonus-word page; the pages come with the rules.</summary>
+    public void ShowBonusWordPage() => Show();
 }

@@ -119,14 +119,14 @@ public sealed class PlayStateTests : IDisposable
     public void AMissingWinDialogTemplateIsLoggedAndShowsNothing()
     {
         var state = Start(level: 2, finishedLevels: 1);
-        UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_004_level_win_panel");
+        UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_004_missing_win_panel");
         using var log = new LogCapture();
 
         Win(state);
         game!.StepSeconds(0.75);
 
         Assert.False(UIPanels.levelWinPanel.Visible);
-        Assert.Contains("ui/ui_004_level_win_panel not found", log.AllText);
+        Assert.Contains("ui/ui_004_missing_win_panel not found", log.AllText);
         Assert.True(Raycasting);
     }
 }
