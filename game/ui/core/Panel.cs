@@ -173,11 +173,7 @@ public class Panel
 
     public Button? Btn(string name, Node? root = null) => El<Button>(name, root);
 
-    public void SetText(Text? textComponent, string? text)
-    {
-        if (textComponent != null)
-            textComponent.Value = text ?? "";
-    }
+    public void SetText(Text? textComponent, string? text) => UIUtils.SetText(textComponent, text);
 
     public void SetText(string elementName, string? text) => SetText(Txt(elementName), text);
 

@@ -36,6 +36,13 @@ public static class UIUtils
     /// <summary>Sets the width and height of the node's rectangle, in UI units.</summary>
     public static void SetSizePanel(RectTransform transform, float w, float h) => transform.Size = new(w, h);
 
+    /// <summary>Writes the text into the label; a missing label changes nothing, null writes the empty text.</summary>
+    internal static void SetText(Text? textComponent, string? text)
+    {
+        if (textComponent != null)
+            textComponent.Value = text ?? "";
+    }
+
     /// <summary>Writes the label into the first text on the button's object or below it; null text or button changes nothing.</summary>
     internal static void SetButtonLabel(Button? button, string? text)
     {
