@@ -26,8 +26,8 @@ internal static class GameplayFixtures
     /// </summary>
     public static GameDriver BootInEnglish(TempFolder root, int finishedLevels = 0)
     {
-        CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), root.Path);
-        CopyTree(Folder, root.Path);
+        CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), root.Path, skipLevelFiles: true);
+        CopyTree(Folder, root.Path, skipLevelFiles: false);
         var game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = root.Path });
         game.Host.settings.language = LocalizationDB.Language.Eng;
         game.Host.playerProfile.currentLevel = finishedLevels;
@@ -50,11 +50,19 @@ internal static class GameplayFixtures
         return state;
     }
 
-    private static void CopyTree(string from, string to)
+    // The fixture's level lists name only fixture files, so the shipped level files (thousands of them)
+    // would only slow every boot down.
+    private static readonly string[] ShippedLevelFolders =
+        [Path.Combine("Configs", "Levels"), Path.Combine("Configs", "DailyLevels"), Path.Combine("Configs", "EventLevels")];
+
+    private static void CopyTree(string from, string to, bool skipLevelFiles)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            var relative = Path.GetRelativePath(from, file);
+            if (skipLevelFiles && ShippedLevelFolders.Any(folder => relative.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+                continue;
+            var target = Path.Combine(to, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
         }
