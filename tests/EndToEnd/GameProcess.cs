@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Wordwright.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
@@ -42,11 +43,21 @@ public sealed class GameProcess : IDisposable
     /// <param name="gameFolder">A folder holding a copy of the built game; the test output by default.</param>
     /// <param name="environment">Variables to set, or with null to remove, for the game.</param>
     public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
-        IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments)
+        IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments) =>
+        Start(display, output, gameFolder, environment, savedGame: null, extraArguments);
+
+    /// <summary>Starts the game on a data folder whose key-value store already holds <paramref name="savedGame"/>.</summary>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IReadOnlyDictionary<string, string> savedGame) =>
+        Start(display, output, gameFolder: null, environment: null, savedGame);
+
+    private static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
+        IReadOnlyDictionary<string, string?>? environment, IReadOnlyDictionary<string, string>? savedGame, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
         try
         {
+            if (savedGame != null)
+                Store(dataDirectory, savedGame);
             var process = ProgramProcess.Start(GameAssembly, display, output, ["--data-dir", dataDirectory, .. extraArguments], gameFolder, environment);
             return new GameProcess(process, dataDirectory, output);
         }
@@ -55,6 +66,13 @@ public sealed class GameProcess : IDisposable
             Directory.Delete(dataDirectory, recursive: true);
             throw;
         }
+    }
+
+    private static void Store(string dataDirectory, IReadOnlyDictionary<string, string> values)
+    {
+        using var store = new KeyValueStore(Path.Combine(dataDirectory, KeyValueStore.DefaultFileName));
+        foreach (var (key, value) in values)
+            store.SetString(key, value);
     }
 
     /// <summary>Waits for a log line containing <paramref name="text"/>; throws with the log so far when it does not come.</summary>

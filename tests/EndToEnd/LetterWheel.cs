@@ -36,8 +36,9 @@ public sealed class LetterWheel
 
         var centre = disc.Centre;
         var radius = disc.Bounds.Width / 2.0;
+        // Whole patches inside the disc only: a dark background shows in the corners of its box.
         var ink = shot.FindBlobs(pixel => pixel.IsNear(Ink, 60), disc.Bounds)
-            .Where(blob => Distance(blob.Centre, centre) < radius * 0.9 && blob.PixelCount >= 8);
+            .Where(blob => Corners(blob.Bounds).All(corner => Distance(corner, centre) < radius * 0.95) && blob.PixelCount >= 8);
         var letters = MergeNear(ink, (int)(radius * 0.12))
             .Select(blob => blob.Centre)
             .OrderBy(point => ClockwiseFromTop(point, centre))
@@ -64,6 +65,9 @@ public sealed class LetterWheel
         }
         return merged;
     }
+
+    private static Point[] Corners(Rectangle box) =>
+        [new(box.Left, box.Top), new(box.Right, box.Top), new(box.Left, box.Bottom), new(box.Right, box.Bottom)];
 
     private static double Distance(Point a, Point b) => Math.Sqrt(Math.Pow(a.X - b.X, 2) + Math.Pow(a.Y - b.Y, 2));
 

@@ -21,8 +21,20 @@ public static class LevelMap
     /// </summary>
     public static Screenshot PlayTheActiveLevel(GameProcess game, XvfbDisplay display, XTool x, long window, string testName)
     {
+        var (map, stone) = WaitForStillStone(display, window, $"{testName}.Map");
+        x.Click(window, new Point(stone.Left + stone.Width / 2, stone.Top + stone.Height / 2));
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(15));
+        return map;
+    }
+
+    /// <summary>
+    /// Captures the map (kept as "<paramref name="captureName"/>.png") until the play stone stands still
+    /// in two captures in a row, and checks that it stands in the middle band of the screen.
+    /// </summary>
+    public static (Screenshot Map, Rectangle Stone) WaitForStillStone(XvfbDisplay display, long window, string captureName)
+    {
         Rectangle? previous = null;
-        var map = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{testName}.Map", "png"), shot =>
+        var map = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(captureName, "png"), shot =>
         {
             var stone = FindPlayStone(shot);
             var settled = stone != null && stone == previous;
@@ -36,23 +48,20 @@ public static class LevelMap
         var stone = found.Value;
         Assert.True(stone.Top >= map.Height / 4 && stone.Bottom <= map.Height * 3 / 4,
             $"The play stone {stone} is outside the middle band of the {map.Width} x {map.Height} map in {map.Path}.");
-
-        x.Click(window, new Point(stone.Left + stone.Width / 2, stone.Top + stone.Height / 2));
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(15));
-        return map;
+        return (map, stone);
     }
 
-    /// <summary>True when <paramref name="shot"/> shows the map's play stone.</summary>
-    public static bool ShowsPlayStone(Screenshot shot) => FindPlayStone(shot) != null;
-
-    /// <summary>The bounding box of a violet disc of the play stone's size; null when there is none.</summary>
-    private static Rectangle? FindPlayStone(Screenshot shot)
+    /// <summary>The play stone's bounding box on <paramref name="shot"/>; null when it shows none.</summary>
+    public static Rectangle? FindPlayStone(Screenshot shot)
     {
         var size = StoneSize * new CanvasGeometry(new Size(shot.Width, shot.Height)).Scale;
         var stone = shot.FindBlobs(pixel => pixel.IsNear(PlayStone, 12), shot.Bounds)
             .FirstOrDefault(blob => IsAbout(blob.Bounds.Width, size) && IsAbout(blob.Bounds.Height, size));
         return stone?.Bounds;
     }
+
+    /// <summary>True when <paramref name="shot"/> shows the map's play stone.</summary>
+    public static bool ShowsPlayStone(Screenshot shot) => FindPlayStone(shot) != null;
 
     private static bool IsAbout(int pixels, double expected) => Math.Abs(pixels - expected) <= expected * 0.15;
 

@@ -1,0 +1,175 @@
+using System.Drawing;
+using Xunit.Abstractions;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>
+/// The play screen of a shipped level as the window shows it: waits for its wheel and board, and solves
+/// it by drawing on the wheel with real X input, telling the letters apart only by what opens.
+/// Captures are kept as "<c>testName</c>.<c>step</c>.png".
+/// </summary>
+public sealed class PlayScreen
+{
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a drawn word may take to show on the board; a wrong word never does.</summary>
+    private static readonly TimeSpan WordShows = TimeSpan.FromSeconds(3);
+
+    private readonly XvfbDisplay display;
+    private readonly XTool x;
+    private readonly long window;
+    private readonly string testName;
+    private readonly ITestOutputHelper output;
+
+    private PlayScreen(XvfbDisplay display, XTool x, long window, string testName, ITestOutputHelper output,
+        ShippedLevel level, Screenshot start, LetterWheel wheel, CrosswordBoard board)
+    {
+        this.display = display;
+        this.x = x;
+        this.window = window;
+        this.testName = testName;
+        this.output = output;
+        Level = level;
+        Start = start;
+        Wheel = wheel;
+        Board = board;
+    }
+
+    public ShippedLevel Level { get; }
+
+    /// <summary>The first still capture of the level.</summary>
+    public Screenshot Start { get; }
+
+    public LetterWheel Wheel { get; }
+
+    public CrosswordBoard Board { get; }
+
+    /// <summary>
+    /// Waits until the wheel shows the level's letters and the board its closed cells, the same in two
+    /// captures in a row so no show animation is still moving them.
+    /// </summary>
+    public static PlayScreen WaitFor(XvfbDisplay display, XTool x, long window, ShippedLevel level, string testName, ITestOutputHelper output)
+    {
+        string? previous = null;
+        var shot = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{testName}.Before", "png"), candidate =>
+        {
+            var layout = TryDescribeLayout(candidate, level);
+            var settled = layout != null && layout == previous;
+            previous = layout;
+            return settled;
+        }, Soon);
+
+        var wheel = LetterWheel.Find(shot);
+        Assert.True(wheel.Letters.Count == level.Letters.Length,
+            $"The level has the letters '{level.Letters}', but {shot.Path} shows {wheel.Letters.Count} ink patches on the wheel at {string.Join(" ", wheel.Letters)}.");
+        var board = CrosswordBoard.Find(shot, level.Cells, wheel.Disc.Top);
+        return new PlayScreen(display, x, window, testName, output, level, shot, wheel, board);
+    }
+
+    /// <summary>
+    /// Draws each task word not yet on the board: tries orders of the wheel's letters of the word's
+    /// length until its cells open. A word that opens tells which letter each patch is, and the next
+    /// words try the orders that agree with that first. Returns how many words the board shows, or
+    /// all of them once <paramref name="won"/> sees the win dialog, which may cover the last word's cells.
+    /// </summary>
+    public int SolveByDrawing(Func<Screenshot, bool> won)
+    {
+        var known = new char?[Wheel.Letters.Count];
+        var opened = Level.Words.Where(word => IsOnBoard(Start, word)).ToHashSet();
+        var shot = Start;
+        foreach (var target in Level.Words)
+        {
+            var drags = 0;
+            var orders = Arrangements(Wheel.Letters.Count, target.Word.Length)
+                .OrderBy(order => Disagreements(order, target.Word, known));
+            foreach (var order in orders)
+            {
+                if (opened.Contains(target))
+                    break;
+                drags++;
+                x.DragThrough(window, order.Select(i => Wheel.Letters[i]).ToList(), stepsPerLeg: 8);
+                shot = WaitForScreen("LastDrag",
+                    candidate => won(candidate) || Level.Words.Any(word => !opened.Contains(word) && IsOnBoard(candidate, word)), WordShows);
+                if (won(shot))
+                {
+                    output.WriteLine($"The level is won after drag {drags} for '{target.Word}'.");
+                    return Level.Words.Count;
+                }
+                var shown = Level.Words.Where(word => !opened.Contains(word) && IsOnBoard(shot, word)).ToList();
+                foreach (var word in shown)
+                {
+                    opened.Add(word);
+                    output.WriteLine($"'{word.Word}' is on the board after drag {drags} for '{target.Word}'.");
+                    if (word.Word.Length == order.Count)
+                    {
+                        for (var i = 0; i < order.Count; i++)
+                            known[order[i]] = char.ToLowerInvariant(word.Word[i]);
+                    }
+                }
+                if (shown.Count > 0)
+                    WaitForStillBoard($"Word{opened.Count}.{string.Join('.', shown.Select(word => word.Word))}");
+            }
+            Assert.True(opened.Contains(target),
+                $"No order of the wheel's letters opened '{target.Word}' after {drags} drags. Its cells on {shot.Path}: {Board.DescribeCells(shot, target.Cells)}");
+        }
+        return opened.Count;
+    }
+
+    /// <summary>Captures as "<c>testName</c>.<paramref name="step"/>.png" until <paramref name="done"/> holds or time runs out.</summary>
+    public Screenshot WaitForScreen(string step, Func<Screenshot, bool> done, TimeSpan timeout) =>
+        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{testName}.{step}", "png"), done, timeout);
+
+    /// <summary>Where the letters and tiles are, as text; null while they are not all there.</summary>
+    private static string? TryDescribeLayout(Screenshot shot, ShippedLevel level)
+    {
+        try
+        {
+            var wheel = LetterWheel.Find(shot);
+            if (wheel.Letters.Count != level.Letters.Length)
+                return null;
+            var board = CrosswordBoard.Find(shot, level.Cells, wheel.Disc.Top);
+            return $"{string.Join(" ", wheel.Letters)} | {string.Join(" ", board.Tiles.OrderBy(pair => pair.Key.Y).ThenBy(pair => pair.Key.X))}";
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the board once its opening tiles have grown back: two captures in a row alike there.</summary>
+    private void WaitForStillBoard(string step)
+    {
+        var area = Board.Tiles.Values.Aggregate(Rectangle.Union);
+        Screenshot? previous = null;
+        WaitForScreen(step, candidate =>
+        {
+            var still = previous != null && candidate.FractionChanged(previous, tolerance: 8, area) == 0;
+            previous = candidate;
+            return still;
+        }, WordShows);
+    }
+
+    private bool IsOnBoard(Screenshot shot, ShippedWord word) => word.Cells.All(cell => Board.IsOpen(shot, cell));
+
+    /// <summary>Every ordered choice of <paramref name="length"/> different letters out of <paramref name="count"/>.</summary>
+    private static IEnumerable<IReadOnlyList<int>> Arrangements(int count, int length)
+    {
+        if (length == 0)
+        {
+            yield return [];
+            yield break;
+        }
+        foreach (var rest in Arrangements(count, length - 1))
+        {
+            for (var next = 0; next < count; next++)
+            {
+                if (!rest.Contains(next))
+                    yield return [.. rest, next];
+            }
+        }
+    }
+
+    /// <summary>How many of the order's letters are known to be other letters than the word needs there.</summary>
+    private static int Disagreements(IReadOnlyList<int> order, string word, char?[] known) =>
+        order.Where((letter, i) => known[letter] is { } seen && seen != char.ToLowerInvariant(word[i])).Count();
+}

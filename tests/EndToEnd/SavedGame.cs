@@ -1,0 +1,52 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>
+/// Key-value store entries of a returning English player, for tests that start past the first levels
+/// (and so past the launch prompts a new player gets).
+/// </summary>
+public static class SavedGame
+{
+    public const string ProfileKey = "profileEng";
+
+    public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon) => new Dictionary<string, string>
+    {
+        ["settings"] = new JsonObject
+        {
+            ["settings"] = new JsonObject
+            {
+                ["sound"] = 1,
+                ["music"] = 1,
+                ["language"] = "Eng",
+                // The version this build is, so no "what's new" news waits for the player.
+                ["oldAppVersion"] = GameVersion(),
+            },
+        }.ToJsonString(),
+        [ProfileKey] = new JsonObject
+        {
+            ["profile"] = new JsonObject { ["level"] = levelsWon, ["money"] = 200 },
+        }.ToJsonString(),
+    };
+
+    /// <summary>The "level" of the English profile the game stored: the levels won so far.</summary>
+    public static int LevelsWon(GameProcess game)
+    {
+        var text = game.StoredValue(ProfileKey);
+        Assert.True(text != null, $"The game stored no '{ProfileKey}' in {game.DataDirectory}: it did not start in English.");
+        var level = JsonNode.Parse(text)?["profile"]?["level"];
+        Assert.True(level != null, $"The stored '{ProfileKey}' has no profile level: {text}");
+        return level.GetValue<int>();
+    }
+
+    private static string GameVersion()
+    {
+        var assembly = typeof(Wordwright.App.GameHost).Assembly;
+        var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString()
+            ?? "0.0.0";
+        var plus = version.IndexOf('+');
+        return plus < 0 ? version : version[..plus];
+    }
+}
