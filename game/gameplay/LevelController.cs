@@ -71,6 +71,10 @@ public class LevelController
     /// <summary>Judges a word drawn on the wheel.</summary>
     public void CheckWord(string word)
     {
+        // The win has added the level's score to the profile; a word drawn before the win dialog
+        // shows would change the level's score after that and its points would be lost.
+        if (State.success)
+            return;
         if (word.Length == 2)
         {
             combo.IncorrectAction();

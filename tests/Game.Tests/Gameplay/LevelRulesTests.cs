@@ -56,6 +56,20 @@ public sealed class LevelRulesTests : IDisposable
     }
 
     [Fact]
+    public void AWordDrawnBetweenTheWinAndItsDialogIsNotJudged()
+    {
+        var state = Start(level: 1, finishedLevels: 0);
+        foreach (var word in new[] { "eat", "ate", "tea", "seat" })
+            state.controller.CheckWord(word);
+        var bonusWords = Profile.bonusScore;
+
+        state.controller.CheckWord("sat");
+        state.controller.CheckWord("xyz");
+
+        Assert.Equal((10, 10, bonusWords), (state.levelProgress.score, Profile.score, Profile.bonusScore));
+    }
+
+    [Fact]
     public void ATaskWordAlreadyOpenChangesNothing()
     {
         var state = Start(level: 1, finishedLevels: 0);
