@@ -102,16 +102,18 @@ public static class JsonFields
         GetArray(node, key).Select(entry => entry as JsonObject
             ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
 
-    /// <summary>The objects of an array under the key; none when it is missing. Anything else there is malformed.</summary>
-    public static IEnumerable<JsonObject> RequireObjects(JsonObject node, string key)
+    /// <summary>The entries of an array under the key; none when it is missing. Anything else there is malformed.</summary>
+    public static IEnumerable<JsonNode?> RequireArray(JsonObject node, string key)
     {
         if (!node.TryGetPropertyValue(key, out var value) || value == null)
             return [];
-        if (value is not JsonArray array)
-            throw new FormatException($"\"{key}\" is not an array: {value.ToJsonString()}");
-        return array.Select(entry => entry as JsonObject
-            ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
+        return value as JsonArray ?? throw new FormatException($"\"{key}\" is not an array: {value.ToJsonString()}");
     }
+
+    /// <summary>The objects of an array under the key; none when it is missing. Anything else there is malformed.</summary>
+    public static IEnumerable<JsonObject> RequireObjects(JsonObject node, string key) =>
+        RequireArray(node, key).Select(entry => entry as JsonObject
+            ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
 
     /// <summary>A text for writing: the empty text is written as null.</summary>
     public static JsonNode? Text(string? text) => string.IsNullOrEmpty(text) ? null : JsonValue.Create(text);
