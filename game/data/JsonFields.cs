@@ -16,6 +16,9 @@ public static class JsonFields
     public const string NULL_CONFIG_MESSAGE = "Load Fail! Null Config";
     public const string CONFIG_MESSAGE = "Load Fail! Config: ";
 
+    /// <summary>A repeated key is a parsing failure, not an object that throws when first read.</summary>
+    private static readonly JsonDocumentOptions strictKeys = new() { AllowDuplicateProperties = false };
+
     /// <summary>A 32-bit integer from a JSON number, a number as text or a JSON boolean; anything else is 0.</summary>
     public static int ReadInt(JsonNode? value)
     {
@@ -131,7 +134,7 @@ public static class JsonFields
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            return JsonNode.Parse(text, documentOptions: strictKeys) as JsonObject;
         }
         catch (JsonException)
         {
@@ -145,7 +148,7 @@ public static class JsonFields
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(text);
+            root = JsonNode.Parse(text, documentOptions: strictKeys);
         }
         catch (JsonException e)
         {
