@@ -58,6 +58,12 @@ public static class DeviceInfo
 
     public static string GetPlatformName() => SystemInfo.PlatformName;
 
+    /// <summary>The profile's install time as Unix seconds text; empty when there is none.</summary>
+    public static string GetInstallDateString() => GameHost.host?.playerProfile.stuff.installDate ?? "";
+
+    /// <summary>The profile's install time in local time; 1 January 1970 when there is none.</summary>
+    public static DateTime GetInstallDateTime() => GetTime.GetUnixDateTime(GetInstallDateString());
+
     /// <summary>The game's language for the system's; Russian also for the neighbouring languages, English for the rest.</summary>
     public static LocalizationDB.Language GetDeviceLanguage() => SystemInfo.Language switch
     {

@@ -40,11 +40,12 @@ public static class GetTime
 
     public static string GetStringFromDateOld(DateTime date) => date.ToString(DATE_FORMAT_OLD, CultureInfo.InvariantCulture);
 
-    /// <summary>Unix seconds as a local date; a text that is not a number counts as 0.</summary>
+    /// <summary>Unix seconds as a local date; a text that is not a number counts as 0, one past the ends of time is clamped to them.</summary>
     public static DateTime GetUnixDateTime(string? timeString)
     {
         long.TryParse(timeString, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds);
-        return DateTime.UnixEpoch.AddSeconds(seconds).ToLocalTime();
+        var clamped = Math.Clamp(seconds, MinMilliseconds / 1000, MaxMilliseconds / 1000);
+        return DateTime.UnixEpoch.AddSeconds(clamped).ToLocalTime();
     }
 
     /// <summary>Whole Unix seconds of a date, taken as local time unless marked UTC.</summary>

@@ -16,6 +16,9 @@ public static class JsonFields
     public const string NULL_CONFIG_MESSAGE = "Load Fail! Null Config";
     public const string CONFIG_MESSAGE = "Load Fail! Config: ";
 
+    /// <summary>A repeated key is a parsing failure, not an object that throws when first read.</summary>
+    private static readonly JsonDocumentOptions strictKeys = new() { AllowDuplicateProperties = false };
+
     /// <summary>A 32-bit integer from a JSON number, a number as text or a JSON boolean; anything else is 0.</summary>
     public static int ReadInt(JsonNode? value)
     {
@@ -102,16 +105,18 @@ public static class JsonFields
         GetArray(node, key).Select(entry => entry as JsonObject
             ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
 
-    /// <summary>The objects of an array under the key; none when it is missing. Anything else there is malformed.</summary>
-    public static IEnumerable<JsonObject> RequireObjects(JsonObject node, string key)
+    /// <summary>The entries of an array under the key; none when it is missing. Anything else there is malformed.</summary>
+    public static IEnumerable<JsonNode?> RequireArray(JsonObject node, string key)
     {
         if (!node.TryGetPropertyValue(key, out var value) || value == null)
             return [];
-        if (value is not JsonArray array)
-            throw new FormatException($"\"{key}\" is not an array: {value.ToJsonString()}");
-        return array.Select(entry => entry as JsonObject
-            ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
+        return value as JsonArray ?? throw new FormatException($"\"{key}\" is not an array: {value.ToJsonString()}");
     }
+
+    /// <summary>The objects of an array under the key; none when it is missing. Anything else there is malformed.</summary>
+    public static IEnumerable<JsonObject> RequireObjects(JsonObject node, string key) =>
+        RequireArray(node, key).Select(entry => entry as JsonObject
+            ?? throw new FormatException($"\"{key}\" holds an entry that is not an object: {entry?.ToJsonString() ?? "null"}"));
 
     /// <summary>A text for writing: the empty text is written as null.</summary>
     public static JsonNode? Text(string? text) => string.IsNullOrEmpty(text) ? null : JsonValue.Create(text);
@@ -129,7 +134,7 @@ public static class JsonFields
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            return JsonNode.Parse(text, documentOptions: strictKeys) as JsonObject;
         }
         catch (JsonException)
         {
@@ -143,7 +148,7 @@ public static class JsonFields
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(text);
+            root = JsonNode.Parse(text, documentOptions: strictKeys);
         }
         catch (JsonException e)
         {

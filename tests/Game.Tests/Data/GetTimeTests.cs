@@ -66,6 +66,14 @@ public sealed class GetTimeTests : IDisposable
         Assert.Equal(seconds.ToString(), GetTime.GetUnixTimeString(local));
     }
 
+    [Theory]
+    [InlineData("99999999999999", 9999)]
+    [InlineData("-99999999999999", 1)]
+    public void UnixSecondsPastTheEndsOfTimeClampInsteadOfThrowing(string text, int year)
+    {
+        Assert.Equal(year, GetTime.GetUnixDateTime(text).Year);
+    }
+
     [Fact]
     public void MillisecondsClampAndReadBackAsUtcWallClock()
     {

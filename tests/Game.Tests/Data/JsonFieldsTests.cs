@@ -97,6 +97,8 @@ public sealed class JsonFieldsTests
     [InlineData("\"text\"", false)]
     [InlineData("not json", false)]
     [InlineData("", false)]
+    [InlineData("{\"a\":1,\"a\":2}", false)]
+    [InlineData("{\"a\":{\"b\":1,\"b\":1}}", false)]
     public void OnlyObjectsParseAsRecords(string text, bool isRecord) =>
         Assert.Equal(isRecord, JsonFields.ParseObject(text) != null);
 }
