@@ -54,7 +54,7 @@ public sealed class LanguageChangeTests : IDisposable
         Assert.Equal(2, profile.dailyBonusIndex);
         Assert.Equal(7, profile.wallet.hint_idea);
         Assert.Equal("{\"id\":\"wheel\",\"spinCount\":3}", profile.rouletteProgress.SaveJSON().ToJsonString());
-        Assert.Equal("{\"done\":1,\"dailyStars\":4}", profile.dailyLevels.SaveJSON().ToJsonString());
+        Assert.Equal((1, 4, ""), (profile.dailyLevels.done, profile.dailyLevels.dailyStars, profile.dailyLevels.currentDailyLevelProgress.config));
         Assert.True(profile.stuff.privacyAccepted);
         Assert.Equal("RU", profile.stuff.countryCode);
         Assert.Equal("Update", profile.stuff.viewedNews["2.0"]);
@@ -94,7 +94,7 @@ public sealed class LanguageChangeTests : IDisposable
         Assert.Equal(1, profile.stuff.bankShownTutorial);
         Assert.Equal(1, profile.stuff.saleStarted);
         Assert.Equal("{\"date\":\"14/03/2026 00:00:00\"}", profile.quests.SaveJSON().ToJsonString());
-        Assert.Equal("{\"config\":\"d7\"}", profile.dailyLevels.SaveJSON()["currentDailyLevelProgress"]!.ToJsonString());
+        Assert.Equal("d7", profile.dailyLevels.currentDailyLevelProgress.config);
 
         host.settings.ChangeLanguage(LocalizationDB.Language.Eng);
         Assert.Equal(3, profile.currentLevel);
