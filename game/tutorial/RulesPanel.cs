@@ -94,12 +94,12 @@ public sealed class RulesPanel : Panel
         Remove();
     }
 
-    /// <summary>One dot per page of every language, the template's own dot first.</summary>
+    /// <summary>A copy of the template's dot per page of any language, after the template's own: one dot more than any language shows.</summary>
     public void InitDots()
     {
         if (this["Dots"] is not { } dots || dots.Find("Dot") is not { } dot)
             return;
-        for (var i = 1; i < infos.Count; i++)
+        foreach (var _ in infos)
             Node.Instantiate(dot, dots);
     }
 

@@ -42,11 +42,18 @@ public sealed class GameProcess : IDisposable
     /// <param name="gameFolder">A folder holding a copy of the built game; the test output by default.</param>
     /// <param name="environment">Variables to set, or with null to remove, for the game.</param>
     public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
-        IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments)
+        IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments) =>
+        Start(display, output, gameFolder, environment, storedValues: null, extraArguments);
+
+    /// <param name="storedValues">Keys and texts written into the key-value store before the game starts, as a returning player's save.</param>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
+        IReadOnlyDictionary<string, string?>? environment, IReadOnlyDictionary<string, string>? storedValues, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
         try
         {
+            if (storedValues != null)
+                Store(dataDirectory, storedValues);
             var process = ProgramProcess.Start(GameAssembly, display, output, ["--data-dir", dataDirectory, .. extraArguments], gameFolder, environment);
             return new GameProcess(process, dataDirectory, output);
         }
@@ -78,6 +85,25 @@ public sealed class GameProcess : IDisposable
         query.CommandText = "SELECT value FROM kv WHERE key = $key";
         query.Parameters.AddWithValue("$key", key);
         return query.ExecuteScalar() as string;
+    }
+
+    /// <summary>Creates the store as the game keeps it (table kv of key and value) and writes the values.</summary>
+    private static void Store(string dataDirectory, IReadOnlyDictionary<string, string> values)
+    {
+        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDirectory, "store.db"), Pooling = false };
+        using var connection = new SqliteConnection(source.ToString());
+        connection.Open();
+        using var create = connection.CreateCommand();
+        create.CommandText = "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL)";
+        create.ExecuteNonQuery();
+        foreach (var (key, value) in values)
+        {
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO kv (key, value) VALUES ($key, $value)";
+            insert.Parameters.AddWithValue("$key", key);
+            insert.Parameters.AddWithValue("$value", value);
+            insert.ExecuteNonQuery();
+        }
     }
 
     /// <summary>True when a log line so far contains <paramref name="text"/>.</summary>
