@@ -3,6 +3,7 @@ using Wordwright.Data;
 using Wordwright.Editor;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
+using Wordwright.Engine.Ui;
 using Wordwright.Services;
 using Wordwright.Tutorial;
 using Wordwright.UI.Core;
@@ -88,7 +89,7 @@ public sealed class SettingsBehaviour : RenderBehaviour
 
         var texts = LocalizationDB.getInstance();
         SetText("Items:Language:Button:Text", texts.GetLanguage2SymbolsCode(settings.language));
-        if (El<Engine.Ui.Image>("Items:Language:Button:Flag:Icon") is { } flag && texts.GetLanguageFlagSprite(settings.language) is { } sprite)
+        if (El<Image>("Items:Language:Button:Flag:Icon") is { } flag && texts.GetLanguageFlagSprite(settings.language) is { } sprite)
             flag.Sprite = sprite;
     }
 

@@ -183,13 +183,22 @@ public sealed class SettingsTabTests : IDisposable
     }
 
     [Fact]
-    public void TheLanguageButtonOpensThePickerAndClosesTheSideMenu()
+    public void TheLanguageButtonOpensThePickerAndTheSideMenuStaysClosedAfterAChoice()
     {
         game.Tap(Items + "Language:Button");
         game.StepSeconds(0.35);
 
         Assert.True(UIPanels.languageSelectPanel.Visible);
         Assert.Equal(0, UIPanels.menuPanel.currentTab);
+
+        game.Tap("Canvas:TopLayer:ui/ui_019_language_select_panel:Buttons:Spa");
+        game.StepSeconds(0.35);
+
+        // The main screen is rebuilt behind the picker; the side menu stays closed.
+        Assert.Equal(LocalizationDB.Language.Spa, Settings.language);
+        Assert.Equal(0, UIPanels.menuPanel.currentTab);
+        Assert.False(UIPanels.menuPanel["CloseButton"]!.ActiveSelf);
+        Assert.True(UIPanels.languageSelectPanel.Visible);
     }
 
     [Fact]
