@@ -38,7 +38,7 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
         Thread.Sleep(TimeSpan.FromSeconds(1));
         var settings = Capture(display, window, "SettingsTab");
         // The language button sits on the right of the page's fourth row, once the 637-wide menu has slid in.
-        var languageButton = canvas.ToWindow(right - 24 - 99, top - 140 - 112 - 84 - 306);
+        var languageButton = canvas.ToWindow(right - 24 - 99, top - 140 - 112 - 76 - 278);
         Assert.True(settings.FractionChanged(menu, tolerance: 10, canvas.ToWindow(right - 318, 0, 500, 400)) > 0.3,
             $"The settings page did not slide in: {settings.Path}");
 

@@ -60,6 +60,31 @@ public sealed class SettingsTabTests : IDisposable
         Assert.False(game.Get(Page + ":debugButton").ActiveSelf);
     }
 
+    public static TheoryData<int, int> Screens => new() { { 540, 960 }, { 1536, 2048 }, { 1080, 2400 } };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ThePageFitsTheSideMenuOnEveryScreenShape(int width, int height)
+    {
+        using var shaped = GameDriver.BootToMainMenu(new GameDriverOptions { ScreenWidth = width, ScreenHeight = height });
+        shaped.Step();
+        shaped.Tap("Canvas:TopLayer:ui/ui_012_menu_panel:Panel:Buttons:SettingsButton");
+        shaped.StepSeconds(0.35);
+
+        var holder = Bounds(shaped, "Canvas:TopLayer:ui/ui_012_menu_panel:Panel:contentHolder");
+        var lowestItem = Bounds(shaped, Items + "Privacy").Bottom;
+        var support = Bounds(shaped, Page + ":BottomItems:SupportButton");
+        Assert.True(lowestItem > support.Top, $"The privacy link (bottom {lowestItem}) runs into the support button (top {support.Top}).");
+        Assert.True(Bounds(shaped, Page + ":HeadText").Top <= holder.Top && Bounds(shaped, Page + ":BottomItems:IDText").Bottom >= holder.Bottom);
+    }
+
+    /// <summary>A node's box in world units, y up.</summary>
+    private static (float Top, float Bottom) Bounds(GameDriver driver, string path)
+    {
+        var corners = driver.Get(path).Rect.GetWorldCorners();
+        return (corners.Max(c => c.Y), corners.Min(c => c.Y));
+    }
+
     public static TheoryData<string, string> Switches => new()
     {
         { "Music", "music" },
