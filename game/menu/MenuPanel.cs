@@ -202,7 +202,7 @@ public sealed class MenuPanel : Panel
         Statistics.NewsPanelOpenEvent();
     }
 
-    public void ShowSettings() => ShowPage(SETTINGS_PAGE);
+    public void ShowSettings() => ShowPage(SETTINGS_PAGE)?.GetComponent<SettingsBehaviour>()?.Refresh();
 
     public void ShowQuestClosedMessage() =>
         DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc("#ui_quests_panel_text_4", QUESTS_OPEN_LEVEL.ToString(CultureInfo.InvariantCulture)), null, null, 29);

@@ -24,24 +24,38 @@ public sealed class ExitDialogWindowTests(ITestOutputHelper output)
         var yesButton = canvas.ToWindow(-137, -118);
         Assert.True(menu.FractionNear(Card, tolerance: 6, cardBand) < 0.5, $"{menu.Path} is white where the dialog will be.");
 
+        bool Asking(Screenshot shot) => shot.FractionNear(Card, tolerance: 6, cardBand) >= 0.98;
+        bool BackToMenu(Screenshot shot) => shot.FractionChanged(menu, tolerance: 10, cardBand) < 0.02;
+
         x.Key("Escape");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var asking = Capture(display, window, "Asking");
-        Assert.True(asking.FractionNear(Card, tolerance: 6, cardBand) >= 0.98, $"No dialog card in {asking.Path}: {asking.DescribeColours(cardBand)}");
+        var asking = CaptureSettled(display, window, "Asking", Asking);
+        Assert.True(Asking(asking), $"No dialog card in {asking.Path}: {asking.DescribeColours(cardBand)}");
 
         x.Click(window, noButton);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var stayed = Capture(display, window, "AfterNo");
+        var stayed = CaptureSettled(display, window, "AfterNo", BackToMenu);
         Assert.False(game.HasExited, "The game quit on No.");
-        Assert.True(stayed.FractionChanged(menu, tolerance: 10, cardBand) < 0.02, $"{stayed.Path} does not show the main menu again.");
+        Assert.True(BackToMenu(stayed), $"{stayed.Path} does not show the main menu again.");
 
         x.Key("Escape");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        Capture(display, window, "AskingAgain");
+        var askingAgain = CaptureSettled(display, window, "AskingAgain", Asking);
+        Assert.True(Asking(askingAgain), $"No dialog card the second time in {askingAgain.Path}.");
         x.Click(window, yesButton);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "The game did not quit on Yes.");
         Assert.Equal(0, game.ExitCode);
+    }
+
+    /// <summary>Captures until <paramref name="done"/> holds in two captures in a row, so no animation is still moving the dialog.</summary>
+    private static Screenshot CaptureSettled(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done)
+    {
+        var previous = false;
+        return WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{nameof(ExitDialogWindowTests)}.{step}", "png"), shot =>
+        {
+            var now = done(shot);
+            var settled = now && previous;
+            previous = now;
+            return settled;
+        }, TimeSpan.FromSeconds(10));
     }
 
     private static Screenshot Capture(XvfbDisplay display, long window, string step) =>
