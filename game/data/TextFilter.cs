@@ -126,7 +126,7 @@ public static partial class TextFilter
             return sets;
         try
         {
-            if (JsonNode.Parse(json)?["chars"] is not JsonArray chars)
+            if (JsonNode.Parse(json) is not JsonObject table || table["chars"] is not JsonArray chars)
             {
                 Log.Warning("TextFilter: " + REPLACE_CHARS_CONFIG + " has no \"chars\" list.");
                 return sets;
