@@ -1,4 +1,6 @@
+using Wordwright.App;
 using Wordwright.Engine.Core;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
@@ -22,6 +24,24 @@ public sealed class IDFAController
 
     public void Init()
     {
+    }
+
+    /// <summary>Whether the consent request is due for the trigger. The desktop has no system prompt to ask for, so never.</summary>
+    public bool IsItRequestCondition(RequestTrigger trigger) => false;
+
+    /// <summary>Shows the pre-prompt for the trigger and records when and at which level it was shown.</summary>
+    public void ShowRequestIDFA(RequestTrigger trigger)
+    {
+        Log.Info("Show IDFA request. Trigger: " + GetRequestSourceStringType(trigger));
+        UIPanels.idfaAcceptPanel_1?.Show(trigger);
+        if (GameHost.host?.playerProfile is not { } profile)
+            return;
+        profile.stuff.levelShownIDFA = profile.currentLevel + 1;
+        if (trigger == RequestTrigger.GameStartAfterDay)
+            profile.stuff.shownIDFA = true;
+        else if (trigger == RequestTrigger.FirstAd)
+            profile.stuff.dateShownIDFA = Clock.Now;
+        profile.SaveProgress(false);
     }
 
     public static string GetRequestSourceStringType(RequestTrigger trigger) => trigger switch

@@ -39,9 +39,10 @@ public class IDFAAcceptPanel : Panel
             IDFAController.getInstance().currentRequestTrigger = trigger;
     }
 
+    /// <summary>Agreeing needs no report; the system prompt, where there is one, is asked through the controller.</summary>
     public void OnYesButton()
     {
-        IDFAController.getInstance();
+        _ = IDFAController.getInstance();
         Close();
     }
 

@@ -168,6 +168,28 @@ public sealed class PrivacyPromptTests : IDisposable
     }
 
     [Theory]
+    [InlineData(IDFAController.RequestTrigger.FirstAd, false, true)]
+    [InlineData(IDFAController.RequestTrigger.GameStartAfterDay, true, false)]
+    [InlineData(IDFAController.RequestTrigger.RepeatLevel, false, false)]
+    public void TheControllerShowsTheSecondPrePromptAndRecordsTheShow(IDFAController.RequestTrigger trigger, bool flagged, bool dated)
+    {
+        Game.Host.playerProfile.currentLevel = 7;
+        var now = Game.WallClock.Now;
+
+        IDFAController.getInstance().ShowRequestIDFA(trigger);
+        Game.StepSeconds(0.3);
+
+        Assert.True(UIPanels.idfaAcceptPanel_1.Visible);
+        Assert.False(IDFAController.getInstance().IsItRequestCondition(trigger));
+        Assert.Equal(trigger, IDFAController.getInstance().currentRequestTrigger);
+        Assert.Contains("Show IDFA request. Trigger: " + IDFAController.GetRequestSourceStringType(trigger), Game.LogMessagesStartingWith("Show IDFA request."));
+        var saved = JsonNode.Parse(Game.Store.GetString(PlayerProfile.GetPlayerProfileKey()))![PlayerProfile.PREF_NAME]!["stuff"]!;
+        Assert.Equal(8, saved["levelShownIDFA"]!.GetValue<int>());
+        Assert.Equal(flagged, Stuff.shownIDFA);
+        Assert.Equal(dated ? now : DateTime.MinValue, Stuff.dateShownIDFA);
+    }
+
+    [Theory]
     [InlineData(IDFAController.RequestTrigger.FirstAd, "first_ad")]
     [InlineData(IDFAController.RequestTrigger.GameStartOldPlayer, "game_start_old_player")]
     [InlineData(IDFAController.RequestTrigger.GameStartAfterDay, "game_start_after_day")]
