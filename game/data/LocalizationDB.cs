@@ -19,6 +19,9 @@ public sealed class LocalizationDB
     public const string CONFIG_FOLDER = "Configs/";
     public const string FLAGS_FOLDER = "ui/ver_2.0/ui_parts/";
 
+    /// <summary>The colour of words emphasised inside texts.</summary>
+    public const string EMPHASIS_COLOR = "7068EB";
+
     private static readonly LanguageResources[] resources =
     [
         new("textConfig_RUS", "РУ", "ui_language_flag_rus", "Dict/", "", "", "chapters"),

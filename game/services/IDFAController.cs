@@ -1,13 +1,56 @@
+using Wordwright.App;
 using Wordwright.Engine.Core;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
 /// <summary>The tracking-consent controller; its start does nothing.</summary>
 public sealed class IDFAController
 {
+    /// <summary>What led to the consent request, as the statistics name it.</summary>
+    public enum RequestTrigger
+    {
+        FirstAd = 0,
+        GameStartOldPlayer = 1,
+        GameStartAfterDay = 2,
+        RateUsDone = 3,
+        RepeatLevel = 4,
+    }
+
+    /// <summary>The trigger of the last pre-prompt shown with one.</summary>
+    public RequestTrigger currentRequestTrigger;
+
     public static IDFAController getInstance() => Singleton<IDFAController>.Instance;
 
     public void Init()
     {
     }
+
+    /// <summary>Whether the consent request is due for the trigger. The desktop has no system prompt to ask for, so never.</summary>
+    public bool IsItRequestCondition(RequestTrigger trigger) => false;
+
+    /// <summary>Shows the pre-prompt for the trigger and records when and at which level it was shown.</summary>
+    public void ShowRequestIDFA(RequestTrigger trigger)
+    {
+        Log.Info("Show IDFA request. Trigger: " + GetRequestSourceStringType(trigger));
+        UIPanels.idfaAcceptPanel_1?.Show(trigger);
+        if (GameHost.host?.playerProfile is not { } profile)
+            return;
+        profile.stuff.levelShownIDFA = profile.currentLevel + 1;
+        if (trigger == RequestTrigger.GameStartAfterDay)
+            profile.stuff.shownIDFA = true;
+        else if (trigger == RequestTrigger.FirstAd)
+            profile.stuff.dateShownIDFA = Clock.Now;
+        profile.SaveProgress(false);
+    }
+
+    public static string GetRequestSourceStringType(RequestTrigger trigger) => trigger switch
+    {
+        RequestTrigger.FirstAd => "first_ad",
+        RequestTrigger.GameStartOldPlayer => "game_start_old_player",
+        RequestTrigger.GameStartAfterDay => "game_start_after_day",
+        RequestTrigger.RateUsDone => "rate_us_done",
+        RequestTrigger.RepeatLevel => "repeat_level",
+        _ => "unknown",
+    };
 }

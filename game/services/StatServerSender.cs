@@ -21,4 +21,14 @@ public static class StatServerSender
     /// word is the player's own typing, so it is never logged; the client must encode it as a field value.
     /// </summary>
     public static void SendBonusWords(string word) => pendingBonusWords.Add(word);
+
+    /// <summary>The cycle figures of the performance tracker; logged until the statistics client sends them.</summary>
+    public static void TrackPerformanceEvent(int time, int minFPS, int maxFPS, int avgFPS, int minMMR, int maxMMR, int avgMMR) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "TrackPerformanceEvent: {0} {1} {2} {3} {4} {5} {6}",
+            time, minFPS, maxFPS, avgFPS, minMMR, maxMMR, avgMMR));
+
+    /// <summary>A tracking-consent answer; logged until the statistics client sends it. A group below 0 means none.</summary>
+    public static void IDFARequestEvent(string type, bool customConsentFlag, bool systemConsentFlag, int abTestGroup) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "IDFARequestEvent: {0} custom {1} system {2} group {3}",
+            type, customConsentFlag ? 1 : 0, systemConsentFlag ? 1 : 0, abTestGroup));
 }
