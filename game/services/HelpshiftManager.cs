@@ -6,4 +6,9 @@ namespace Wordwright.Services;
 public sealed class HelpshiftManager
 {
     public static HelpshiftManager getInstance() => Singleton<HelpshiftManager>.Instance;
+
+    /// <summary>Opens the support desk; there is none to open yet.</summary>
+    public void OnSupport()
+    {
+    }
 }
