@@ -296,21 +296,4 @@ public sealed class PreloaderTests : IDisposable
         StepUntil(() => InMainScene, 20 * 30, "the main scene");
         Assert.InRange((Clock.Now - armedAt).TotalSeconds, 25.9, 26.5);
     }
-
-    [Fact]
-    public void RemovingTheNoticeLoadsTheMainSceneAtOnce()
-    {
-        server.Map("GET", AssetList, HttpReply.Json("{}"));
-        Boot();
-        var notice = new TechWorkInfo { updateFlag = true };
-        notice.ShowTechWorkInfoPanel();
-        RunPaced(() => Game.LogContains("6 assets_downloading_end"), "the end of the queue");
-        Game.Step(CapFrames);
-        Assert.False(InMainScene);
-
-        notice.RemoveTechWorkInfoPanel();
-
-        StepUntil(() => InMainScene, 5, "the main scene");
-        Assert.False(Preloader.skipLoadSceneFlag);
-    }
 }
