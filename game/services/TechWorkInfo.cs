@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
@@ -21,13 +22,21 @@ public sealed class TechWorkInfo
     /// <summary>The notice's texts in the current language, by <see cref="HEAD_TEXT"/> and the other keys.</summary>
     public Dictionary<string, string>? textDict;
 
-    /// <summary>Holds the main scene back and shows the maintenance screen with this notice.</summary>
+    /// <summary>
+    /// Holds the main scene back and shows the maintenance screen with this notice. A screen that
+    /// cannot be built could never let the game in, so then the game starts without it.
+    /// </summary>
     public void ShowTechWorkInfoPanel()
     {
         Preloader.SkipLoadScene();
-        if (UIPanels.techWorkInfoPanel is not { } panel)
+        var panel = UIPanels.techWorkInfoPanel;
+        panel?.Show();
+        if (panel is not { Initialized: true })
+        {
+            Log.Error("TechWorkInfo: the maintenance screen could not be shown; the game starts without it");
+            Preloader.ForceLoadScene();
             return;
-        panel.Show();
+        }
         panel.Refresh(this);
     }
 

@@ -49,4 +49,15 @@ public sealed class MaintenanceScreenCountdownTests : IDisposable
         game.RunUntil(() => InMainScene, maxFrames: 5, what: "the main scene");
         Assert.False(Preloader.skipLoadSceneFlag);
     }
+
+    [Fact]
+    public void AScreenThatCannotBeBuiltIsLoggedAndTheGameStartsWithoutIt()
+    {
+        UIPanels.techWorkInfoPanel.AssetName = "ui/no_such_screen";
+
+        new TechWorkInfo { endTime = Clock.Now.AddHours(1) }.ShowTechWorkInfoPanel();
+        game.RunUntil(() => InMainScene, maxFrames: 30, what: "the main scene");
+
+        Assert.True(game.LogContains("TechWorkInfo: the maintenance screen could not be shown"));
+    }
 }
