@@ -112,11 +112,13 @@ public sealed class PreloaderTests : IDisposable
         MapBundle("bg_1", HttpReply.Binary(big) with { PauseAfterBytes = big.Length / 2, ResumeWhen = release.Task });
         Boot(level: 15);
 
-        RunPaced(() => BarFill > 6f / 7, "the background's download to move the bar");
+        // The server stops half way through the background, so the bar can go no further than six tasks and a half.
+        RunPaced(() => BarFill >= 6.45f / 7, "half the background's download to move the bar");
+        Game.Step(3);
 
         Assert.Equal(7, Preloader.allProgress);
         Assert.Equal(6, Preloader.progress);
-        Assert.Equal(6.5f / 7, BarFill, 0.03f);
+        Assert.Equal(6.5f / 7, BarFill, 0.01f);
         Assert.False(InMainScene);
 
         release.SetResult();
