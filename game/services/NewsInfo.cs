@@ -1,5 +1,6 @@
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Editor;
 
 namespace Wordwright.Services;
 
@@ -29,5 +30,6 @@ public sealed class NewsInfo
     /// <summary>The text in the current language; empty when it has none.</summary>
     public string GetText() => texts.TryGetValue(CurrentLanguage, out var text) ? text ?? "" : "";
 
-    private static LocalizationDB.Language CurrentLanguage => GameHost.host?.settings.language ?? LocalizationDB.Language.Rus;
+    // The language whose texts are loaded: the player's, or the editor's outside the game.
+    private static LocalizationDB.Language CurrentLanguage => GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
 }

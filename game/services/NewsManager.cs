@@ -1,4 +1,5 @@
 using System.Collections;
+using Wordwright.App;
 using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
@@ -36,7 +37,7 @@ public sealed class NewsManager
         var ordered = events.OrderByDescending(e => e.isActive).ThenBy(e => e.timeSpan).ToList();
         events.Clear();
         events.AddRange(ordered);
-        var stuff = App.GameHost.host?.playerProfile.stuff;
+        var stuff = GameHost.host?.playerProfile.stuff;
         newEventCount = stuff == null ? 0 : events.Count(e => e.isActive && !stuff.IsItViewedEvent(e));
         UIPanels.menuPanel?.Refresh();
     }

@@ -135,6 +135,26 @@ public sealed class NewsTabTests : IDisposable
     }
 
     [Fact]
+    public void TheBadgeCountsRunningEventsNotSeenYetUntilTheTabIsOpened()
+    {
+        var seen = Event(EventNewsInfo.Type.CommonEvent);
+        Stuff.AddViewedEvent(seen);
+        Service.events.AddRange([seen, Event(EventNewsInfo.Type.DailyLevel), Event(EventNewsInfo.Type.SpaceEvent, active: false)]);
+        var badge = NewsButton + ":Notify";
+
+        Service.UpdateEvents();
+
+        Assert.Equal(1, Service.newEventCount);
+        Assert.True(game.Get(badge).ActiveSelf);
+        Assert.Equal("1", game.TextOf(badge + ":Text"));
+
+        OpenTab();
+
+        Assert.Equal(0, Service.newEventCount);
+        Assert.False(game.Get(badge).ActiveSelf);
+    }
+
+    [Fact]
     public void AnAnnouncedEventIsLockedUntilItsCountdownEndsAndThenTheTabIsRebuilt()
     {
         var notice = Event(EventNewsInfo.Type.CommonEvent, active: false, span: TimeSpan.FromSeconds(3));
