@@ -1,7 +1,11 @@
 using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Wordwright.Data;
+using Wordwright.Engine.Content.Bundles;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Tasks;
+using Wordwright.Engine.Web;
 using Wordwright.Services;
 
 namespace Wordwright.App;
@@ -13,6 +17,14 @@ namespace Wordwright.App;
 public static class Preloader
 {
     public const int SECONDS_TIME_LIMIT = 18;
+
+    /// <summary>Below this level only the config bundle is fetched.</summary>
+    private const int FIRST_PICTURES_LEVEL = 15;
+
+    private const int LEVELS_PER_PICTURE_STAGE = 75;
+
+    private static readonly string[] BundleTypes =
+        [AssetsManager.CONFIG_TYPE, AssetsManager.BG_TYPE, AssetsManager.PREVIEW_TYPE, AssetsManager.BLUR_TYPE];
 
     public static int progress;
     public static int allProgress;
@@ -89,12 +101,109 @@ public static class Preloader
             yield return null;
     }
 
-    /// <summary>Fetches the asset list; downloaded bundles come with the resource manager.</summary>
+    /// <summary>
+    /// Whether the player's level lets a bundle in: the config always; pictures from level 15 on,
+    /// and every further 75 levels one more background, preview and blurred background.
+    /// </summary>
+    public static bool IsBundleAllowed(string type, int index, int level)
+    {
+        if (type == AssetsManager.CONFIG_TYPE)
+            return true;
+        if (level < FIRST_PICTURES_LEVEL)
+            return false;
+        var stage = level / LEVELS_PER_PICTURE_STAGE;
+        return type switch
+        {
+            AssetsManager.BG_TYPE => index <= stage,
+            AssetsManager.PREVIEW_TYPE => index <= stage + 1,
+            AssetsManager.BLUR_TYPE => index <= stage + 3,
+            _ => false,
+        };
+    }
+
+    /// <summary>Fetches the asset list and queues a download for each bundle the player's level allows.</summary>
     private static IEnumerator DownloadingAssetsConfig()
     {
         StatServerSender.PreloadingEvent(5, "assets_downloading_start");
         if (!DeviceInfo.IsInternetConnected())
+        {
             Log.Info("No Internet Connection!");
-        yield break;
+            yield break;
+        }
+        if (!AssetBundleCache.Default.IsReady)
+            Log.Warning("Preloader: the bundle cache has no folder; bundles are downloaded but not kept");
+        var request = WebRequest.Get(AssetsManager.GetAssetsConfigUrl()).Send();
+        yield return request;
+        if (request.IsNetworkError || request.IsHttpError)
+        {
+            Log.Error("Preloader: asset list not downloaded: " + request.Error);
+            yield break;
+        }
+        try
+        {
+            OnAssetsConfig(request.Text);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    private static void OnAssetsConfig(string text)
+    {
+        var config = JsonFields.RequireObject(text, "The asset list");
+        var assets = AssetsManager.getInstance();
+        assets.SaveConfig(config);
+        Statistics.LoadEvent(progress, AssetsManager.CONFIG_KEY, null);
+        var level = GameHost.host?.playerProfile.currentLevel ?? 0;
+        foreach (var type in BundleTypes)
+        {
+            if (config[type] is not JsonArray entries)
+                continue;
+            for (var index = 0; index < entries.Count; index++)
+            {
+                if (entries[index] is not JsonObject entry || !IsBundleAllowed(type, index, level))
+                    continue;
+                var name = entry["name"] is JsonValue nameValue && nameValue.TryGetValue<string>(out var n) ? n : "";
+                var link = entry["link"] is JsonValue linkValue && linkValue.TryGetValue<string>(out var l) ? l : "";
+                if (name.Length == 0 || link.Length == 0)
+                    continue;
+                queue.Add(DownloadingBundle(type, link, BundleVersion(entry), index));
+                allProgress++;
+            }
+        }
+    }
+
+    /// <summary>"ver" as a number or a number in text; 1 when it is missing or empty.</summary>
+    private static uint BundleVersion(JsonObject entry)
+    {
+        var ver = entry["ver"];
+        if (ver == null || JsonFields.ReadString(ver).Length == 0)
+            return 1;
+        return (uint)Math.Max(JsonFields.ReadInt(ver), 0);
+    }
+
+    private static IEnumerator DownloadingBundle(string type, string link, uint version, int index)
+    {
+        if (!DeviceInfo.IsInternetConnected())
+        {
+            Log.Info("No Internet Connection!");
+            yield break;
+        }
+        var request = AssetBundleCache.Default.Request(link, version);
+        while (!request.IsDone)
+        {
+            if (request.DownloadProgress > 0)
+                UpdateLoadingBar(request.DownloadProgress);
+            yield return null;
+        }
+        if (request.Bundle == null)
+        {
+            Log.Error("Preloader: bundle " + type + " " + index.ToString(CultureInfo.InvariantCulture) + " not downloaded: " + request.Error);
+            Statistics.LoadEvent(progress, type, request.Error);
+            yield break;
+        }
+        AssetsManager.getInstance().SetBundle(request.Bundle, type, index);
+        Statistics.LoadEvent(progress, type, null);
     }
 }

@@ -194,7 +194,7 @@ public sealed class MenuPanel : Panel
 
     public void ShowNews()
     {
-        ShowPage(NEWS_PAGE);
+        ShowPage(NEWS_PAGE)?.GetComponent<NewsPanelRender>()?.Refresh();
         var news = NewsManager.getInstance();
         news.newEventCount = 0;
         news.newNewsCount = 0;

@@ -38,6 +38,21 @@ public static class Statistics
     {
     }
 
+    /// <summary>Reports a tap on a news item's button, "open_store" or "read_patch_notes"; nothing is sent yet.</summary>
+    public static void NewsAction(NewsInfo.Type type, string action)
+    {
+    }
+
+    /// <summary>Reports a tap on an event item's button; nothing is sent yet.</summary>
+    public static void EventNewsAction(EventNewsInfo.Type type)
+    {
+    }
+
+    /// <summary>Reports a downloaded asset list or bundle, or its failure with the error text; nothing is sent yet.</summary>
+    public static void LoadEvent(int index, string type, string? error)
+    {
+    }
+
     /// <summary>Records the coins of a collected chapter award; nothing is sent yet.</summary>
     public static void ChapterRewardEvent(int chapter, int amount)
     {

@@ -1,3 +1,4 @@
+using Wordwright.App;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
@@ -51,7 +52,10 @@ public sealed class ShippedTemplatesTests : IDisposable
         Assert.NotNull(canvas.GetComponent<CanvasScaler>());
         Assert.NotNull(canvas.Find("TopLayer:TopCanvas"));
         Assert.NotNull(canvas.Find("BackLayer"));
-        Assert.Equal("Loading…", canvas.Find("LoadingLabel")!.GetComponent<Text>()!.Value);
+        var loader = canvas.Find("LoaderScreen")!;
+        Assert.NotNull(loader.GetComponent<LoaderScreenRender>());
+        foreach (var path in new[] { "Logo:Icon", "Logo:TextRUS", "Logo:TextENG", "LoadingBar:Bar", "LoadingText" })
+            Assert.NotNull(loader.Find(path));
     }
 
     private static List<string> ShippedTemplatePaths() =>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Wordwright.App;
+using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
+using Wordwright.TestSupport;
 
 namespace Wordwright.GameSupport;
 
@@ -33,6 +35,7 @@ public sealed class GameDriver : IDisposable
         Backend = new HeadlessBackend(options.ScreenWidth, options.ScreenHeight);
         options.BeforeBoot?.Invoke(this);
         GameBoot.Configure([DataFolder.CommandLineOption, DataFolderPath]);
+        ServicesConfig.Current.contentServerUrl = (options.ContentServerUrl ?? LocalHttpServer.RefusingUrl()).TrimEnd('/');
         Loop = GameBoot.Start(Backend);
     }
 

@@ -19,6 +19,12 @@ public sealed class GameDriverOptions
     /// <summary>Also write the log to stderr.</summary>
     public bool EchoLog { get; init; }
 
+    /// <summary>
+    /// Scheme and host of the content server the start-up downloads ask; by default an address on
+    /// 127.0.0.1 where nothing listens, so they fail at once and never reach the real server.
+    /// </summary>
+    public string? ContentServerUrl { get; init; }
+
     /// <summary>Runs after the clock and backend exist and before the game is configured (e.g. to seed the store).</summary>
     public Action<GameDriver>? BeforeBoot { get; init; }
 }

@@ -85,10 +85,11 @@ public sealed class SideMenuTests : IDisposable
     public void APageWithoutItsTemplateLeavesTheHolderEmptyAndSaysSo()
     {
         TapTab("SettingsButton");
-        TapTab("NewsButton");
+        // The quests page ships with the quests; until then it is the page without a template.
+        Menu.ShowQuests();
 
         Assert.DoesNotContain(Menu["Panel:contentHolder"]!.Children, c => !c.IsDestroyed);
-        Assert.True(game.LogContains("MenuPanel: page " + MenuPanel.NEWS_PAGE + " not found"));
+        Assert.True(game.LogContains("MenuPanel: page " + MenuPanel.QUESTS_PAGE + " not found"));
     }
 
     [Fact]
