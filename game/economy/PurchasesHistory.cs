@@ -8,10 +8,22 @@ public sealed class PurchasesHistory
 
     public DateTime repeatOfferStartTime;
 
+    public int mainSegment;
+
+    public int currentSegment;
+
+    public int segChangeLevel;
+
+    public DateTime segChangeDate = DateTime.MinValue;
+
+    public int purchasesCount;
+
     /// <summary>Reads the record from the key-value store; nothing is kept yet.</summary>
     public void LoadLocal()
     {
     }
+
+    public int GetPaymentsSum() => 0;
 
     public DateTime GetLastPaymentDate() => DateTime.MinValue;
 }
