@@ -243,19 +243,15 @@ public static class Statistics
         () => ProductEvent("EVENT_START", new AnalyticsParameters().Add("eventId", eventId).Add("type", eventType)));
 
     /// <summary>A common level was entered; the game analytics hear only of the player's newest level.</summary>
-    public static void StartLevelEvent(LevelInfo levelInfo)
-    {
-        var isLastLevel = levelInfo.IsLastLevel();
-        var abGroup = levelInfo.GetNameABGroup();
-        Report(
-            () => StatServerSender.LevelStartEvent("common", !isLastLevel, levelInfo.num, levelInfo.GetABName(), abGroup, levelInfo.config),
-            () =>
-            {
-                AnalyticsServices.Product.StartProgressionEvent(LocationName(levelInfo), levelInfo.GetMetaData());
-                if (isLastLevel)
-                    AnalyticsServices.Game.ProgressionEvent(ProgressionStatus.Start, abGroup, Text(levelInfo.num), levelInfo.config);
-            });
-    }
+    public static void StartLevelEvent(LevelInfo levelInfo) => Report(
+        () => StatServerSender.LevelStartEvent("common", !levelInfo.IsLastLevel(), levelInfo.num, levelInfo.GetABName(),
+            levelInfo.GetNameABGroup(), levelInfo.config),
+        () =>
+        {
+            AnalyticsServices.Product.StartProgressionEvent(LocationName(levelInfo), levelInfo.GetMetaData());
+            if (levelInfo.IsLastLevel())
+                AnalyticsServices.Game.ProgressionEvent(ProgressionStatus.Start, levelInfo.GetNameABGroup(), Text(levelInfo.num), levelInfo.config);
+        });
 
     /// <summary>An event level was entered.</summary>
     public static void StartEventLevelEvent()
@@ -276,9 +272,8 @@ public static class Statistics
             return;
         var progress = host.playerProfile.currentLevelProgress;
         var minutes = MinutesSince(progress);
-        var abGroup = levelInfo.GetNameABGroup();
         Report(
-            () => StatServerSender.LevelFinishEvent("common", !isLastLevel, levelInfo.num, levelInfo.GetABName(), abGroup, levelInfo.config,
+            () => StatServerSender.LevelFinishEvent("common", !isLastLevel, levelInfo.num, levelInfo.GetABName(), levelInfo.GetNameABGroup(), levelInfo.config,
                 progress.score, progress.spendMoney, minutes, progress.usedIdea, progress.usedPointer, progress.usedInstant,
                 progress.tryies, progress.wrongAnswer, success),
             () =>
@@ -293,7 +288,7 @@ public static class Statistics
                     : null;
                 AnalyticsServices.Product.EndProgressionEvent(LocationName(levelInfo), success, earned, spent);
                 if (newestWon)
-                    AnalyticsServices.Game.ProgressionEvent(ProgressionStatus.Complete, abGroup, Text(levelInfo.num), levelInfo.config);
+                    AnalyticsServices.Game.ProgressionEvent(ProgressionStatus.Complete, levelInfo.GetNameABGroup(), Text(levelInfo.num), levelInfo.config);
             });
     }
 
@@ -403,16 +398,23 @@ public static class Statistics
 
     /// <summary>
     /// The course of every report: a cheater reports nothing; then the server's tables; in debug
-    /// mode nothing reaches the outside services.
+    /// mode nothing reaches the outside services. A report that fails is logged, never the caller's problem.
     /// </summary>
     private static void Report(Action? server, Action? outside)
     {
-        if (IsCheater())
-            return;
-        server?.Invoke();
-        if (BuildConfig.IsDebugMode())
-            return;
-        outside?.Invoke();
+        try
+        {
+            if (IsCheater())
+                return;
+            server?.Invoke();
+            if (BuildConfig.IsDebugMode())
+                return;
+            outside?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     private static bool IsCheater() => AnalyticsServices.Product.IsCheater;

@@ -6,6 +6,7 @@ using Wordwright.Engine.Headless;
 using Wordwright.Engine.Services;
 using Wordwright.Engine.Tasks;
 using Wordwright.Game.Tests.Fixtures;
+using Wordwright.Gameplay;
 using Wordwright.TestSupport;
 
 namespace Wordwright.Game.Tests.Services;
@@ -31,6 +32,8 @@ public sealed class StatServerFixture : IDisposable
         Utils.init();
         // The host stamped its install date with the real clock; tests set the one they need.
         Host.playerProfile.stuff.installDate = "";
+        // An empty catalogue: reports ask it for the level lists' A/B test, and the folder has no lists.
+        _ = Singleton<LevelsDB>.Instance;
         Server.Map("GET", "/", HttpReply.Json("""[{ "status": "ok" }]"""));
         Server.Map("POST", EventsPath, HttpReply.Json("""{ "received": true }"""));
         UseServer(Server.BaseUrl, Server.Url(EventsPath));
