@@ -94,7 +94,7 @@ public sealed class StatServerFixture : IDisposable
         return Server.Requests.Where(r => r.Method == "POST").Select(r => JsonNode.Parse(r.BodyText)!.AsObject()).ToArray();
     }
 
-    /// <summary>The tables of the query forms, in the order sent.</summary>
+    /// <summary>The tables of the query forms, in the order received (side-by-side requests may overtake each other).</summary>
     public IReadOnlyList<string> Tables() => QueryReports().Select(Table).ToArray();
 
     /// <summary>The query form of the only report of a table.</summary>

@@ -160,7 +160,7 @@ public sealed class StatServerSenderTests : IDisposable
 
         StatServerSender.UseHintEvent("common", "Level3", 3, "hint_idea");
 
-        Assert.Equal(["use_hint_android", "users_android"], fixture.Tables());
+        Assert.Equal(["use_hint_android", "users_android"], fixture.Tables().Order(StringComparer.Ordinal));
         var users = fixture.Query("users");
         Assert.Equal(
             ["key", "table", "auth_id", "device_id", "app_version", "device", "install_date", "payer_segment", "payer_current_segment",
