@@ -1,9 +1,11 @@
 using System.Numerics;
 using Wordwright.App;
+using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
+using Wordwright.TestSupport;
 
 namespace Wordwright.GameSupport;
 
@@ -33,6 +35,10 @@ public sealed class GameDriver : IDisposable
         Backend = new HeadlessBackend(options.ScreenWidth, options.ScreenHeight);
         options.BeforeBoot?.Invoke(this);
         GameBoot.Configure([DataFolder.CommandLineOption, DataFolderPath]);
+        // Reports go to a closed local port: thousands of failing look-ups of the real hosts would queue up and starve the thread pool.
+        var services = ServicesConfig.Current;
+        services.statServerUrl = LocalHttpServer.RefusingUrl("");
+        services.statEventsUrl = LocalHttpServer.RefusingUrl("/EventsReceiver/Event");
         Loop = GameBoot.Start(Backend);
     }
 

@@ -74,7 +74,7 @@ public sealed class StatServerFixture : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (FrameTasks.RunningCount > 0)
         {
-            Assert.True(DateTime.UtcNow < deadline, "statistics requests still running");
+            Assert.True(DateTime.UtcNow < deadline, $"statistics requests still running after {Server.Requests.Count} arrived (pool {ThreadPool.ThreadCount}, queued {ThreadPool.PendingWorkItemCount}):\n" + string.Join("\n", Log.Entries));
             Loop.Step(1f / 30);
             Thread.Sleep(1);
         }
