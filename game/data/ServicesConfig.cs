@@ -36,6 +36,25 @@ public sealed class ServicesConfig
 
     public string instaLink = "https://www.instagram.com/wordwright";
 
+    /// <summary>The statistics server's query endpoint, which takes each report as a GET with its fields in the query.</summary>
+    public string statServerUrl = "https://stats.wordwright.games:3000";
+
+    /// <summary>The statistics service's event receiver, which takes the same report as a JSON POST.</summary>
+    public string statEventsUrl = "https://events.wordwright.games/EventsReceiver/Event";
+
+    public string statKey = "MURKY_TOAD";
+
+    /// <summary>Sent in place of <see cref="statKey"/> in debug mode, so test reports stay apart.</summary>
+    public string statTestKey = "BLUE_MURKY_TOAD";
+
+    /// <summary>The "Authorization" header of the event receiver.</summary>
+    public string statAuthorization = "C1E8B62D-4F07-4A95-9D3E-60B7F2A1C84E";
+
+    /// <summary>The product analytics client's credentials; the desktop reports as the Android build does.</summary>
+    public string productAnalyticsAndroidAppId = "12e7073b-98ec-4d03-910b-6515c83a46a6";
+
+    public string productAnalyticsAndroidSecret = "NXv6LNjftItYnCYjdDcOBuDb11KU2ZgM";
+
     /// <summary>The loaded configuration; tests may put their own in place.</summary>
     public static ServicesConfig Current
     {
@@ -75,6 +94,13 @@ public sealed class ServicesConfig
         config.privacyLink = Read(node, "privacyLink", config.privacyLink);
         config.vkLink = Read(node, "vkLink", config.vkLink);
         config.instaLink = Read(node, "instaLink", config.instaLink);
+        config.statServerUrl = Read(node, "statServerUrl", config.statServerUrl).TrimEnd('/');
+        config.statEventsUrl = Read(node, "statEventsUrl", config.statEventsUrl);
+        config.statKey = Read(node, "statKey", config.statKey);
+        config.statTestKey = Read(node, "statTestKey", config.statTestKey);
+        config.statAuthorization = Read(node, "statAuthorization", config.statAuthorization);
+        config.productAnalyticsAndroidAppId = Read(node, "productAnalyticsAndroidAppId", config.productAnalyticsAndroidAppId);
+        config.productAnalyticsAndroidSecret = Read(node, "productAnalyticsAndroidSecret", config.productAnalyticsAndroidSecret);
         return config;
     }
 

@@ -35,7 +35,11 @@ public sealed class GameDriver : IDisposable
         Backend = new HeadlessBackend(options.ScreenWidth, options.ScreenHeight);
         options.BeforeBoot?.Invoke(this);
         GameBoot.Configure([DataFolder.CommandLineOption, DataFolderPath]);
-        ServicesConfig.Current.contentServerUrl = (options.ContentServerUrl ?? LocalHttpServer.RefusingUrl()).TrimEnd('/');
+        // Nothing reaches the real hosts: thousands of failing look-ups would queue up and starve the thread pool.
+        var services = ServicesConfig.Current;
+        services.contentServerUrl = (options.ContentServerUrl ?? LocalHttpServer.RefusingUrl()).TrimEnd('/');
+        services.statServerUrl = LocalHttpServer.RefusingUrl("");
+        services.statEventsUrl = LocalHttpServer.RefusingUrl("/EventsReceiver/Event");
         Loop = GameBoot.Start(Backend);
     }
 

@@ -3,6 +3,8 @@ using System.Text.RegularExpressions;
 using Wordwright.Data;
 using Wordwright.GameSupport;
 
+using Wordwright.Game.Tests.Services;
+
 namespace Wordwright.Game.Tests.Data;
 
 /// <summary>The performance reports of the main scene: 10 seconds after start, then every full minute.</summary>
@@ -10,8 +12,13 @@ namespace Wordwright.Game.Tests.Data;
 public sealed partial class PerformanceTrackerTests : IDisposable
 {
     private readonly GameDriver game = GameDriver.BootToMainMenu();
+    private readonly StatReports stats = new();
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        stats.Dispose();
+        game.Dispose();
+    }
 
     private IReadOnlyList<string> Reports => game.LogMessagesStartingWith("PerformanceTracker Info:");
 
@@ -43,8 +50,9 @@ public sealed partial class PerformanceTrackerTests : IDisposable
             Assert.InRange(min, 1, max);
             Assert.InRange(avg, min, max);
         }
-        Assert.Equal(2, game.LogMessagesStartingWith("TrackPerformanceEvent: ").Count);
-        Assert.StartsWith("TrackPerformanceEvent: 60 30 30 30 ", game.LogMessagesStartingWith("TrackPerformanceEvent: ")[^1]);
+        var sent = stats.WaitFor(game, "track_performance", 2).OrderBy(report => int.Parse(report["time"], CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(["10", "60"], sent.Select(report => report["time"]));
+        Assert.Equal(("30", "30", "30"), (sent[1]["min_fps"], sent[1]["max_fps"], sent[1]["avg_fps"]));
     }
 
     [Fact]

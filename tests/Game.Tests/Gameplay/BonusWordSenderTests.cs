@@ -12,14 +12,39 @@ namespace Wordwright.Game.Tests.Gameplay;
 public sealed class BonusWordSenderTests : IDisposable
 {
     private readonly TempFolder root = new();
+    private readonly LocalHttpServer statServer = new();
     private readonly GameDriver game;
 
-    public BonusWordSenderTests() => game = GameplayFixtures.BootInEnglish(root);
+    public BonusWordSenderTests()
+    {
+        game = GameplayFixtures.BootInEnglish(root);
+        statServer.Map("GET", "/", HttpReply.Text("ok"));
+        statServer.Map("POST", "/events", HttpReply.Text("ok"));
+        ServicesConfig.Current = ServicesConfig.Load($$"""{ "statServerUrl": "{{statServer.BaseUrl}}", "statEventsUrl": "{{statServer.Url("/events")}}" }""");
+    }
 
     public void Dispose()
     {
         game.Dispose();
+        statServer.Dispose();
         root.Dispose();
+    }
+
+    /// <summary>The words that reached the statistics server, after a marker report sent last has arrived in both forms.</summary>
+    private IReadOnlyList<string> SentWords()
+    {
+        StatServerSender.IDFACallEvent("marker", "marker");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (statServer.Requests.Count(r => r.Method == "GET" ? r.Query.Contains("table=idfa_call") : r.BodyText.Contains("idfa_call")) < 2)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the marker report never arrived");
+            game.Step();
+            Thread.Sleep(1);
+        }
+        return statServer.Requests
+            .Where(r => r.Method == "GET" && r.QueryValues.Contains(new("table", "missing_bonus_words_android")))
+            .Select(r => r.QueryValues.Single(pair => pair.Key == "word").Value)
+            .ToArray();
     }
 
     [Theory]
@@ -39,7 +64,7 @@ public sealed class BonusWordSenderTests : IDisposable
         Assert.Equal(expected, message);
         BonusWordSender.EnterWord(typed);
 
-        Assert.Equal(sent ? [typed.Trim()] : [], StatServerSender.PendingBonusWords);
+        Assert.Equal(sent ? [typed.Trim()] : [], SentWords());
         Assert.True(DialogPanel.msg!.Visible);
         Assert.Equal(expected, DialogPanel.msg.Txt("Text")!.Value);
         Assert.Equal(29, DialogPanel.msg.Txt("Text")!.FontSize);
@@ -60,7 +85,7 @@ public sealed class BonusWordSenderTests : IDisposable
 
         BonusWordSender.EnterWord(typed);
 
-        Assert.Equal([typed], StatServerSender.PendingBonusWords);
+        Assert.Equal([typed], SentWords());
         Assert.DoesNotContain(game.LogLines, l => l.Contains("DROP"));
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Game.Tests.Gameplay;
+using Wordwright.Game.Tests.Services;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.Services;
@@ -17,15 +18,18 @@ public sealed class PrivacyPromptTests : IDisposable
 {
     private readonly LocalHttpServer server = new();
     private readonly PrivacyAndRatingFixture fixture;
+    private readonly StatReports stats;
 
     public PrivacyPromptTests()
     {
         fixture = new PrivacyAndRatingFixture(extraConfig: $$""", "geoLocationUrl": "{{server.BaseUrl}}", "geoLocationApiKey": "k" """);
         server.Map("GET", "/json/", HttpReply.Json("""{ "country_code": "PL" }"""));
+        stats = new StatReports();
     }
 
     public void Dispose()
     {
+        stats.Dispose();
         fixture.Dispose();
         server.Dispose();
     }
@@ -136,7 +140,8 @@ public sealed class PrivacyPromptTests : IDisposable
 
         Assert.False(panel.Visible);
         Assert.Null(Game.Find(panel.AssetName));
-        Assert.Empty(Game.LogMessagesStartingWith("IDFARequestEvent"));
+        Game.StepSeconds(0.3);
+        Assert.Empty(stats.Reports("idfa_request"));
     }
 
     [Theory]
@@ -150,8 +155,9 @@ public sealed class PrivacyPromptTests : IDisposable
 
         fixture.Tap(panel, refuseButton);
 
-        Assert.Equal(["IDFARequestEvent: rate_us_done custom 0 system 0 group -1", "IDFARequestEvent: rate_us_done custom 0 system 0 group -1"],
-            Game.LogMessagesStartingWith("IDFARequestEvent"));
+        var reports = stats.WaitFor(Game, "idfa_request", 2);
+        Assert.All(reports, report => Assert.Equal(("rate_us_done", "False"), (report["type"], report["customConsentFlag"])));
+        Assert.All(reports, report => Assert.False(report.ContainsKey("abTestGroup")));
         Assert.False(panel.Visible);
     }
 
@@ -164,7 +170,8 @@ public sealed class PrivacyPromptTests : IDisposable
         Game.StepSeconds(0.3);
 
         Assert.True(UIPanels.idfaAcceptPanel_1.Visible);
-        Assert.Empty(Game.LogMessagesStartingWith("IDFARequestEvent"));
+        Game.StepSeconds(0.3);
+        Assert.Empty(stats.Reports("idfa_request"));
     }
 
     [Theory]

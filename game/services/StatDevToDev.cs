@@ -1,0 +1,14 @@
+using Wordwright.Data;
+using Wordwright.Engine.Services;
+
+namespace Wordwright.Services;
+
+/// <summary>The product analytics client's credentials and its start-up.</summary>
+public static class StatDevToDev
+{
+    public static string ANDROID_APP_ID => ServicesConfig.Current.productAnalyticsAndroidAppId;
+
+    public static string ANDROID_APP_SECRET => ServicesConfig.Current.productAnalyticsAndroidSecret;
+
+    public static void Init() => AnalyticsServices.Product.Initialize(ANDROID_APP_ID, ANDROID_APP_SECRET);
+}
