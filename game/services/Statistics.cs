@@ -52,4 +52,9 @@ public static class Statistics
     public static void UseHintEvent(int level, string levelName, string hintType, string levelType)
     {
     }
+
+    /// <summary>Reports a tutorial step the player reached; nothing is sent yet.</summary>
+    public static void TutorialStep(int step)
+    {
+    }
 }
