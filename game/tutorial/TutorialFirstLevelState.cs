@@ -20,7 +20,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
     /// <summary>The path's colour, also used for the word named in the tip.</summary>
     public const string PATH_COLOR = "9F70F7";
 
-    private const uint PATH_RGB = 0x9F70F7;
+    private const uint PATH_RGBA = 0x9F70F7FF;
 
     private const float PATH_WIDTH = 5;
     private const float PATH_WIDTH_MULTIPLIER = 2;
@@ -159,7 +159,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
         tutorialLine.WidthMultiplier = PATH_WIDTH_MULTIPLIER;
         if (lineHolder?.GetComponentInChildren<LineRenderer>() is { } playerLine)
             tutorialLine.CopyLookFrom(playerLine);
-        var colour = Utils.ToColor(PATH_RGB);
+        var colour = Utils.ToColor(PATH_RGBA);
         tutorialLine.StartColor = colour;
         tutorialLine.EndColor = colour;
         tutorialLine.CornerVertices = PATH_ROUNDING_VERTICES;
