@@ -5,26 +5,34 @@ using Xunit.Abstractions;
 namespace Wordwright.EndToEnd;
 
 /// <summary>
-/// A first run in English, from the preloader to the win of the first level: the words are drawn on
-/// the wheel with real X input, found by looking at the window only.
+/// A run in English from the preloader to the win of a level from the map: the words are drawn on
+/// the wheel with real X input, found by looking at the window only. The start profile has nine
+/// levels behind it, so the level opens plainly, without the guide of the first level or the tips
+/// of the early ones.
 /// </summary>
-public sealed class PlayLevelWindowTests(ITestOutputHelper output)
+public sealed class PlayLevelWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string Name = nameof(PlayLevelWindowTests);
     private const string ProfileKey = "profileEng";
     private const string WinPanel = "ui_004_level_win_panel";
+    private const int FinishedLevels = 9;
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
 
     /// <summary>How long a drawn word may take to show on the board; a wrong word never does.</summary>
     private static readonly TimeSpan WordShows = TimeSpan.FromSeconds(3);
 
+    private readonly GameCopy copy = new(output);
+
+    public void Dispose() => copy.Dispose();
+
     [Fact]
-    public void TheFirstLevelIsWonByDrawingItsWordsOnTheWheel()
+    public void TheNextLevelIsWonByDrawingItsWordsOnTheWheel()
     {
-        var level = ShippedLevel.Load(1, "ENG", "English");
+        copy.EditStartProfile(profile => profile["level"] = FinishedLevels);
+        var level = ShippedLevel.Load(FinishedLevels + 1, "ENG", "English");
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, gameFolder: null, GameProcess.EnglishLocale);
+        using var game = GameProcess.Start(display, output, copy.Folder, GameProcess.EnglishLocale);
 
         game.WaitForLog("BEGIN: Wordwright.App.PreloadGameState", TimeSpan.FromSeconds(60));
         game.WaitForLog("Scene 'Main' loaded", Soon);
@@ -35,7 +43,7 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
 
         var (start, wheel, board) = WaitForTheLevelOnScreen(display, window, level);
         Assert.False(LevelMap.ShowsPlayStone(start), $"The map's play stone is still on the play screen {start.Path}.");
-        Assert.Equal(0, SavedLevel(game));
+        Assert.Equal(FinishedLevels, SavedLevel(game));
 
         var opened = SolveByDrawing(display, x, window, level, wheel, board, start);
         Assert.Equal(level.Words.Count, opened);
@@ -47,7 +55,7 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         var win = WaitForScreen(display, window, "Win", shot => game.HasLogged(WinPanel) || Dimmed(shot), Soon);
         Assert.True(game.HasLogged(WinPanel) || Dimmed(win),
             $"The board is full but no win dialog came: neither a log line naming {WinPanel} nor a backdrop over {win.Path}.");
-        Assert.Equal(1, SavedLevel(game));
+        Assert.Equal(FinishedLevels + 1, SavedLevel(game));
         Assert.False(game.HasExited, "The game quit after the win.");
     }
 
