@@ -20,7 +20,8 @@ public static class Scenarios
     /// <summary>Shows the prompts of a level's start; so far only the guided first level.</summary>
     public static void RunAtLevel()
     {
-        if (GameHost.host?.GetCurrentPlayState()?.levelInfo?.num == 1)
+        // Only the common levels have a guided first level; daily and event levels count on their own.
+        if (GameHost.host is { } host && host.Current == host.playLevelState && host.playLevelState?.levelInfo?.num == 1)
             RunScenarioLevel_1();
     }
 

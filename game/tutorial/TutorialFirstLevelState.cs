@@ -119,7 +119,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
             foreach (var letter in letters)
                 if (letter.letter == word[i] && letter.render != null)
                     points[i] = letter.render.GetPosition();
-        return flag || points.Length == 0 ? points : smoothLineUtil.SmoothLine(points, 1);
+        return flag ? points : smoothLineUtil.SmoothLine(points, 1);
     }
 
     /// <summary>The board's cells of the word, also those it shares with a crossing word.</summary>

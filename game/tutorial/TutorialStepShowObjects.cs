@@ -230,6 +230,5 @@ public sealed class TutorialStepShowObjects : TutorialStep
     private IEnumerable<Button> ListedButtons() =>
         buttonsToClick?.Where(b => b is { IsDestroyed: false }).ToArray() ?? [];
 
-    private IEnumerable<Node> LiftedObjects() =>
-        onTopObjects?.Where(go => go != null).ToArray() ?? [];
+    private IEnumerable<Node> LiftedObjects() => onTopObjects?.ToArray() ?? [];
 }
