@@ -130,4 +130,17 @@ public sealed class TutorialStepKindsTests
         Assert.Equal(2, hints.Profile.wallet.hint_pointer);
         Assert.Equal("Tutorial end", hints.Game.LogMessagesStartingWith("Tutorial").Last());
     }
+
+    [Fact]
+    public void AnOfferStepRecordsTheOfferAsShownInTheSavedProfileAndHandsOver()
+    {
+        using var fixture = new TutorialFixture();
+        var runs = new List<string>();
+
+        TutorialFixture.Run(new TutorialStepOpenOfferPanel("tessarim.repeat_payment_sale_1", timer: true), new RecordingStep("after", runs));
+
+        Assert.Equal(["after"], runs);
+        Assert.Contains("tessarim.repeat_payment_sale_1", fixture.Game.Host.playerProfile.stuff.shownOffers.Keys);
+        Assert.Contains("tessarim.repeat_payment_sale_1", fixture.Game.Store.GetString(PlayerProfile.GetPlayerProfileKey()));
+    }
 }
