@@ -162,10 +162,10 @@ public class LevelController
     /// <summary>Whether the level in play is the player's newest.</summary>
     public bool IsLastLevel() => State.levelInfo?.IsLastLevel() ?? false;
 
-    /// <summary>Highlights the nearly done word, when there is one.</summary>
+    /// <summary>Highlights the nearly done word, when there is one and no highlight is stored yet.</summary>
     public virtual void UpdateWordHighlight()
     {
-        if (closedLetterItems.Count == 0)
+        if (UIPanels.crosswordPanel.wordHighlightAnim != null || closedLetterItems.Count == 0)
             return;
         var lastWord = GetLastWord();
         if (lastWord == null || GetTaskWord(lastWord) is not { } taskWord)

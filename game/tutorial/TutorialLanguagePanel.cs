@@ -71,6 +71,7 @@ public sealed class TutorialLanguagePanel : Panel
             return;
         }
         host.playLevelState?.UpdateState(first);
+        (TutorialManager.getInstance().CurrentStep as TutorialFirstLevelState)?.InitTask();
         Log.Info("TutorialLanguagePanel: switched to " + LocalizationDB.GetLanguageCode(language));
     }
 

@@ -1,10 +1,26 @@
+using System.Numerics;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Tweens;
+using Wordwright.Engine.Ui;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Tutorial;
 
-/// <summary>The tutorial's speech-bubble tip; its contents come with the tutorial and prompts.</summary>
+/// <summary>
+/// The tutorial's speech-bubble tip with the mascot, over a dark layer that is also its tap target.
+/// It keeps its view between shows, so text, mascot and place stay until set again.
+/// </summary>
 public sealed class TutorialTipPanel : Panel
 {
+    private static readonly float[] StarDelays = [0.9f, 0.7f, 0, 1.3f, 1.1f, 0.3f, 0];
+    private const float STAR_SECONDS = 1.3f;
+    private const int MASCOT_COUNT = 3;
+
+    public string text = "";
+
+    /// <summary>Run when the tip is tapped; without one the tip stays until whoever showed it closes it.</summary>
+    public Action? onClick;
+
     public TutorialTipPanel()
         : base("ui/ui_025_tutorial_tip_panel", Layers.Dialog)
     {
@@ -12,11 +28,73 @@ public sealed class TutorialTipPanel : Panel
         notClosing = true;
         playerLineStopping = true;
         animation = false;
-        // Its backdrop covers the whole canvas, not only the top layer.
         Canvas = CanvasUtils.Canvas;
     }
 
-    public void SetPanel(string text)
+    public void SetPanel(string text, Action? onClick = null)
     {
+        this.text = text;
+        this.onClick = onClick;
+        Show();
+    }
+
+    /// <summary>Shows only mascot 0, 1 or 2; any other number changes nothing.</summary>
+    public void SetIcon(int index)
+    {
+        if (index < 0 || index >= MASCOT_COUNT)
+            return;
+        for (var i = 0; i < MASCOT_COUNT; i++)
+            this["Panel:MascotIcon" + (i + 1)]?.SetActive(i == index);
+    }
+
+    /// <summary>Moves the bubble; before the first show there is no bubble to move.</summary>
+    public void SetPosition(Vector2 position)
+    {
+        if (this["Panel"] is { } bubble)
+            bubble.Rect.LocalPosition = new Vector3(position, 0);
+    }
+
+    public void SetBackAlpha(float alpha)
+    {
+        if (Asset != null)
+            SetImageAlpha(Asset.GetComponent<Image>(), alpha);
+    }
+
+    public override void OnInitialize() => StarsAnimation(this["Panel:Stars"]);
+
+    public override void OnShow(object? data)
+    {
+        SetText("Panel:Text", text);
+        OnButton(Asset?.GetComponent<Button>(), null, OnClick);
+        Asset?.SetAsLastSibling();
+    }
+
+    public void OnClick()
+    {
+        if (onClick is not { } tapped)
+            return;
+        Close();
+        tapped();
+    }
+
+    /// <summary>The stars fade and grow in, each after its own pause, and back out, for ever.</summary>
+    public void StarsAnimation(Node? stars)
+    {
+        if (stars == null)
+            return;
+        for (var i = 0; i < stars.ChildCount; i++)
+        {
+            var star = stars.GetChild(i);
+            var image = star.GetComponent<Image>();
+            if (image != null)
+                SetImageAlpha(image, 0);
+            star.Rect.LocalScale = Vector3.Zero;
+            var sequence = Tweening.Sequence().AppendInterval(StarDelays[Math.Min(i, StarDelays.Length - 1)]);
+            if (image != null)
+                sequence.Append(image.TweenFade(1, STAR_SECONDS)).Join(star.Rect.TweenScale(1, STAR_SECONDS));
+            else
+                sequence.Append(star.Rect.TweenScale(1, STAR_SECONDS));
+            sequence.SetLoops(-1, LoopType.Yoyo);
+        }
     }
 }

@@ -18,19 +18,9 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly Rgb GoldRim = Rgb.Parse("#F2A516");
     private static readonly Rgb Ink = Rgb.Parse("#3A3360");
 
-    private readonly string gameFolder = Directory.CreateTempSubdirectory("wordwright-e2e-game-").FullName;
+    private readonly GameCopy copy = new(output);
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(gameFolder, recursive: true);
-        }
-        catch (IOException e)
-        {
-            output.WriteLine($"Could not remove {gameFolder}: {e.Message}");
-        }
-    }
+    public void Dispose() => copy.Dispose();
 
     [Fact]
     public void TheHintBarShowsTheStockBadgeAndThePricesWhereItsTemplatePutsThem()
@@ -38,7 +28,7 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
         PrepareGameCopy();
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, gameFolder, GameProcess.EnglishLocale);
+        using var game = GameProcess.Start(display, output, copy.Folder, GameProcess.EnglishLocale);
 
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
@@ -86,15 +76,13 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     private void PrepareGameCopy()
     {
-        CopyTree(AppContext.BaseDirectory, gameFolder);
-        var configs = Path.Combine(gameFolder, "Resources", "Configs");
-        var startProfile = Path.Combine(configs, "startProfile.txt");
-        var root = JsonNode.Parse(File.ReadAllText(startProfile), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-        var profile = root["profile"]!.AsObject();
-        profile["level"] = 9;
-        profile["money"] = 500;
-        profile["numOfHintItems"] = new JsonObject { ["hint_idea"] = 3, ["hint_instant"] = 0, ["hint_pointer"] = 0 };
-        File.WriteAllText(startProfile, root.ToJsonString());
+        copy.EditStartProfile(profile =>
+        {
+            profile["level"] = 9;
+            profile["money"] = 500;
+            profile["numOfHintItems"] = new JsonObject { ["hint_idea"] = 3, ["hint_instant"] = 0, ["hint_pointer"] = 0 };
+        });
+        var configs = copy.Configs;
 
         var levels = new JsonArray(Enumerable.Range(1, 15).Select(n => (JsonNode)new JsonObject { ["num"] = n, ["config"] = LevelFile }).ToArray());
         File.WriteAllText(Path.Combine(configs, "levels_ENG.txt"), new JsonObject { ["levels"] = levels }.ToJsonString());
@@ -106,16 +94,6 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
               { "x": 0, "y": 0, "horisontal": true, "bonus": 0, "word": "seat" },
               { "x": 1, "y": 0, "horisontal": false, "bonus": 0, "word": "eat" } ] }
             """);
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     private static void AssertAtLeast(Screenshot shot, Rgb colour, Rectangle box, double least, string what)

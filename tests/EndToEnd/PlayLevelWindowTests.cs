@@ -4,22 +4,25 @@ using Xunit.Abstractions;
 namespace Wordwright.EndToEnd;
 
 /// <summary>
-/// A first run in English, from the preloader to the win of the first level: the words are drawn on
-/// the wheel with real X input, found by looking at the window only.
+/// A run in English from the preloader to the win of a level from the map: the words are drawn on
+/// the wheel with real X input, found by looking at the window only. The player has nine levels
+/// behind them, so the level opens plainly, without the guide of the first level or the tips of the
+/// early ones.
 /// </summary>
 public sealed class PlayLevelWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(PlayLevelWindowTests);
     private const string WinPanel = "ui_004_level_win_panel";
+    private const int FinishedLevels = 9;
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
 
     [Fact]
-    public void TheFirstLevelIsWonByDrawingItsWordsOnTheWheel()
+    public void TheNextLevelIsWonByDrawingItsWordsOnTheWheel()
     {
-        var level = ShippedLevel.Load(1, "ENG", "English");
+        var level = ShippedLevel.Load(FinishedLevels + 1, "ENG", "English");
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, gameFolder: null, GameProcess.EnglishLocale);
+        using var game = GameProcess.Start(display, output, SavedGame.EnglishPlayer(FinishedLevels));
 
         game.WaitForLog("BEGIN: Wordwright.App.PreloadGameState", TimeSpan.FromSeconds(60));
         game.WaitForLog("Scene 'Main' loaded", Soon);
@@ -31,7 +34,7 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
         var start = play.Start;
         Assert.False(LevelMap.ShowsPlayStone(start), $"The map's play stone is still on the play screen {start.Path}.");
-        Assert.Equal(0, SavedGame.LevelsWon(game));
+        Assert.Equal(FinishedLevels, SavedGame.LevelsWon(game));
 
         var canvas = new CanvasGeometry(new Size(start.Width, start.Height));
         var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
@@ -41,7 +44,7 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         var win = play.WaitForScreen("Win", shot => game.HasLogged(WinPanel) || Dimmed(shot), Soon);
         Assert.True(game.HasLogged(WinPanel) || Dimmed(win),
             $"The board is full but no win dialog came: neither a log line naming {WinPanel} nor a backdrop over {win.Path}.");
-        Assert.Equal(1, SavedGame.LevelsWon(game));
+        Assert.Equal(FinishedLevels + 1, SavedGame.LevelsWon(game));
         Assert.False(game.HasExited, "The game quit after the win.");
     }
 }

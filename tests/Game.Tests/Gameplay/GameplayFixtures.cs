@@ -5,6 +5,7 @@ using Wordwright.Engine.Core;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
+using Wordwright.Tutorial;
 
 namespace Wordwright.Game.Tests.Gameplay;
 
@@ -43,10 +44,13 @@ internal static class GameplayFixtures
         return Play(game, info);
     }
 
+    /// <summary>Enters the level; the guide that the first level starts with is ended at once, so the level plays plainly.</summary>
     public static PlayLevelState Play(GameDriver game, LevelInfo info)
     {
         var state = game.Host.playLevelState!;
         game.Host.Change(state, info);
+        if (TutorialManager.getInstance().CurrentStep is TutorialFirstLevelState guide)
+            guide.EndState();
         return state;
     }
 

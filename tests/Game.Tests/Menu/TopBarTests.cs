@@ -59,7 +59,9 @@ public sealed class TopBarTests : IDisposable
         host.playerProfile.bonusScore = 3;
         host.playerProfile.maxBonusScore = 10;
         host.playerProfile.score = 5000;
-        host.mainMenuState!.LoadLevel(Wordwright.Gameplay.LevelsDB.getInstance().GetLevelInfoByNum(1)!);
+        // Past the first level, whose guide leaves only the wheel tappable.
+        host.playerProfile.currentLevel = 1;
+        host.mainMenuState!.LoadLevel(Wordwright.Gameplay.LevelsDB.getInstance().GetLevelInfoByNum(2)!);
         game.Step();
         host.playLevelState!.levelProgress.score = 42;
 
