@@ -15,4 +15,20 @@ public sealed class DailyLevelManager
     public void StartDailyLevel()
     {
     }
+
+    /// <summary>Whether daily levels are open to the player; closed until they come.</summary>
+    public bool HasDailyLevelStarted() => false;
+
+    /// <summary>Whether today's daily level belongs to a running monthly stamp collection.</summary>
+    public bool IsDailyEventActive() => false;
+
+    /// <summary>Whether today's daily level waits to be played.</summary>
+    public bool CanPlayLevelNow() => false;
+
+    /// <summary>The time left until the first day of next month begins.</summary>
+    public TimeSpan TimeUntilNextEvent()
+    {
+        var now = Clock.Now;
+        return new DateTime(now.Year, now.Month, 1).AddMonths(1) - now;
+    }
 }
