@@ -238,26 +238,6 @@ public sealed class MainScreenEventsPanel : Panel
         }
     }
 
-    private void AddRunningItems()
-    {
-        var events = GameEventsManager.getInstance();
-        if (events.ActiveSpecLevelsEvent is { } special)
-            AddEvent(special);
-        if (events.ActiveLevelsEvent is { } common)
-            AddEvent(common);
-        if (events.ActivePiggySaleEvent is { } piggy)
-            AddEvent(piggy);
-        var bank = BankDB.getInstance();
-        if (bank.IsBankSaleActive())
-            AddBankSale();
-        if (bank.IsStarterPackSaleActive())
-            foreach (var id in bank.GetStarterPackActiveSales().Keys)
-                AddOfferSale(bank.GetStarterPackOfferByName(id));
-        if (bank.IsOfferPackSaleActive())
-            foreach (var id in bank.GetOfferPackActiveSales().Keys)
-                AddOfferSale(bank.GetOfferPackByName(id));
-    }
-
     /// <summary>The collection button, for the tutorials that point at it; null before the view exists.</summary>
     public Button? GetCollectionButton() => Built ? Btn("CollectionButton", handler) : null;
 
@@ -369,6 +349,26 @@ public sealed class MainScreenEventsPanel : Panel
             item.Destroy();
         eventItems.Clear();
         salesItems.Clear();
+    }
+
+    private void AddRunningItems()
+    {
+        var events = GameEventsManager.getInstance();
+        if (events.ActiveSpecLevelsEvent is { } special)
+            AddEvent(special);
+        if (events.ActiveLevelsEvent is { } common)
+            AddEvent(common);
+        if (events.ActivePiggySaleEvent is { } piggy)
+            AddEvent(piggy);
+        var bank = BankDB.getInstance();
+        if (bank.IsBankSaleActive())
+            AddBankSale();
+        if (bank.IsStarterPackSaleActive())
+            foreach (var id in bank.GetStarterPackActiveSales().Keys)
+                AddOfferSale(bank.GetStarterPackOfferByName(id));
+        if (bank.IsOfferPackSaleActive())
+            foreach (var id in bank.GetOfferPackActiveSales().Keys)
+                AddOfferSale(bank.GetOfferPackByName(id));
     }
 
     private void AddEvent(EventInfo info)

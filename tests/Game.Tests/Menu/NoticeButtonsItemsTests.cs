@@ -1,5 +1,4 @@
 using Wordwright.Events;
-using Wordwright.Engine.Content;
 using Wordwright.Engine.Ui;
 using Wordwright.GameSupport;
 using Wordwright.Menu;
@@ -16,16 +15,12 @@ public sealed class NoticeButtonsItemsTests : IDisposable
 {
     private const string Handler = NoticeButtonsTests.View + ":Handler:";
 
-    private static readonly DateTime Noon = new(2026, 12, 29, 12, 0, 0);
+    private static readonly DateTime Noon = NoticeButtonsResources.Noon;
 
     private readonly NoticeButtonsResources resources = new();
     private readonly GameDriver game;
 
-    public NoticeButtonsItemsTests()
-    {
-        game = GameDriver.BootToMainMenu(new GameDriverOptions { Now = Noon, BeforeBoot = _ => Resources.Root = resources.Root.FullName });
-        game.Step();
-    }
+    public NoticeButtonsItemsTests() => game = resources.BootToMainMenu();
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Wordwright.Engine.Content;
+using Wordwright.GameSupport;
 
 namespace Wordwright.Game.Tests.Menu;
 
@@ -13,7 +14,11 @@ public sealed class NoticeButtonsResources : IDisposable
     [
         "ui/ui_054_roulette_panel", "ui/ui_018_bank_panel", "ui/ui_023_special_offer_panel", "ui/ui_047_piggy_bank_sale_panel",
         "ui/ui_037_event_panel", "ui/ui_033_daily_level_panel_2", "ui/ui_050_sign_in_fb_panel", "ui/ui_024_rate_as_panel",
+        "ui/ui_023_special_offer_starter_pack_panel", "ui/ui_023_special_offer_big_starter_pack_panel",
     ];
+
+    /// <summary>The wall clock at boot.</summary>
+    public static readonly DateTime Noon = new(2026, 12, 29, 12, 0, 0);
 
     public NoticeButtonsResources()
     {
@@ -36,6 +41,14 @@ public sealed class NoticeButtonsResources : IDisposable
     }
 
     public DirectoryInfo Root { get; } = Directory.CreateTempSubdirectory("wordwright-notices-");
+
+    /// <summary>The game on these resources, on the main screen at noon.</summary>
+    public GameDriver BootToMainMenu()
+    {
+        var game = GameDriver.BootToMainMenu(new GameDriverOptions { Now = Noon, BeforeBoot = _ => Resources.Root = Root.FullName });
+        game.Step();
+        return game;
+    }
 
     /// <summary>Takes a shipped template away, as if it had never been shipped.</summary>
     public void Remove(string template) => File.Delete(Path.Combine(Root.FullName, template + ".json"));

@@ -1,6 +1,5 @@
 using Wordwright.Data;
 using Wordwright.Economy;
-using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
 using Wordwright.GameSupport;
@@ -19,16 +18,12 @@ public sealed class NoticeButtonsTests : IDisposable
     public const string View = "Canvas:TopLayer:ui/ui_036_main_screen_events_panel";
     private const string Bottom = View + ":BottomHandler:";
 
-    private static readonly DateTime Noon = new(2026, 12, 29, 12, 0, 0);
+    private static readonly DateTime Noon = NoticeButtonsResources.Noon;
 
     private readonly NoticeButtonsResources resources = new();
     private readonly GameDriver game;
 
-    public NoticeButtonsTests()
-    {
-        game = GameDriver.BootToMainMenu(new GameDriverOptions { Now = Noon, BeforeBoot = _ => Resources.Root = resources.Root.FullName });
-        game.Step();
-    }
+    public NoticeButtonsTests() => game = resources.BootToMainMenu();
 
     public void Dispose()
     {
