@@ -51,7 +51,8 @@ public sealed class MainScreenEventsPanel : Panel
     public List<Node> eventItems = new();
     public List<Node> salesItems = new();
     public Node? specialEventItem;
-    public DailyLevelManager? manager;
+    /// <summary>Taken when the view is built; the buttons refresh only after that.</summary>
+    public DailyLevelManager manager = null!;
     public Sequence? adButtonTimerDescAnim;
     public Sequence? rouletteSpinAnim;
 
@@ -103,8 +104,7 @@ public sealed class MainScreenEventsPanel : Panel
     {
         if (!Built)
             return;
-        var daily = DailyLevelManager.getInstance();
-        El<Node>("CollectionButton", handler)?.SetActive(daily.HasDailyLevelStarted());
+        El<Node>("CollectionButton", handler)?.SetActive(manager.HasDailyLevelStarted());
         El<Node>("FbButton", bottomHandler)?.SetActive(false);
         UpdateNotifies();
         RefreshVideoAdReward();
@@ -114,86 +114,7 @@ public sealed class MainScreenEventsPanel : Panel
         RefreshRouletteButton();
     }
 
-    public void UpdateNotifies() =>
-        El<Node>("CollectionButton:Notify", handler)?.SetActive(DailyLevelManager.getInstance().CanPlayLevelNow());
-
-    public void RefreshCollection()
-    {
-        if (El<Node>("CollectionButton", handler) is not { } button)
-            return;
-        var daily = DailyLevelManager.getInstance();
-        var active = daily.IsDailyEventActive();
-        El<Node>("Timer", button)?.SetActive(active);
-        if (!active)
-            return;
-        StartCountdown(button, Clock.Now, daily.TimeUntilNextEvent(), "Timer:Text", timer =>
-        {
-            daily.UpdateEventState();
-            RefreshOfferNotify();
-            timer.Destroy();
-        });
-    }
-
-    public void RefreshVideoAdReward()
-    {
-        if (El<Node>("VideoAdButton", bottomHandler) is not { } button)
-            return;
-        var active = AdsManager.IsRewardedActive();
-        var alpha = active ? 1f : DIMMED_ALPHA;
-        SetImageAlpha(El<Image>("Icon", button), alpha);
-        SetImageAlpha(El<Image>("CoinsIcon", button), alpha);
-        El<Node>("Text", button)?.SetActive(active);
-        El<Node>("Lock", button)?.SetActive(!active);
-        if (active)
-        {
-            var loc = LocalizationDB.getInstance();
-            SetText(Txt("Text", button), Upper(loc.GetLoc("#ui_event_award_panel_item_text_1")) + " " + loc.GetLoc("#ui_bank_offer_item_free_text"));
-            El<Node>("Timer", button)?.SetActive(false);
-            return;
-        }
-        var end = AdsManager.GetActiveAdsTime();
-        // A window that is already over has nothing to count down to; counting would end and restart every frame.
-        var counting = end > Clock.Now;
-        El<Node>("Timer", button)?.SetActive(counting);
-        if (!counting)
-            return;
-        var timerText = Txt("Timer:Text", button);
-        var desc = Txt("TimerDesc:Text", button);
-        StartCountdown(button, Clock.Now, end - Clock.Now, "Timer:Text", timer =>
-        {
-            timer.Destroy();
-            RefreshVideoAdReward();
-        }, () => SetText(desc, LocalizationDB.getInstance().GetLoc("#ui_rewarded_ad_timer_desc_1", timerText?.Value ?? "", EMPHASIS)));
-    }
-
-    public void RefreshNoAdsOffer()
-    {
-        if (El<Node>("NoAdsOfferButton", handler) is not { } button)
-            return;
-        var active = TimedEventManager.getInstance().IsOfferActive(TimedEventManager.NO_ADS_OFFER);
-        button.SetActive(active);
-        if (active)
-            SetText(Txt("Panel:Text", button), LocalizationDB.getInstance().GetLoc("#ui_bank_special_no_ads_text_1"));
-    }
-
-    /// <summary>The repeat-payment offer button, counting down eight hours from the offer's start.</summary>
-    public void RefreshOfferNotify()
-    {
-        if (El<Node>("OfferButton", handler) is not { } button)
-            return;
-        var active = TimedEventManager.getInstance().IsOfferActive(TimedEventManager.REPEAT_PAYMENT_OFFER);
-        button.SetActive(active);
-        if (!active)
-            return;
-        SetText(Txt("Flag:Text", button), Upper(LocalizationDB.getInstance().GetLoc("#ui_bank_sale_notify_1")));
-        var start = GameHost.host?.purchasesHistory.repeatOfferStartTime ?? Clock.Now;
-        StartCountdown(button, start, RepeatOfferSpan, "Timer:Text", _ =>
-        {
-            TimedEventManager.getInstance().UpdateOffersState();
-            Refresh();
-        });
-    }
-
+    /// <summary>The roulette: spinning now and then while a spin is possible, else dimmed and counting down to the next.</summary>
     public void RefreshRouletteButton()
     {
         if (RouletteButton is not { } button)
@@ -303,6 +224,85 @@ public sealed class MainScreenEventsPanel : Panel
         KillRouletteSpin();
         if (icon != null)
             icon.Rect.LocalEulerAngles = Vector3.Zero;
+    }
+
+    private void UpdateNotifies() =>
+        El<Node>("CollectionButton:Notify", handler)?.SetActive(manager.CanPlayLevelNow());
+
+    private void RefreshCollection()
+    {
+        if (El<Node>("CollectionButton", handler) is not { } button)
+            return;
+        var active = manager.IsDailyEventActive();
+        El<Node>("Timer", button)?.SetActive(active);
+        if (!active)
+            return;
+        StartCountdown(button, Clock.Now, manager.TimeUntilNextEvent(), "Timer:Text", timer =>
+        {
+            manager.UpdateEventState();
+            RefreshOfferNotify();
+            timer.Destroy();
+        });
+    }
+
+    private void RefreshVideoAdReward()
+    {
+        if (El<Node>("VideoAdButton", bottomHandler) is not { } button)
+            return;
+        var active = AdsManager.IsRewardedActive();
+        var alpha = active ? 1f : DIMMED_ALPHA;
+        SetImageAlpha(El<Image>("Icon", button), alpha);
+        SetImageAlpha(El<Image>("CoinsIcon", button), alpha);
+        El<Node>("Text", button)?.SetActive(active);
+        El<Node>("Lock", button)?.SetActive(!active);
+        if (active)
+        {
+            var loc = LocalizationDB.getInstance();
+            SetText(Txt("Text", button), Upper(loc.GetLoc("#ui_event_award_panel_item_text_1")) + " " + loc.GetLoc("#ui_bank_offer_item_free_text"));
+            El<Node>("Timer", button)?.SetActive(false);
+            return;
+        }
+        var end = AdsManager.GetActiveAdsTime();
+        // A window that is already over has nothing to count down to; counting would end and restart every frame.
+        var counting = end > Clock.Now;
+        El<Node>("Timer", button)?.SetActive(counting);
+        if (!counting)
+            return;
+        var timerText = Txt("Timer:Text", button);
+        var desc = Txt("TimerDesc:Text", button);
+        StartCountdown(button, Clock.Now, end - Clock.Now, "Timer:Text", timer =>
+        {
+            timer.Destroy();
+            RefreshVideoAdReward();
+        }, () => SetText(desc, LocalizationDB.getInstance().GetLoc("#ui_rewarded_ad_timer_desc_1", timerText?.Value ?? "", EMPHASIS)));
+    }
+
+    private void RefreshNoAdsOffer()
+    {
+        if (El<Node>("NoAdsOfferButton", handler) is not { } button)
+            return;
+        var active = TimedEventManager.getInstance().IsOfferActive(TimedEventManager.NO_ADS_OFFER);
+        button.SetActive(active);
+        if (active)
+            SetText(Txt("Panel:Text", button), LocalizationDB.getInstance().GetLoc("#ui_bank_special_no_ads_text_1"));
+    }
+
+    /// <summary>The repeat-payment offer button, counting down eight hours from the offer's start.</summary>
+    private void RefreshOfferNotify()
+    {
+        if (El<Node>("OfferButton", handler) is not { } button)
+            return;
+        var active = TimedEventManager.getInstance().IsOfferActive(TimedEventManager.REPEAT_PAYMENT_OFFER);
+        button.SetActive(active);
+        if (!active)
+            return;
+        SetText(Txt("Flag:Text", button), Upper(LocalizationDB.getInstance().GetLoc("#ui_bank_sale_notify_1")));
+        var start = GameHost.host?.purchasesHistory.repeatOfferStartTime ?? Clock.Now;
+        StartCountdown(button, start, RepeatOfferSpan, "Timer:Text", _ =>
+        {
+            TimedEventManager.getInstance().UpdateOffersState();
+            Refresh();
+        });
     }
 
     private void InitRouletteButton()
