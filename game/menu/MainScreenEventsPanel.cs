@@ -322,6 +322,9 @@ public sealed class MainScreenEventsPanel : Panel
             AdsManager.getInstance().ShowRewardedVideoAd(AdsManager.RewardType.StandardReward, null, 0, null, null);
             return;
         }
+        // Without a countdown the hint would have no time to tell.
+        if (El<Node>("VideoAdButton:Timer", bottomHandler) is not { ActiveSelf: true })
+            return;
         var desc = El<Node>("VideoAdButton:TimerDesc", bottomHandler);
         desc?.SetActive(true);
         adButtonTimerDescAnim?.Kill();

@@ -51,7 +51,7 @@ public sealed class NoticeButtonsTests : IDisposable
     }
 
     [Fact]
-    public void AVideoWindowAlreadyOverLeavesNothingToCountDown()
+    public void AVideoWindowAlreadyOverLeavesNothingToCountDownOrTell()
     {
         game.Host.playerProfile.stuff.adViewTime = Noon.AddHours(-3);
         Panel.Refresh();
@@ -60,6 +60,9 @@ public sealed class NoticeButtonsTests : IDisposable
         Assert.True(Shown(Bottom + "VideoAdButton:Lock"));
         Assert.False(Shown(Bottom + "VideoAdButton:Timer"));
         Assert.Null(Panel["BottomHandler:VideoAdButton"]!.GetComponent<TimerController>());
+
+        game.Tap(Bottom + "VideoAdButton");
+        Assert.False(Shown(Bottom + "VideoAdButton:TimerDesc"));
     }
 
     [Fact]
