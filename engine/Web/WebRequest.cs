@@ -16,6 +16,9 @@ public sealed class WebRequest : IWait
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>Requests sent and not yet finished.</summary>
+    public static int InFlightCount => inFlight.Count;
+
     private const int ReadChunk = 64 * 1024;
 
     // One client for the process so connections are pooled; each request carries its own timeout.

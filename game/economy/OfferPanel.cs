@@ -13,4 +13,18 @@ public sealed class OfferPanel : Panel
         closing = true;
         playerLineStopping = true;
     }
+
+    /// <summary>The offer pack the dialog shows.</summary>
+    public string offerId = "";
+
+    /// <summary>Whether the dialog counts down the repeat-payment offer's hours.</summary>
+    public bool timer;
+
+    /// <summary>Sets what the next show offers; an empty id keeps the current one.</summary>
+    public void SetPanel(string id, bool timer)
+    {
+        if (!string.IsNullOrEmpty(id))
+            offerId = id;
+        this.timer = timer;
+    }
 }

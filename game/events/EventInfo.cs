@@ -9,4 +9,9 @@ public abstract class EventInfo
 
     /// <summary>The first level number from which the event is open.</summary>
     public int MinLevel;
+
+    /// <summary>Opens the event's own dialog.</summary>
+    public virtual void ShowEventPanel()
+    {
+    }
 }

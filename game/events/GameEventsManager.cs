@@ -2,6 +2,7 @@ using Wordwright.Data;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Gameplay;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Events;
 
@@ -11,11 +12,19 @@ public sealed class GameEventsManager
     public static GameEventsManager getInstance() => Singleton<GameEventsManager>.Instance;
 
     /// <summary>The special event running now; none until events are scheduled.</summary>
-    public SpecLevelsEventInfo? ActiveSpecLevelsEvent => null;
+    public SpecLevelsEventInfo? ActiveSpecLevelsEvent { get; set; }
 
-    /// <summary>Refreshes the active events; none are active yet.</summary>
+    /// <summary>The common event running now; none until events are scheduled.</summary>
+    public LevelsEventInfo? ActiveLevelsEvent { get; set; }
+
+    /// <summary>The piggy-bank sale running now; none until events are scheduled.</summary>
+    public SaleEventInfo? ActivePiggySaleEvent { get; set; }
+
+    /// <summary>Refreshes the active events (choosing them comes with the event model) and the main screen's notices.</summary>
     public void UpdateState()
     {
+        if (UIPanels.mainScreenEventsPanel?.Initialized == true)
+            UIPanels.mainScreenEventsPanel.RefreshEvents();
     }
 
     /// <summary>The event's stamp picture, or null when it is not shipped.</summary>

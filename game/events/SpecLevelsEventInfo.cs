@@ -1,9 +1,24 @@
 namespace Wordwright.Events;
 
 /// <summary>A special, seasonal event with its own levels; events come with the event model.</summary>
-public sealed class SpecLevelsEventInfo
+public sealed class SpecLevelsEventInfo : EventInfo
 {
-    public string Id = "";
+    public enum EventType
+    {
+        Default = 0,
+        NewYear = 1,
+        March8 = 2,
+        Space = 3,
+        Balloons = 4,
+    }
+
+    public EventType Type;
+
+    /// <summary>Counts of won event levels at which the next stage starts, in order.</summary>
+    public int[] LevelsStages = [];
+
+    /// <summary>The energy one event level costs, per stage.</summary>
+    public int[] PlayEnergyList = [];
 
     private readonly SpecLevelsEventProgress progress = new();
 

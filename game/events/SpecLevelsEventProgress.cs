@@ -2,10 +2,13 @@ using Wordwright.Gameplay;
 
 namespace Wordwright.Events;
 
-/// <summary>The player's progress in a special event: event levels won and the record of the one in play.</summary>
+/// <summary>The player's progress in a special event: event levels won, energy and the record of the level in play.</summary>
 public sealed class SpecLevelsEventProgress
 {
     public int CurrentLevel;
+
+    /// <summary>The energy left for event levels.</summary>
+    public int EnergyCount;
 
     public LevelProgress CurrentLevelProgress = new();
 }

@@ -1,3 +1,4 @@
+using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
@@ -7,6 +8,8 @@ namespace Wordwright.Services;
 /// <summary>Rewarded videos, interstitials and the banner.</summary>
 public sealed class AdsManager
 {
+    private static readonly TimeSpan RewardedWindow = TimeSpan.FromHours(2);
+
     private readonly Dictionary<string, DateTime> rewardedAdShownLevels = new();
 
     public static AdsManager getInstance() => Singleton<AdsManager>.Instance;
@@ -28,6 +31,10 @@ public sealed class AdsManager
 
     /// <summary>Whether a rewarded video may be offered now; no ad network is connected yet, so never.</summary>
     public static bool IsRewardedActive() => false;
+
+    /// <summary>The end of the current rewarded-video window: two hours after it began.</summary>
+    public static DateTime GetActiveAdsTime() =>
+        (GameHost.host?.playerProfile.stuff.adViewTime ?? DateTime.MinValue).Add(RewardedWindow);
 
     /// <summary>Sets up the ad network; no ad network is connected yet.</summary>
     public void Init()

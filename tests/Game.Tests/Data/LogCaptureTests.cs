@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
+using Wordwright.Game.Tests.Services;
 using Wordwright.GameSupport;
 using Wordwright.UI.Core;
 
@@ -13,7 +14,17 @@ public sealed partial class LogCaptureTests : IDisposable
 {
     private readonly GameDriver game = GameDriver.BootToMainMenu();
 
-    public void Dispose() => game.Dispose();
+    // Statistics reports then succeed: a failing one logs from its worker thread, between any two lines of a test.
+    private readonly StatReports stats = new();
+
+    // The start-up's reports went to a closed port; their failures are logged once they all have finished.
+    public LogCaptureTests() => StatReports.WaitForQuiet();
+
+    public void Dispose()
+    {
+        stats.Dispose();
+        game.Dispose();
+    }
 
     private string LogFile => Path.Combine(game.DataFolderPath, LogManager.LOG_FILE_NAME);
 
@@ -34,11 +45,12 @@ public sealed partial class LogCaptureTests : IDisposable
         Log.Exception(new InvalidOperationException("thrown"));
         Log.Write(LogType.Assert, "asserted", "at Somewhere()");
 
-        Assert.EndsWith("[09:05:07] Log: plain\n\n[09:05:07] Warning: careful\n\n[09:05:07] Error: broken\n\n"
-            + "[09:05:07] Exception: InvalidOperationException: thrown\n\n[09:05:07] Assert: asserted\n\n", LogManager.logs);
-        Assert.EndsWith("[09:05:07] Warning: careful\n\n", LogManager.warnings);
+        var run = "[09:05:07] Log: plain\n\n[09:05:07] Warning: careful\n\n[09:05:07] Error: broken\n\n"
+            + "[09:05:07] Exception: InvalidOperationException: thrown\n\n[09:05:07] Assert: asserted\n\n";
+        Assert.Contains(run, LogManager.logs);
+        Assert.Contains("[09:05:07] Warning: careful\n\n", LogManager.warnings);
         Assert.DoesNotContain("broken", LogManager.warnings);
-        Assert.EndsWith("[09:05:07] Error: broken\n\n", LogManager.errors);
+        Assert.Contains("[09:05:07] Error: broken\n\n", LogManager.errors);
         Assert.DoesNotContain("thrown", LogManager.errors + LogManager.warnings);
         Assert.DoesNotContain("asserted", LogManager.errors + LogManager.warnings);
         Assert.DoesNotContain("Somewhere", LogManager.logs);
@@ -88,7 +100,7 @@ public sealed partial class LogCaptureTests : IDisposable
 
         game.Host.settings.debugProfile = true;
         Log.Info("first in debug mode");
-        // Replies of the start-up's web requests may add lines at any moment: the file holds the log up to its last line.
+        // Replies of web requests may still add lines: the file holds the log up to its last line.
         Assert.StartsWith(File.ReadAllText(LogFile), LogManager.logs);
         Log.Warning("second in debug mode");
 

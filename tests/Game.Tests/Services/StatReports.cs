@@ -1,4 +1,5 @@
 using Wordwright.Data;
+using Wordwright.Engine.Web;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
 
@@ -34,6 +35,17 @@ internal sealed class StatReports : IDisposable
             Assert.True(DateTime.UtcNow < deadline, $"{reports.Count} of {count} '{table}' reports arrived.");
             game.Step();
             Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Waits, without stepping the game, until every request sent so far has finished and logged what it logs.</summary>
+    public static void WaitForQuiet()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (WebRequest.InFlightCount > 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{WebRequest.InFlightCount} web requests still running.");
+            Thread.Sleep(5);
         }
     }
 

@@ -108,7 +108,7 @@ public sealed class UIPanelsTests : IDisposable
             (modal, animation, back, closing, notClosing, lineStopping),
             (panel.Modal, panel.animation, panel.back, panel.closing, panel.notClosing, panel.playerLineStopping));
         // Only the main screen's own panels are built by the time the main menu is current.
-        Assert.Equal(field is "menuHudPanel" or "menuPanel" or "backgroundPanel" or "levelsScreenPanel", panel.Initialized);
+        Assert.Equal(field is "menuHudPanel" or "menuPanel" or "backgroundPanel" or "levelsScreenPanel" or "mainScreenEventsPanel", panel.Initialized);
     }
 
     [Fact]

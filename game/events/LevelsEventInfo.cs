@@ -1,0 +1,9 @@
+using Wordwright.UI.Core;
+
+namespace Wordwright.Events;
+
+/// <summary>The common event: levels won while it runs count toward its awards; events come with the event model.</summary>
+public sealed class LevelsEventInfo : EventInfo
+{
+    public override void ShowEventPanel() => UIPanels.eventPanel.Show(this);
+}
