@@ -78,6 +78,31 @@ public sealed class BankCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void ANewPlayerIsOfferedStarterPacksUntilTheFirstPurchaseAndThenTheirSegmentsPack()
+    {
+        fixture.UseShippedTables();
+        fixture.InstalledAt(BankFixture.Now);
+        fixture.History.isLoaded = true;
+        var bank = fixture.Bank;
+        var fullPrice = bank.starterPacks.Where(pack => pack.discount == 0).Select(pack => pack.namePack).ToList();
+
+        Assert.Equal(fullPrice, bank.GetActiveStarterPacks()!.Select(pack => pack.namePack));
+        Assert.Null(bank.GetSpecialPackForSegment());
+
+        fixture.History.RecordPurchase(bank.GetBankItem(0)!.namePack, bank.GetBankItem(0)!.price);
+        // A payment counts in the segment windows from the moment after it.
+        fixture.WallClock.Advance(TimeSpan.FromSeconds(1));
+        fixture.History.SavePurchase(false, false);
+
+        Assert.Null(bank.GetActiveStarterPacks());
+        Assert.Equal("tessarim.special_pack_2", bank.GetSpecialPackForSegment()?.namePack);
+        Assert.Null(bank.GetSpecialPackForSegmentOnLevel(1));
+        fixture.WallClock.Set(BankFixture.Now.AddDays(2));
+        Assert.Null(bank.GetSpecialPackForSegmentOnLevel(2));
+        Assert.Equal("tessarim.special_pack_2", bank.GetSpecialPackForSegmentOnLevel(1)?.namePack);
+    }
+
+    [Fact]
     public void EachKindReadsOnlyItsOwnKeys()
     {
         var coin = BankFixture.Coin("coins");
