@@ -59,14 +59,14 @@ public sealed class BankFixture : IDisposable
         ["end"] = end,
     };
 
-    public static JsonObject Coin(string name, int price = 75, int num = 150) =>
-        new() { ["name"] = name, ["num"] = num, ["price"] = price, ["discount"] = 0, ["extra"] = 0 };
+    public static JsonObject Coin(string name) =>
+        new() { ["name"] = name, ["num"] = 150, ["price"] = 75, ["discount"] = 0, ["extra"] = 0 };
 
-    public static JsonObject Offer(string name, int saleMin = 0, int discount = 50, int price = 99, int[]? startLevels = null)
+    public static JsonObject Offer(string name, int saleMin = 0, int discount = 50, int[]? startLevels = null)
     {
         var pack = new JsonObject
         {
-            ["name"] = name, ["num"] = 500, ["price"] = price, ["oldPrice"] = 199, ["discount"] = discount, ["extra"] = 1,
+            ["name"] = name, ["num"] = 500, ["price"] = 99, ["oldPrice"] = 199, ["discount"] = discount, ["extra"] = 1,
             ["hintIdea"] = 1, ["hintPointer"] = 1, ["hintInstant"] = 1, ["extraNum"] = 200, ["saleMin"] = saleMin,
         };
         if (startLevels != null)
