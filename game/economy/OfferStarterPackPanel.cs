@@ -13,4 +13,9 @@ public class OfferStarterPackPanel : Panel
         closing = true;
         playerLineStopping = true;
     }
+
+    /// <summary>Fills the dialog for a pack, right after it is shown; the contents come with the offer screens.</summary>
+    public void Refresh(BankItemInfo? info)
+    {
+    }
 }

@@ -281,7 +281,7 @@ public sealed class MainScreenEventsPanel : Panel
     {
         if (El<Node>("NoAdsOfferButton", handler) is not { } button)
             return;
-        var active = TimedEventManager.getInstance().IsOfferActive(TimedEventManager.NO_ADS_OFFER);
+        var active = TimedEventManager.getInstance().IsOfferActive(OfferTypes.NO_ADS_OFFER_TYPE);
         button.SetActive(active);
         if (active)
             SetText(Txt("Panel:Text", button), LocalizationDB.getInstance().GetLoc("#ui_bank_special_no_ads_text_1"));
@@ -292,7 +292,7 @@ public sealed class MainScreenEventsPanel : Panel
     {
         if (El<Node>("OfferButton", handler) is not { } button)
             return;
-        var active = TimedEventManager.getInstance().IsOfferActive(TimedEventManager.REPEAT_PAYMENT_OFFER);
+        var active = TimedEventManager.getInstance().IsOfferActive(OfferTypes.REPEAT_PAYMENT_OFFER_TYPE);
         button.SetActive(active);
         if (!active)
             return;

@@ -36,7 +36,7 @@ public sealed class NoticeButtonsSalesTests : IDisposable
 
     private StuffData Stuff => game.Host.playerProfile.stuff;
 
-    private static BankItemInfo Pack(string id, int saleMin, int discount = 30) => new() { namePack = id, saleMin = saleMin, discount = discount };
+    private static BankItemInfo Pack(string id, int saleMin, int discount = 30) => new(id, num: 100, price: 99, discount, extra: 0) { saleMin = saleMin };
 
     /// <summary>A stored sale that started the given minutes ago.</summary>
     private static SavedSaleInfo StartedAgo(string id, int minutes) => new(id, Noon.AddMinutes(-minutes), 10);
@@ -47,7 +47,7 @@ public sealed class NoticeButtonsSalesTests : IDisposable
     public void RunningSalesFollowTheEventsStarterPacksFirstEachWithItsCountdown()
     {
         Bank.starterPacks.AddRange([Pack("starter.a", 120), Pack("starter.b", 60), Pack("starter.over", 30)]);
-        Bank.offerPacks.Add(Pack("offer.a", 600));
+        Bank.offers.Add(Pack("offer.a", 600));
         Stuff.starterSales["starter.a"] = StartedAgo("starter.a", 30);
         Stuff.starterSales["starter.over"] = StartedAgo("starter.over", 45);
         Stuff.starterSales["starter.b"] = StartedAgo("starter.b", 10);
@@ -66,7 +66,7 @@ public sealed class NoticeButtonsSalesTests : IDisposable
     [Fact]
     public void AnUntimedOfferPackShowsOnlyBesideATimedOneAndGoesAtOnce()
     {
-        Bank.offerPacks.AddRange([Pack("offer.untimed", 0), Pack("offer.timed", 600)]);
+        Bank.offers.AddRange([Pack("offer.untimed", 0), Pack("offer.timed", 600)]);
         Stuff.offerSales["offer.untimed"] = StartedAgo("offer.untimed", 60);
 
         Panel.RefreshEvents();

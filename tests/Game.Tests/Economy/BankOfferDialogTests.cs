@@ -1,0 +1,37 @@
+using Wordwright.Economy;
+using Wordwright.GameSupport;
+using Wordwright.UI.Core;
+
+namespace Wordwright.Game.Tests.Economy;
+
+/// <summary>Opening a pack's offer dialog: which of the two starter-pack dialogs, and the caller's close callback.</summary>
+[Collection("Game")]
+public sealed class BankOfferDialogTests : IDisposable
+{
+    private readonly GameDriver game = GameDriver.BootToMainMenu();
+
+    public BankOfferDialogTests() => game.Step();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(69, false)]
+    [InlineData(70, true)]
+    [InlineData(90, true)]
+    public void BigDiscountsOpenTheBigDialog(int discount, bool big)
+    {
+        var pack = new BankItemInfo("tessarim.starter_pack_1", 500, 99, 199, discount, 1, 1, 1, 1, 0, 60, [8]);
+        var ran = 0;
+
+        pack.ShowOfferPanel(() => ran++);
+
+        // The offer screens have no views yet, so the template each one tries to build shows which was opened.
+        Assert.Equal(big, game.LogContains(UIPanels.offerBigStarterPackPanel.AssetName + " not found"));
+        Assert.Equal(!big, game.LogContains(UIPanels.offerStarterPackPanel.AssetName + " not found"));
+        (big ? UIPanels.offerBigStarterPackPanel : UIPanels.offerStarterPackPanel).Remove();
+        Assert.Equal(1, ran);
+        (big ? UIPanels.offerStarterPackPanel : UIPanels.offerBigStarterPackPanel).Remove();
+        Assert.Equal(1, ran);
+    }
+}
