@@ -52,4 +52,9 @@ public static class Statistics
     public static void UseHintEvent(int level, string levelName, string hintType, string levelType)
     {
     }
+
+    /// <summary>Sends that an event became active for the player; nothing is sent yet.</summary>
+    public static void EventStart(string eventId, string eventType)
+    {
+    }
 }
