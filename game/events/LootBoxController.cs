@@ -16,7 +16,7 @@ public sealed class LootBoxController
     public readonly string setId;
     public readonly int boxIndex;
     public readonly LootBoxInfo boxInfo;
-    public readonly OrderedDictionary<string, (int Count, float Probability)>? extraContentsInfo;
+    public readonly OrderedDictionary<string, (int Count, double Probability)>? extraContentsInfo;
 
     /// <summary>The amounts drawn per item kind; kinds that came out 0 are left out.</summary>
     public readonly OrderedDictionary<string, int> contents = new();
@@ -66,7 +66,7 @@ public sealed class LootBoxController
     }
 
     /// <summary>Below 1, <paramref name="min"/> is the chance of one item; from 1 on, a whole amount from min to max.</summary>
-    public int GenerateNumberOfItems(float min, float max)
+    public int GenerateNumberOfItems(double min, double max)
     {
         if (min < 1)
             return random.NextDouble() < min ? 1 : 0;

@@ -10,7 +10,7 @@ public sealed class LootBoxesSetInfo
     public List<LootBoxInfo> boxes { get; }
 
     /// <summary>Per item kind its count and its chance, walked in order; none for the built-in set.</summary>
-    public OrderedDictionary<string, (int Count, float Probability)>? extraItemContents { get; }
+    public OrderedDictionary<string, (int Count, double Probability)>? extraItemContents { get; }
 
     /// <summary>The built-in set for ids and box positions the table lacks: a few hints and coins.</summary>
     public LootBoxesSetInfo()
@@ -18,18 +18,18 @@ public sealed class LootBoxesSetInfo
     {
     }
 
-    public LootBoxesSetInfo(string id, List<LootBoxInfo> boxes, OrderedDictionary<string, (int Count, float Probability)>? extraItemContents)
+    public LootBoxesSetInfo(string id, List<LootBoxInfo> boxes, OrderedDictionary<string, (int Count, double Probability)>? extraItemContents)
     {
         this.id = id;
         this.boxes = boxes;
         this.extraItemContents = extraItemContents;
     }
 
-    private static LootBoxInfo FallbackBox() => new("invalid_lootbox", new OrderedDictionary<string, (float Min, float Max)>
+    private static LootBoxInfo FallbackBox() => new("invalid_lootbox", new OrderedDictionary<string, (double Min, double Max)>
     {
         [ItemTypes.ITEM_HINT_IDEA] = (1, 2),
         [ItemTypes.ITEM_HINT_POINTER] = (1, 1),
-        [ItemTypes.ITEM_HINT_INSTANT] = (0.1f, 0),
+        [ItemTypes.ITEM_HINT_INSTANT] = (0.1, 0),
         [ItemTypes.ITEM_MONEY] = (15, 30),
     });
 }

@@ -68,7 +68,7 @@ public sealed class LootBoxesSetsDB
         boxesSets.FirstOrDefault(set => set.id == setId && boxIndex >= 0 && boxIndex < set.boxes.Count)?.boxes[boxIndex] ?? fallbackBox;
 
     /// <summary>The bonus table of the first set of this id; none when no set has the id.</summary>
-    public OrderedDictionary<string, (int Count, float Probability)>? GetExtraContents(string setId) =>
+    public OrderedDictionary<string, (int Count, double Probability)>? GetExtraContents(string setId) =>
         boxesSets.FirstOrDefault(set => set.id == setId)?.extraItemContents;
 
     public Sprite GetMiniClosedBoxSprite(int index) => BoxSprite(MINI_CLOSED_SPRITE_CONFIG, index);
@@ -91,7 +91,7 @@ public sealed class LootBoxesSetsDB
         if (id.Length == 0)
             throw new FormatException("it has no id");
         var boxes = JsonFields.RequireObjects(set, "boxes").Select(ReadBox).ToList();
-        var extra = new OrderedDictionary<string, (int Count, float Probability)>();
+        var extra = new OrderedDictionary<string, (int Count, double Probability)>();
         foreach (var item in JsonFields.RequireObjects(set, "extraItemContents"))
             if (!extra.TryAdd(RequireItem(item), (JsonFields.GetInt(item, "count"), ReadNumber(item, "probability"))))
                 throw new FormatException($"its bonus table names \"{JsonFields.GetString(item, "item")}\" twice");
@@ -100,7 +100,7 @@ public sealed class LootBoxesSetsDB
 
     private static LootBoxInfo ReadBox(JsonObject box)
     {
-        var contents = new OrderedDictionary<string, (float Min, float Max)>();
+        var contents = new OrderedDictionary<string, (double Min, double Max)>();
         foreach (var item in JsonFields.RequireObjects(box, "contents"))
         {
             var kind = RequireItem(item);
@@ -121,6 +121,6 @@ public sealed class LootBoxesSetsDB
     }
 
     /// <summary>A number given as text or as a number; anything unreadable is 0.</summary>
-    private static float ReadNumber(JsonObject item, string key) =>
-        float.TryParse(JsonFields.GetString(item, key), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? number : 0;
+    private static double ReadNumber(JsonObject item, string key) =>
+        double.TryParse(JsonFields.GetString(item, key), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? number : 0;
 }
