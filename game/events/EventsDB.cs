@@ -53,14 +53,7 @@ public sealed class EventsDB
     }
 
     /// <summary>The display name of the theme an id names; empty for an id of no theme.</summary>
-    public static string GetSpecLevelsEventNameById(string id) => GetSpecLevelsType(id) switch
-    {
-        SpecLevelsEventInfo.EventType.NewYear => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head_1"),
-        SpecLevelsEventInfo.EventType.March8 => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head"),
-        SpecLevelsEventInfo.EventType.Space => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head_2"),
-        SpecLevelsEventInfo.EventType.Balloons => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head_3"),
-        _ => "",
-    };
+    public static string GetSpecLevelsEventNameById(string id) => SpecLevelsEventInfo.GetThemeName(GetSpecLevelsType(id));
 
     /// <summary>The year written on the back of the first special events' stamps; 0 for every later event.</summary>
     public static int GetSpecialEventYear(string id) => id switch

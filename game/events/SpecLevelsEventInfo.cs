@@ -56,7 +56,10 @@ public sealed class SpecLevelsEventInfo : EventInfo
         ShopItems = shopItems;
     }
 
-    public override string GetEventName() => Type switch
+    public override string GetEventName() => GetThemeName(Type);
+
+    /// <summary>The display name of a theme; empty for <see cref="EventType.Default"/>.</summary>
+    public static string GetThemeName(EventType type) => type switch
     {
         EventType.NewYear => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head_1"),
         EventType.March8 => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head"),
