@@ -13,12 +13,12 @@ public sealed class EventEnergyController
     /// <summary>The energy the next event level costs at the player's stage; 0 without an active special event.</summary>
     public int GetPlayEnergyCount()
     {
-        if (GameEventsManager.getInstance().ActiveSpecLevelsEvent is not { } info || info.PlayEnergyList.Length == 0)
+        if (GameEventsManager.getInstance().ActiveSpecLevelsEvent is not { } info || info.PlayEnergyList.Count == 0)
             return 0;
         var won = info.GetProgress().CurrentLevel;
-        var stage = Array.FindIndex(info.LevelsStages, threshold => won < threshold);
+        var stage = info.LevelsStages.ToList().FindIndex(threshold => won < threshold);
         if (stage < 0)
-            stage = info.LevelsStages.Length - 1;
-        return info.PlayEnergyList[Math.Clamp(stage, 0, info.PlayEnergyList.Length - 1)];
+            stage = info.LevelsStages.Count - 1;
+        return info.PlayEnergyList[Math.Clamp(stage, 0, info.PlayEnergyList.Count - 1)];
     }
 }

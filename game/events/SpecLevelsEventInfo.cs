@@ -1,6 +1,12 @@
+using Wordwright.App;
+using Wordwright.Data;
+
 namespace Wordwright.Events;
 
-/// <summary>A special, seasonal event with its own levels; events come with the event model.</summary>
+/// <summary>
+/// The special event: a themed map of its own event levels, played with energy, with a loot box at
+/// each stage. It runs only for players of the Russian game.
+/// </summary>
 public sealed class SpecLevelsEventInfo : EventInfo
 {
     public enum EventType
@@ -12,16 +18,97 @@ public sealed class SpecLevelsEventInfo : EventInfo
         Balloons = 4,
     }
 
-    public EventType Type;
+    /// <summary>The theme, which the events table takes from the id.</summary>
+    public EventType Type { get; }
 
-    /// <summary>Counts of won event levels at which the next stage starts, in order.</summary>
-    public int[] LevelsStages = [];
+    public string LootBoxesSet { get; }
 
-    /// <summary>The energy one event level costs, per stage.</summary>
-    public int[] PlayEnergyList = [];
+    /// <summary>Energy added per whole hour.</summary>
+    public int UpdateEnergyCount { get; }
 
-    private readonly SpecLevelsEventProgress progress = new();
+    /// <summary>The energy cap, and the energy of a fresh progress.</summary>
+    public int MaxEnergyCount { get; }
 
-    /// <summary>The player's progress in this event; not stored until events are.</summary>
-    public SpecLevelsEventProgress GetProgress() => progress;
+    /// <summary>Stage thresholds in event levels won.</summary>
+    public IReadOnlyList<int> LevelsStages { get; }
+
+    /// <summary>The energy one event level costs in each stage.</summary>
+    public IReadOnlyList<int> PlayEnergyList { get; }
+
+    /// <summary>For each stage, the box of <see cref="LootBoxesSet"/> that pays it.</summary>
+    public IReadOnlyList<int> LootBoxesOrder { get; }
+
+    public IReadOnlyList<EventShopItemInfo> ShopItems { get; }
+
+    public SpecLevelsEventInfo(
+        string id, DateTime start, DateTime end, int minLevel, EventType type, string lootBoxesSet,
+        int updateEnergyCount, int maxEnergyCount, IReadOnlyList<int> levelsStages, IReadOnlyList<int> playEnergyList,
+        IReadOnlyList<int> lootBoxesOrder, IReadOnlyList<EventShopItemInfo> shopItems)
+        : base(id, start, end, minLevel)
+    {
+        Type = type;
+        LootBoxesSet = lootBoxesSet;
+        UpdateEnergyCount = updateEnergyCount;
+        MaxEnergyCount = maxEnergyCount;
+        LevelsStages = levelsStages;
+        PlayEnergyList = playEnergyList;
+        LootBoxesOrder = lootBoxesOrder;
+        ShopItems = shopItems;
+    }
+
+    public override string GetEventName() => GetThemeName(Type);
+
+    /// <summary>The display name of a theme; empty for <see cref="EventType.Default"/>.</summary>
+    public static string GetThemeName(EventType type) => type switch
+    {
+        EventType.NewYear => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head_1"),
+        EventType.March8 => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head"),
+        EventType.Space => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head_2"),
+        EventType.Balloons => LocalizationDB.getInstance().GetLoc("#ui_event_invitation_panel_head_3"),
+        _ => "",
+    };
+
+    public override string GetEventTypeString() => "special";
+
+    /// <summary>Stores the first progress, rewinds the event introduction and reports the start, once per id and start date.</summary>
+    public override void StartEvent()
+    {
+        if (IsEventStarted())
+            return;
+        if (Profile is { } profile)
+            profile.stuff.specialEventTutorial = 0;
+        SaveProgress(new SpecLevelsEventProgress(this));
+        base.StartEvent();
+    }
+
+    public override void AwardProgress()
+    {
+        var progress = GetProgress();
+        progress.AwardProgress++;
+        SaveProgress(progress);
+    }
+
+    public override bool IsConformToConditions() =>
+        GameHost.host is { } host && !host.settings.IsOtherLanguageCondition() && base.IsConformToConditions();
+
+    public bool IsEventStarted() => Progresses?.IsSpecLevelsEventSaved(this) ?? false;
+
+    /// <summary>The stored progress, or a fresh one that is not stored.</summary>
+    public SpecLevelsEventProgress GetProgress() => Progresses?.GetSpecLevelsEventProgress(this) ?? new SpecLevelsEventProgress(this);
+
+    /// <summary>Stores the progress and saves the profile, notifying its listeners.</summary>
+    public void SaveProgress(SpecLevelsEventProgress progress)
+    {
+        if (Profile is not { } profile)
+            return;
+        profile.events.SaveSpecLevelsEventProgress(this, progress);
+        profile.SaveProgress(true);
+    }
+
+    /// <summary>The first stage reached but not yet paid; −1 when there is none.</summary>
+    public int GetAwardIndex()
+    {
+        var progress = GetProgress();
+        return StageAwards.FirstUnpaid(LevelsStages, progress.CurrentLevel, progress.AwardProgress);
+    }
 }

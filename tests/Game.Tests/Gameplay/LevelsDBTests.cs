@@ -53,7 +53,7 @@ public sealed class LevelsDBTests
         Assert.Equal(1, db.GetEventLevelByName("event_s1")!.num);
         Assert.Empty(db.eventChapters);
         Assert.Null(db.GetEventChapter(null));
-        Assert.Null(db.GetEventChapter(new FixtureEvent { Id = "winter" }));
+        Assert.Null(db.GetEventChapter(new FixtureEvent("winter")));
     }
 
     [Theory]
@@ -174,7 +174,7 @@ public sealed class LevelsDBTests
         Assert.Throws<InvalidOperationException>(() => LevelsDB.getInstance().GetLastChapter());
     }
 
-    private sealed class FixtureEvent : EventInfo;
+    private sealed class FixtureEvent(string id) : EventInfo(id, 1);
 
     private static void Write(TempFolder root, string name, string text)
     {

@@ -37,16 +37,20 @@ public sealed class NoticeButtonsItemsTests : IDisposable
 
     private static SpecLevelsEventInfo Special(SpecLevelsEventInfo.EventType type, int energy = 3, int cost = 2)
     {
-        var special = new SpecLevelsEventInfo { Id = "special", Type = type, End = Noon.AddDays(2), PlayEnergyList = [cost] };
-        special.GetProgress().EnergyCount = energy;
+        var special = NoticeButtonsEvents.Special(type, Noon.AddDays(2), cost);
+        var progress = special.GetProgress();
+        progress.EnergyCount = energy;
+        special.SaveProgress(progress);
         return special;
     }
 
-    private static SaleEventInfo Piggy(int coins)
+    private SaleEventInfo Piggy(int coins)
     {
-        var sale = new SaleEventInfo { Id = "piggy", DurationDays = 3 };
-        sale.GetProgress().StartDate = Noon.AddDays(-1);
-        sale.GetProgress().Progress = coins;
+        var sale = NoticeButtonsEvents.Piggy();
+        var progress = sale.GetProgress();
+        progress.StartDate = Noon.AddDays(-1);
+        progress.Progress = coins;
+        game.Host.playerProfile.events.SaveSaleEventProgress(sale, progress);
         return sale;
     }
 
@@ -56,7 +60,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void RunningEventsStandInTheirOrderJustBeforeTheRepeatOfferButton()
     {
         Events.ActivePiggySaleEvent = Piggy(10);
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Space);
 
         Panel.RefreshEvents();
@@ -76,7 +80,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [MemberData(nameof(Rebuilds))]
     public void EveryRebuildReplacesTheItemsInsteadOfAddingMore(string rebuild)
     {
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
         Panel.RefreshEvents();
         var first = Panel.eventItems[0];
 
@@ -102,7 +106,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void WithNothingRunningARebuildLeavesOnlyTheFixedButtons()
     {
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
         Panel.RefreshEvents();
         Events.ActiveLevelsEvent = null;
 
@@ -118,11 +122,9 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void EachItemCountsDownToItsEventsEndAndThePiggySaleToItsOwnDays()
     {
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.NewYear);
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5).AddMinutes(30), };
-        // The sale's own end lies a day after the player's three days; the player's days count.
-        var piggy = Piggy(10);
-        piggy.End = Noon.AddDays(5);
-        Events.ActivePiggySaleEvent = piggy;
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5).AddMinutes(30));
+        // The piggy-bank sale counts the player's three days from its start.
+        Events.ActivePiggySaleEvent = Piggy(10);
 
         Panel.RefreshEvents();
         game.Step();
@@ -133,7 +135,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void AnItemWhoseEventEndsLeavesTheColumnAndTheOthersStay()
     {
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddSeconds(5) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddSeconds(5));
         Events.ActivePiggySaleEvent = Piggy(10);
         Panel.RefreshEvents();
         var ending = Panel.eventItems[0];
@@ -149,7 +151,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void AnEventThatAlreadyEndedGetsAnItemThatGoesAtOnce()
     {
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddMinutes(-1) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddMinutes(-1));
 
         Panel.RefreshEvents();
         Assert.Single(Panel.eventItems);
@@ -183,7 +185,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void ASpecialEventOfAnotherTypeGetsNoItemAndALogLine()
     {
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Default);
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
 
         Panel.RefreshEvents();
 
@@ -226,7 +228,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void TheLevelsEventItemOpensTheEventDialogAndThePiggyItemTheSaleDialog()
     {
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
         Events.ActivePiggySaleEvent = Piggy(10);
         Panel.RefreshEvents();
         game.Step();
@@ -245,7 +247,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     {
         resources.Remove(MainScreenEventsPanel.EVENT_ITEM);
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Space);
-        Events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5) };
+        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
         Events.ActivePiggySaleEvent = Piggy(10);
 
         Panel.RefreshEvents();

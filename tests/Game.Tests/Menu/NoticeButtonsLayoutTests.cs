@@ -54,9 +54,9 @@ public sealed class NoticeButtonsLayoutTests
         using var game = GameDriver.BootToMainMenu(new GameDriverOptions { ScreenWidth = width, ScreenHeight = height });
         var noon = game.WallClock.Now;
         var events = GameEventsManager.getInstance();
-        events.ActiveSpecLevelsEvent = new SpecLevelsEventInfo { Id = "special", Type = SpecLevelsEventInfo.EventType.NewYear, End = noon.AddDays(1) };
-        events.ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = noon.AddDays(1) };
-        events.ActivePiggySaleEvent = new SaleEventInfo { Id = "piggy", DurationDays = 3 };
+        events.ActiveSpecLevelsEvent = NoticeButtonsEvents.Special(SpecLevelsEventInfo.EventType.NewYear, noon.AddDays(1));
+        events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(noon.AddDays(1));
+        events.ActivePiggySaleEvent = NoticeButtonsEvents.Piggy();
         events.ActivePiggySaleEvent.GetProgress().StartDate = noon;
         Panel.RefreshEvents();
         foreach (var fixedButton in Panel.handler!.Children)

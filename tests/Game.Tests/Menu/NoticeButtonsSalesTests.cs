@@ -52,7 +52,7 @@ public sealed class NoticeButtonsSalesTests : IDisposable
         Stuff.starterSales["starter.over"] = StartedAgo("starter.over", 45);
         Stuff.starterSales["starter.b"] = StartedAgo("starter.b", 10);
         Stuff.offerSales["offer.a"] = StartedAgo("offer.a", 60);
-        GameEventsManager.getInstance().ActiveLevelsEvent = new LevelsEventInfo { Id = "levels", End = Noon.AddHours(5) };
+        GameEventsManager.getInstance().ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
 
         Panel.RefreshEvents();
         game.Step();
