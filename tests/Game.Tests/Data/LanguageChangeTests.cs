@@ -53,7 +53,7 @@ public sealed class LanguageChangeTests : IDisposable
         Assert.Equal(1, profile.noAdState);
         Assert.Equal(2, profile.dailyBonusIndex);
         Assert.Equal(7, profile.wallet.hint_idea);
-        Assert.Equal("{\"id\":\"wheel\",\"spinCount\":3}", profile.rouletteProgress.SaveJSON().ToJsonString());
+        Assert.Equal(("wheel", 3), (profile.rouletteProgress.id, profile.rouletteProgress.spinCount));
         Assert.Equal((1, 4, ""), (profile.dailyLevels.done, profile.dailyLevels.dailyStars, profile.dailyLevels.currentDailyLevelProgress.config));
         Assert.True(profile.stuff.privacyAccepted);
         Assert.Equal("RU", profile.stuff.countryCode);

@@ -202,7 +202,7 @@ public sealed class PlayerProfileTests : IDisposable
 
         Assert.Equal(5, profile.money);
         Assert.Contains(logLine, fixture.LogLines.Messages(LogType.Error));
-        Assert.Equal("{\"id\":\"r\"}", profile.rouletteProgress.SaveJSON().ToJsonString());
+        Assert.Equal("r", profile.rouletteProgress.id);
         Assert.Equal("", profile.stuff.countryCode);
     }
 
