@@ -93,7 +93,7 @@ public sealed class LanguageChangeTests : IDisposable
         Assert.Equal(400, profile.money);
         Assert.Equal(1, profile.stuff.bankShownTutorial);
         Assert.Equal(1, profile.stuff.saleStarted);
-        Assert.Equal("{\"date\":\"14/03/2026 00:00:00\"}", profile.quests.SaveJSON().ToJsonString());
+        Assert.Equal("14/03/2026 00:00:00", profile.quests.date);
         Assert.Equal("d7", profile.dailyLevels.currentDailyLevelProgress.config);
 
         host.settings.ChangeLanguage(LocalizationDB.Language.Eng);
