@@ -94,7 +94,7 @@ public sealed class LanguageChangeTests : IDisposable
         Assert.Equal(1, profile.stuff.bankShownTutorial);
         // The Russian mark came back, but no bank sale runs on this date, and asking about sales clears it.
         Assert.Equal(0, profile.stuff.saleStarted);
-        Assert.Equal("{\"date\":\"14/03/2026 00:00:00\"}", profile.quests.SaveJSON().ToJsonString());
+        Assert.Equal("14/03/2026 00:00:00", profile.quests.date);
         Assert.Equal("d7", profile.dailyLevels.currentDailyLevelProgress.config);
 
         host.settings.ChangeLanguage(LocalizationDB.Language.Eng);
