@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Game.Tests.Fixtures;
 using Wordwright.Services;
@@ -25,7 +26,12 @@ public sealed class ABTestFixture : IDisposable
 
     public LogCapture Log => folder.Log;
 
-    public void Write(string name, string text) => folder.Write(name, text);
+    /// <summary>Writes a resource file (the name includes the extension) and empties the resource cache, so the next read sees it.</summary>
+    public void Write(string name, string text)
+    {
+        folder.Write(name, text);
+        Resources.Root = Resources.Root;
+    }
 
     /// <summary>Writes the test table with the given test objects and reads it.</summary>
     public ABTestDB Tests(params string[] tests)
