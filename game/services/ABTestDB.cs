@@ -64,7 +64,7 @@ public sealed class ABTestDB
     {
         if (GameHost.host == null)
             return;
-        foreach (var test in testsDict.Values.SelectMany(tests => tests).ToList())
+        foreach (var test in testsDict.Values.SelectMany(tests => tests))
             if (test.IsItStartCondition() && !test.IsTestActive())
                 test.StartTest();
     }
