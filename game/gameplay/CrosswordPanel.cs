@@ -32,8 +32,8 @@ public sealed class CrosswordPanel : Panel
     private const float SHAKE_SECONDS = 0.6f;
     private const int SHAKE_VIBRATO = 12;
 
-    private static readonly Color ClosedHighlight = Utils.ToColor(0x7085FF);
-    private static readonly Color OpenHighlight = Utils.ToColor(0x9EABF7);
+    private static readonly Color ClosedHighlight = Utils.ToColor(0x7085FFFF);
+    private static readonly Color OpenHighlight = Utils.ToColor(0x9EABF7FF);
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 

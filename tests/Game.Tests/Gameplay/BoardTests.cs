@@ -201,8 +201,15 @@ public sealed class BoardTests : IDisposable
 
         state.controller.CheckWord("ant");
         Assert.NotNull(Board.wordHighlightAnim);
-        game!.StepSeconds(2.7);
-        Assert.NotEqual(white, closed.Color);
+        var reds = new List<float>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game!.Step();
+            reds.Add(closed.Color.R);
+        }
+        Assert.Contains(reds, red => red < 0.99f);
+        // The flash runs from white to the soft violet #7085FF and back: its red never drops below that colour's.
+        Assert.All(reds, red => Assert.InRange(red, 0x70 / 255f - 0.01f, 1f));
 
         state.controller.CheckWord("tan");
         Assert.Null(Board.wordHighlightAnim);
