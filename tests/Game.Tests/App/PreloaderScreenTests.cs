@@ -11,10 +11,9 @@ public sealed class PreloaderScreenTests : IDisposable
 {
     private const string Screen = "Canvas:LoaderScreen";
 
-    private readonly GameDriver game = GameDriver.Boot();
-
-    // Held as a maintenance notice holds it, so the screen stays for as long as a test looks.
-    public PreloaderScreenTests() => Preloader.SkipLoadScene();
+    // Held from before the first frame, as a maintenance notice holds it, so the screen stays for as long
+    // as a test looks: a queue that ends in the first frame would otherwise start the main scene's load.
+    private readonly GameDriver game = GameDriver.Boot(new GameDriverOptions { BeforeBoot = _ => Preloader.SkipLoadScene() });
 
     public void Dispose() => game.Dispose();
 

@@ -10,7 +10,9 @@ namespace Wordwright.Game.Tests.Menu;
 [Collection("Game")]
 public sealed class MaintenanceScreenCountdownTests : IDisposable
 {
-    private readonly GameDriver game = GameDriver.Boot();
+    // Held from before the first frame, as the notice itself holds it once shown: a queue that ends in
+    // the first frame would otherwise start the main scene's load before the test shows the notice.
+    private readonly GameDriver game = GameDriver.Boot(new GameDriverOptions { BeforeBoot = _ => Preloader.SkipLoadScene() });
 
     public void Dispose() => game.Dispose();
 
