@@ -21,6 +21,15 @@ public sealed class BankDB
     /// <summary>The earliest end among the running bank sales; the smallest date while none runs.</summary>
     public DateTime GetBankSaleEndTime() => DateTime.MinValue;
 
+    /// <summary>The offer packs of the timed bank sales running now, with their ends; none until the sale table comes with the bank.</summary>
+    public Dictionary<BankItemInfo, DateTime>? GetActiveBankOffers() => null;
+
+    /// <summary>The payer-segment special pack to offer on that level; none until the catalogue comes with the bank.</summary>
+    public BankItemInfo? GetSpecialPackForSegmentOnLevel(int level) => null;
+
+    /// <summary>The first starter pack offered on that level; none until the catalogue comes with the bank.</summary>
+    public BankItemInfo? GetStarterPackOfferOnLevel(int level) => null;
+
     /// <summary>The starter pack offered under that product id, or null.</summary>
     public BankItemInfo? GetStarterPackOfferByName(string id) => starterPacks.Find(pack => pack.namePack == id);
 

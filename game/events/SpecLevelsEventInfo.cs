@@ -24,4 +24,9 @@ public sealed class SpecLevelsEventInfo : EventInfo
 
     /// <summary>The player's progress in this event; not stored until events are.</summary>
     public SpecLevelsEventProgress GetProgress() => progress;
+
+    /// <summary>Stores the progress; nothing is stored until events are.</summary>
+    public void SaveProgress(SpecLevelsEventProgress progress)
+    {
+    }
 }

@@ -7,6 +7,9 @@ public sealed class SpecLevelsEventProgress
 {
     public int CurrentLevel;
 
+    /// <summary>0 until the event's map tutorial is completed.</summary>
+    public int TutorialStep;
+
     /// <summary>The energy left for event levels.</summary>
     public int EnergyCount;
 

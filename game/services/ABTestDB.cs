@@ -8,6 +8,9 @@ public sealed class ABTestDB
 {
     public static ABTestDB getInstance() => Singleton<ABTestDB>.Instance;
 
+    /// <summary>Whether the roulette experiment's condition holds; it never does.</summary>
+    public static bool IsRightConditionForExperiment() => false;
+
     public enum TestType
     {
         Levels = 0,
