@@ -72,12 +72,19 @@ public static class Scenarios
     /// <summary>Whether the last level start queued something.</summary>
     public static bool busyLevelFlag;
 
+    /// <summary>
+    /// Whether the menu, level-start and after-win decisions run; on in the game. A harness that
+    /// drives the menu and the levels itself switches them off, so no prompt gets in its way.
+    /// </summary>
+    public static bool isEnabled = true;
+
     static Scenarios() => ProcessState.Register(() =>
     {
         step = 0;
         signInPanelShownLevel = 0;
         eventsToShow.Clear();
         busyLevelFlag = false;
+        isEnabled = true;
     });
 
     private static LocalizationDB loc => LocalizationDB.getInstance();
@@ -115,6 +122,8 @@ public static class Scenarios
 
     public static void RunAtMenu(bool isStartMenu)
     {
+        if (!isEnabled)
+            return;
         eventsToShow.Clear();
         InitMenuScenarios(isStartMenu);
         if (eventsToShow.Count > 0)
@@ -331,6 +340,8 @@ public static class Scenarios
 
     public static void RunAtLevel()
     {
+        if (!isEnabled)
+            return;
         eventsToShow.Clear();
         InitLevelScenarios();
         busyLevelFlag = false;
@@ -429,7 +440,7 @@ public static class Scenarios
 
     public static void RunAfterWin()
     {
-        if (GameHost.host is not { } host)
+        if (!isEnabled || GameHost.host is not { } host)
             return;
         var finished = host.playerProfile.currentLevel;
         if (finished == NOTIFY_ACCEPT_LEVEL)

@@ -100,7 +100,7 @@ public sealed class HintTests
 
         hints.TapHint("Item1");
 
-        Assert.Equal(tutorial, hints.Game.LogContains("Scenarios: RunScenarioLevel_24"));
+        Assert.Equal(tutorial, hints.Game.LogContains("Statistic: Tutorial step 24"));
         // The dialog comes with the bank; until then its missing template is what shows it was asked for.
         Assert.Equal(noMoney, hints.Game.LogContains(UIPanels.noMoneyPanel.AssetName));
         Assert.Equal((59, 11), (hints.Profile.money, hints.Closed.Count));
