@@ -44,6 +44,33 @@ public sealed class ScenarioLevelStartTests
         Assert.Equal(firstStep != null, Scenarios.busyLevelFlag);
     }
 
+    [Fact]
+    public void TappingTheCoinButtonOfTheBankTutorialEndsItForGoodAndLeavesTheLineToTheBank()
+    {
+        using var fixture = new ScenarioFixture();
+        fixture.Profile.money = 10;
+        fixture.StartNewest(20);
+        fixture.Game.StepSeconds(0.5);
+
+        fixture.Game.Tap(UIPanels.menuHudPanel.AssetName + ":Panel:money");
+
+        Assert.Equal([24, 25], fixture.Steps());
+        Assert.Equal(1, fixture.Stuff.bankShownTutorial);
+        Assert.True(UIPanels.bankPanel.lineEnabled);
+        Assert.False(UIPanels.keyboardPanel.GetPlayerLineBehaviour()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("Е и Ё — одна буква.", "<color=#6476E3>Е</color> и <color=#6476E3>Ё</color> — одна буква.")]
+    [InlineData("Сначала Ё, потом Е.", "Сначала <color=#6476E3>Е</color>, потом <color=#6476E3>Ё</color>.")]
+    [InlineData("Е, Ё и снова Е!", "<color=#6476E3>Е</color>, <color=#6476E3>Ё</color> и снова ")]
+    [InlineData("Буква Е.", "Буква <color=#6476E3>Е</color>.<color=#6476E3>Ё</color>")]
+    [InlineData("No capital letter", "No capital letter")]
+    public void TheLetterETipColoursTheFirstTwoCapitalsAsEAndYoWhicheverWasWritten(string text, string shown)
+    {
+        Assert.Equal(shown, Scenarios.LetterEText(text));
+    }
+
     [Theory]
     [InlineData(false, 10)]
     [InlineData(true, null)]
