@@ -10,6 +10,9 @@ public sealed class RouletteController
     /// <summary>Whether a spin is possible now; not before the roulette comes.</summary>
     public bool IsRouletteActive() => false;
 
+    /// <summary>Spins allowed per wheel; one until the roulette comes.</summary>
+    public int GetMaxSpinCount() => 1;
+
     /// <summary>When the roulette is next available: tomorrow at midnight.</summary>
     public DateTime GetNextRouletteStart() => Clock.Now.Date.AddDays(1);
 }

@@ -3,7 +3,7 @@ using Wordwright.UI.Core;
 namespace Wordwright.Events;
 
 /// <summary>The special-event invitation; its contents come with the events.</summary>
-public sealed class EventInvitationPanel : Panel
+public class EventInvitationPanel : Panel
 {
     public EventInvitationPanel(string assetPath)
         : base(assetPath, Layers.Dialog)

@@ -1,3 +1,4 @@
+using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Events;
@@ -11,5 +12,17 @@ public sealed class TourListPanel : Panel
         Modal = true;
         back = true;
         closing = true;
+    }
+
+    /// <summary>The player's own row; none until the list comes with the events.</summary>
+    public Node? userRender;
+
+    /// <summary>Holds the list still; the list comes with the events.</summary>
+    public void SetOffScroll()
+    {
+    }
+
+    public void SetOnScroll()
+    {
     }
 }

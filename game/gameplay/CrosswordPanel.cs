@@ -137,6 +137,11 @@ public sealed class CrosswordPanel : Panel
         wordHighlightAnim = GetShowWordLetterSequence(taskWord, interval);
     }
 
+    /// <summary>Puts the offer notice for the pack on the board; the notice comes with the offers.</summary>
+    public void AddOfferNotify(Economy.BankItemInfo info)
+    {
+    }
+
     public void KillShowWordAnimation()
     {
         wordHighlightAnim?.Kill(complete: true);

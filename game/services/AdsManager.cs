@@ -71,6 +71,11 @@ public sealed class AdsManager
     }
 
 
+    /// <summary>Loads and shows the banner; no ad network is connected yet, so there is none.</summary>
+    public void LoadAndShowBannerAd()
+    {
+    }
+
     /// <summary>Starts loading an interstitial; no ad network is connected yet, so only the start is logged.</summary>
     public void LoadInterstitial() => Log.Info("AdsManager: interstitial ad start loading");
 

@@ -22,6 +22,9 @@ public sealed class NewsManager
 
     public static NewsManager getInstance() => Singleton<NewsManager>.Instance;
 
+    /// <summary>The news of the running app version; none until the shipped news names versions.</summary>
+    public NewsInfo? GetCurrentVersionNewsInfo() => null;
+
     /// <summary>Downloads the news file; there is no content server yet, so the step ends at once.</summary>
     public IEnumerator LoadingNewsConfig()
     {

@@ -8,6 +8,9 @@ public sealed class StorageServerManager
 {
     private readonly Dictionary<string, string> pendingUploads = new();
 
+    /// <summary>Whether this start-up's silent download replaced the local profile; never, until the storage server comes.</summary>
+    public bool _localProfileUpdateSessionFlag;
+
     public static StorageServerManager getInstance() => Singleton<StorageServerManager>.Instance;
 
     /// <summary>The texts waiting to be uploaded, by store key; a later save of a key replaces its text.</summary>

@@ -15,7 +15,10 @@ public sealed class TutorialStepOpenOfferPanel(string name, bool timer, bool new
         if (newType)
             UIPanels.offerPackPanel.Show(name);
         else
+        {
+            UIPanels.offerPanel.SetPanel(name, timer);
             UIPanels.offerPanel.Show();
+        }
         if (GameHost.host?.playerProfile is { } profile)
         {
             profile.stuff.AddShownOffer(name);

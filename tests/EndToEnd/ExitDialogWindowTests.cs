@@ -12,7 +12,8 @@ public sealed class ExitDialogWindowTests(ITestOutputHelper output)
     {
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output);
+        // A returning player: a new one's launch goes straight into the first level.
+        using var game = GameProcess.Start(display, output, SavedGame.EnglishPlayer(levelsWon: 20));
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         Thread.Sleep(TimeSpan.FromSeconds(1));

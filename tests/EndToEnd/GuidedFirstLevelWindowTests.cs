@@ -35,7 +35,8 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        LevelMap.PlayTheActiveLevel(game, display, x, window, Name);
+        // A new player's launch opens the first level by itself.
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
         game.WaitForLog("Tutorial step: 1", Soon);
 
         var guide = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.Guide", "png"),

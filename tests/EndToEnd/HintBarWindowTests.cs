@@ -33,7 +33,8 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        LevelMap.PlayTheActiveLevel(game, display, x, window, nameof(HintBarWindowTests));
+        // Below level fifteen the launch opens the next level by itself.
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(15));
         // The letters fly out and the board opens; then the screen stands still.
         Thread.Sleep(TimeSpan.FromSeconds(1.5));
         var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(HintBarWindowTests)}.PlayScreen", "png"));

@@ -29,7 +29,8 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        LevelMap.PlayTheActiveLevel(game, display, x, window, Name);
+        // Below level fifteen the launch opens the next level by itself.
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
 
         var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
         var start = play.Start;

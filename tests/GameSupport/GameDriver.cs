@@ -25,6 +25,7 @@ public sealed class GameDriver : IDisposable
     private GameDriver(GameDriverOptions options)
     {
         ProcessState.Reset();
+        Wordwright.Tutorial.Scenarios.isEnabled = options.Scenarios;
         DataFolderPath = options.DataFolder ?? Directory.CreateTempSubdirectory("wordwright-game-").FullName;
         ownsDataFolder = options.DataFolder == null;
         Log.WriteToConsole = options.EchoLog;

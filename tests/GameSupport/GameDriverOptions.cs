@@ -25,6 +25,13 @@ public sealed class GameDriverOptions
     /// </summary>
     public string? ContentServerUrl { get; init; }
 
+    /// <summary>
+    /// Whether the scenario director shows its prompts at the menu, at a level's start and after a
+    /// win (the launch opening the next level, tutorials, offers). Off by default, so that a test
+    /// finds the menu and its levels as it left them.
+    /// </summary>
+    public bool Scenarios { get; init; }
+
     /// <summary>Runs after the clock and backend exist and before the game is configured (e.g. to seed the store).</summary>
     public Action<GameDriver>? BeforeBoot { get; init; }
 }

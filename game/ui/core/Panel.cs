@@ -39,7 +39,7 @@ public class Panel
     public bool closing;
     public bool notClosing;
     public bool playerLineStopping;
-    protected bool lineEnabled;
+    public bool lineEnabled;
     protected bool lineSetOnFlag;
     protected SoundController? sc;
     protected InputController? inptCtrl;

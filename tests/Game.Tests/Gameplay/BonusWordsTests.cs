@@ -16,7 +16,7 @@ namespace Wordwright.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class BonusWordsTests : IDisposable
 {
-    private const string TipLine = "Scenarios: RunBonusWordScenario";
+    private const string TipLine = "Statistic: Tutorial step 26";
 
     private readonly TempFolder root = new();
     private GameDriver? game;

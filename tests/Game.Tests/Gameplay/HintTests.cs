@@ -100,7 +100,7 @@ public sealed class HintTests
 
         hints.TapHint("Item1");
 
-        Assert.Equal(tutorial, hints.Game.LogContains("Scenarios: RunScenarioLevel_24"));
+        Assert.Equal(tutorial, hints.Game.LogContains("Statistic: Tutorial step 24"));
         Assert.Equal(noMoney, UIPanels.noMoneyPanel.Visible);
         Assert.Equal((59, 11), (hints.Profile.money, hints.Closed.Count));
         Assert.Equal(0, hints.State.levelProgress.usedIdea);

@@ -4,6 +4,8 @@ using Wordwright.GameSupport;
 using Wordwright.Menu;
 using Wordwright.UI.Core;
 
+using Wordwright.Game.Tests.Events;
+
 namespace Wordwright.Game.Tests.Menu;
 
 /// <summary>
@@ -37,7 +39,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
 
     private static SpecLevelsEventInfo Special(SpecLevelsEventInfo.EventType type, int energy = 3, int cost = 2)
     {
-        var special = NoticeButtonsEvents.Special(type, Noon.AddDays(2), cost);
+        var special = TestEvents.Special(type, Noon.AddDays(2), cost);
         var progress = special.GetProgress();
         progress.EnergyCount = energy;
         special.SaveProgress(progress);
@@ -46,7 +48,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
 
     private SaleEventInfo Piggy(int coins)
     {
-        var sale = NoticeButtonsEvents.Piggy();
+        var sale = TestEvents.Piggy();
         var progress = sale.GetProgress();
         progress.StartDate = Noon.AddDays(-1);
         progress.Progress = coins;
@@ -60,7 +62,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void RunningEventsStandInTheirOrderJustBeforeTheRepeatOfferButton()
     {
         Events.ActivePiggySaleEvent = Piggy(10);
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Space);
 
         Panel.RefreshEvents();
@@ -80,7 +82,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [MemberData(nameof(Rebuilds))]
     public void EveryRebuildReplacesTheItemsInsteadOfAddingMore(string rebuild)
     {
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
         Panel.RefreshEvents();
         var first = Panel.eventItems[0];
 
@@ -106,7 +108,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void WithNothingRunningARebuildLeavesOnlyTheFixedButtons()
     {
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
         Panel.RefreshEvents();
         Events.ActiveLevelsEvent = null;
 
@@ -122,7 +124,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void EachItemCountsDownToItsEventsEndAndThePiggySaleToItsOwnDays()
     {
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.NewYear);
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5).AddMinutes(30));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5).AddMinutes(30));
         // The piggy-bank sale counts the player's three days from its start.
         Events.ActivePiggySaleEvent = Piggy(10);
 
@@ -135,7 +137,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void AnItemWhoseEventEndsLeavesTheColumnAndTheOthersStay()
     {
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddSeconds(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddSeconds(5));
         Events.ActivePiggySaleEvent = Piggy(10);
         Panel.RefreshEvents();
         var ending = Panel.eventItems[0];
@@ -151,7 +153,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void AnEventThatAlreadyEndedGetsAnItemThatGoesAtOnce()
     {
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddMinutes(-1));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddMinutes(-1));
 
         Panel.RefreshEvents();
         Assert.Single(Panel.eventItems);
@@ -185,7 +187,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void ASpecialEventOfAnotherTypeGetsNoItemAndALogLine()
     {
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Default);
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
 
         Panel.RefreshEvents();
 
@@ -204,7 +206,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
         Assert.Equal("1", bubble.Value);
         Assert.Equal(MainScreenEventsPanel.WarningColor, bubble.Color);
 
-        special.GetProgress().EnergyCount = 2;
+        TestEvents.EditProgress(special, progress => progress.EnergyCount = 2);
         game.Step();
 
         Assert.Equal("2", bubble.Value);
@@ -228,7 +230,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void TheLevelsEventItemOpensTheEventDialogAndThePiggyItemTheSaleDialog()
     {
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
         Events.ActivePiggySaleEvent = Piggy(10);
         Panel.RefreshEvents();
         game.Step();
@@ -247,7 +249,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     {
         resources.Remove(MainScreenEventsPanel.EVENT_ITEM);
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Space);
-        Events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
         Events.ActivePiggySaleEvent = Piggy(10);
 
         Panel.RefreshEvents();

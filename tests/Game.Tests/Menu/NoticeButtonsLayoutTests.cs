@@ -6,6 +6,8 @@ using Wordwright.GameSupport;
 using Wordwright.Menu;
 using Wordwright.UI.Core;
 
+using Wordwright.Game.Tests.Events;
+
 namespace Wordwright.Game.Tests.Menu;
 
 /// <summary>Where the notice column stands on the main screen: clear of the top bar, the side menu's tabs and the map's points.</summary>
@@ -54,9 +56,9 @@ public sealed class NoticeButtonsLayoutTests
         using var game = GameDriver.BootToMainMenu(new GameDriverOptions { ScreenWidth = width, ScreenHeight = height });
         var noon = game.WallClock.Now;
         var events = GameEventsManager.getInstance();
-        events.ActiveSpecLevelsEvent = NoticeButtonsEvents.Special(SpecLevelsEventInfo.EventType.NewYear, noon.AddDays(1));
-        events.ActiveLevelsEvent = NoticeButtonsEvents.Levels(noon.AddDays(1));
-        events.ActivePiggySaleEvent = NoticeButtonsEvents.Piggy();
+        events.ActiveSpecLevelsEvent = TestEvents.Special(SpecLevelsEventInfo.EventType.NewYear, noon.AddDays(1));
+        events.ActiveLevelsEvent = TestEvents.Levels(noon.AddDays(1));
+        events.ActivePiggySaleEvent = TestEvents.Piggy();
         events.ActivePiggySaleEvent.GetProgress().StartDate = noon;
         Panel.RefreshEvents();
         foreach (var fixedButton in Panel.handler!.Children)

@@ -7,6 +7,8 @@ using Wordwright.GameSupport;
 using Wordwright.Menu;
 using Wordwright.UI.Core;
 
+using Wordwright.Game.Tests.Events;
+
 namespace Wordwright.Game.Tests.Menu;
 
 /// <summary>
@@ -52,7 +54,7 @@ public sealed class NoticeButtonsSalesTests : IDisposable
         Stuff.starterSales["starter.over"] = StartedAgo("starter.over", 45);
         Stuff.starterSales["starter.b"] = StartedAgo("starter.b", 10);
         Stuff.offerSales["offer.a"] = StartedAgo("offer.a", 60);
-        GameEventsManager.getInstance().ActiveLevelsEvent = NoticeButtonsEvents.Levels(Noon.AddHours(5));
+        GameEventsManager.getInstance().ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
 
         Panel.RefreshEvents();
         game.Step();

@@ -22,7 +22,7 @@ internal sealed class GuideFixture : IDisposable
 
     public GuideFixture(string config = "1")
     {
-        Game = GameplayFixtures.BootInEnglish(root);
+        Game = GameplayFixtures.BootInEnglish(root, scenarios: true);
         State = Game.Host.playLevelState!;
         Game.Host.Change(State, new LevelInfo { num = 1, config = config });
         Game.StepSeconds(0.4);

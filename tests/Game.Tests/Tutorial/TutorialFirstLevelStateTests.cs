@@ -133,6 +133,8 @@ public sealed class TutorialFirstLevelStateTests : IDisposable
     [Fact]
     public void TheLastWordEndsTheGuideAndTheLevelIsWonAsUsual()
     {
+        // Otherwise the privacy dialog takes the win dialog's place after the first win.
+        guide.Game.Host.playerProfile.stuff.privacyAccepted = true;
         var steps = new List<int>();
         foreach (var word in unfound)
         {

@@ -55,6 +55,7 @@ public sealed class TutorialShowOnTopTests
     public void OpeningTheFirstLevelFromTheMenuStartsTheGuide()
     {
         using var fixture = new TutorialFixture();
+        Scenarios.isEnabled = true;
 
         TutorialOpenState.getInstance().OpenPlayLevelState(1);
         fixture.Game.Step();
