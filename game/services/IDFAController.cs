@@ -4,9 +4,18 @@ using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
-/// <summary>The tracking-consent controller; its start does nothing.</summary>
+/// <summary>
+/// The tracking-consent controller: its pre-prompt, the record of when it was shown and the statistics
+/// of the answers. Every request condition is off, so the game never asks.
+/// </summary>
 public sealed class IDFAController
 {
+    public const int FIRST_AD_LEVEL = 30;
+    public const int OLD_PLAYER_MIN_LEVEL = 101;
+    public const int REPEAT_LEVEL_PERIOD = 150;
+    public const int RATE_US_LEVELS_OFFSET = 3;
+    public const int AFTER_HOURS_PERIOD = 24;
+
     /// <summary>What led to the consent request, as the statistics name it.</summary>
     public enum RequestTrigger
     {
@@ -17,6 +26,12 @@ public sealed class IDFAController
         RepeatLevel = 4,
     }
 
+    /// <summary>The advertising identifier; the desktop has none.</summary>
+    public string IDFA = "";
+
+    /// <summary>The platform's last answer.</summary>
+    public TrackingAuthorizationStatus authorizationStatus;
+
     /// <summary>The trigger of the last pre-prompt shown with one.</summary>
     public RequestTrigger currentRequestTrigger;
 
@@ -25,6 +40,8 @@ public sealed class IDFAController
     public void Init()
     {
     }
+
+    public bool IsNeedToRequestIDFA() => false;
 
     /// <summary>Whether the consent request is due for the trigger. The desktop has no system prompt to ask for, so never.</summary>
     public bool IsItRequestCondition(RequestTrigger trigger) => false;
@@ -42,6 +59,18 @@ public sealed class IDFAController
         else if (trigger == RequestTrigger.FirstAd)
             profile.stuff.dateShownIDFA = Clock.Now;
         profile.SaveProgress(false);
+    }
+
+    /// <summary>Reports the player's answers for the trigger of the prompt on screen.</summary>
+    public void SendStatistics(bool customConsentFlag, bool systemConsentFlag) =>
+        StatServerSender.IDFARequestEvent(GetRequestSourceStringType(currentRequestTrigger), customConsentFlag, systemConsentFlag, -1);
+
+    /// <summary>Takes the platform's answer, after the player agreed in the pre-prompt, and reports it.</summary>
+    public void OnAuthorizationRequestDone(TrackingAuthorizationStatus status)
+    {
+        authorizationStatus = status;
+        Log.Info($"IDFA authorization status: {status}, IDFA: {IDFA}");
+        SendStatistics(true, status == TrackingAuthorizationStatus.Authorized);
     }
 
     public static string GetRequestSourceStringType(RequestTrigger trigger) => trigger switch
