@@ -10,4 +10,16 @@ public sealed class EventLevelWinPanel : LevelWinPanel
         : base("ui/ui_038_event_level_win_panel")
     {
     }
+
+    /// <summary>The common event the win counted for.</summary>
+    public LevelsEventInfo? eventInfo;
+
+    /// <summary>The won level was the newest, so the win counted for the event.</summary>
+    public bool isLastLevel;
+
+    public void SetPanel(LevelsEventInfo info, bool lastLevel)
+    {
+        eventInfo = info;
+        isLastLevel = lastLevel;
+    }
 }
