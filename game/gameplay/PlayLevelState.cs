@@ -162,12 +162,13 @@ public class PlayLevelState(StateMachine host) : State(host)
         profile.score += levelProgress.score;
         profile.currentLevel += 1;
         QuestsManager.getInstance().LevelUpQuestUpdate();
+        GameEventsManager.getInstance().OnLastLevelWon();
         profile.SaveProgress(false);
         AdsManager.getInstance().CompleteLevelsCounter += 1;
         Statistics.LevelUp();
     }
 
-    public virtual void ShowWinPanel() => DelayShowWinPanel(() => UIPanels.levelWinPanel.Show());
+    public virtual void ShowWinPanel() => DelayShowWinPanel(() => GameEventsManager.getInstance().ShowLevelWinPanel(isLastLevel));
 
     /// <summary>No touch, back key or line reaches the finished board while the win dialog is on its way.</summary>
     public void DelayShowWinPanel(Action? callback)

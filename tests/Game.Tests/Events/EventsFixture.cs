@@ -2,6 +2,7 @@ using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
+using Wordwright.Events;
 using Wordwright.Game.Tests.Data;
 using Wordwright.TestSupport;
 
@@ -42,6 +43,9 @@ public sealed class EventsFixture : IDisposable
         foreach (var (name, text) in files)
             File.WriteAllText(tables.File($"Configs/{name}.txt"), text);
         Resources.Root = tables.Path;
+        // The scene's first menu refresh has already read the shipped tables.
+        if (Singleton<EventsDB>.Exists)
+            EventsDB.getInstance().Init();
     }
 
     /// <summary>The profile as the next scene would read it from the store.</summary>

@@ -95,6 +95,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
                 game.Host.purchasesHistory.SavePurchase(doNotUpdate: false, debugFlag: false);
                 break;
             default:
+                EventsDB.getInstance().LevelsEvents.Insert(0, Events.ActiveLevelsEvent!);
                 Events.UpdateState();
                 break;
         }
