@@ -96,7 +96,7 @@ public sealed class ScenarioMenuTests
         fixture.Game.Host.settings.oldAppVersion = "0.0.1";
         fixture.Profile.dailyBonusDate = Clock.Now.AddDays(-1);
         GameEventsManager.getInstance().ActiveSpecLevelsEvent = TestEvents.Special(EventType.NewYear, Clock.Now.AddDays(3));
-        GameEventsManager.getInstance().UpdateState();
+        UIPanels.mainScreenEventsPanel.RefreshEvents();
 
         var eventButton = UIPanels.mainScreenEventsPanel.GetSpecialEventButton();
 
