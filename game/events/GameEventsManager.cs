@@ -150,20 +150,28 @@ public sealed class GameEventsManager
         }
         if (info.GetProgress().TutorialStep != 0)
         {
-            UIPanels.eventLevelWinPanel.SetPanel(info, isLastLevel);
-            UIPanels.eventLevelWinPanel.Show();
+            ShowEventLevelWinPanel(info, isLastLevel);
             return;
         }
         if (info.MinLevel == host.playerProfile.currentLevel + 1)
-        {
             UIPanels.levelWinPanel.Show();
-        }
         else
-        {
-            UIPanels.eventLevelWinPanel.SetPanel(info, true);
-            UIPanels.eventLevelWinPanel.Show();
-        }
+            ShowEventLevelWinPanel(info, true);
         info.ShowEventPanel();
+    }
+
+    /// <summary>The event's win dialog; without its template the plain one, so a won level always goes on.</summary>
+    private static void ShowEventLevelWinPanel(LevelsEventInfo info, bool isLastLevel)
+    {
+        var panel = UIPanels.eventLevelWinPanel;
+        if (Assets.TryGetAsset<Node>(panel.AssetName) == null)
+        {
+            Log.Warning("GameEventsManager: the event win dialog " + panel.AssetName + " is not shipped; the plain win dialog shows.");
+            UIPanels.levelWinPanel.Show();
+            return;
+        }
+        panel.SetPanel(info, isLastLevel);
+        panel.Show();
     }
 
     /// <summary>The event's stamp picture, or null when it is not shipped.</summary>

@@ -121,4 +121,17 @@ public sealed class EventSchedulingPlayTests : IDisposable
         if (dialogs != "plain")
             Assert.Equal(1, common.GetProgress().TutorialStep);
     }
+
+    [Fact]
+    public void WithoutTheEventWinDialogsTemplateThePlainDialogShowsSoTheLevelGoesOn()
+    {
+        Boot(finishedLevels: 2, minLevel: 1, tutorialStep: 1);
+        File.Delete(Path.Combine(root.Path, "ui", "ui_038_event_level_win_panel.json"));
+
+        Win(3);
+
+        Assert.True(UIPanels.levelWinPanel.Visible);
+        Assert.False(UIPanels.eventLevelWinPanel.Visible);
+        Assert.True(Game.LogContains("is not shipped; the plain win dialog shows"));
+    }
 }
