@@ -190,20 +190,25 @@ public sealed class EventsDB
             JsonFields.GetInt(row, "packPrice"), JsonFields.GetInt(row, "durationDays"), steps, JsonFields.GetInt(row, "levelAward"));
     }
 
-    /// <summary>The id and dates of a dated event; a date that does not read, or an end not after the start, breaks the row.</summary>
+    /// <summary>
+    /// The id and dates of a dated event. An empty date is the smallest date-time (an empty end never
+    /// comes, so the event never runs); a date that does not read, or an end not after the start, breaks the row.
+    /// </summary>
     private static (string Id, DateTime Start, DateTime End) ReadDates(JsonObject row)
     {
         var id = RequireText(row, "id");
-        var start = RequireDate(row, "start");
-        var end = RequireDate(row, "end");
-        if (end <= start)
+        var start = ReadDate(row, "start");
+        var end = ReadDate(row, "end");
+        if (start != DateTime.MinValue && end != DateTime.MinValue && end <= start)
             throw new FormatException("it does not end after it starts");
         return (id, start, end);
     }
 
-    private static DateTime RequireDate(JsonObject row, string key)
+    private static DateTime ReadDate(JsonObject row, string key)
     {
         var text = JsonFields.GetString(row, key);
+        if (text.Length == 0)
+            return DateTime.MinValue;
         var date = GetTime.GetDateFromString(text);
         return date != DateTime.MinValue ? date : throw new FormatException($"\"{key}\" is not a date");
     }

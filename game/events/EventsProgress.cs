@@ -140,7 +140,11 @@ public sealed class EventsProgress
         }
         foreach (var (id, record) in ReadRecords(node, "saleEvents"))
         {
-            var progress = ReadSale(record);
+            // The older form wrote "done" as a number, sometimes quoted: "0" is not bought.
+            var progress = new SaleEventProgress(
+                JsonFields.GetDate(record, "startDate"),
+                JsonFields.GetInt(record, "progress"),
+                JsonFields.GetInt(record, "done") != 0);
             if (!SaleEventProgressesDict.TryGetValue(id, out var kept) || kept.StartDate <= progress.StartDate)
                 SaleEventProgressesDict[id] = progress;
         }

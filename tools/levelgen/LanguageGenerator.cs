@@ -17,7 +17,7 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
     public const int COMMON_TIER = 3;
     public const int COMMON_LEVELS = 300;
     public const int EVENT_LEVELS = 30;
-    public const string EVENT_ID = "spring_2027";
+    public const string EVENT_ID = "8_march_2027";
 
     public static readonly DateTime FirstDailyDay = new(2026, 12, 1);
     public static readonly DateTime LastDailyDay = new(2027, 12, 31);

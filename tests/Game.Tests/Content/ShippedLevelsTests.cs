@@ -22,7 +22,7 @@ public sealed class ShippedLevelsTests : IDisposable
     private const int ChapterLength = 15;
     private const int FirstCoinLevel = 12;
     private const int MaxLayoutCells = 8;
-    private const string EventId = "spring_2027";
+    private const string EventId = "8_march_2027";
     private const int EventLevels = 30;
     private const string DashLine = "--------------------------------------------------";
 

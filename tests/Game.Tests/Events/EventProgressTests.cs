@@ -23,7 +23,7 @@ public sealed class EventProgressTests : IDisposable
         events.LevelsEventProgressesDict["summer"] = new LevelsEventProgress(march10.AddDays(-60), 1, 3, 1);
         events.LevelsEventProgressesDict["winter"] = new LevelsEventProgress(march10, 1, 7, 2);
         var board = new LevelProgress();
-        board.Init("spring_2027_event4");
+        board.Init("8_march_2027_event4");
         board.AddLetter(2, 3);
         events.SpecLevelsEventProgressesDict["spring"] =
             new SpecLevelsEventProgress(march10, 1, 3, 45, 12, march10.AddHours(5).AddMilliseconds(640), board, 2);
@@ -38,7 +38,7 @@ public sealed class EventProgressTests : IDisposable
         var special = loaded.SpecLevelsEventProgressesDict["spring"];
         Assert.Equal((march10, 1, 3, 45, 12, march10.AddHours(5), 2),
             (special.StartDate, special.TutorialStep, special.CurrentLevel, special.Currency, special.EnergyCount, special.LastAddedEnergyTime, special.AwardProgress));
-        Assert.Equal("spring_2027_event4", special.CurrentLevelProgress.config);
+        Assert.Equal("8_march_2027_event4", special.CurrentLevelProgress.config);
         Assert.Equal([(2, 3)], special.CurrentLevelProgress.letters);
         var sale = loaded.SaleEventProgressesDict["piggy_bank_1"];
         Assert.Equal((march10.AddDays(1), 300, true, false), (sale.StartDate, sale.Progress, sale.Done, sale.showLastAward));
@@ -151,6 +151,8 @@ public sealed class EventProgressTests : IDisposable
     [InlineData("2", "\"\"", false)]
     [InlineData(null, "1", true)]
     [InlineData(null, "0", false)]
+    [InlineData(null, "\"0\"", false)]
+    [InlineData(null, "\"1\"", true)]
     public void ASaleReadsAsBoughtFromEitherVersionsFlag(string? version, string done, bool bought)
     {
         var versionField = version == null ? "" : $"\"formatVer\":\"{version}\",";

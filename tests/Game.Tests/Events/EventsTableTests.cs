@@ -21,7 +21,9 @@ public sealed class EventsTableTests : IDisposable
           {"id":"c_no_set","start":"01/04/2026","end":"15/04/2026","minLevel":1,"levelsStages":[1],"platforms":["android"]},
           {"id":"c_stages_not_a_list","start":"01/04/2026","end":"15/04/2026","minLevel":1,"lootBoxesSet":"s","levelsStages":5,"platforms":["android"]},
           "a row",
-          {"id":"c_second","start":"20/03/2026 10:15:30","end":"01/05/2026","minLevel":1,"lootBoxesSet":"s","levelsStages":[],"platforms":["android"]}
+          {"id":"c_second","start":"20/03/2026 10:15:30","end":"01/05/2026","minLevel":1,"lootBoxesSet":"s","levelsStages":[],"platforms":["android"]},
+          {"id":"c_no_start","start":"","end":"01/05/2026","minLevel":1,"lootBoxesSet":"s","levelsStages":[1],"platforms":["android"]},
+          {"id":"c_no_end","start":"01/04/2026","end":"","minLevel":1,"lootBoxesSet":"s","levelsStages":[1],"platforms":["android"]}
         ],
         "specialLevelsType":[
           {"id":"space_new_year_3","start":"01/03/2026","end":"01/04/2026","minLevel":20,"lootBoxesSet":"set_s",
@@ -55,11 +57,14 @@ public sealed class EventsTableTests : IDisposable
 
         var events = EventsDB.getInstance().LevelsEvents;
 
-        Assert.Equal(["c_first", "c_second"], events.Select(e => e.Id));
+        Assert.Equal(["c_first", "c_second", "c_no_start", "c_no_end"], events.Select(e => e.Id));
         var first = events[0];
         Assert.Equal((new DateTime(2026, 4, 1), new DateTime(2026, 4, 15, 18, 30, 0), 3, "set_c"), (first.Start, first.End, first.MinLevel, first.LootBoxesSet));
         Assert.Equal([2, 5, 7], first.LevelsStages);
         Assert.Equal(new DateTime(2026, 3, 20, 10, 15, 30), events[1].Start);
+        // An empty date is the smallest date-time: no start has always begun, no end never comes.
+        Assert.Equal((DateTime.MinValue, new DateTime(2026, 5, 1)), (events[2].Start, events[2].End));
+        Assert.Equal(DateTime.MinValue, events[3].End);
         var skipped = new[] { "c_bad_date", "c_backwards", "c_no_set", "c_stages_not_a_list", "a row", "balloons_4", "piggy_bank_1_1" };
         Assert.All(skipped, id => Assert.Contains(fixture.LogLines.Problems, line => line.Contains("EventsDB") && line.Contains(id)));
         Assert.DoesNotContain(fixture.LogLines.Problems, line => line.Contains("c_ios") || line.Contains("c_no_platforms"));
@@ -198,6 +203,18 @@ public sealed class EventsTableTests : IDisposable
     }
 
     [Fact]
+    public void ShippedEventsFitTheScreensThatShowThem()
+    {
+        var db = EventsDB.getInstance();
+
+        // The common event's win panel has three goals, the special event's bars four, and only a themed special event opens.
+        Assert.All(db.LevelsEvents, e => Assert.Equal(3, e.LevelsStages.Count));
+        Assert.All(db.SpecLevelsEvents, e => Assert.InRange(e.LevelsStages.Count, 1, 4));
+        Assert.All(db.SpecLevelsEvents, e => Assert.NotEqual(SpecLevelsEventInfo.EventType.Default, e.Type));
+        Assert.All(db.SpecLevelsEvents, e => Assert.Contains(e.ShopItems, item => item.Id == "energy"));
+    }
+
+    [Fact]
     public void EveryShippedSpecialEventHasItsLevelsInEveryLanguage()
     {
         foreach (var language in Enum.GetValues<LocalizationDB.Language>())
@@ -220,6 +237,8 @@ public sealed class EventsTableTests : IDisposable
 
         Assert.Equal(["piggy_bank_1", "piggy_bank_1_1", "piggy_bank_1_2", "piggy_bank_1_3"], sales.Select(s => s.Id));
         Assert.All(sales, s => Assert.Equal(s.AwardSteps.Order(), s.AwardSteps));
+        // The piggy-bank bar draws two steps.
+        Assert.All(sales, s => Assert.Equal(2, s.AwardSteps.Count));
         Assert.Equal(sales.Count, sales.Select(s => s.PackId).Distinct().Count());
     }
 
