@@ -1,14 +1,57 @@
+using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Events;
 
-/// <summary>The event counters shown with the level win dialog; its contents come with the events.</summary>
+/// <summary>The overlay above the level win dialog holding the event counters; the piggy bank's is the only one.</summary>
 public sealed class EventCounterHandlerPanel : Panel
 {
+    public const string PIGGY_BANK_COUNTER = "ui/ui_046_piggy_bank_sale_counter";
+
+    public List<Node> counters = new();
+
     public EventCounterHandlerPanel()
         : base("ui/ui_046_event_counters_handler", Layers.Dialog)
     {
         Modal = true;
         animation = false;
+    }
+
+    public override void OnInitialize()
+    {
+        counters = new List<Node>();
+        if (GameHost.host is not { } host)
+            return;
+        host.purchasesHistory.onSaveDelegate -= Refresh;
+        host.purchasesHistory.onSaveDelegate += Refresh;
+    }
+
+    public override void OnShow(object? data) => Refresh();
+
+    public override void OnClose() => Remove();
+
+    public void Refresh()
+    {
+        if (Asset == null)
+            return;
+        Clear();
+        if (GameEventsManager.getInstance().ActivePiggySaleEvent == null || GameHost.host?.playLevelState?.isLastLevel != true)
+            return;
+        // The counter draws the active sale itself when it starts.
+        if (Assets.TryGetAsset<Node>(PIGGY_BANK_COUNTER) is not { } template)
+        {
+            Log.Info("EventCounterHandlerPanel: the piggy-bank counter is not shipped; no counter shows.");
+            return;
+        }
+        counters.Add(Node.Instantiate(template, Asset));
+    }
+
+    public void Clear()
+    {
+        foreach (var counter in counters)
+            counter.Destroy();
+        counters.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Events;
 
@@ -111,4 +112,38 @@ public sealed class SpecLevelsEventInfo : EventInfo
         var progress = GetProgress();
         return StageAwards.FirstUnpaid(LevelsStages, progress.CurrentLevel, progress.AwardProgress);
     }
+
+    /// <summary>
+    /// Pays stage <paramref name="awardIndex"/>: its box opens on the award screen, where the opening
+    /// counts the stage as paid and runs <paramref name="action"/>. Closing the screen after the last
+    /// stage adds the event's stamp to the collection, then <paramref name="callback"/> runs.
+    /// </summary>
+    public void AddAward(int awardIndex, Action? action, Action? callback)
+    {
+        var box = new LootBoxController(LootBoxesSet, LootBoxesOrder[awardIndex]);
+        var panel = UIPanels.eventAwardPanel;
+        panel.Show();
+        panel.SetPanel(box, Id, () =>
+        {
+            AwardProgress();
+            action?.Invoke();
+        }, () =>
+        {
+            if (GetProgress().AwardProgress >= LevelsStages.Count)
+                AddStamp();
+            callback?.Invoke();
+        });
+    }
+
+    private void AddStamp()
+    {
+        if (Profile is not { } profile)
+            return;
+        profile.dailyLevels.collectionProgress.specialEventItems.TryAdd(Id, 0);
+        profile.SaveProgress(true);
+        Utils.DelaySeconds(STAMP_POPUP_DELAY, () => AwardScreenPanel.ShowEventAward(ItemTypes.ITEM_EVENT_STAMP, 1, this));
+    }
+
+    /// <summary>Seconds between the box screen closing and the stamp popup.</summary>
+    private const float STAMP_POPUP_DELAY = 0.3f;
 }

@@ -196,7 +196,7 @@ public static class Scenarios
         }
         if (specialEvent != null)
         {
-            ReplaceInvitationPanel(specialEvent.Type);
+            SpecialEventThemes.PutInvitationInRegistry(specialEvent.Type);
             AddEvent(() => UIPanels.eventInvitationPanel.Show(specialEvent));
             Link(UIPanels.eventInvitationPanel);
         }
@@ -230,20 +230,6 @@ public static class Scenarios
             AddEvent(() => consent.ShowRequestIDFA(due));
             Link(UIPanels.idfaAcceptPanel_1);
         }
-    }
-
-    private static void ReplaceInvitationPanel(SpecLevelsEventInfo.EventType type)
-    {
-        EventInvitationPanel? themed = type switch
-        {
-            SpecLevelsEventInfo.EventType.NewYear => new EventInvitationPanel("ui/ui_045_event_invitation_panel_1"),
-            SpecLevelsEventInfo.EventType.March8 => new EventInvitationPanel8March(),
-            SpecLevelsEventInfo.EventType.Space => new EventInvitationPanelSpace(),
-            SpecLevelsEventInfo.EventType.Balloons => new EventInvitationPanelBalloons(),
-            _ => null,
-        };
-        if (themed != null)
-            UIPanels.eventInvitationPanel = themed;
     }
 
     private static void InitRoulettePrompt(PlayerProfile profile)

@@ -60,6 +60,7 @@ public static class UIPanels
     public static EventLevelsScreen eventLevelsScreen = null!;
     public static OutOfEventEnergyPanel outOfEventEnergyPanel = null!;
     public static EventInvitationPanel eventInvitationPanel = null!;
+    public static EventShopPanel eventShopPanel = null!;
     public static LoadingPanel loadingPanel = null!;
     public static EventCounterHandlerPanel eventCounterHandlerPanel = null!;
     public static PiggyBankSalePanel piggyBankSalePanel = null!;
@@ -125,6 +126,7 @@ public static class UIPanels
         eventLevelsScreen = new EventLevelsScreen("ui/ui_042_event_levels_screen_1");
         outOfEventEnergyPanel = new OutOfEventEnergyPanel("ui/ui_044_out_of_event_energy_panel");
         eventInvitationPanel = new EventInvitationPanel("ui/ui_045_event_invitation_panel_1");
+        eventShopPanel = new EventShopPanel();
         loadingPanel = new LoadingPanel();
         eventCounterHandlerPanel = new EventCounterHandlerPanel();
         piggyBankSalePanel = new PiggyBankSalePanel();
@@ -188,6 +190,7 @@ public static class UIPanels
         eventLevelsScreen = null!;
         outOfEventEnergyPanel = null!;
         eventInvitationPanel = null!;
+        eventShopPanel = null!;
         loadingPanel = null!;
         eventCounterHandlerPanel = null!;
         piggyBankSalePanel = null!;
