@@ -17,11 +17,17 @@ public sealed class NewsPanelRender : RenderBehaviour
 
     public readonly List<EventItemRender> events = new();
 
-    /// <summary>Rebuilds every item from the news service's lists.</summary>
+    /// <summary>Has the news service rebuild its event items from the running events, then draws both lists.</summary>
     public void Refresh()
     {
+        NewsManager.getInstance().UpdateEvents();
+        Draw();
+    }
+
+    /// <summary>Rebuilds every item from the news service's lists as they stand.</summary>
+    public void Draw()
+    {
         var manager = NewsManager.getInstance();
-        manager.UpdateEvents();
         var loc = LocalizationDB.getInstance();
         content = this["ScrollView:Viewport:Content"];
         SetText("NewsText", loc.GetLoc("#ui_news_text_1"));

@@ -19,6 +19,29 @@ public sealed class EventNewsInfo
     /// <summary>The event's name, or empty.</summary>
     public string text = "";
 
+    public EventNewsInfo()
+    {
+    }
+
+    public EventNewsInfo(Type type, bool isActive, DateTime start, TimeSpan timeSpan, Action? onButton, string text)
+    {
+        this.type = type;
+        this.isActive = isActive;
+        this.start = start;
+        this.timeSpan = timeSpan;
+        this.onButton = onButton;
+        this.text = text;
+    }
+
+    /// <summary>The item type of a special event's theme; a theme-less event shows as the balloons event.</summary>
+    public static Type GetSpecLevelsEventType(Events.SpecLevelsEventInfo.EventType eventType) => eventType switch
+    {
+        Events.SpecLevelsEventInfo.EventType.NewYear => Type.NewYearEvent,
+        Events.SpecLevelsEventInfo.EventType.March8 => Type.March8Event,
+        Events.SpecLevelsEventInfo.EventType.Space => Type.SpaceEvent,
+        _ => Type.BalloonsEvent,
+    };
+
     public enum Type
     {
         DailyLevel = 0,

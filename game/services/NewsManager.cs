@@ -1,29 +1,72 @@
 using System.Collections;
+using System.Text.Json.Nodes;
 using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Economy;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
+using Wordwright.Events;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
-/// <summary>News and event notices for the side menu's news tab.</summary>
+/// <summary>
+/// The news tab's two lists: the update news (shipped, or a newer download) and the items built from
+/// the running and coming events, the daily level and the sales, with the counts behind the tab's badge.
+/// </summary>
 public sealed class NewsManager
 {
-    /// <summary>Update news, shipped and downloaded.</summary>
+    public const string CONFIG_PATH = "Configs/";
+    public const string CONFIG_FILE_NAME = "updateConfig";
+
+    /// <summary>A common event is announced this long before it starts.</summary>
+    public static readonly TimeSpan CommonEventHorizon = TimeSpan.FromDays(3);
+
+    /// <summary>A special event is announced this long before it starts.</summary>
+    public static readonly TimeSpan SpecialEventHorizon = TimeSpan.FromDays(7);
+
+    /// <summary>Update news, at most one item.</summary>
     public readonly List<NewsInfo> news = new();
 
-    /// <summary>Event notices, running ones first, then the soonest.</summary>
+    /// <summary>Event items in display order: running ones first, then the soonest.</summary>
     public readonly List<EventNewsInfo> events = new();
 
-    /// <summary>Event notices the player has not seen since the news tab was last opened.</summary>
+    /// <summary>Running event items the player has not seen.</summary>
     public int newEventCount;
 
-    /// <summary>News the player has not seen since the news tab was last opened.</summary>
+    /// <summary>1 once an unseen update news has been taken in, until the counts are cleared.</summary>
     public int newNewsCount;
+
+    private Settings? listenedSettings;
+
+    public NewsManager()
+    {
+        try
+        {
+            LoadNewsOffline();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
 
     public static NewsManager getInstance() => Singleton<NewsManager>.Instance;
 
-    /// <summary>The news of the running app version; none until the shipped news names versions.</summary>
-    public NewsInfo? GetCurrentVersionNewsInfo() => null;
+    public List<NewsInfo> GetNews() => news;
+
+    public List<EventNewsInfo> GetEvents() => events;
+
+    public int GetNotifyCount() => newEventCount + newNewsCount;
+
+    public void ClearNotify()
+    {
+        newEventCount = 0;
+        newNewsCount = 0;
+    }
+
+    /// <summary>The news shipped with the game, or null when none ships.</summary>
+    public NewsInfo? GetCurrentVersionNewsInfo() => GetNewsInfo(ReadNode(Resources.Load<TextAsset>(CONFIG_PATH + CONFIG_FILE_NAME)?.Text ?? ""));
 
     /// <summary>Downloads the news file; there is no content server yet, so the step ends at once.</summary>
     public IEnumerator LoadingNewsConfig()
@@ -31,17 +74,116 @@ public sealed class NewsManager
         yield break;
     }
 
-    /// <summary>
-    /// Orders the event notices, running ones first and then by the shorter time, counts the
-    /// running ones not yet seen and redraws the side menu's badges. No event feeds the list yet.
-    /// </summary>
+    public void LoadNewsOffline()
+    {
+        if (GetCurrentVersionNewsInfo() is { } info)
+            UpdateNews(info, false);
+    }
+
+    /// <summary>The news of a news file's JSON; null for none.</summary>
+    public static NewsInfo? GetNewsInfo(JsonObject? node)
+    {
+        if (node == null)
+            return null;
+        var info = new NewsInfo { type = NewsInfo.Type.Update, id = JsonFields.GetString(node, "version") };
+        foreach (var language in Enum.GetValues<LocalizationDB.Language>())
+        {
+            var code = LocalizationDB.GetLanguageCode(language).ToUpperInvariant();
+            if (node.TryGetPropertyValue("text_" + code, out var textNode))
+                info.texts[language] = JsonFields.ReadString(textNode);
+            if (node.TryGetPropertyValue("head_" + code, out var headNode))
+                info.heads[language] = JsonFields.ReadString(headNode);
+        }
+        return info;
+    }
+
+    /// <summary>Takes in a news item: a downloaded one only when it is about a newer version than the installed one.</summary>
+    public void UpdateNews(NewsInfo? newsInfo, bool downloadedFlag)
+    {
+        if (newsInfo == null)
+            return;
+        if (downloadedFlag && (newsInfo.id.Length == 0 || !DeviceInfo.IsVersionNewer(newsInfo.id)))
+            return;
+        if (GameHost.host?.playerProfile.stuff.IsItViewedNews(newsInfo) != true)
+            newNewsCount = 1;
+        var index = news.FindIndex(n => n.type == NewsInfo.Type.Update);
+        if (index >= 0)
+            news[index] = newsInfo;
+        else
+            news.Add(newsInfo);
+    }
+
+    /// <summary>Rebuilds the event items from the daily level, the events and the sales, counts the unseen running ones and redraws the badges.</summary>
     public void UpdateEvents()
     {
+        events.Clear();
+        newEventCount = 0;
+        if (GameHost.host is not { } host)
+            return;
+        ListenToLanguage(host.settings);
+        var now = Clock.Now;
+        AddDailyLevel(now);
+        var manager = GameEventsManager.getInstance();
+        var db = EventsDB.getInstance();
+        AddDatedEvent(manager.ActiveLevelsEvent ?? (EventInfo?)db.GetNextLevelsEvent(), manager.ActiveLevelsEvent != null,
+            CommonEventHorizon, _ => EventNewsInfo.Type.CommonEvent, () => host.mainMenuState?.LoadNextLevel(), now);
+        AddDatedEvent(manager.ActiveSpecLevelsEvent ?? (EventInfo?)db.GetNextSpecLevelsEvent(), manager.ActiveSpecLevelsEvent != null,
+            SpecialEventHorizon, info => EventNewsInfo.GetSpecLevelsEventType(((SpecLevelsEventInfo)info).Type),
+            () => host.Change(host.specialEventMenuState), now);
+        if (manager.ActivePiggySaleEvent is { } sale)
+            events.Add(new EventNewsInfo(EventNewsInfo.Type.PiggySale, true, sale.GetProgress().StartDate, sale.GetSaleEnd() - now,
+                sale.ShowEventPanel, sale.GetEventName()));
+        foreach (var (start, end) in BankDB.getInstance().GetBankSales().Keys)
+            if (start <= now && now < end)
+                events.Add(new EventNewsInfo(EventNewsInfo.Type.Sale, true, start, end - now, () => UIPanels.bankPanel.Show(), ""));
+        var stuff = host.playerProfile.stuff;
+        newEventCount = events.Count(e => e.isActive && !stuff.IsItViewedEvent(e));
         var ordered = events.OrderByDescending(e => e.isActive).ThenBy(e => e.timeSpan).ToList();
         events.Clear();
         events.AddRange(ordered);
-        var stuff = GameHost.host?.playerProfile.stuff;
-        newEventCount = stuff == null ? 0 : events.Count(e => e.isActive && !stuff.IsItViewedEvent(e));
         UIPanels.menuPanel?.Refresh();
+    }
+
+    private void AddDailyLevel(DateTime now)
+    {
+        var daily = DailyLevelManager.getInstance();
+        if (!daily.HasDailyLevelStarted())
+            return;
+        var running = daily.IsDailyEventActive();
+        events.Add(new EventNewsInfo(EventNewsInfo.Type.DailyLevel, running && daily.CanPlayLevelNow(), now.Date,
+            running ? daily.TimeUntilNextDay() : daily.TimeUntilNextEvent(), () => UIPanels.dailyLevelPanel_2.Show(), ""));
+    }
+
+    /// <summary>The running event, or the coming one when it starts within the horizon.</summary>
+    private void AddDatedEvent(EventInfo? info, bool running, TimeSpan horizon, Func<EventInfo, EventNewsInfo.Type> type, Action onButton, DateTime now)
+    {
+        if (info == null || (!running && info.Start - now > horizon))
+            return;
+        events.Add(new EventNewsInfo(type(info), running, info.Start, running ? info.End - now : info.Start - now, onButton, info.GetEventName()));
+    }
+
+    private void ListenToLanguage(Settings settings)
+    {
+        if (listenedSettings == settings)
+            return;
+        if (listenedSettings != null)
+            listenedSettings.onLanguageChangeDelegate -= UpdateEvents;
+        settings.onLanguageChangeDelegate += UpdateEvents;
+        listenedSettings = settings;
+    }
+
+    private static JsonObject? ReadNode(string text)
+    {
+        if (text.Length == 0)
+            return null;
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Log.Warning("NewsManager: the news file does not read: " + e.Message);
+            return null;
+        }
     }
 }

@@ -13,7 +13,7 @@ import math
 import os
 import subprocess
 
-from rules import (AMBER, CARD, EMPHASIS, GLINT, GOLD, GOLD_DEEP, GOLD_RIM, LILAC, LILAC_EDGE, MINT, MIST,
+from rules import (FONT_BOLD, AMBER, CARD, EMPHASIS, GLINT, GOLD, GOLD_DEEP, GOLD_RIM, LILAC, LILAC_EDGE, MINT, MIST,
                    RESOURCES, ROSE, SHADE, TITLE, VIOLET, VIOLET_DEEP, Scene)
 
 SCALE = 1.5
@@ -57,6 +57,11 @@ class Picture(Scene):
 
     def band(self, y0, y1, fill):
         self.ops.append(f"fill '{fill}' stroke none rectangle 0,{self._p(y0)} {self._p(self.width)},{self._p(y1)}")
+
+    def text_at(self, cx, cy, value, size, colour):
+        dx, dy = cx - self.width / 2, cy - self.height / 2 + size * 0.06
+        self.ops.append(f"fill '{colour}' stroke none font '{FONT_BOLD}' font-size {self._p(size)} gravity center "
+                        f"text {self._p(dx)},{self._p(dy)} '{value}'")
 
     def save(self, path):
         os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -231,6 +236,58 @@ def paint_stamps(out):
         s.save(os.path.join(out, "collection", event_id + ".png"))
 
 
+# Theme icons of the news tab's event items, at the sizes the items give them.
+
+def paint_theme_icons(out):
+    folder = os.path.join(out, "ver_2.0", "events")
+    s = Picture(127, 185)  # a fir tree with its star
+    for k, (w, y) in enumerate([(110, 150), (90, 112), (66, 76)]):
+        s.poly([(63.5 - w / 2, y), (63.5 + w / 2, y), (63.5, y - 52)], MINT if k % 2 == 0 else "#17704A")
+    s.rect(54, 150, 19, 24, 4, GOLD_DEEP)
+    star(s, 63.5, 26, 18, GOLD)
+    for x, y, c in [(40, 132, ROSE), (86, 120, AMBER), (60, 96, EMPHASIS), (74, 66, ROSE)]:
+        s.disc(x, y, 6, c)
+    s.save(os.path.join(folder, "NewYearEvent", "ui_new_year_icon_1.png"))
+    s = Picture(84, 148)  # a flower on its stem
+    s.rect(39, 60, 6, 82, 3, MINT)
+    s.poly([(42, 110), (70, 92), (60, 112)], MINT)
+    motif(s, "flower", 42, 42, 30, BLUSH_DEEP, 1)
+    s.save(os.path.join(folder, "March8", "ui_8_march_icon_1.png"))
+    s = Picture(180, 180)  # a ringed planet with a star
+    s.disc(90, 94, 56, EMPHASIS)
+    s.ring(90, 94, 78, GOLD_RIM, 9)
+    s.disc(70, 74, 12, CARD + "70")
+    star(s, 146, 34, 16, GOLD)
+    star(s, 30, 150, 10, GLINT)
+    s.save(os.path.join(folder, "Space", "ui_space_icon_1.png"))
+    s = Picture(98, 141)  # a balloon on its string
+    motif(s, "balloon", 49, 54, 46, ROSE, 0)
+    s.line([(49, 110), (44, 125), (52, 138)], TITLE, 3)
+    s.save(os.path.join(folder, "Balloons", "ui_balloon_icon_1.png"))
+    icons = os.path.join(out, "ver_2.0", "icons")
+    s = Picture(133, 133)  # a calendar page
+    s.rect(14, 24, 105, 96, 18, LILAC_EDGE)
+    s.rect(14, 20, 105, 96, 18, CARD)
+    s.rect(14, 20, 105, 30, 14, VIOLET)
+    for x in (40, 92):
+        s.rect(x - 5, 10, 10, 22, 5, VIOLET_DEEP)
+    star(s, 66.5, 82, 24, GOLD)
+    s.save(os.path.join(icons, "news_daily_level_icon_1.png"))
+    s = Picture(114, 114)  # a cup
+    s.ring(28, 44, 14, GOLD_RIM, 6)
+    s.ring(86, 44, 14, GOLD_RIM, 6)
+    s.rect(28, 20, 58, 52, 24, GOLD)
+    s.rect(49, 70, 16, 18, 4, GOLD_RIM)
+    s.rect(34, 88, 46, 14, 6, GOLD_DEEP)
+    s.disc(44, 36, 6, GLINT)
+    s.save(os.path.join(icons, "news_event_icon_1.png"))
+    s = Picture(117, 117)  # a price tag
+    s.poly([(20, 58), (58, 20), (98, 20), (98, 60), (60, 98)], ROSE)
+    s.disc(82, 36, 8, CARD)
+    s.text_at(58, 64, "%", 34, CARD)
+    s.save(os.path.join(icons, "news_sale_icon_1.png"))
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--out", default=os.path.join(RESOURCES, "ui"))
@@ -240,6 +297,7 @@ def main():
     paint_point_icons(args.out)
     paint_map_page(args.out)
     paint_stamps(args.out)
+    paint_theme_icons(args.out)
     print(args.out)
 
 

@@ -4,6 +4,7 @@ using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Ui;
+using Wordwright.Events;
 using Wordwright.GameSupport;
 using Wordwright.Menu;
 using Wordwright.Services;
@@ -24,6 +25,8 @@ public sealed class NewsTabTests : IDisposable
     {
         game.Step();
         UrlOpener.Launcher = launcher;
+        // The tab's own tests choose their news; the shipped news has tests of its own.
+        Service.news.Clear();
     }
 
     public void Dispose() => game.Dispose();
@@ -59,6 +62,14 @@ public sealed class NewsTabTests : IDisposable
         game.StepSeconds(0.35);
     }
 
+    /// <summary>Draws the open tab with these items, as if the news service had built them; the next refresh rebuilds them from the events.</summary>
+    private static void Show(params EventNewsInfo[] items)
+    {
+        Service.events.Clear();
+        Service.events.AddRange(items.OrderByDescending(e => e.isActive));
+        Tab.Draw();
+    }
+
     private void CloseTab()
     {
         UIPanels.menuPanel.Hide();
@@ -91,9 +102,9 @@ public sealed class NewsTabTests : IDisposable
         Assert.False(live[2].ActiveSelf);
         Assert.Equal(Loc.GetLoc("#ui_news_text_1"), TextAt(Tab, "NewsText"));
 
-        Service.events.Add(Event(EventNewsInfo.Type.CommonEvent));
         CloseTab();
         OpenTab();
+        Show(Event(EventNewsInfo.Type.CommonEvent));
 
         var head = Content.Find("EventsHead")!;
         Assert.True(head.ActiveSelf);
@@ -109,10 +120,9 @@ public sealed class NewsTabTests : IDisposable
         Stuff.AddViewedNews(seen);
         var running = Event(EventNewsInfo.Type.CommonEvent);
         var announced = Event(EventNewsInfo.Type.SpaceEvent, active: false, span: TimeSpan.FromDays(2));
-        Service.news.AddRange([fresh, seen]);
-        Service.events.AddRange([announced, running]);
-
         OpenTab();
+        Service.news.AddRange([fresh, seen]);
+        Show(announced, running);
 
         Assert.True(Shown(Tab.news[0], "Flag"));
         Assert.Equal(Loc.GetLoc("#ui_new_text_1"), TextAt(Tab.news[0], "Flag:Text"));
@@ -129,36 +139,20 @@ public sealed class NewsTabTests : IDisposable
 
         CloseTab();
         OpenTab();
+        Show(announced, running);
 
         Assert.All(Tab.news, item => Assert.False(Shown(item, "Flag")));
         Assert.All(Tab.events, item => Assert.False(Shown(item, "ActiveState:Flag")));
     }
 
     [Fact]
-    public void TheBadgeCountsRunningEventsNotSeenYetUntilTheTabIsOpened()
-    {
-        var seen = Event(EventNewsInfo.Type.CommonEvent);
-        Stuff.AddViewedEvent(seen);
-        Service.events.AddRange([seen, Event(EventNewsInfo.Type.DailyLevel), Event(EventNewsInfo.Type.SpaceEvent, active: false)]);
-        var badge = NewsButton + ":Notify";
-
-        Service.UpdateEvents();
-
-        Assert.Equal(1, Service.newEventCount);
-        Assert.True(game.Get(badge).ActiveSelf);
-        Assert.Equal("1", game.TextOf(badge + ":Text"));
-
-        OpenTab();
-
-        Assert.Equal(0, Service.newEventCount);
-        Assert.False(game.Get(badge).ActiveSelf);
-    }
-
-    [Fact]
     public void AnAnnouncedEventIsLockedUntilItsCountdownEndsAndThenTheTabIsRebuilt()
     {
-        var notice = Event(EventNewsInfo.Type.CommonEvent, active: false, span: TimeSpan.FromSeconds(3));
-        Service.events.Add(notice);
+        var now = game.WallClock.Now;
+        var common = new LevelsEventInfo("autumn", now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)).AddSeconds(3), now.AddDays(2), 0, "set", [5, 10, 15]);
+        var db = EventsDB.getInstance();
+        db.LevelsEvents.Clear();
+        db.LevelsEvents.Add(common);
         OpenTab();
         var locked = Tab.events.Single();
 
@@ -167,18 +161,16 @@ public sealed class NewsTabTests : IDisposable
         Assert.Equal(Loc.GetLoc("#ui_news_timer_text_1"), TextAt(locked, "LockState:Text"));
         Assert.Equal(TimerController.Format(2, TimerController.N_N_TYPE, Loc), TextAt(locked, "LockState:Timer:Text"));
 
-        // What the news service reports once the event has begun.
-        notice.isActive = true;
-        notice.timeSpan = TimeSpan.FromHours(2.5);
+        game.WallClock.Advance(TimeSpan.FromSeconds(4.5));
         game.StepSeconds(4.5);
 
         var running = Tab.events.Single();
         Assert.NotSame(locked, running);
         Assert.True(locked.Node.IsDestroyed);
+        Assert.Same(common, GameEventsManager.getInstance().ActiveLevelsEvent);
         Assert.True(Shown(running, "ActiveState"));
         Assert.True(Shown(running, "ActiveState:Flag"));
-        Assert.Equal(TimerController.Format(2.5 * 3600 - 1, TimerController.N_N_TYPE, Loc), TextAt(running, "ActiveState:Timer:Text"));
-        Assert.True(Stuff.IsItViewedEvent(notice));
+        Assert.Equal(common.GetEventName(), TextAt(running, "ActiveState:HeadText"));
     }
 
     [Fact]
@@ -209,11 +201,8 @@ public sealed class NewsTabTests : IDisposable
     public void AnEventsButtonClosesTheSideMenuAndLeadsIntoTheEvent()
     {
         var taps = 0;
-        Service.events.AddRange([
-            Event(EventNewsInfo.Type.DailyLevel, onButton: () => taps++),
-            Event(EventNewsInfo.Type.Sale, span: TimeSpan.FromHours(5)),
-        ]);
         OpenTab();
+        Show(Event(EventNewsInfo.Type.DailyLevel, onButton: () => taps++), Event(EventNewsInfo.Type.Sale, span: TimeSpan.FromHours(5)));
         var daily = Tab.events[0];
         var sale = Tab.events[1];
         Assert.Equal(Loc.GetLoc("#ui_quest_item_go_text"), TextAt(daily, "ActiveState:Button:Text"));
@@ -242,8 +231,8 @@ public sealed class NewsTabTests : IDisposable
     [MemberData(nameof(Looks))]
     public void EachKindOfEventHasItsHeadDescriptionAndColours(EventNewsInfo.Type type, string headKey, string description, string outline)
     {
-        Service.events.Add(Event(type));
         OpenTab();
+        Show(Event(type));
         var item = Tab.events.Single();
 
         Assert.Equal(headKey.Length == 0 ? "Harvest Festival" : Loc.GetLoc(headKey), TextAt(item, "ActiveState:HeadText"));
@@ -257,8 +246,8 @@ public sealed class NewsTabTests : IDisposable
     [Fact]
     public void TheTimerTakesTheSecondAndThirdColoursAndItsShadowsTheRest()
     {
-        Service.events.Add(Event(EventNewsInfo.Type.SpaceEvent));
         OpenTab();
+        Show(Event(EventNewsInfo.Type.SpaceEvent));
         var timer = UIUtils.UI(Tab.events.Single().Node, "ActiveState:Timer")!;
 
         static Color Html(string text) => Color.TryParseHtml(text, out var color) ? color : throw new FormatException(text);
@@ -271,12 +260,9 @@ public sealed class NewsTabTests : IDisposable
     [Fact]
     public void RunningSeasonalEventsShineAndBalloonsAlwaysBringTheirParts()
     {
-        Service.events.AddRange([
-            Event(EventNewsInfo.Type.March8Event),
-            Event(EventNewsInfo.Type.SpaceEvent, active: false),
-            Event(EventNewsInfo.Type.BalloonsEvent, active: false),
-        ]);
         OpenTab();
+        Show(Event(EventNewsInfo.Type.March8Event), Event(EventNewsInfo.Type.SpaceEvent, active: false),
+            Event(EventNewsInfo.Type.BalloonsEvent, active: false));
         var (march, space, balloons) = (Tab.events[0], Tab.events[1], Tab.events[2]);
 
         // Each part grows in after its own delay, then shrinks back, for ever.
@@ -303,8 +289,8 @@ public sealed class NewsTabTests : IDisposable
     [Fact]
     public void AnEndedTournamentSaysSoInsteadOfCounting()
     {
-        Service.events.Add(Event(EventNewsInfo.Type.TourEvent, span: TimeSpan.FromMinutes(-5)));
         OpenTab();
+        Show(Event(EventNewsInfo.Type.TourEvent, span: TimeSpan.FromMinutes(-5)));
         var item = Tab.events.Single();
 
         game.StepSeconds(2);

@@ -4,6 +4,7 @@ using Wordwright.Game.Tests.Gameplay;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Tutorial;
 
@@ -36,6 +37,13 @@ internal sealed class ScenarioFixture : IDisposable
 
     /// <summary>Whether a panel was asked to show: its view, or the missing template that stands for one still to come.</summary>
     public bool Asked(string assetName) => Game.LogContains(assetName);
+
+    /// <summary>Closes the shipped news the launch after an update shows first, so the prompts queued behind it come.</summary>
+    public void ReadNews()
+    {
+        UIPanels.newsInfoPanel.Close();
+        Game.StepSeconds(0.5);
+    }
 
     /// <summary>The tutorial step numbers reported so far, in order.</summary>
     public IReadOnlyList<int> Steps() =>

@@ -35,6 +35,8 @@ public sealed class ScenarioMenuTests
             LevelsDB.getInstance().levels.Add(new LevelInfo { num = finished + 1, config = "2" });
         });
 
+        if (!opensLevel)
+            fixture.ReadNews();
         var current = fixture.Game.Host.Current;
         Assert.Equal(opensLevel, current is PlayLevelState);
         if (opensLevel)
@@ -59,8 +61,11 @@ public sealed class ScenarioMenuTests
 
         Assert.Equal(SystemInfo.AppVersion, settings.oldAppVersion);
         Assert.Contains("\"oldAppVersion\":\"" + SystemInfo.AppVersion + "\"", fixture.Game.Store.GetString("settings"));
-        // The news dialog had nothing to read and closed, which opened the invitation, the second of two.
-        Assert.True(fixture.Asked("ui/ui_045_event_invitation_panel_3"));
+        Assert.True(UIPanels.newsInfoPanel.Visible);
+        // Closing the news opens the invitation, the second of two.
+        fixture.ReadNews();
+        Assert.True(UIPanels.eventInvitationPanel.Visible);
+        Assert.Equal("ui/ui_045_event_invitation_panel_3", UIPanels.eventInvitationPanel.AssetName);
         Assert.False(fixture.Asked(EventDialog));
         Assert.False(fixture.Asked(Roulette));
         Assert.Empty(Scenarios.eventsToShow);
@@ -84,6 +89,8 @@ public sealed class ScenarioMenuTests
 
         Scenarios.RunAtMenu(launch);
         fixture.Game.StepSeconds(0.5);
+        if (news)
+            fixture.ReadNews();
 
         Assert.Equal(news, NewsShown(fixture));
         Assert.Equal(!bonusTaken, fixture.Asked(Roulette));
@@ -137,12 +144,15 @@ public sealed class ScenarioMenuTests
         GameEventsManager.getInstance().ActiveSpecLevelsEvent = special;
 
         Scenarios.RunAtMenu(true);
+        fixture.Game.StepSeconds(0.5);
+        if (UIPanels.newsInfoPanel.Visible)
+            fixture.ReadNews();
 
         if (template == null)
             Assert.Same(registered, UIPanels.eventInvitationPanel);
         else
             Assert.Equal(template, UIPanels.eventInvitationPanel.AssetName);
-        Assert.True(fixture.Asked(UIPanels.eventInvitationPanel.AssetName));
+        Assert.True(UIPanels.eventInvitationPanel.Visible);
     }
 
     [Theory]
