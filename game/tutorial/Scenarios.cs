@@ -246,7 +246,7 @@ public static class Scenarios
     /// <summary>The special event's map: its tutorial when the player has not begun the event.</summary>
     public static void RunAtEventMenu()
     {
-        if (GameEventsManager.getInstance().ActiveSpecLevelsEvent is not { } specialEvent)
+        if (!isEnabled || GameEventsManager.getInstance().ActiveSpecLevelsEvent is not { } specialEvent)
             return;
         var progress = specialEvent.GetProgress();
         if (progress.TutorialStep == 0 && progress.CurrentLevel == 0)

@@ -25,12 +25,16 @@ internal static class GameplayFixtures
     /// Boots the real game on a copy of the shipped resources with the fixtures laid over them, then
     /// switches to English and reloads the catalogue and the dictionary.
     /// </summary>
-    public static GameDriver BootInEnglish(TempFolder root, int finishedLevels = 0, bool scenarios = false)
+    public static GameDriver BootInEnglish(TempFolder root, int finishedLevels = 0, bool scenarios = false) =>
+        Boot(root, LocalizationDB.Language.Eng, finishedLevels, scenarios);
+
+    /// <summary>As <see cref="BootInEnglish"/>, in the given language.</summary>
+    public static GameDriver Boot(TempFolder root, LocalizationDB.Language language, int finishedLevels = 0, bool scenarios = false)
     {
         CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), root.Path, skipLevelFiles: true);
         CopyTree(Folder, root.Path, skipLevelFiles: false);
         var game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = root.Path, Scenarios = scenarios });
-        game.Host.settings.language = LocalizationDB.Language.Eng;
+        game.Host.settings.language = language;
         game.Host.playerProfile.currentLevel = finishedLevels;
         LevelsDB.getInstance().Init();
         DictionaryDB.getInstance().Init();
