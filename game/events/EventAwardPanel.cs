@@ -66,6 +66,7 @@ public sealed class EventAwardPanel : Panel
         lastItem = null;
         lastIndex = 0;
         lastState = ItemStates.NotShown;
+        Log.Info($"EventAwardPanel: box {lootBoxController.boxIndex} of {lootBoxController.setId} waits to be opened");
         var boxes = LootBoxesSetsDB.getInstance();
         EventSprites.Set(El<Image>("BoxImage"), () => boxes.GetBodySprite(lootBoxController.boxIndex));
         EventSprites.Set(El<Image>("BoxImage:CoverImage"), () => boxes.GetCoverSprite(lootBoxController.boxIndex));
@@ -139,6 +140,8 @@ public sealed class EventAwardPanel : Panel
             return;
         contents = boxController.OpenBox();
         var award = new Dictionary<string, int>(contents);
+        Log.Info($"EventAwardPanel: opened box {boxController.boxIndex} of {boxController.setId}: "
+            + string.Join(", ", award.Select(item => item.Key + " " + item.Value)));
         InstantiateItem(false, false);
         // A rewarded video allowed now is one the network has ready.
         extraContent = AdsManager.IsRewardedActive();

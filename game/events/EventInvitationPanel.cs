@@ -89,7 +89,7 @@ public class EventInvitationPanel : Panel
     {
         SetText("ProgressPanel:Text", currentLevel + "/" + (levelsStages.Count > 0 ? levelsStages[^1] : 0));
         if (El<Image>("ProgressPanel:Bar") is { } bar)
-            bar.FillAmount = GetBarProgress(currentLevel, levelsStages);
+            StageBar.Fill(bar, GetBarProgress(currentLevel, levelsStages));
     }
 
     /// <summary>The popup with the contents of the box of stage <paramref name="awardIndex"/>.</summary>

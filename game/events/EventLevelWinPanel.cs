@@ -56,7 +56,7 @@ public sealed class EventLevelWinPanel : LevelWinPanel
         var (score, prevScore) = won <= 0 ? (0, 0) : won > last ? (last, last) : (won, won - 1);
         SetText("EventPanel:Progress:Text", (checkAward ? prevScore : score) + "/" + last);
         if (El<Image>("EventPanel:Progress:Bar") is { } bar)
-            bar.FillAmount = GetBarProgress(score, stages);
+            StageBar.Fill(bar, GetBarProgress(score, stages));
         for (var slot = 1; slot <= 3 && slot <= stages.Count; slot++)
         {
             var goal = this["EventPanel:Progress:Goal" + slot];
@@ -124,7 +124,7 @@ public sealed class EventLevelWinPanel : LevelWinPanel
         var sequence = Tweening.Sequence();
         if (copy != null)
         {
-            copy.FillAmount = 0;
+            StageBar.Fill(copy, 0);
             sequence.Append(copy.TweenFillAmount(GetBarProgress(stages[stage], stages), 1f));
         }
         if (this["EventPanel:Progress:Goal" + (stage + 1) + ":AwardImage1"] is { } box)

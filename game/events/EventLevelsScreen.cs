@@ -74,6 +74,7 @@ public class EventLevelsScreen : Panel
     {
         this.info = info;
         progress = info.GetProgress();
+        Log.Info($"EventLevelsScreen: the map of {info.Id} is shown at {progress.CurrentLevel} levels won");
         if (this["TimerPanel"] is { } timerPanel)
         {
             var timer = timerPanel.GetComponent<TimerController>() ?? timerPanel.AddComponent<TimerController>();

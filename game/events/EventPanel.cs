@@ -65,7 +65,7 @@ public sealed class EventPanel : Panel
             var fill = GetProgress(won, threshold);
             SetText(Txt("Text", row), GetTaskText(threshold));
             if (El<Image>("Progress:Bar", row) is { } bar)
-                bar.FillAmount = fill;
+                StageBar.Fill(bar, fill);
             SetText(Txt("Progress:Text", row), won + "/" + threshold);
             var icon = El<Image>("Icon", row);
             var stage = i;

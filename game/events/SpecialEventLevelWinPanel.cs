@@ -34,6 +34,7 @@ public class SpecialEventLevelWinPanel : LevelWinPanel
         info = shown;
         levelInfo = state.levelInfo;
         eventProgress = shown.GetProgress();
+        Log.Info($"SpecialEventLevelWinPanel: the win of event level {levelInfo?.num} of {shown.Id} is shown");
         var loc = LocalizationDB.getInstance();
         SetText("LevelText", loc.GetLoc("#ui_hud_level") + " " + EMPHASIS_OPEN + levelInfo?.num + EMPHASIS_CLOSE + " " + loc.GetLoc("#ui_level_win_text_1"));
         for (var i = 0; i < shown.LevelsStages.Count; i++)
@@ -52,7 +53,7 @@ public class SpecialEventLevelWinPanel : LevelWinPanel
         var stages = info.LevelsStages;
         SetText("ProgressPanel:Text", progress.CurrentLevel + "/" + stages[^1]);
         if (El<Image>("ProgressPanel:Bar") is { } bar)
-            bar.FillAmount = GetBarProgress(progress.CurrentLevel, stages);
+            StageBar.Fill(bar, GetBarProgress(progress.CurrentLevel, stages));
         for (var i = 0; i < stages.Count; i++)
             StageGoals.ShowOpen(this["ProgressPanel:Goal" + (i + 1)], i < progress.AwardProgress);
         var awardIndex = info.GetAwardIndex();
@@ -70,7 +71,7 @@ public class SpecialEventLevelWinPanel : LevelWinPanel
         var sequence = Tweening.Sequence();
         if (El<Image>("ProgressPanel:Bar") is { } bar)
         {
-            bar.FillAmount = 0;
+            StageBar.Fill(bar, 0);
             sequence.Append(bar.TweenFillAmount(GetBarProgress(shown.LevelsStages[awardIndex], shown.LevelsStages), 1f));
         }
         if (this["ProgressPanel:Goal" + (awardIndex + 1) + ":BoxIcon:Close"] is { } box)

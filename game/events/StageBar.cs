@@ -1,3 +1,5 @@
+using Wordwright.Engine.Ui;
+
 namespace Wordwright.Events;
 
 /// <summary>
@@ -11,6 +13,16 @@ public static class StageBar
 
     /// <summary>Segment ends of the three-stage bar of the common event's win dialog.</summary>
     public static readonly float[] CommonPoints = [0, 0.22f, 0.23f, 0.63f, 0.64f, 1, 1];
+
+    /// <summary>Shows <paramref name="amount"/> of the bar, cut from the left.</summary>
+    public static void Fill(Image? bar, float amount)
+    {
+        if (bar == null)
+            return;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = amount;
+    }
 
     /// <summary>The bar position of <paramref name="value"/>; 0 for nothing won, past the last threshold or past the table's stages.</summary>
     public static float GetBarProgress(int value, IReadOnlyList<int> stages, float[] points)

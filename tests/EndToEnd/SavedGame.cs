@@ -11,24 +11,33 @@ public static class SavedGame
 {
     public const string ProfileKey = "profileEng";
 
-    public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon) => new Dictionary<string, string>
+    public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon) => Player("Eng", ProfileKey, levelsWon);
+
+    /// <summary>A returning player of the Russian game, whose profile also holds <paramref name="profileExtras"/>.</summary>
+    public static IReadOnlyDictionary<string, string> RussianPlayer(int levelsWon, JsonObject profileExtras) =>
+        Player("Rus", "profile", levelsWon, profileExtras);
+
+    private static IReadOnlyDictionary<string, string> Player(string language, string profileKey, int levelsWon, JsonObject? profileExtras = null)
     {
-        ["settings"] = new JsonObject
+        var profile = new JsonObject { ["level"] = levelsWon, ["money"] = 200 };
+        foreach (var (key, value) in profileExtras ?? [])
+            profile[key] = value?.DeepClone();
+        return new Dictionary<string, string>
         {
             ["settings"] = new JsonObject
             {
-                ["sound"] = 1,
-                ["music"] = 1,
-                ["language"] = "Eng",
-                // The version this build is, so no "what's new" news waits for the player.
-                ["oldAppVersion"] = GameVersion(),
-            },
-        }.ToJsonString(),
-        [ProfileKey] = new JsonObject
-        {
-            ["profile"] = new JsonObject { ["level"] = levelsWon, ["money"] = 200 },
-        }.ToJsonString(),
-    };
+                ["settings"] = new JsonObject
+                {
+                    ["sound"] = 1,
+                    ["music"] = 1,
+                    ["language"] = language,
+                    // The version this build is, so no "what's new" news waits for the player.
+                    ["oldAppVersion"] = GameVersion(),
+                },
+            }.ToJsonString(),
+            [profileKey] = new JsonObject { ["profile"] = profile }.ToJsonString(),
+        };
+    }
 
     /// <summary>The "level" of the English profile the game stored: the levels won so far.</summary>
     public static int LevelsWon(GameProcess game)

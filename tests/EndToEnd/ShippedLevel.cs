@@ -55,6 +55,20 @@ public sealed class ShippedLevel
         return new ShippedLevel(path, level["letters"]?.GetValue<string>() ?? "", words);
     }
 
+    /// <summary>Level <paramref name="number"/> of a special event of the Russian game.</summary>
+    public static ShippedLevel LoadEvent(string eventId, int number)
+    {
+        var configs = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", "Configs");
+        var listPath = System.IO.Path.Combine(configs, "eventLevels.txt");
+        var entry = Read(listPath)["events"]?.AsArray().FirstOrDefault(e => e?["id"]?.GetValue<string>() == eventId)?["levels"]?.AsArray()
+            .FirstOrDefault(level => level?["num"]?.GetValue<int>() == number)
+            ?? throw new InvalidDataException($"{listPath} lists no level {number} of {eventId}.");
+        var path = System.IO.Path.Combine(configs, "EventLevels", entry["config"]!.GetValue<string>() + ".txt");
+        var level = Read(path);
+        var words = level["words"]?.AsArray().Select(node => ReadWord(node, path)).ToList() ?? [];
+        return new ShippedLevel(path, level["letters"]?.GetValue<string>() ?? "", words);
+    }
+
     private static ShippedWord ReadWord(JsonNode? node, string path)
     {
         var word = node?["word"]?.GetValue<string>();

@@ -97,10 +97,17 @@ def close_button(name="CloseButton"):
     return embed("ui/common/button_close", name, {"anchors": "topRight", "pos": [-50, -50]})
 
 
-def frame(name, size, children, title_y=-44):
+def frame(name, size, children, title_y=-44, body=None, closable=False):
+    """A dialog card; body places the card's own "Text" (centre y, height), else the text is hidden."""
+    title = {"name": "HeadText", "rect": {"pos": [0, title_y]}}
+    if closable:
+        title["rect"]["size"] = [-200, 72]
+    text = {"active": False}
+    if body:
+        y, height = body
+        text = {"rect": {"anchors": [0, 1, 1, 1], "pivot": [0.5, 1], "size": [-96, height], "pos": [0, y]}}
     return {"template": "ui/common/dialog_frame", "name": name, "rect": {"size": list(size)},
-            "overrides": {"Title": {"name": "HeadText", "rect": {"pos": [0, title_y]}}, "Text": {"active": False}},
-            "children": children}
+            "overrides": {"Title": title, "Text": text}, "children": children}
 
 
 def coin(name, r):
@@ -280,7 +287,7 @@ def progress_panel(y, accent):
     width = 470
     return node("ProgressPanel", rect("top", (width, 40), (-20, y)), [image(SHADE, "RoundedRectangle", 20)], [
         node("Bar", "stretch", [image(accent, "RoundedRectangle", 20, fillMethod="Horizontal", fillAmount=0)]),
-        label("Text", rect("stretch", (0, 0)), "", size=24, colour=INK, bold=True),
+        label("Text", rect("top", (160, 36), (0, 34)), "", size=26, colour=INK, bold=True),
     ] + goals(4, width, -56))
 
 
@@ -317,8 +324,6 @@ def invitation_panel(theme):
         theme_badge(theme, 90),
         pill("TimerPanel", rect("top", (220, 56), (0, -184)), LILAC, [
             label("Text", rect("stretch", (-24, 0)), "", size=30, colour=deep, bold=True)]),
-        node("Text", rect([0, 1, 1, 1], (-96, 110), (0, -300), pivot=[0.5, 1]),
-             [text("", 30, INK, wrap=True, min_size=20, lineSpacing=1.1)]),
         progress_panel(-460, accent),
         node("PopupPanel", rect("top", (560, 170), (0, -650)), [image(LILAC, "RoundedRectangle", 28)], [
             node("Pointers", rect("top", (470, 24), (-20, 8)), children=pointers),
@@ -329,7 +334,7 @@ def invitation_panel(theme):
         ]),
         close_button(),
         primary("NextButton", {"anchors": "bottom", "pos": [0, 92]}, "Go"),
-    ], title_y=-20)
+    ], title_y=-20, body=(-262, 120), closable=True)
 
 
 def out_of_energy_panel(theme):
@@ -337,12 +342,11 @@ def out_of_energy_panel(theme):
     deep = THEME_LOOKS[theme][2] if theme else VIOLET_DEEP
     return frame("ui_044_out_of_event_energy_panel" + suffix, (640, 620), [
         node("Energy", rect("top", (150, 150), (0, -200)), [image(CARD, sprite=EVENTS + "ui_special_event_energy_icon_big_1")]),
-        node("Text", rect([0, 1, 1, 1], (-96, 130), (0, -290), pivot=[0.5, 1]), [text("", 30, INK, wrap=True, min_size=20, lineSpacing=1.1)]),
         close_button(),
         dict(embed("ui/common/button_primary", "BuyButton", {"anchors": "bottom", "pos": [0, 92]}, {
             "Label": {"name": "Text", "rect": {"anchors": "stretch", "size": [-110, -12], "pos": [-24, 1]}, "Text": {"value": "0"}}}),
              children=[coin("Coin", rect("right", (56, 56), (-50, 0)))]),
-    ], title_y=-52)
+    ], title_y=-52, body=(-290, 130), closable=True)
 
 
 # ---- the common event's dialogs
@@ -364,7 +368,7 @@ def event_panel():
         node("Tasks", rect("top", (540, 430), (0, -360), pivot=[0.5, 1]), children=tasks),
         close_button(),
         primary("GoButton", {"anchors": "bottom", "pos": [0, 92]}, "Go"),
-    ], title_y=-20)
+    ], title_y=-20, closable=True)
 
 
 def theme_cup(y):
@@ -453,7 +457,7 @@ def shop_panel():
                     {"type": "VerticalLayoutGroup", "spacing": 14, "childControlWidth": False, "childControlHeight": False, "childAlignment": "UpperCenter"},
                     {"type": "ContentSizeFitter", "verticalFit": "PreferredSize"}])])]),
         close_button("ReturnButton"),
-    ], title_y=-20)
+    ], title_y=-20, closable=True)
 
 
 def write(out, template, comment):
