@@ -170,8 +170,9 @@ def award_panel():
             node("BoxGlowImage", rect("center", (460, 460), (0, 100)), [image(AMBER + "40", "Circle")], [
                 sparks("Parts", [(-170, 120, 18), (180, 90, 14), (-150, -140, 14), (160, -130, 18), (0, 200, 12)])]),
             node("BoxImage", rect("center", (280, 280), (0, 100)), [image(CARD, sprite=EVENTS + "box_body_1_1")], [
-                node("RayImage1", rect("center", (520, 520)), [image(GLINT + "00", "Circle")]),
-                node("RayImage2", rect("center", (380, 380)), [image(AMBER + "00", "Circle")]),
+                # Rings of light around the chest, so the open chest and its cards stay clear.
+                node("RayImage1", rect("center", (520, 520)), [image(GLINT + "00", "Ring", ringThickness=36)]),
+                node("RayImage2", rect("center", (420, 420)), [image(AMBER + "00", "Ring", ringThickness=24)]),
                 sparks("Parts", [(-150, 150, 16), (150, 170, 12), (-190, 20, 12), (190, 40, 16)], active=False),
                 node("CoverImage", "stretch", [image(CARD, sprite=EVENTS + "box_cover_1_1")]),
                 node("CloseBoxImage", "stretch", [image(CARD, sprite=EVENTS + "box_closed_1_1")]),
