@@ -27,7 +27,8 @@ public sealed class SpecialEventMenuState(StateMachine host) : State(host)
         Utils.DelaySeconds(TUTORIAL_DELAY, Scenarios.RunAtEventMenu);
     }
 
-    public override void End() => UIPanels.eventLevelsScreen.Close();
+    /// <summary>Closes the map; a scene that never built its panels has none to close.</summary>
+    public override void End() => UIPanels.eventLevelsScreen?.Close();
 
     public void LoadEventLevel(LevelInfo levelInfo) => Change((Host as GameHost)?.playEventLevelState, levelInfo);
 }

@@ -88,7 +88,7 @@ public class Panel
         // A dialog that cannot be built counts as closed at once, so a prompt chain waiting on it goes on.
         if (Asset == null && !BuildView())
         {
-            RunCloseListeners();
+            NotifyClosed();
             return;
         }
         if (inptCtrl != null && !Visible)

@@ -46,7 +46,7 @@ public sealed class LevelsDBTests
     {
         var db = LoadFixtureCatalogue();
 
-        Assert.Equal(["winter", "spring"], db.eventlevels.Keys);
+        Assert.Equal(["winter", "spring", "8_march_test"], db.eventlevels.Keys);
         Assert.Equal("event_w2", db.GetEventLevelInfo("winter", 2)!.config);
         Assert.Null(db.GetEventLevelInfo("spring", 2));
         Assert.Null(db.GetEventLevelInfo("autumn", 1));

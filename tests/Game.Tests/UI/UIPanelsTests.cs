@@ -69,6 +69,7 @@ public sealed class UIPanelsTests : IDisposable
         { "eventLevelsScreen", "ui/ui_042_event_levels_screen_1", Parents.Top, true, false, false, false, false, false },
         { "outOfEventEnergyPanel", "ui/ui_044_out_of_event_energy_panel", Parents.Top, true, true, true, true, false, false },
         { "eventInvitationPanel", "ui/ui_045_event_invitation_panel_1", Parents.Top, true, true, true, true, false, false },
+        { "eventShopPanel", "ui/ui_043_event_shop_panel", Parents.Top, true, true, true, true, false, false },
         { "loadingPanel", "ui/ui_040_loading_panel", Parents.TopCanvas, false, false, false, false, true, false },
         { "eventCounterHandlerPanel", "ui/ui_046_event_counters_handler", Parents.Top, true, false, false, false, false, false },
         { "piggyBankSalePanel", "ui/ui_047_piggy_bank_sale_panel", Parents.Top, true, true, true, true, false, false },
@@ -117,7 +118,7 @@ public sealed class UIPanelsTests : IDisposable
         var listed = Registry.Select(row => (string)row[0]).ToHashSet();
         var fields = typeof(UIPanels).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => f.Name).ToHashSet();
 
-        Assert.Equal(59, listed.Count);
+        Assert.Equal(60, listed.Count);
         Assert.True(fields.SetEquals(listed), $"unlisted: {string.Join(", ", fields.Except(listed))}; unknown: {string.Join(", ", listed.Except(fields))}");
     }
 
