@@ -153,7 +153,7 @@ public sealed class ScenarioLevelStartTests
         Assert.Equal(offer != null, fixture.Asked(UIPanels.offerPanel.AssetName));
         if (offer == null)
             return;
-        Assert.Equal(offer, UIPanels.offerPanel.offerId);
+        Assert.Equal(offer, UIPanels.offerPanel.name);
         Assert.False(UIPanels.offerPanel.timer);
         Assert.Equal(level - 1, fixture.Stuff.shownOffers[offer].startLevel);
     }
