@@ -21,10 +21,7 @@ public sealed class BankItemRender : RenderBehaviour
     public void SetItem(int index, int lastIndex)
     {
         if (BankDB.getInstance().GetBankItem(index) is not { } item)
-        {
-            Log.Warning($"BankItemRender: the catalogue has no coin pack {index}; its row stays empty.");
             return;
-        }
         var order = ICON_ORDER[Math.Clamp(lastIndex == BankPanel.INDEX_OF_LAST_ITEM ? index - 1 : index, 0, ICON_ORDER.Length - 1)];
         if (this["Icon"] is { } icon)
             for (var i = 0; i < icon.ChildCount; i++)

@@ -124,7 +124,7 @@ public sealed class BankPanel : Panel
         if (bank.GetSpecialPackForSegment() is { } special)
             AddStarterRow(special);
         if (bank.GetSpecialBankItem(BankDB.REMOVE_ADS_ITEM) is { } removeAds && GameHost.host?.playerProfile.noAdState != 1)
-            AddRow(REMOVE_ADS_ROW)?.SetSpecialItem(removeAds);
+            AddRow(REMOVE_ADS_ROW, removeAds)?.SetSpecialItem(removeAds);
     }
 
     public void SetBankItems()
@@ -140,13 +140,13 @@ public sealed class BankPanel : Panel
     {
         var first = (GameHost.host?.purchasesHistory.paymentsList.Count ?? 0) > 0 ? 1 : 0;
         for (var index = first; index <= first + 5; index++)
-            AddRow(COIN_ROW)?.SetItem(index, first + 5);
+            AddCoinRow(index, first + 5);
     }
 
     public void SetBankItemsReverseOrder()
     {
         for (var index = INDEX_OF_LAST_ITEM; index >= 1; index--)
-            AddRow(COIN_ROW)?.SetItem(index, INDEX_OF_LAST_ITEM);
+            AddCoinRow(index, INDEX_OF_LAST_ITEM);
     }
 
     public void SetOfferItemsDirectOrder(OrderedDictionary<BankItemInfo, DateTime> offers)
@@ -154,7 +154,7 @@ public sealed class BankPanel : Panel
         for (var i = 0; i < offers.Count; i++)
         {
             var (pack, end) = offers.GetAt(i);
-            AddRow(SALE_ROW)?.SetOfferItem(pack, end, i, offers.Count);
+            AddRow(SALE_ROW, pack)?.SetOfferItem(pack, end, i, offers.Count);
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class BankPanel : Panel
         for (var i = offers.Count - 1; i >= 0; i--)
         {
             var (pack, end) = offers.GetAt(i);
-            AddRow(SALE_ROW)?.SetOfferItem(pack, end, i, offers.Count);
+            AddRow(SALE_ROW, pack)?.SetOfferItem(pack, end, i, offers.Count);
         }
     }
 
@@ -179,9 +179,20 @@ public sealed class BankPanel : Panel
 
     public void StarsAnimation(Node? stars) => StarShine.Play(stars, StarShine.From(StarWaits), STARS_ANIMATION_ID);
 
-    private void AddStarterRow(BankItemInfo pack) => AddRow(pack.extra > 0 ? STARTER_ROW_NO_ADS : STARTER_ROW)?.SetStarterPackItem(pack);
+    private void AddStarterRow(BankItemInfo pack) => AddRow(pack.extra > 0 ? STARTER_ROW_NO_ADS : STARTER_ROW, pack)?.SetStarterPackItem(pack);
 
-    private BankItemRender? AddRow(string template)
+    private void AddCoinRow(int index, int lastIndex)
+    {
+        if (bank.GetBankItem(index) is not { } pack)
+        {
+            Log.Warning($"BankPanel: the catalogue has no coin pack {index}; its row is left out.");
+            return;
+        }
+        AddRow(COIN_ROW, pack)?.SetItem(index, lastIndex);
+    }
+
+    /// <summary>A row of the template, named after its pack so each row can be told apart.</summary>
+    private BankItemRender? AddRow(string template, BankItemInfo pack)
     {
         if (this[CONTENT] is not { } content)
             return null;
@@ -191,6 +202,7 @@ public sealed class BankPanel : Panel
             return null;
         }
         var instance = Node.Instantiate(row, content);
+        instance.Name = pack.namePack;
         return instance.GetComponent<BankItemRender>() ?? instance.AddComponent<BankItemRender>();
     }
 }
