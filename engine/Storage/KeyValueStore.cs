@@ -4,7 +4,7 @@ using Wordwright.Engine.Core;
 namespace Wordwright.Engine.Storage;
 
 /// <summary>
-/// Named texts kept in one SQLite database. Every write is its own transaction and is on disk
+/// Named texts kept in one SQLite database. Every write outside <see cref="RunInTransaction"/> is its own transaction and is on disk
 /// when the call returns. Safe to use from several threads.
 /// </summary>
 /// <remarks>

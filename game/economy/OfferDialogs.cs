@@ -5,9 +5,17 @@ using Wordwright.UI.Core;
 
 namespace Wordwright.Economy;
 
-/// <summary>What the four offer dialogs share: closing when the purchase record is saved, and buying their pack.</summary>
+/// <summary>What the offer dialogs share: their two buttons, closing when the purchase record is saved, and buying their pack.</summary>
 public static class OfferDialogs
 {
+    /// <summary>Binds "OkButton" to buying and "CloseButton" to closing, and closes the dialog on any save of the purchase record.</summary>
+    public static void Bind(Panel dialog, Action buy)
+    {
+        dialog.OnButton("OkButton", func: buy);
+        dialog.OnButton("CloseButton", func: dialog.Close);
+        CloseOnPurchaseSave(dialog);
+    }
+
     /// <summary>Any save of the purchase record, such as a purchase's, closes the dialog; subscribed once per dialog and record.</summary>
     public static void CloseOnPurchaseSave(Panel dialog)
     {

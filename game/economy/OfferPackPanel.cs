@@ -27,9 +27,7 @@ public sealed class OfferPackPanel : Panel
 
     public override void OnInitialize()
     {
-        OnButton("OkButton", func: TaskOnClick);
-        OnButton("CloseButton", func: Close);
-        OfferDialogs.CloseOnPurchaseSave(this);
+        OfferDialogs.Bind(this, TaskOnClick);
     }
 
     public override void OnTextRefresh()
@@ -52,7 +50,8 @@ public sealed class OfferPackPanel : Panel
         if (item == null)
         {
             Log.Error("OfferPackPanel: shown without an offer pack of the bank; the dialog closes.");
-            Close();
+            // Closed on the next frame: a close inside the show would be undone by it.
+            Utils.DelaySeconds(0f, Close);
             return;
         }
         SetText("Item1:NumPanel:NumText", "x " + item.hintIdea);

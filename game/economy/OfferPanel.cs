@@ -51,9 +51,7 @@ public sealed class OfferPanel : Panel
 
     public override void OnInitialize()
     {
-        OnButton("OkButton", func: TaskOnClick);
-        OnButton("CloseButton", func: Close);
-        OfferDialogs.CloseOnPurchaseSave(this);
+        OfferDialogs.Bind(this, TaskOnClick);
         if (timer && GameHost.host is { } host && Asset != null)
         {
             var countdown = Asset.GetComponent<TimerController>() ?? Asset.AddComponent<TimerController>();
@@ -76,7 +74,8 @@ public sealed class OfferPanel : Panel
         if (item == null)
         {
             Log.Error($"OfferPanel: the bank has no offer pack '{name}'; the dialog closes.");
-            Close();
+            // Closed on the next frame: a close inside the show would be undone by it.
+            Utils.DelaySeconds(0f, Close);
             return;
         }
         SetText("NumPanel:NumText", "x " + StorePrices.NumberTextFormat(item.num));

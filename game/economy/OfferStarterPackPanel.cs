@@ -32,9 +32,7 @@ public class OfferStarterPackPanel : Panel
 
     public override void OnInitialize()
     {
-        OnButton("OkButton", func: TaskOnClick);
-        OnButton("CloseButton", func: Close);
-        OfferDialogs.CloseOnPurchaseSave(this);
+        OfferDialogs.Bind(this, TaskOnClick);
     }
 
     public override void OnTextRefresh()
