@@ -161,9 +161,6 @@ public sealed class Purchaser : Component, IStoreListener
         return PurchaseProcessingResult.Complete;
     }
 
-    /// <summary>Grants one pack when the bought id is its id; true when it did.</summary>
-    public bool ProcessPurchase(StorePurchase args, BankItemInfo info) => ProcessPurchase(args, info, new List<(string, int)>());
-
     /// <summary>Grants the running piggy-bank sale when the bought id is its pack; true when it did.</summary>
     public bool ProcessPurchaseEventSale(StorePurchase args)
     {
@@ -226,6 +223,7 @@ public sealed class Purchaser : Component, IStoreListener
         Utils.DelaySeconds(AWARD_DELAY, () => ShowAwards(awards, 0));
     }
 
+    /// <summary>Grants one pack when the bought id is its id, queuing its popups; true when it did.</summary>
     private static bool ProcessPurchase(StorePurchase args, BankItemInfo info, List<(string Kind, int Count)> awards)
     {
         if (args.Product.Id != info.namePack || GameHost.host is not { } host)
