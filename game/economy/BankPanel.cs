@@ -55,6 +55,8 @@ public sealed class BankPanel : Panel
 
     public override void OnShow(object? data)
     {
+        // In front of every other panel, with its backdrop right under it.
+        BackAsset?.SetAsLastSibling();
         Asset?.SetAsLastSibling();
         StarsAnimation(this["TopIcon:Stars"]);
         AdsManager.getInstance().HideBannerAd();

@@ -12,7 +12,6 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(BankPurchaseWindowTests);
     private const int StartCoins = 200;
-    private const int FirstPackCoins = 150;
     private static readonly Rgb White = Rgb.Parse("#FFFFFF");
     private static readonly TimeSpan Shows = TimeSpan.FromSeconds(8);
 
@@ -24,6 +23,7 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
         IReadOnlyDictionary<string, string> saved;
         Screenshot before, after;
         Rectangle coinLabel;
+        var pack = FirstPackListed();
         using (var game = GameProcess.Start(display, output, ReturningPlayer()))
         {
             var window = OpenMenu(game, x);
@@ -42,14 +42,13 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
             var bank = CaptureUntil(display, window, "Bank", BankShows);
             Assert.True(BankShows(bank), $"The coin pill opened no bank: {bank.Path}: {bank.DescribeColours(bankBand)}");
 
-            // The first coin pack's row, under the non-payer's special pack and the remove-ads row.
             Thread.Sleep(TimeSpan.FromSeconds(0.5));
-            x.Click(window, canvas.ToWindow(0, 4));
+            x.Click(window, canvas.ToWindow(0, pack.RowY));
             var sheet = CaptureUntil(display, window, "TestSheet", SheetShows);
             Assert.True(SheetShows(sheet), $"The pack's row opened no test sheet: {sheet.Path}");
 
             x.Click(window, canvas.ToWindow(137, -218));
-            game.WaitForLog("ProcessPurchase: PASS. Product: 'tessarim.coins_pack_1'", Shows);
+            game.WaitForLog($"ProcessPurchase: PASS. Product: '{pack.Id}'", Shows);
             // The reward popup shows the coins and closes by itself.
             Thread.Sleep(TimeSpan.FromSeconds(3));
             var granted = CaptureUntil(display, window, "BankAfterPurchase", BankShows);
@@ -58,7 +57,7 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
             x.Click(window, canvas.ToWindow(290, 540));
             after = CaptureUntil(display, window, "MainMenuAfterPurchase", shot => !BankShows(shot));
             Assert.True(after.FractionChanged(before, 24, coinLabel) > 0.02, $"The top bar's coins did not change: {before.Path} and {after.Path}");
-            Assert.Equal(StartCoins + FirstPackCoins, StoredCoins(game));
+            Assert.Equal(StartCoins + pack.Coins, StoredCoins(game));
             saved = game.StoredValues();
         }
 
@@ -66,7 +65,7 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
         var again = OpenMenu(relaunched, x);
         Thread.Sleep(TimeSpan.FromSeconds(1));
         var shown = Capture(display, again, "MainMenuRelaunched");
-        Assert.Equal(StartCoins + FirstPackCoins, StoredCoins(relaunched));
+        Assert.Equal(StartCoins + pack.Coins, StoredCoins(relaunched));
         Assert.True(shown.FractionChanged(after, 24, coinLabel) < 0.02, $"The relaunched top bar shows other coins: {after.Path} and {shown.Path}");
         Assert.False(relaunched.HasLogged("handing over the unfinished purchase"), "The finished purchase was handed over again.");
     }
@@ -80,6 +79,20 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
         profile["profile"]!["stuff"] = new JsonObject { ["installDate"] = "1700000000" };
         save[SavedGame.ProfileKey] = profile.ToJsonString();
         return save;
+    }
+
+    /// <summary>
+    /// The pack of the bank's first row to buy and where its row is: the first coin pack under the
+    /// non-payer's special pack and the remove-ads row, or while a dated sale runs its first sale pack on top.
+    /// </summary>
+    private static (string Id, int Coins, double RowY) FirstPackListed()
+    {
+        var table = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Configs", "offersTimeConfig.json")))!;
+        string[] formats = ["dd/MM/yyyy HH:mm:ss", "dd/MM/yyyy HH:mm"];
+        DateTime Read(JsonNode? date) => DateTime.ParseExact((string)date!, formats, System.Globalization.CultureInfo.InvariantCulture);
+        var now = DateTime.Now;
+        var saleRuns = table["offers"]!.AsArray().Any(window => Read(window!["start"]) <= now && now <= Read(window["end"]));
+        return saleRuns ? ("tessarim.sale_pack_1", 400, 358) : ("tessarim.coins_pack_1", 150, 4);
     }
 
     private static long OpenMenu(GameProcess game, XTool x)
