@@ -105,6 +105,7 @@ public sealed class BankScreenTests : IDisposable
         InstalledLongAgo();
         store.Game.Host.playerProfile.currentLevel = 20;
         store.Game.SetClock(new DateTime(2027, 1, 8, 23, 50, 0));
+        BankDB.getInstance().GetOfferPackByName("tessarim.sale_pack_3")!.oldPrice = 0;
         store.OpenBank();
 
         var sales = new[] { "tessarim.sale_pack_1", "tessarim.sale_pack_2", "tessarim.sale_pack_3" };
@@ -114,6 +115,8 @@ public sealed class BankScreenTests : IDisposable
         Assert.Equal("200", store.Game.TextOf(StoreDriver.Rows + ":tessarim.sale_pack_1:ButtonImage:NumberText"));
         Assert.Equal("+ 200", store.Game.TextOf(StoreDriver.Rows + ":tessarim.sale_pack_1:ButtonImage:ExtraMoney:CountText"));
         Assert.False(Shown("tessarim.sale_pack_1", "ButtonImage:ExtraHints"));
+        // Without an old price the row shows the one price alone.
+        Assert.True(Shown("tessarim.sale_pack_3", "ButtonImage:PricePanel:Type2") && !Shown("tessarim.sale_pack_3", "ButtonImage:PricePanel:Type1"));
         Assert.True(Shown("tessarim.sale_pack_2", "ButtonImage:ExtraHints:Image:Instant"));
         var countdown = store.Game.TextOf(StoreDriver.Rows + ":tessarim.sale_pack_1:ButtonImage:Timer:Text");
         store.Game.StepSeconds(2);

@@ -103,6 +103,8 @@ public sealed class OfferDialogTests : IDisposable
         Assert.Equal("x 1", store.Game.TextOf(view + ":Item2:NumPanel:NumText"));
         Assert.Equal("67", store.Game.Get(view + ":SaleLabel:NumText").GetComponent<Wordwright.Engine.Ui.Text>()!.Value);
         Assert.Equal("$0.99", store.Game.TextOf(view + ":OkButton:PriceText"));
+        var sent = ((Wordwright.Engine.Services.OfflineProductAnalytics)Wordwright.Engine.Services.AnalyticsServices.Product).Sent;
+        Assert.Equal("A", sent.Last(e => e.Name == "OfferOfFirstPurchase")["version"]);
     }
 
     public static TheoryData<string> Dialogs => new() { "offer", "offer pack", "starter", "big starter", "piggy bank" };
