@@ -4,7 +4,7 @@ using Wordwright.Engine.Core;
 namespace Wordwright.Engine.Storage;
 
 /// <summary>
-/// Named texts kept in one SQLite database. Every write is its own transaction and is on disk
+/// Named texts kept in one SQLite database. Every write outside <see cref="RunInTransaction"/> is its own transaction and is on disk
 /// when the call returns. Safe to use from several threads.
 /// </summary>
 /// <remarks>
@@ -24,6 +24,7 @@ public sealed class KeyValueStore : IDisposable
 
     private readonly object gate = new();
     private readonly SqliteConnection connection;
+    private SqliteTransaction? transaction;
     private bool disposed;
 
     static KeyValueStore() => ProcessState.Register(() =>
@@ -86,6 +87,41 @@ public sealed class KeyValueStore : IDisposable
 
     public void DeleteAll() => Execute("DELETE FROM kv");
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: its writes are on disk together when the call
+    /// returns, and none of them is when it throws. A call inside another joins the outer transaction.
+    /// Other threads wait until it ends.
+    /// </summary>
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (transaction != null)
+            {
+                writes();
+                return;
+            }
+            transaction = connection.BeginTransaction();
+            try
+            {
+                writes();
+                transaction.Commit();
+            }
+            catch
+            {
+                transaction.Rollback();
+                throw;
+            }
+            finally
+            {
+                transaction.Dispose();
+                transaction = null;
+            }
+        }
+    }
+
     /// <summary>Every key, in the order the keys were first written.</summary>
     public IReadOnlyList<string> Keys
     {
@@ -98,6 +134,7 @@ public sealed class KeyValueStore : IDisposable
                 try
                 {
                     using var command = connection.CreateCommand();
+                    command.Transaction = transaction;
                     command.CommandText = "SELECT key FROM kv ORDER BY rowid";
                     using var reader = command.ExecuteReader();
                     while (reader.Read())
@@ -131,6 +168,7 @@ public sealed class KeyValueStore : IDisposable
             try
             {
                 using var command = connection.CreateCommand();
+                command.Transaction = transaction;
                 command.CommandText = sql;
                 command.Parameters.AddWithValue("$key", key);
                 return command.ExecuteScalar();
@@ -151,6 +189,7 @@ public sealed class KeyValueStore : IDisposable
             try
             {
                 using var command = connection.CreateCommand();
+                command.Transaction = transaction;
                 command.CommandText = sql;
                 if (key != null)
                     command.Parameters.AddWithValue("$key", key);

@@ -98,6 +98,24 @@ public sealed class GameProcess : IDisposable
         return query.ExecuteScalar() as string;
     }
 
+    /// <summary>Every entry of the game's key-value store, read without writing: a save to start another run with.</summary>
+    public IReadOnlyDictionary<string, string> StoredValues()
+    {
+        var values = new Dictionary<string, string>();
+        var path = Path.Combine(DataDirectory, "store.db");
+        if (!File.Exists(path))
+            return values;
+        var source = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(source.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT key, value FROM kv";
+        using var reader = query.ExecuteReader();
+        while (reader.Read())
+            values[reader.GetString(0)] = reader.GetString(1);
+        return values;
+    }
+
     /// <summary>True when a log line so far contains <paramref name="text"/>.</summary>
     public bool HasLogged(string text) => process.HasLogged(text);
 

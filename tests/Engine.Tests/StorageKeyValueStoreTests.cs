@@ -80,6 +80,31 @@ public class StorageKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void WritesInATransactionLandTogetherOrNotAtAll()
+    {
+        using (var store = new KeyValueStore(path))
+        {
+            store.SetString("coins", "100");
+            store.RunInTransaction(() =>
+            {
+                store.SetString("coins", "250");
+                // A transaction inside another joins it.
+                store.RunInTransaction(() => store.SetString("granted", "t1"));
+                Assert.Equal("250", store.GetString("coins"));
+            });
+            Assert.Throws<InvalidOperationException>(() => store.RunInTransaction(() =>
+            {
+                store.SetString("coins", "400");
+                store.SetString("granted", "t2");
+                throw new InvalidOperationException("the grant failed half way");
+            }));
+        }
+
+        using var reopened = new KeyValueStore(path);
+        Assert.Equal(("250", "t1"), (reopened.GetString("coins"), reopened.GetString("granted")));
+    }
+
+    [Fact]
     public void ConcurrentWritesFromThreadsAllLand()
     {
         const int threads = 8;
