@@ -122,6 +122,7 @@ public sealed class Settings
 
     public void AddLoginAccount(LoginAccount account, string id)
     {
+        LogMasking.Hide(id);
         loginsDict[account] = id;
         SaveLocal();
         Listeners.RunEach(onLogInDelegate);
@@ -198,6 +199,7 @@ public sealed class Settings
                 continue;
             }
             loginsDict[kind] = JsonFields.GetString(entry!.AsObject(), "value");
+            LogMasking.Hide(loginsDict[kind]);
         }
         oldAppVersion = JsonFields.GetString(data, "oldAppVersion", oldAppVersion);
         userName = JsonFields.GetString(data, "userName", userName);
