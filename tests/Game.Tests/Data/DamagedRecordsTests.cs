@@ -186,6 +186,22 @@ public sealed class DamagedRecordsTests : IDisposable
         Assert.Equal(3, fixture.LogLines.Messages(LogType.Warning).Count(m => m.Contains("skipped a stored payment")));
     }
 
+    [Fact]
+    public void ASegmentChangeDateAtTheEndOfTimeNeverStopsAPurchaseSave()
+    {
+        fixture.Store.SetString("profile", "{\"profile\":{\"stuff\":{\"installDate\":\"" + GetTime.GetUnixTimeString(RecordsFixture.Now.AddDays(-90)) + "\"}}}");
+        fixture.Store.SetString("purchases", "{\"purchases\":{\"mainSegment\":9,\"currentSegment\":9,\"segChangeDate\":\"253402300799\","
+            + "\"curSegChangeDate\":\"253402300799\",\"payments\":[{\"id\":\"coins_1\",\"value\":2900,\"date\":\""
+            + GetTime.GetUnixTimeString(RecordsFixture.Now.AddDays(-1)) + "\"}]}}");
+        var history = fixture.StartHost().purchasesHistory;
+
+        history.RecordPurchase("coins_2", 149);
+        Assert.NotNull(history.SaveLocal(false));
+
+        Assert.Contains("coins_2", fixture.Store.GetString("purchases"));
+        Assert.Empty(fixture.LogLines.Messages(LogType.Exception));
+    }
+
     private void ChangeOnDisk(string sql)
     {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(fixture.DataPath, KeyValueStore.DefaultFileName)};Pooling=False");
