@@ -61,7 +61,7 @@ public sealed class KeyValueStore : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be used at all and the store lives in memory for this run.</summary>
+    /// <summary>False when the file cannot be written: the store lives in memory for this run, starting from what the file held.</summary>
     public bool IsPersistent { get; private set; } = true;
 
     public bool HasKey(string key)

@@ -78,7 +78,6 @@ public sealed class LevelsDB
         {
             var description = new LevelDescription();
             description.LoadJSON(JsonFields.RequireObject(text, "it"));
-            description.Validate();
             return description;
         }
         catch (FormatException e)
@@ -245,13 +244,14 @@ public sealed class LevelsDB
         return (JsonFields.GetString(entry, "id"), JsonFields.RequireObjects(entry, "levels").Select(ReadCommonLevel).ToList());
     }
 
-    /// <summary>A list entry: a level file name, with a number from 1 (or a date for a daily level); throws <see cref="FormatException"/> otherwise.</summary>
+    /// <summary>
+    /// A list entry: a level file name, with a number from 1 unless it is a daily level (whose date the
+    /// editor checks); throws <see cref="FormatException"/> otherwise.
+    /// </summary>
     private static LevelInfo ReadLevel(JsonObject entry, bool dailyLevel)
     {
         RequireText(entry, "config");
-        if (dailyLevel)
-            RequireText(entry, "date");
-        else
+        if (!dailyLevel)
             RequireNumber(entry, "num", 1);
         var info = new LevelInfo();
         info.LoadJSON(entry, dailyLevel);

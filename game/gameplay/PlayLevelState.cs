@@ -105,7 +105,15 @@ public class PlayLevelState(StateMachine host) : State(host)
         levelInfo = info;
         success = false;
         description = info.GetDescription()
-            ?? throw new InvalidDataException($"PlayLevelState: the level file {info.config} is missing or unplayable; back to the map.");
+            ?? throw new InvalidDataException($"PlayLevelState: the level file {info.config} is missing or unreadable; back to the map.");
+        try
+        {
+            description.Validate();
+        }
+        catch (FormatException e)
+        {
+            throw new InvalidDataException($"PlayLevelState: the level file {info.config} cannot be played ({e.Message}); back to the map.", e);
+        }
         InitLevelProgress();
         controller.Init();
     }

@@ -163,7 +163,7 @@ public sealed class LevelsDBTests
         using var root = new TempFolder();
         Write(root, "levels", """{"levels":[1,{"num":"x","config":"a"},{"num":2},{"num":0,"config":"z"},{"num":"3","config":"c"},{"num":4,"config":" "}]}""");
         Write(root, "chapters", """{"chapters":[{"id":1,"start":5,"end":2},{"id":2,"start":1,"end":15},{"start":16,"end":30},null]}""");
-        Write(root, "dailyLevels", """{"levels":[{"config":"d"},{"date":"29/12/2026","config":"d1"}]}""");
+        Write(root, "dailyLevels", """{"levels":[{"date":"29/12/2026"},{"date":"29/12/2026","config":"d1"}]}""");
         Write(root, "eventLevels", """{"events":[{"levels":[]},{"id":"b","levels":[{"num":1,"config":"e1"}]}]}""");
         ProcessState.Reset();
         Resources.Root = root.Path;
