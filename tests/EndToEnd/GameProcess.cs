@@ -46,12 +46,12 @@ public sealed class GameProcess : IDisposable
         IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments) =>
         Start(display, output, gameFolder, environment, savedGame: null, extraArguments);
 
-    /// <summary>Starts the game on a data folder whose key-value store already holds <paramref name="savedGame"/>.</summary>
-    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IReadOnlyDictionary<string, string> savedGame) =>
+    /// <summary>Starts the game on a data folder whose key-value store already holds <paramref name="savedGame"/>, written in order.</summary>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IEnumerable<KeyValuePair<string, string>> savedGame) =>
         Start(display, output, gameFolder: null, environment: null, savedGame);
 
     private static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
-        IReadOnlyDictionary<string, string?>? environment, IReadOnlyDictionary<string, string>? savedGame, params string[] extraArguments)
+        IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
         try
@@ -68,7 +68,7 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    private static void Store(string dataDirectory, IReadOnlyDictionary<string, string> values)
+    private static void Store(string dataDirectory, IEnumerable<KeyValuePair<string, string>> values)
     {
         using var store = new KeyValueStore(Path.Combine(dataDirectory, KeyValueStore.DefaultFileName));
         foreach (var (key, value) in values)
