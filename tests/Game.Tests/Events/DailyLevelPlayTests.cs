@@ -25,7 +25,7 @@ public sealed class DailyLevelPlayTests : IDisposable
         fixture.EnterTodaysLevel();
         Assert.True(UIPanels.dailyLevelTutorialPanel.Visible);
         fixture.DismissTutorial();
-        foreach (var word in new[] { "сор", "тор", "рот", "рост", "торс", "сорт" })
+        foreach (var word in DailyPlayFixture.SpecialOrder)
             fixture.Draw(word);
         fixture.WaitForWinDialog();
 
@@ -138,7 +138,7 @@ public sealed class DailyLevelPlayTests : IDisposable
         // Two days are left in December, so the period of 3, 5, 7 and 9 stars applies: stage one at 3 stars pays 30.
         fixture.EnterTodaysLevel();
         fixture.DismissTutorial();
-        foreach (var word in new[] { "сор", "тор", "рот", "рост", "торс", "сорт" })
+        foreach (var word in DailyPlayFixture.SpecialOrder)
             fixture.State.controller.CheckWord(word);
         fixture.WaitForWinDialog();
         var money = fixture.Profile.money;

@@ -22,6 +22,9 @@ internal sealed class DailyPlayFixture : IDisposable
 {
     public const string LEVEL = "daily_rost";
     public static readonly string[] Words = ["рост", "сор", "торс", "тор", "сорт", "рот"];
+
+    /// <summary>The words in the order they become special: all six count, for three stars.</summary>
+    public static readonly string[] SpecialOrder = ["сор", "тор", "рот", "рост", "торс", "сорт"];
     public static readonly DateTime Today = new(2026, 12, 29, 10, 0, 0);
 
     private readonly TempFolder root = new();
