@@ -18,6 +18,8 @@ public sealed class CollectionPanel_2 : Panel
 
     private const float TURN_HALF_SECONDS = 0.15f;
 
+    private static readonly Color EmptySlotColor = Color.FromBytes(228, 218, 246, 255);
+
     public LocalizationDB loc;
 
     public CollectionPanel_2()
@@ -130,11 +132,16 @@ public sealed class CollectionPanel_2 : Panel
 
     public void OnOpen(string key) => UIPanels.finishUpCollectionPanel.Show(key);
 
-    private void SetPicture(Node item, Sprite? sprite)
+    /// <summary>The stamp's picture; a month without one shows an empty slot rather than another month's stamp.</summary>
+    public static void SetStampPicture(Image? picture, Sprite? sprite)
     {
-        if (El<Image>("ContentImage", item) is { } picture && sprite != null)
-            picture.Sprite = sprite;
+        if (picture == null)
+            return;
+        picture.Sprite = sprite;
+        picture.Color = sprite == null ? EmptySlotColor : Color.White;
     }
+
+    private void SetPicture(Node item, Sprite? sprite) => SetStampPicture(El<Image>("ContentImage", item), sprite);
 
     private static CollectionProgress? Record() => App.GameHost.host?.playerProfile.dailyLevels.collectionProgress;
 }

@@ -121,8 +121,7 @@ public sealed class DailyLevelPanel_2 : Panel
     {
         var index = manager.GetCurrentEventIndex();
         var stars = progress.dailyStars;
-        if (El<Image>("ContentImage", holder) is { } stamp && manager.GetStampSprite(manager.GetCurrentEventKey()) is { } sprite)
-            stamp.Sprite = sprite;
+        CollectionPanel_2.SetStampPicture(El<Image>("ContentImage", holder), manager.GetStampSprite(manager.GetCurrentEventKey()));
         SetText("Progress:Text", index >= DailyLevelManager.ITEMS_COUNT
             ? loc.GetLoc("#ui_daily_level_panel_progress_text_2")
             : loc.GetLoc("#ui_daily_level_panel_progress_text_1") + stars + " / " + manager.GetStarsCount(index));
