@@ -109,6 +109,9 @@ public sealed class DailyLevelPanel_2 : Panel
             StartCountdown(timerPanel, manager.TimeUntilNextEvent(), "TimerPanel:Text", () =>
             {
                 manager.UpdateEventState();
+                // A stage animation dies with the view: the back key it held must come back.
+                if (awarding)
+                    TurnOnButtons();
                 // A new month: the dialog is built afresh at its next show.
                 Remove();
             });

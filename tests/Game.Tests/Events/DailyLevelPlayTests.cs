@@ -164,4 +164,21 @@ public sealed class DailyLevelPlayTests : IDisposable
         fixture.Game.StepSeconds(3);
         Assert.Equal((1, money + 30), (pieces["12_26"], fixture.Profile.money));
     }
+
+    [Theory]
+    [InlineData(123, 7, 90f, 3)]
+    [InlineData(1234, 1, 150f, 1)]
+    public void TheWinDialogNarrowsAShortScoreAndLightsNoMoreStarsThanItHas(int score, int stars, float width, int lit)
+    {
+        fixture.State.levelProgress = new Wordwright.Gameplay.LevelProgress { score = score };
+
+        UIPanels.dailyLevelWinPanel.Show(stars);
+        fixture.Game.StepSeconds(1.5);
+
+        Assert.Equal(width, fixture.Game.Get("ui/ui_004_daily_level_win_panel:ScorePanel:Text").Rect.Width);
+        Assert.Equal("+" + score, fixture.Game.TextOf("ui/ui_004_daily_level_win_panel:ScorePanel:Text"));
+        var icons = Enumerable.Range(1, 3).Select(i => fixture.Game.Get($"ui/ui_004_daily_level_win_panel:Stars:Star{i}:Icon")).ToArray();
+        Assert.Equal(lit, icons.Count(icon => icon.ActiveSelf));
+        Assert.All(icons.Where(icon => icon.ActiveSelf), icon => Assert.Equal(1f, icon.Rect.LocalScale.X, 0.01f));
+    }
 }
