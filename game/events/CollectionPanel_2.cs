@@ -106,7 +106,10 @@ public sealed class CollectionPanel_2 : Panel
                 picture.GetChild(i).SetActive(false);
         }
         if (item.GetComponent<Image>() is { } frame && events.GetSpecialStampFrameIcon() is { } frameSprite)
+        {
             frame.Sprite = frameSprite;
+            frame.Color = Color.White;
+        }
         SetText(Txt("BackSide:Text", item), SPECIAL_BACK_TEXT + EventsDB.GetSpecLevelsEventNameById(id) + " " + EventsDB.GetSpecialEventYear(id));
         if (item.GetComponent<Button>() is { } button)
         {

@@ -11,6 +11,9 @@ public sealed class FinishUpCollectionPanel : Panel
 {
     public const int PRICE = 50;
 
+    /// <summary>The price button's place beside the video button.</summary>
+    private const float BUY_BESIDE_VIDEO_X = 137;
+
     /// <summary>The month key of the stamp being completed.</summary>
     public string? key;
 
@@ -45,7 +48,14 @@ public sealed class FinishUpCollectionPanel : Panel
         Refresh();
     }
 
-    public void Refresh() => this["VideoButton"]?.SetActive(AdsManager.IsRewardedActive());
+    /// <summary>The video's way shows only while a rewarded video can be watched; alone, the price button moves to the middle.</summary>
+    public void Refresh()
+    {
+        var video = AdsManager.IsRewardedActive();
+        this["VideoButton"]?.SetActive(video);
+        if (this["BuyButton"] is { } buy)
+            buy.Rect.AnchoredPosition = buy.Rect.AnchoredPosition with { X = video ? BUY_BESIDE_VIDEO_X : 0 };
+    }
 
     public override void OnClose() => Remove();
 
