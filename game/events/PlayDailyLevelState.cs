@@ -65,7 +65,4 @@ public sealed class PlayDailyLevelState : PlayLevelState
     }
 
     public override void SendFinishStatistics() => Statistics.FinishDailyLevelEvent(success, starsCount);
-
-    private static Data.PlayerProfile Profile() =>
-        GameHost.host?.playerProfile ?? throw new InvalidOperationException("PlayDailyLevelState: no game host.");
 }

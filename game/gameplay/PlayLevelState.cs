@@ -196,6 +196,6 @@ public class PlayLevelState(StateMachine host) : State(host)
             raycaster.Enabled = enabled;
     }
 
-    private static PlayerProfile Profile() =>
+    protected static PlayerProfile Profile() =>
         GameHost.host?.playerProfile ?? throw new InvalidOperationException("PlayLevelState: no game host.");
 }
