@@ -22,7 +22,6 @@ public static class Program
         }
 
         GameBoot.Configure(args);
-        TestClock.ConfigureFromEnvironment();
         using IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend("Wordwright");
         if (!options.Headless)
             AudioSystem.Output = RaylibAudioOutput.Open();

@@ -139,7 +139,7 @@ public sealed class SpecLevelsEventInfo : EventInfo
     {
         if (Profile is not { } profile)
             return;
-        profile.dailyLevels.collectionProgress.specialEventItems.TryAdd(Id, 0);
+        profile.dailyLevels.collectionProgress.AddSpecialItem(Id);
         profile.SaveProgress(true);
         Utils.DelaySeconds(STAMP_POPUP_DELAY, () => AwardScreenPanel.ShowEventAward(ItemTypes.ITEM_EVENT_STAMP, 1, this));
     }

@@ -11,32 +11,37 @@ public static class SavedGame
 {
     public const string ProfileKey = "profileEng";
 
-    public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon) => Player("Eng", ProfileKey, levelsWon);
-
-    /// <summary>A returning player of the Russian game, whose profile also holds <paramref name="profileExtras"/>.</summary>
-    public static IReadOnlyDictionary<string, string> RussianPlayer(int levelsWon, JsonObject profileExtras) =>
-        Player("Rus", "profile", levelsWon, profileExtras);
-
-    private static IReadOnlyDictionary<string, string> Player(string language, string profileKey, int levelsWon, JsonObject? profileExtras = null)
+    public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon) => new Dictionary<string, string>
     {
-        var profile = new JsonObject { ["level"] = levelsWon, ["money"] = 200 };
-        foreach (var (key, value) in profileExtras ?? [])
-            profile[key] = value?.DeepClone();
-        return new Dictionary<string, string>
+        ["settings"] = new JsonObject
         {
             ["settings"] = new JsonObject
             {
-                ["settings"] = new JsonObject
-                {
-                    ["sound"] = 1,
-                    ["music"] = 1,
-                    ["language"] = language,
-                    // The version this build is, so no "what's new" news waits for the player.
-                    ["oldAppVersion"] = GameVersion(),
-                },
-            }.ToJsonString(),
-            [profileKey] = new JsonObject { ["profile"] = profile }.ToJsonString(),
-        };
+                ["sound"] = 1,
+                ["music"] = 1,
+                ["language"] = "Eng",
+                // The version this build is, so no "what's new" news waits for the player.
+                ["oldAppVersion"] = GameVersion(),
+            },
+        }.ToJsonString(),
+        [ProfileKey] = new JsonObject
+        {
+            // One bonus word found already: a returning player has had the first bonus word's tip, which would
+            // otherwise cover the board whenever a solver's guess happens to be a bonus word.
+            ["profile"] = new JsonObject { ["level"] = levelsWon, ["money"] = 200, ["bonusScore"] = 1 },
+        }.ToJsonString(),
+    };
+
+    /// <summary>The same player in the Russian game, whose profile is stored under "profile".</summary>
+    public static Dictionary<string, string> RussianPlayer(int levelsWon)
+    {
+        var saved = new Dictionary<string, string>(EnglishPlayer(levelsWon));
+        var settings = JsonNode.Parse(saved["settings"])!;
+        settings["settings"]!["language"] = "Rus";
+        saved["settings"] = settings.ToJsonString();
+        saved["profile"] = saved[ProfileKey];
+        saved.Remove(ProfileKey);
+        return saved;
     }
 
     /// <summary>The "level" of the English profile the game stored: the levels won so far.</summary>

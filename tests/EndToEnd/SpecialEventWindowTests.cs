@@ -45,10 +45,14 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         var level = ShippedLevel.LoadEvent(EventId, 5);
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        var saved = SavedGame.RussianPlayer(25, RunningEvent());
-        using var game = GameProcess.Start(display, output, saved, new Dictionary<string, string?> { ["WORDWRIGHT_TEST_NOW"] = "2027-03-05T12:00:00" });
+        var saved = SavedGame.RussianPlayer(25);
+        var profile = JsonNode.Parse(saved["profile"])!;
+        foreach (var (key, value) in RunningEvent())
+            profile["profile"]![key] = value?.DeepClone();
+        saved["profile"] = profile.ToJsonString();
+        using var game = GameProcess.Start(display, output, new Dictionary<string, string?> { ["WORDWRIGHT_TEST_NOW"] = "2027-03-05T12:00:00" }, saved);
 
-        game.WaitForLog("The wall clock starts at 2027-03-05T12:00:00", TimeSpan.FromSeconds(60));
+        game.WaitForLog("Clock: WORDWRIGHT_TEST_NOW starts the wall clock at 2027-03-05T12:00:00", TimeSpan.FromSeconds(60));
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);

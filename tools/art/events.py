@@ -1,5 +1,5 @@
-"""Paints the event pictures: loot boxes, the energy icon, the level-point icons and map pages of the
-four special-event themes, and the stamp of each shipped special event.
+"""Paints the event pictures: loot boxes, the energy icon, the level-point icons, map pages and news
+icons of the four special-event themes. The special events' stamps come from stamps.py.
 
 Drawn like the rules pictures, from the UI's own shapes in its palette (ui/STYLE.md), with transparent
 corners so they sit on any card. Needs ImageMagick 6 (`convert`). Deterministic: a rerun changes nothing.
@@ -43,9 +43,6 @@ THEMES = {
 PAGE_WIDTH, PAGE_HEIGHT = 760, 1350
 POINTS = [(-150, -560), (40, -500), (210, -410), (90, -320), (-110, -260), (-230, -150), (-80, -70),
           (110, -10), (230, 100), (60, 180), (-140, 240), (-220, 360), (-30, 430), (170, 500)]
-
-# Shipped special events and the theme their stamp is drawn in.
-STAMPS = {"8_march_2027": "March8"}
 
 
 class Picture(Scene):
@@ -222,20 +219,6 @@ def blend(a, b, t):
     return "#" + "".join(f"{round(x + (y - x) * t):02X}" for x, y in zip(ca, cb))
 
 
-def paint_stamps(out):
-    for event_id, folder in STAMPS.items():
-        theme = THEMES[folder]
-        s = Picture(200, 200)
-        s.rect(10, 14, 180, 180, 22, LILAC_EDGE)
-        s.rect(10, 10, 180, 180, 22, CARD)
-        s.rect(24, 24, 152, 152, 14, blend(theme["sky"][0], MIST, 0.3))
-        for k in range(3):
-            motif(s, theme["motif"], 60 + k * 40, 70 + (k % 2) * 50, 22, theme["colours"][k], k)
-        s.disc(100, 150, 16, GOLD_RIM)
-        star(s, 100, 150, 12, GLINT)
-        s.save(os.path.join(out, "collection", event_id + ".png"))
-
-
 # Theme icons of the news tab's event items, at the sizes the items give them.
 
 def paint_theme_icons(out):
@@ -296,7 +279,6 @@ def main():
     paint_energy(args.out)
     paint_point_icons(args.out)
     paint_map_page(args.out)
-    paint_stamps(args.out)
     paint_theme_icons(args.out)
     print(args.out)
 

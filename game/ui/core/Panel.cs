@@ -85,12 +85,8 @@ public class Panel
 
     public void Show(object? data = null)
     {
-        // A dialog that cannot be built counts as closed at once, so a prompt chain waiting on it goes on.
         if (Asset == null && !BuildView())
-        {
-            NotifyClosed();
             return;
-        }
         if (inptCtrl != null && !Visible)
         {
             if (closing)
