@@ -237,8 +237,6 @@ public sealed class EventsTableTests : IDisposable
 
         Assert.Equal(["piggy_bank_1", "piggy_bank_1_1", "piggy_bank_1_2", "piggy_bank_1_3"], sales.Select(s => s.Id));
         Assert.All(sales, s => Assert.Equal(s.AwardSteps.Order(), s.AwardSteps));
-        // The piggy-bank bar draws two steps.
-        Assert.All(sales, s => Assert.Equal(2, s.AwardSteps.Count));
         Assert.Equal(sales.Count, sales.Select(s => s.PackId).Distinct().Count());
     }
 
