@@ -1,0 +1,142 @@
+using System.Numerics;
+using Wordwright.Editor.LevelEditor;
+using CrosswordPanel = Wordwright.Editor.LevelEditor.CrosswordPanel;
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Ui;
+using Wordwright.Gameplay;
+using Wordwright.UI.Core;
+
+namespace Wordwright.Editor;
+
+/// <summary>
+/// One word on the editor's board: its letter cells, its turn, coin and remove buttons, and dragging
+/// to another cell. It holds the level's own record, so every change is a change of the level.
+/// </summary>
+public sealed class WordRenderBehaviour : RenderBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const string LETTER_TEMPLATE = "ui/edit/ui_editor_001_letter";
+
+    public static readonly Color CorrectColor = Color.FromBytes(42, 187, 155);
+    public static readonly Color WrongColor = Color.FromBytes(255, 104, 100);
+
+    public TaskWord word = new();
+
+    public List<Node> letters = new();
+
+    /// <summary>The board the word lies on.</summary>
+    public CrosswordPanel? board;
+
+    private Vector2 grabOffset;
+
+    protected override void Awake()
+    {
+        OnButton("rotateButton", null, () =>
+        {
+            word.horisontal = !word.horisontal;
+            Refresh();
+            board?.Refresh();
+        });
+        OnButton("bonusButton", null, () =>
+        {
+            word.bonus = word.bonus == 0 ? 1 : 0;
+            Refresh();
+            board?.Refresh();
+        });
+        OnButton("removeButton", null, () =>
+        {
+            var text = word.word;
+            board?.RemoveWord(text);
+            UIEditorPanels.mainEditPanel.UntickWord(text);
+        });
+    }
+
+    public void SetWord(TaskWord record)
+    {
+        word = record;
+        Refresh();
+    }
+
+    public void SetWord(string text)
+    {
+        word.word = text;
+        word.horisontal = true;
+        Refresh();
+    }
+
+    /// <summary>Redraws the letters along the word's direction at its cell, then colours them.</summary>
+    public void Refresh()
+    {
+        var cell = CrosswordPanel.CELL_SIZE;
+        var panel = this["panel"];
+        if (panel != null)
+        {
+            panel.DestroyChildren();
+            letters.Clear();
+            var length = word.word.Length;
+            panel.Rect.Size = word.horisontal ? new Vector2(length * cell, cell) : new Vector2(cell, length * cell);
+            if (Resources.Load<Node>(LETTER_TEMPLATE) is { } template)
+                foreach (var letter in word.word)
+                {
+                    var letterCell = Node.Instantiate(template, panel);
+                    SetText(Txt("Text", letterCell), letter.ToString());
+                    letters.Add(letterCell);
+                }
+        }
+        SetText("bonusButton:Text", word.bonus == 1 ? "1" : "0");
+        Node.Rect.AnchoredPosition = new Vector2(word.x * cell, -word.y * cell);
+        UpdateLetters();
+    }
+
+    /// <summary>Green for a word that keeps the layout rules and a cell no other word contradicts, else red.</summary>
+    public void UpdateLetters()
+    {
+        if (board == null)
+            return;
+        var records = board.GetListWord();
+        var near = CrosswordBuilder.FindAllWordsInPoints(CrosswordBuilder.FindNearPoints(word), records);
+        var ok = CrosswordBuilder.IsWordConnected(word, near)
+            && near.Where(other => other != word && !CrosswordBuilder.IsWordsCross(word, other))
+                .All(other => CrosswordBuilder.IsWordsAllowedContact(word, other, records));
+        for (var i = 0; i < letters.Count; i++)
+        {
+            var (x, y) = word.horisontal ? (word.x + i, word.y) : (word.x, word.y + i);
+            Paint(letters[i], ok && CrosswordBuilder.IsCellCorrect(records, x, y) ? CorrectColor : WrongColor);
+        }
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        foreach (var letter in letters)
+            Paint(letter, CorrectColor);
+        grabOffset = PointerOnLayer(eventData) - Node.Rect.AnchoredPosition;
+        // Drawn over the other words while it moves.
+        Node.SetAsLastSibling();
+    }
+
+    public void OnDrag(PointerEventData eventData) => Node.Rect.AnchoredPosition = PointerOnLayer(eventData) - grabOffset;
+
+    /// <summary>Snaps to the nearest cell inside the board (halves to the even cell) and recolours the board.</summary>
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        var cell = CrosswordPanel.CELL_SIZE;
+        var columns = board?.w ?? 16;
+        var rows = board?.h ?? 16;
+        var position = Node.Rect.AnchoredPosition;
+        var x = Math.Clamp(position.X, 0, columns * cell);
+        var y = Math.Clamp(position.Y, -rows * cell, 0);
+        word.x = (int)Math.Round(x / cell, MidpointRounding.ToEven);
+        word.y = (int)Math.Round(-y / cell, MidpointRounding.ToEven);
+        Node.Rect.AnchoredPosition = new Vector2(word.x * cell, -word.y * cell);
+        board?.Refresh();
+    }
+
+    private Vector2 PointerOnLayer(PointerEventData eventData) =>
+        Node.Parent is { } layer ? eventData.LocalPosition(layer) : eventData.WorldPosition;
+
+    private static void Paint(Node letter, Color color)
+    {
+        if (letter.GetComponent<Image>() is { } image)
+            image.Color = color;
+    }
+}
