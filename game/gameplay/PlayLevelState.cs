@@ -190,7 +190,7 @@ public class PlayLevelState(StateMachine host) : State(host)
 
     public virtual void SendFinishStatistics() => Statistics.FinishLevelEvent(success, isLastLevel);
 
-    private static void SetRaycaster(bool enabled)
+    protected static void SetRaycaster(bool enabled)
     {
         if (CanvasUtils.CanvasGraphicRaycaster is { } raycaster)
             raycaster.Enabled = enabled;
