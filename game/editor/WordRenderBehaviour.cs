@@ -109,30 +109,39 @@ public sealed class WordRenderBehaviour : RenderBehaviour, IBeginDragHandler, ID
     {
         foreach (var letter in letters)
             Paint(letter, CorrectColor);
-        grabOffset = PointerOnLayer(eventData) - Node.Rect.AnchoredPosition;
+        // Measured from where the press began, so the word keeps up with the pointer from its first move.
+        grabOffset = OnLayer(eventData.PressPosition) - Node.Rect.AnchoredPosition;
         // Drawn over the other words while it moves.
         Node.SetAsLastSibling();
     }
 
-    public void OnDrag(PointerEventData eventData) => Node.Rect.AnchoredPosition = PointerOnLayer(eventData) - grabOffset;
+    public void OnDrag(PointerEventData eventData) => Node.Rect.AnchoredPosition = OnLayer(eventData.Position) - grabOffset;
 
     /// <summary>Snaps to the nearest cell inside the board (halves to the even cell) and recolours the board.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         var cell = CrosswordPanel.CELL_SIZE;
-        var columns = board?.w ?? 16;
-        var rows = board?.h ?? 16;
-        var position = Node.Rect.AnchoredPosition;
-        var x = Math.Clamp(position.X, 0, columns * cell);
-        var y = Math.Clamp(position.Y, -rows * cell, 0);
-        word.x = (int)Math.Round(x / cell, MidpointRounding.ToEven);
-        word.y = (int)Math.Round(-y / cell, MidpointRounding.ToEven);
+        (word.x, word.y) = SnapToCell(Node.Rect.AnchoredPosition, board?.w ?? 16, board?.h ?? 16);
         Node.Rect.AnchoredPosition = new Vector2(word.x * cell, -word.y * cell);
         board?.Refresh();
     }
 
-    private Vector2 PointerOnLayer(PointerEventData eventData) =>
-        Node.Parent is { } layer ? eventData.LocalPosition(layer) : eventData.WorldPosition;
+    /// <summary>The cell of a position on the word layer, kept on the board; halves go to the even cell.</summary>
+    public static (int X, int Y) SnapToCell(Vector2 position, int columns, int rows)
+    {
+        var cell = CrosswordPanel.CELL_SIZE;
+        var x = Math.Clamp(position.X, 0, columns * cell);
+        var y = Math.Clamp(position.Y, -rows * cell, 0);
+        return ((int)Math.Round(x / cell, MidpointRounding.ToEven), (int)Math.Round(-y / cell, MidpointRounding.ToEven));
+    }
+
+    /// <summary>A screen point in the word layer's units, from its top-left corner.</summary>
+    private Vector2 OnLayer(Vector2 screenPoint)
+    {
+        var world = CanvasScaling.ScreenToWorld(screenPoint);
+        var local = Node.Parent?.Rect.WorldToLocalPoint(world) ?? world;
+        return new Vector2(local.X, local.Y);
+    }
 
     private static void Paint(Node letter, Color color)
     {
