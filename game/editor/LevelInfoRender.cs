@@ -68,6 +68,7 @@ public sealed class LevelInfoRender : RenderBehaviour
         if (level == null)
             return;
         var state = UIEditorPanels.State;
+        Log.Info("Editor: opened the level " + level.config + " from the list");
         state.currentFile = level.config;
         state.SetLevel(level.GetDescription() ?? new LevelDescription());
         state.SetLevelInfo(level);

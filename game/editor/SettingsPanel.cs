@@ -61,6 +61,7 @@ public sealed class SettingsPanel : Panel
         if (!isOn)
             return;
         EditorSettings.getInstance().language = language;
+        Log.Info("Editor: editing " + language + " levels");
         LevelsUtils.getInstance().Init();
         var dictionary = DictionaryDB.getInstance();
         dictionary.Init();
