@@ -241,6 +241,18 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal("Level1", session.State.levelInfo!.config);
     }
 
+    [Fact]
+    public void TheGameOpensFromTheSettingsInTheEditorsLanguage()
+    {
+        session.ChooseLanguage("EngToggle");
+        session.Press(Main + ":SettingsButton");
+        session.Press(Settings + ":OpenGameButton");
+
+        Driver.RunUntil(() => Wordwright.App.GameHost.host?.Current is Wordwright.App.MainMenuState, 30 * 30, "the game's main menu");
+        Assert.Null(EditorHost.Running);
+        Assert.Equal(Wordwright.Data.LocalizationDB.Language.Eng, EditorSettings.getInstance().language);
+    }
+
     private Node UIUtilsFind(string name) =>
         SceneManager.ActiveScene.Find(name) ?? throw new InvalidOperationException(name + " is not shown.");
 }
