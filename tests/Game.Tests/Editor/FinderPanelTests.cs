@@ -76,4 +76,39 @@ public sealed class FinderPanelTests : IDisposable
         Assert.Empty(UIEditorPanels.findLettersPanel.items);
         Assert.False(UIEditorPanels.loadingPanel.Visible);
     }
+
+    private const string Finder2 = "ui/edit/ui_editor_009_find_letters";
+
+    [Fact]
+    public void TheSecondFinderShowsItsSetWithTheEarlierLevelsAndHandsItToTheMainPanel()
+    {
+        session.Press(EditorSession.Main + ":Find2Button");
+        Assert.Equal(["1", "7", "15", "20", "3"], new[] { "InputNum", "InputCount", "InputWordsCountMin", "InputWordsCountMax", "InputMinWord" }.Select(f => Field(Finder2 + ":" + f)));
+        Assert.Equal("", Field(Finder2 + ":PrevLevels"));
+
+        session.TypeInto(Finder2 + ":InputNum", "2");
+        session.TypeInto(Finder2 + ":InputCount", "4");
+        session.TypeInto(Finder2 + ":InputWordsCountMin", "1");
+        session.TypeInto(Finder2 + ":InputWordsCountMax", "5");
+        session.Press(Finder2 + ":UpdateButton");
+
+        var letters = UIEditorPanels.findLetters2Panel.letters;
+        Assert.Equal(letters, session.Driver.TextOf(Finder2 + ":Word"));
+        Assert.StartsWith("слов: ", Field(Finder2 + ":InputWords"));
+        Assert.Equal("[1]: кот 1 (3-3)", Field(Finder2 + ":PrevLevels"));
+        session.Press(Finder2 + ":UseButton");
+        Assert.Equal(letters, Field(EditorSession.Main + ":InputField"));
+        Assert.All(UIEditorPanels.mainEditPanel.words, row => Assert.True(row.used));
+    }
+
+    [Fact]
+    public void ABlankLetterCountInTheSecondFinderFindsNothing()
+    {
+        session.Press(EditorSession.Main + ":Find2Button");
+        session.TypeInto(Finder2 + ":InputCount", "");
+        session.Press(Finder2 + ":UpdateButton");
+
+        Assert.Equal("", UIEditorPanels.findLetters2Panel.letters);
+        Assert.True(session.Driver.LogContains("Letters count < 3"));
+    }
 }
