@@ -36,6 +36,7 @@ public sealed class DebugPanel : Panel
     {
         OnButton("YesButton", null, OnSave);
         OnButton("NoButton", null, Close);
+        OnButton("CloseButton", null, Close);
         OnButton("ResetButton", null, () =>
         {
             ResetProfile();
