@@ -10,10 +10,11 @@ using Wordwright.UI.Core;
 namespace Wordwright.Editor;
 
 /// <summary>
-/// One word on the editor's board: its letter cells, its turn, coin and remove buttons, and dragging
-/// to another cell. It holds the level's own record, so every change is a change of the level.
+/// One word on the editor's board: its letter cells, its turn, coin and remove buttons (shown while the
+/// pointer is over the word, so they never cover a neighbour), and dragging to another cell. It holds the
+/// level's own record, so every change is a change of the level.
 /// </summary>
-public sealed class WordRenderBehaviour : RenderBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class WordRenderBehaviour : RenderBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public const string LETTER_TEMPLATE = "ui/edit/ui_editor_001_letter";
 
@@ -105,6 +106,10 @@ public sealed class WordRenderBehaviour : RenderBehaviour, IBeginDragHandler, ID
         }
     }
 
+    public void OnPointerEnter(PointerEventData eventData) => ShowButtons(true);
+
+    public void OnPointerExit(PointerEventData eventData) => ShowButtons(false);
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         foreach (var letter in letters)
@@ -134,6 +139,17 @@ public sealed class WordRenderBehaviour : RenderBehaviour, IBeginDragHandler, ID
         var y = Math.Clamp(position.Y, -rows * cell, 0);
         return ((int)Math.Round(x / cell, MidpointRounding.ToEven), (int)Math.Round(-y / cell, MidpointRounding.ToEven));
     }
+
+    private void ShowButtons(bool shown)
+    {
+        foreach (var button in Buttons)
+            this[button]?.SetActive(shown);
+        // Over the words drawn after it, while they show.
+        if (shown)
+            Node.SetAsLastSibling();
+    }
+
+    private static readonly string[] Buttons = ["rotateButton", "bonusButton", "removeButton"];
 
     /// <summary>A screen point in the word layer's units, from its top-left corner.</summary>
     private Vector2 OnLayer(Vector2 screenPoint)

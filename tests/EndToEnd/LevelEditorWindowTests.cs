@@ -77,6 +77,11 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
 
         // "tab" moves one cell right and down, crossing "bat" at its middle letter.
         x.Drag(window, At(Cell(0, 0)), At(Cell(1, 1)), steps: 12);
+        // Off the board, so the word's buttons, shown while it is pointed at, hide again.
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+        x.MoveMouse(window, At((-345, -330)));
+        Thread.Sleep(TimeSpan.FromMilliseconds(300));
+        x.MoveMouse(window, At((-340, -335)));
         var moved = CaptureUntil(display, window, "Dragged", shot => Lettered(shot, (1, 1), (3, 1)) && !Lettered(shot, (0, 0)));
         Assert.True(Lettered(moved, (1, 1), (2, 1), (3, 1), (2, 0), (2, 2)) && !Lettered(moved, (0, 0)), $"The word did not land crossing in {moved.Path}.");
 
@@ -85,6 +90,7 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         for (var i = 0; i < "Level1a".Length; i++)
             x.Key("BackSpace");
         x.Type("Moved1");
+        Capture(display, window, "Naming");
         Click(SaveConfirm);
         editor.WaitForLog("Editor: saved the level Configs/Levels/English/Moved1", TimeSpan.FromSeconds(10));
 

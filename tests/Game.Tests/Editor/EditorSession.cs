@@ -83,6 +83,15 @@ internal sealed class EditorSession : IDisposable
     /// <summary>The board's word of the text.</summary>
     public WordRenderBehaviour Word(string text) => UIEditorPanels.crosswordPanel.words.Single(w => w.word.word == text);
 
+    /// <summary>Points at a board word, which shows its buttons, and taps one of them.</summary>
+    public void TapWordButton(string text, string button)
+    {
+        var word = Word(text);
+        Driver.Backend.PointerPosition = Driver.ScreenPointOf(CentreOf(word.letters[0]));
+        Driver.Step();
+        Tap(word.Node.Find(button)!);
+    }
+
     /// <summary>Switches the editor's language in its settings panel.</summary>
     public void ChooseLanguage(string toggle)
     {

@@ -92,11 +92,16 @@ public sealed class LevelEditorTests : IDisposable
 
         DragWord("tab", new Vector2(0, 90));
         Assert.All(Colours(session.Word("tab")), colour => Assert.Equal(Green, colour));
-        session.Tap(session.Word("tab").Node.Find("rotateButton")!);
+        session.TapWordButton("tab", "rotateButton");
         Assert.False(session.Word("tab").word.horisontal);
         Assert.All(Colours(session.Word("bat")), colour => Assert.Equal(Red, colour));
-        session.Tap(session.Word("tab").Node.Find("rotateButton")!);
+        session.TapWordButton("tab", "rotateButton");
         Assert.All(Colours(session.Word("bat")), colour => Assert.Equal(Green, colour));
+        session.TapWordButton("tab", "bonusButton");
+        Assert.Equal((1, "1"), (session.Word("tab").word.bonus, session.Word("tab").Node.Find("bonusButton:Text")!.GetComponent<Text>()!.Value));
+        Driver.Backend.PointerPosition = Driver.ScreenPointOf(new Vector2(0, -300));
+        Driver.Step();
+        Assert.False(session.Word("tab").Node.Find("rotateButton")!.ActiveSelf);
     }
 
     [Fact]
@@ -203,7 +208,7 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal((0, 0, true), (onBoard.word.x, onBoard.word.y, onBoard.word.horisontal));
         Assert.All(Colours(onBoard), colour => Assert.Equal(Red, colour));
         Assert.Equal("tabs", session.State.levelDescription.letters);
-        session.Tap(onBoard.Node.Find("removeButton")!);
+        session.TapWordButton("tab", "removeButton");
         Assert.Empty(UIEditorPanels.crosswordPanel.words);
         Assert.False(tab.used);
     }
