@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Services;
 
 namespace Wordwright.Data;
 
@@ -55,6 +56,18 @@ public sealed class ServicesConfig
 
     public string productAnalyticsAndroidSecret = "NXv6LNjftItYnCYjdDcOBuDb11KU2ZgM";
 
+    /// <summary>The access key of the cloud services: sign-in tokens, the document store, its clock and the content files.</summary>
+    public string cloudKey = "";
+
+    /// <summary>The document store's base address; collections follow as paths.</summary>
+    public string documentStoreUrl = "";
+
+    /// <summary>The cloud function that answers the server time as a bare number.</summary>
+    public string getTimeUrl = "";
+
+    /// <summary>The sign-in providers by account kind ("Google", "Apple", "Facebook"): endpoints and client id.</summary>
+    public Dictionary<string, SignInProvider> signIn = new();
+
     /// <summary>The loaded configuration; tests may put their own in place.</summary>
     public static ServicesConfig Current
     {
@@ -101,6 +114,14 @@ public sealed class ServicesConfig
         config.statAuthorization = Read(node, "statAuthorization", config.statAuthorization);
         config.productAnalyticsAndroidAppId = Read(node, "productAnalyticsAndroidAppId", config.productAnalyticsAndroidAppId);
         config.productAnalyticsAndroidSecret = Read(node, "productAnalyticsAndroidSecret", config.productAnalyticsAndroidSecret);
+        config.cloudKey = Read(node, "cloudKey", config.cloudKey);
+        config.documentStoreUrl = Read(node, "documentStoreUrl", config.documentStoreUrl).TrimEnd('/');
+        config.getTimeUrl = Read(node, "getTimeUrl", config.getTimeUrl);
+        if (node["signIn"] is JsonObject providers)
+            foreach (var (name, entry) in providers)
+                if (entry is JsonObject provider)
+                    config.signIn[name] = new SignInProvider(Read(provider, "authorizationEndpoint", ""), Read(provider, "tokenEndpoint", ""),
+                        Read(provider, "clientId", ""), config.cloudKey);
         return config;
     }
 

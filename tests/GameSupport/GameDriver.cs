@@ -2,9 +2,12 @@ using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
+using Wordwright.Engine.Services;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
+using Wordwright.Services;
 using Wordwright.TestSupport;
 
 namespace Wordwright.GameSupport;
@@ -41,10 +44,27 @@ public sealed class GameDriver : IDisposable
         services.contentServerUrl = (options.ContentServerUrl ?? LocalHttpServer.RefusingUrl()).TrimEnd('/');
         services.statServerUrl = LocalHttpServer.RefusingUrl("");
         services.statEventsUrl = LocalHttpServer.RefusingUrl("/EventsReceiver/Event");
+        PointOnlineServicesAt(services, options);
         Loop = GameBoot.Start(Backend);
     }
 
     private readonly bool ownsDataFolder;
+
+    private static void PointOnlineServicesAt(ServicesConfig services, GameDriverOptions options)
+    {
+        var online = (options.OnlineServerUrl ?? LocalHttpServer.RefusingUrl("")).TrimEnd('/');
+        var storage = StorageServerConfig.Current;
+        storage.hostUrl = online;
+        storage.authKey = options.OnlineServerKey;
+        options.StorageServer?.Invoke(storage);
+        services.cloudKey = options.OnlineServerKey;
+        services.documentStoreUrl = online + "/docs";
+        services.getTimeUrl = online + "/getTime";
+        services.signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(
+            online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token", options.SignInClientId, options.OnlineServerKey));
+        if (options.OnlineServerUrl != null)
+            Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
 
     public HeadlessBackend Backend { get; }
 
