@@ -42,6 +42,11 @@ public sealed class StorageServerManager
     private TaskHandle? resaveWaiting;
     private bool registering;
 
+    /// <summary>A registration that gave no session is not asked again before this, so a broken server is not flooded.</summary>
+    private DateTime nextRegistration = DateTime.MinValue;
+
+    private static readonly TimeSpan RegistrationRetry = TimeSpan.FromSeconds(30);
+
     /// <summary>Whether this start-up's silent download replaced the local save.</summary>
     public bool _localProfileUpdateSessionFlag;
 
@@ -95,6 +100,7 @@ public sealed class StorageServerManager
         SetAuthHeader(request);
         yield return Send(request);
         registering = false;
+        nextRegistration = Clock.UtcNow + RegistrationRetry;
         if (!Succeeded(request))
         {
             LogFailure(request);
@@ -103,6 +109,8 @@ public sealed class StorageServerManager
         if (JsonFields.ParseObject(request.Text) is { } reply && reply["sessionId"] is JsonValue session
             && session.TryGetValue<string>(out var sessionId) && sessionId.Length > 0)
             _sessionId = sessionId;
+        else
+            Log.Error("StorageServerManager: the registration reply holds no session");
         Log.Info("StorageServerManager: Success device registration");
         yield return GettingServerTime();
     }
@@ -149,7 +157,10 @@ public sealed class StorageServerManager
             if (Succeeded(request))
             {
                 Log.Info("StorageServerManager: Success profile download\n" + Shortened(request.Text));
-                MergeProfileData(JsonFields.ParseObject(request.Text), isSilentMerge, selectCallback, cancelCallback);
+                var reply = JsonFields.ParseObject(request.Text);
+                if (reply == null)
+                    Log.Error("StorageServerManager: the cloud copy is not a JSON object; the local save stays");
+                MergeProfileData(reply, isSilentMerge, selectCallback, cancelCallback);
             }
             else if (IsProfileNotFound(request))
             {
@@ -318,7 +329,7 @@ public sealed class StorageServerManager
             request.SetHeader("X-Session-Id", _sessionId);
             return;
         }
-        if (Utils.utilsGO != null)
+        if (Utils.utilsGO != null && !registering && Clock.UtcNow >= nextRegistration)
             Utils.Coroutine(RegisteringDevice());
     }
 

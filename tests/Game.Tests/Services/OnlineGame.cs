@@ -24,20 +24,30 @@ public sealed class OnlineGame : IDisposable
 
     public DevServer Server { get; }
 
-    public GameDriverOptions Options(string? dataFolder = null, Action<StorageServerConfig>? timing = null) => new()
+    public GameDriverOptions Options(string? dataFolder = null, Action<StorageServerConfig>? timing = null) =>
+        OptionsFor(Server.BaseUrl, DevServer.AccessKey, dataFolder, timing);
+
+    /// <summary>A game in English against any server standing in for ours, such as a stub that answers badly.</summary>
+    public static GameDriverOptions OptionsFor(string url, string key, string? dataFolder = null, Action<StorageServerConfig>? timing = null,
+        TimeSpan? requestTimeout = null) => new()
     {
         DataFolder = dataFolder,
-        OnlineServerUrl = Server.BaseUrl,
-        OnlineServerKey = DevServer.AccessKey,
+        OnlineServerUrl = url,
+        OnlineServerKey = key,
         SignInClientId = DevServer.ClientId,
-        ContentServerUrl = Server.Url("/content"),
+        ContentServerUrl = url + "/content",
         StorageServer = timing ?? (storage =>
         {
             storage.afterSaveSec = 1;
             storage.uploadIntervalSec = 0;
             storage.uploadMinLevel = 0;
         }),
-        BeforeBoot = _ => SystemInfo.Locale = new SystemLocale(name => name == "LANG" ? "en_US.UTF-8" : null, CultureInfo.InvariantCulture),
+        BeforeBoot = _ =>
+        {
+            SystemInfo.Locale = new SystemLocale(name => name == "LANG" ? "en_US.UTF-8" : null, CultureInfo.InvariantCulture);
+            if (requestTimeout is { } timeout)
+                StorageServerManager.requestTimeout = timeout;
+        },
     };
 
     public GameDriver BootToMainMenu(string? dataFolder = null, Action<StorageServerConfig>? timing = null) =>
