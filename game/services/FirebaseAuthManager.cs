@@ -64,6 +64,9 @@ public sealed class FirebaseAuthManager
 
     public string GetUserName() => currentUser?.DisplayName ?? "";
 
+    /// <summary>A token is being renewed; the start-up download waits for it so it reads the account's copy.</summary>
+    public bool IsFetchingToken { get; private set; }
+
     /// <summary>The current user's ID token: the held one while it is fresh, else a renewed one.</summary>
     public void GetAccessToken(Action? onSuccessCallback, Action? onFailCallback)
     {
@@ -76,9 +79,10 @@ public sealed class FirebaseAuthManager
             onSuccessCallback?.Invoke();
             return;
         }
-        var provider = AnyProvider();
-        RunOffThread(TokenClient.RefreshAsync(provider, user.RefreshToken, stopping.Token), reply =>
+        IsFetchingToken = true;
+        RunOffThread(TokenClient.RefreshAsync(AnyProvider(), user.RefreshToken, stopping.Token), reply =>
         {
+            IsFetchingToken = false;
             switch (reply.Status)
             {
                 case SignInStatus.Canceled:
@@ -206,8 +210,15 @@ public sealed class FirebaseAuthManager
     private static void RunOffThread<T>(Task<T> work, Action<T> onMainThread) =>
         work.ContinueWith(done =>
         {
+            if (done.IsFaulted)
+            {
+                Log.Exception(done.Exception!.GetBaseException());
+                return;
+            }
             var result = done.Result;
             if (MainThreadUtil.util is { } util)
                 util.AddJob(() => onMainThread(result));
-        }, TaskContinuationOptions.OnlyOnRanToCompletion);
+            else
+                Log.Warning("FirebaseAuthManager: no main-thread queue; a sign-in result is dropped");
+        }, TaskScheduler.Default);
 }

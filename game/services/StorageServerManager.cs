@@ -146,6 +146,9 @@ public sealed class StorageServerManager
             downloadCallback?.Invoke();
             yield break;
         }
+        var tokenDeadline = Clock.UtcNow + requestTimeout;
+        while (FirebaseAuthManager.getInstance().IsFetchingToken && Clock.UtcNow < tokenDeadline)
+            yield return null;
         Log.Info("StorageServerManager: Start profile downloading");
         var request = WebRequest.Get(ProfileUrlPath);
         SetAuthHeader(request);
