@@ -81,12 +81,12 @@ public sealed class StorageServerManager
     /// <summary>Without an address there is no server to speak to, and nothing is sent.</summary>
     private bool IsConfigured => _hostUrl.Length > 0;
 
-    public void RegisterDevice() => Utils.Coroutine(RegisteringDevice());
+    public void RegisterDevice() => ServiceTasks.Start(RegisteringDevice());
 
-    public void GetServerTime() => Utils.Coroutine(GettingServerTime());
+    public void GetServerTime() => ServiceTasks.Start(GettingServerTime());
 
     public void DownloadProfile(Action? downloadCallback, Action? selectCallback, Action? cancelCallback) =>
-        Utils.Coroutine(DownloadingProfile(false, downloadCallback, selectCallback, cancelCallback));
+        ServiceTasks.Start(DownloadingProfile(false, downloadCallback, selectCallback, cancelCallback));
 
     /// <summary>Registers the device for a session, then reads the server clock.</summary>
     public IEnumerator RegisteringDevice()
@@ -237,7 +237,7 @@ public sealed class StorageServerManager
             return;
         _resaveTimer = _afterSaveSec;
         if (!IsCountdownRunning(resaveWaiting))
-            resaveWaiting = Utils.Coroutine(ResaveWaiting());
+            resaveWaiting = ServiceTasks.Start(ResaveWaiting());
     }
 
     /// <summary>Queues the whole local save: the profile, the purchases and every level's bonus words; the upload follows the quiet time even inside an interval.</summary>
@@ -286,8 +286,8 @@ public sealed class StorageServerManager
             Log.Info("StorageServerManager: Data can not be uploaded: no internet connection!");
             return;
         }
-        Utils.Coroutine(UploadingProfile(new Dictionary<string, string>(_uploadDataDict)));
-        Utils.Coroutine(UploadIntervalWaiting());
+        ServiceTasks.Start(UploadingProfile(new Dictionary<string, string>(_uploadDataDict)));
+        ServiceTasks.Start(UploadIntervalWaiting());
         _uploadDataDict.Clear();
     }
 
@@ -332,8 +332,8 @@ public sealed class StorageServerManager
             request.SetHeader("X-Session-Id", _sessionId);
             return;
         }
-        if (Utils.utilsGO != null && !registering && Clock.UtcNow >= nextRegistration)
-            Utils.Coroutine(RegisteringDevice());
+        if (!registering && Clock.UtcNow >= nextRegistration)
+            ServiceTasks.Start(RegisteringDevice());
     }
 
     public void SetFirebaseTokenHeader(WebRequest request)

@@ -56,7 +56,9 @@ public sealed class DevServer : IDisposable
     {
         var path = Path.Combine(ContentFolder, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
+        // Written aside and moved in, so a request never reads half a file.
+        File.WriteAllText(path + ".tmp", text);
+        File.Move(path + ".tmp", path, overwrite: true);
     }
 
     public void DeleteContent(string relativePath) => File.Delete(Path.Combine(ContentFolder, relativePath));
