@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
@@ -75,6 +76,8 @@ public sealed class ProfileSelectPanel : Panel
 
     public override void OnShow(object? data)
     {
+        if (node != null && GameHost.host is { } host)
+            Log.Info($"ProfileSelectPanel: the cloud copy is at level {JsonFields.ReadInt(node["level"]) + 1}, this computer at {host.playerProfile.currentLevel + 1}");
         state = State.None;
         Refresh();
     }

@@ -1,4 +1,5 @@
 using Wordwright.Data;
+using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
@@ -41,6 +42,7 @@ public sealed class SignInPanel : Panel
 
     public override void OnShow(object? data)
     {
+        Log.Info("SignInPanel: offering the sign-in");
         if (data is Action after)
             callback = after;
         this["GoogleButton"]?.SetActive(true);

@@ -1,4 +1,6 @@
 using System.Net;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Wordwright.ServerSupport;
@@ -26,6 +28,36 @@ public static partial class AccountPageClient
         var redirect = reply.Headers.Location!.ToString();
         using var callback = await client.GetAsync(redirect);
         return redirect;
+    }
+
+    /// <summary>
+    /// Signs in to an account of the server without a game, the way the game does it, and returns
+    /// the ID token: a test reads the account's copy with it.
+    /// </summary>
+    public static async Task<string> IdTokenAsync(string serverUrl, string name, string password)
+    {
+        var verifier = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        var challenge = Convert.ToBase64String(SHA256.HashData(Encoding.ASCII.GetBytes(verifier))).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        const string redirect = "http://127.0.0.1:9/callback";
+        var form = new Dictionary<string, string>
+        {
+            ["provider"] = "google", ["response_type"] = "code", ["client_id"] = DevServer.ClientId, ["redirect_uri"] = redirect,
+            ["state"] = "test", ["code_challenge"] = challenge, ["code_challenge_method"] = "S256",
+            ["name"] = name, ["password"] = password, ["action"] = "signin",
+        };
+        using var page = await client.PostAsync(serverUrl + "/oauth/authorize", new FormUrlEncodedContent(form));
+        var code = System.Web.HttpUtility.ParseQueryString(page.Headers.Location!.Query)["code"]!;
+        using var request = new HttpRequestMessage(HttpMethod.Post, serverUrl + "/oauth/token")
+        {
+            Content = new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["grant_type"] = "authorization_code", ["code"] = code, ["code_verifier"] = verifier,
+                ["redirect_uri"] = redirect, ["client_id"] = DevServer.ClientId,
+            }),
+        };
+        request.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+        using var reply = await client.SendAsync(request);
+        return System.Text.Json.Nodes.JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["id_token"]!.GetValue<string>();
     }
 
     [GeneratedRegex("<input type=\"hidden\" name=\"([a-z_]+)\" value=\"([^\"]*)\">")]
