@@ -93,7 +93,7 @@ public sealed class StorageServerBadReplyTests : IDisposable
         var download = server.Requests.Single(r => r.Path == "/storage/profile");
         Assert.Equal("s-1", download.Header("X-Session-Id"));
         Assert.Null(download.Header("X-Token"));
-        Assert.Equal(Wordwright.Data.DeviceInfo.GetDeviceId(), server.Requests.First().Form.Single(f => f.Key == "deviceId").Value);
+        Assert.Equal(Wordwright.Data.DeviceInfo.GetDeviceId(), server.Requests.First(r => r.Path == "/storage/register").Form.Single(f => f.Key == "deviceId").Value);
         Assert.DoesNotContain(game.LogLines, line => line.Contains("s-1", StringComparison.Ordinal) || line.Contains("key-1", StringComparison.Ordinal));
     }
 
