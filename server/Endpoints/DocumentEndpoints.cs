@@ -12,6 +12,7 @@ namespace Wordwright.Server.Endpoints;
 /// The document store of the tournament rooms and the per-user copies, and the "getTime" function.
 /// Every document request needs a valid token; a member entry and a user document are written only
 /// by their owner, and a write that names the version it read fails once somebody else wrote first.
+/// Updates take PATCH, or POST for clients that send no other methods.
 /// </summary>
 public static partial class DocumentEndpoints
 {
@@ -37,7 +38,7 @@ public static partial class DocumentEndpoints
             return Results.Json(Reply(context.Store.AddDocument(Rooms(eventId), fields.ToJsonString())));
         });
         docs.MapGet("/tournaments/{eventId}/rooms/{roomId}", (string eventId, string roomId) => Get(context, Rooms(eventId), eventId, roomId));
-        docs.MapMethods("/tournaments/{eventId}/rooms/{roomId}", ["PATCH"], async (string eventId, string roomId, HttpContext http) =>
+        docs.MapMethods("/tournaments/{eventId}/rooms/{roomId}", ["PATCH", "POST"], async (string eventId, string roomId, HttpContext http) =>
         {
             var body = await ReadBody(http.Request);
             if (!IsName(eventId) || !IsName(roomId) || body == null)
@@ -46,7 +47,7 @@ public static partial class DocumentEndpoints
         });
         docs.MapGet("/users/{userId}", (string userId, HttpContext http) =>
             userId != UserOf(http) ? ServerContext.Error(StatusCodes.Status403Forbidden, "NotOwner") : Get(context, "users", userId, userId));
-        docs.MapMethods("/users/{userId}", ["PATCH"], async (string userId, HttpContext http) =>
+        docs.MapMethods("/users/{userId}", ["PATCH", "POST"], async (string userId, HttpContext http) =>
         {
             if (userId != UserOf(http))
                 return ServerContext.Error(StatusCodes.Status403Forbidden, "NotOwner");
