@@ -22,7 +22,8 @@ public static class StatEndpoints
                 return ServerContext.Error(StatusCodes.Status401Unauthorized, "InvalidKey");
             var fields = request.Query.Where(p => p.Key != "key").Select(p => p.Key + "=" + p.Value);
             context.Store.AddStatReport("query", string.Join("&", fields), context.Now);
-            return Results.Ok();
+            // The game reads the first element of an array from this reply.
+            return Results.Text("[]", "application/json");
         });
         routes.MapPost("/EventsReceiver/Event", async (HttpRequest request) =>
         {
