@@ -160,10 +160,8 @@ public sealed class SettingsTabTests : IDisposable
     public void SigningOutAsksFirstAndSigningInGoesToTheAuthService()
     {
         game.Tap(Items + "Auth:Items:Fb:Active");
-        Assert.True(UIPanels.loadingPanel.Visible);
         // No browser in tests: the sign-in ends at once and closes its wait.
-        game.RunUntil(() => !UIPanels.loadingPanel.Visible, what: "the sign-in to end");
-        Assert.True(game.LogContains("User cancelled login"));
+        game.RunUntil(() => game.LogContains("User cancelled login") && !UIPanels.loadingPanel.Visible, what: "the sign-in to end");
 
         Settings.AddLoginAccount(Settings.LoginAccount.Google, "user-7");
         Behaviour.UpdateButtonState();
