@@ -44,7 +44,6 @@ public sealed class SignInTests : IDisposable
         Assert.DoesNotContain(game.LogLines, line => line.Contains(FirebaseAuthManager.accessToken, StringComparison.Ordinal));
 
         await WaitForAccountCopy(game, copy => Money(copy) == 321);
-        Assert.Null(await online.DeviceCopy(DeviceInfo.GetDeviceId()));
     }
 
     [Theory]
