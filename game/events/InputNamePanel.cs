@@ -17,6 +17,7 @@ public sealed class InputNamePanel : Panel
     public const string SHAKE_ID = "input_name_panel_shake";
     private const float HEIGHT_WITH_FACEBOOK = 446;
     private const float HEIGHT_WITHOUT_FACEBOOK = 321;
+    private const float OK_BESIDE_FACEBOOK_X = -137;
 
     public TourEventProgress? progress;
 
@@ -53,6 +54,8 @@ public sealed class InputNamePanel : Panel
             field.Text = newName ?? Settings.GetUserName();
         var withFacebook = GameHost.host?.settings.IsLoginAccountUsed(Settings.LoginAccount.Facebook) == true;
         this["FbButton"]?.SetActive(!withFacebook);
+        if (this["OkButton"] is { } ok)
+            ok.Rect.AnchoredPosition = ok.Rect.AnchoredPosition with { X = withFacebook ? 0 : OK_BESIDE_FACEBOOK_X };
         View?.Rect.SetHeight(withFacebook ? HEIGHT_WITHOUT_FACEBOOK : HEIGHT_WITH_FACEBOOK);
     }
 
