@@ -154,8 +154,15 @@ public sealed class FirebaseAuthManager
     private void ProviderAuth(Settings.LoginAccount account, bool pushLocal, Action? callback, Func<AuthorizationCode, bool> providerOutcome)
     {
         var provider = Provider(account);
-        RunOffThread(BrowserSignIn.RequestCodeAsync(provider, stopping.Token), code =>
+        // The back key gives up on the browser: a player who closed its page is not kept waiting.
+        var browserWait = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+        var input = ControllerClassesManager.getInstance().InputController;
+        Action giveUp = browserWait.Cancel;
+        input?.DoOnEscapeButton(giveUp);
+        RunOffThread(BrowserSignIn.RequestCodeAsync(provider, browserWait.Token), code =>
         {
+            input?.DoneEscapeButton(giveUp);
+            browserWait.Dispose();
             if (!providerOutcome(code))
             {
                 OnAuthEnd();

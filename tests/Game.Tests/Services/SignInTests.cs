@@ -112,6 +112,16 @@ public sealed class SignInTests : IDisposable
         Assert.False(UIPanels.loadingPanel.Visible);
         Assert.False(Settings.IsUserLoggedIn());
 
+        // A player who closes the browser's page gives up with the back key.
+        BrowserSignIn.Browser = _ => true;
+        game.Tap(GoogleButton);
+        game.StepSeconds(0.5);
+        Assert.True(UIPanels.loadingPanel.Visible);
+        game.PressKey(Wordwright.Engine.Core.Key.Escape);
+        game.RunUntil(() => game.LogLines.Count(l => l.Contains("Google sign in was canceled.", StringComparison.Ordinal)) == 2, maxFrames: 300, what: "the sign-in given up");
+        Assert.False(UIPanels.loadingPanel.Visible);
+        Assert.False(Settings.IsUserLoggedIn());
+
         BrowserSignIn.Browser = _ => false;
         game.Tap(GoogleButton);
         game.RunUntil(() => game.LogContains("Google sign in encountered an error: the browser could not be opened"), maxFrames: 600, what: "the failed sign-in");
