@@ -76,8 +76,8 @@ public sealed class ServicesConfig
     /// <summary>The loaded configuration; tests may put their own in place.</summary>
     public static ServicesConfig Current
     {
-        get => current ??= Load(Assets.TryGetAsset<TextAsset>(CONFIG)?.Text);
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => current ??= HiddenFromLog(Load(Assets.TryGetAsset<TextAsset>(CONFIG)?.Text));
+        set => current = HiddenFromLog(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Reads a configuration text; what is missing or unreadable keeps its default.</summary>
@@ -130,6 +130,14 @@ public sealed class ServicesConfig
                     config.signIn[name] = new SignInProvider(Read(provider, "authorizationEndpoint", ""), Read(provider, "tokenEndpoint", ""),
                         Read(provider, "clientId", ""), config.cloudKey);
         }
+        return config;
+    }
+
+    /// <summary>The configuration, its keys and secrets now masked in every later log line.</summary>
+    private static ServicesConfig HiddenFromLog(ServicesConfig config)
+    {
+        foreach (var secret in new[] { config.geoLocationApiKey, config.statKey, config.statTestKey, config.statAuthorization, config.productAnalyticsAndroidSecret })
+            LogMasking.Hide(secret);
         return config;
     }
 
