@@ -66,12 +66,30 @@ public sealed class NewsManager
     }
 
     /// <summary>The news shipped with the game, or null when none ships.</summary>
-    public NewsInfo? GetCurrentVersionNewsInfo() => GetNewsInfo(ReadNode(Resources.Load<TextAsset>(CONFIG_PATH + CONFIG_FILE_NAME)?.Text ?? ""));
+    public NewsInfo? GetCurrentVersionNewsInfo() => GetNewsInfo(JsonFields.ParseObject(Resources.Load<TextAsset>(CONFIG_PATH + CONFIG_FILE_NAME)?.Text ?? ""));
 
-    /// <summary>Downloads the news file; there is no content server yet, so the step ends at once.</summary>
+    /// <summary>Downloads the news file; a file about a version newer than this one replaces the shipped news.</summary>
     public IEnumerator LoadingNewsConfig()
     {
-        yield break;
+        StatServerSender.PreloadingEvent(3, "news_config_downloading_start");
+        if (!DeviceInfo.IsInternetConnected())
+            yield break;
+        var request = ContentServer.Get(ContentServer.NewsFolder() + CONFIG_FILE_NAME + ".txt");
+        yield return request;
+        StatServerSender.PreloadingEvent(4, "news_config_downloading_end");
+        if (request.IsNetworkError || request.IsHttpError)
+        {
+            Log.Error("NewsManager: the news file was not downloaded: " + request.Error);
+            yield break;
+        }
+        try
+        {
+            UpdateNews(GetNewsInfo(JsonFields.ParseObject(request.Text)), true);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     public void LoadNewsOffline()
@@ -80,7 +98,7 @@ public sealed class NewsManager
             UpdateNews(info, false);
     }
 
-    /// <summary>The news of a news file's JSON; null for none.</summary>
+    /// <summary>The news of a news file: its version and, per language, "text_" and "head_" with the upper-case code.</summary>
     public static NewsInfo? GetNewsInfo(JsonObject? node)
     {
         if (node == null)
@@ -89,26 +107,32 @@ public sealed class NewsManager
         foreach (var language in Enum.GetValues<LocalizationDB.Language>())
         {
             var code = LocalizationDB.GetLanguageCode(language).ToUpperInvariant();
-            if (node.TryGetPropertyValue("text_" + code, out var textNode))
-                info.texts[language] = JsonFields.ReadString(textNode);
-            if (node.TryGetPropertyValue("head_" + code, out var headNode))
-                info.heads[language] = JsonFields.ReadString(headNode);
+            if (node["text_" + code] is JsonValue text)
+                info.texts[language] = JsonFields.ReadString(text);
+            if (node["head_" + code] is JsonValue head)
+                info.heads[language] = JsonFields.ReadString(head);
         }
         return info;
     }
 
-    /// <summary>Takes in a news item: a downloaded one only when it is about a newer version than the installed one.</summary>
+    /// <summary>
+    /// Takes the news in place of the update news held; a downloaded one only when it is about a newer
+    /// version than this game. News not seen yet raises the badge.
+    /// </summary>
     public void UpdateNews(NewsInfo? newsInfo, bool downloadedFlag)
     {
         if (newsInfo == null)
             return;
         if (downloadedFlag && (newsInfo.id.Length == 0 || !DeviceInfo.IsVersionNewer(newsInfo.id)))
+        {
+            Log.Info("NewsManager: the downloaded news is not about a newer version; kept the shipped one");
             return;
+        }
         if (GameHost.host?.playerProfile.stuff.IsItViewedNews(newsInfo) != true)
             newNewsCount = 1;
-        var index = news.FindIndex(n => n.type == NewsInfo.Type.Update);
-        if (index >= 0)
-            news[index] = newsInfo;
+        var at = news.FindIndex(n => n.type == NewsInfo.Type.Update);
+        if (at >= 0)
+            news[at] = newsInfo;
         else
             news.Add(newsInfo);
     }
@@ -170,20 +194,5 @@ public sealed class NewsManager
             listenedSettings.onLanguageChangeDelegate -= UpdateEvents;
         settings.onLanguageChangeDelegate += UpdateEvents;
         listenedSettings = settings;
-    }
-
-    private static JsonObject? ReadNode(string text)
-    {
-        if (text.Length == 0)
-            return null;
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject;
-        }
-        catch (System.Text.Json.JsonException e)
-        {
-            Log.Warning("NewsManager: the news file does not read: " + e.Message);
-            return null;
-        }
     }
 }
