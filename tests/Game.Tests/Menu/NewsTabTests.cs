@@ -149,7 +149,7 @@ public sealed class NewsTabTests : IDisposable
     public void AnAnnouncedEventIsLockedUntilItsCountdownEndsAndThenTheTabIsRebuilt()
     {
         var now = game.WallClock.Now;
-        var common = new LevelsEventInfo("autumn", now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)).AddSeconds(3), now.AddDays(2), 0, "set", [5, 10, 15]);
+        var common = new LevelsEventInfo("autumn", now.AddSeconds(3), now.AddDays(2), 0, "set", [5, 10, 15]);
         var db = EventsDB.getInstance();
         db.LevelsEvents.Clear();
         db.LevelsEvents.Add(common);

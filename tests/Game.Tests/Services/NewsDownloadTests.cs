@@ -55,8 +55,10 @@ public sealed class NewsDownloadTests : IDisposable
     {
         online.Server.WriteContent(File, file);
         using var game = online.BootToMainMenu();
-        Assert.DoesNotContain(NewsManager.getInstance().news, n => n.texts.ContainsValue("Old") || n.texts.ContainsValue("Older") || n.id == "9.0");
-        Assert.Equal(0, NewsManager.getInstance().newNewsCount);
+        // The shipped news stays.
+        var news = Assert.Single(NewsManager.getInstance().news);
+        Assert.Equal(NewsManager.getInstance().GetCurrentVersionNewsInfo()!.id, news.id);
+        Assert.DoesNotContain(news.texts.Values, text => text is "Old" or "Older");
     }
 
     [Fact]
