@@ -28,6 +28,17 @@ public sealed class CollectionProgress
     /// <summary>The month key "month_year": no leading zeros, the year modulo 100.</summary>
     public static string GetMonthKey(int month, int year) => $"{month}_{year % 100}";
 
+    /// <summary>The month stamps the player owns, in collection order; the running month's only once complete.</summary>
+    public OrderedDictionary<string, int> GetCollections()
+    {
+        var current = DailyLevelManager.getInstance().GetCurrentEventKey();
+        var owned = new OrderedDictionary<string, int>();
+        foreach (var (key, pieces) in eventItems_3)
+            if (pieces > 0 && (key != current || pieces >= DailyLevelManager.ITEMS_COUNT))
+                owned.Add(key, pieces);
+        return owned;
+    }
+
     /// <summary>Adds a month's stamp with no pieces yet, unless the collection has it.</summary>
     public void AddNextItem(string key) => eventItems_3.TryAdd(key, 0);
 
