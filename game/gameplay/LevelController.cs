@@ -253,7 +253,11 @@ public class LevelController
     }
 
     /// <summary>Asks for the wheel's rewarded-video offer, which decides itself whether the offer shows.</summary>
-    public void ShowRewardedAdOffer(string triggerString) => keyboard.ShowRewardedAdButton(triggerString);
+    public void ShowRewardedAdOffer(string triggerString)
+    {
+        Log.Info("LevelController: rewarded video offer asked: " + triggerString);
+        keyboard.ShowRewardedAdButton(triggerString);
+    }
 
     /// <summary>The cell shrinks away, turns open and grows back; without a view the letter shows at once.</summary>
     public void DoOpenLetterAnimation(LetterItem letter)
