@@ -142,18 +142,36 @@ public sealed class RouletteController
             progress.offItems.Add(id);
     }
 
-    /// <summary>Pays a won prize, counts the spin and saves, then shows the prize and runs the callback.</summary>
-    public void AddReward(RouletteInfo rouletteInfo, int dailyBonusIndex, int itemId, Action? callback)
+    /// <summary>
+    /// Pays a won prize and counts the spin, saved at once: the spin's animation only shows what the
+    /// wheel already gave, so leaving during it neither loses the prize nor lets the spin run again.
+    /// </summary>
+    /// <returns>The amount paid, or 0 when the set has no such prize.</returns>
+    public int AddReward(RouletteInfo rouletteInfo, int itemId)
     {
         SetOffItem(itemId);
         if (GetContentById(rouletteInfo, itemId) is not { } content)
-            return;
-        var amount = content.multiplier >= 2 ? content.count * content.multiplier : content.count;
+            return 0;
+        var amount = GetAmount(content);
         AddProgressToProfile(content.name, amount);
-        AwardScreenPanel.ShowCommonAward(content.name, amount);
-        Statistics.DailyBonusEvent(dailyBonusIndex + 1, Profile?.rouletteProgress.spinCount ?? 0, content.name, amount);
+        return amount;
+    }
+
+    /// <summary>Shows a paid prize and reports it, then runs the callback.</summary>
+    public void ShowReward(RouletteInfo rouletteInfo, int dailyBonusIndex, int itemId, Action? callback)
+    {
+        if (GetContentById(rouletteInfo, itemId) is { } content)
+        {
+            var amount = GetAmount(content);
+            AwardScreenPanel.ShowCommonAward(content.name, amount);
+            Statistics.DailyBonusEvent(dailyBonusIndex + 1, Profile?.rouletteProgress.spinCount ?? 0, content.name, amount);
+        }
         callback?.Invoke();
     }
+
+    /// <summary>A super set's prize pays its count times its multiplier.</summary>
+    public static int GetAmount(RouletteInfo.ContentInfo content) =>
+        content.multiplier >= 2 ? content.count * content.multiplier : content.count;
 
     /// <summary>Adds the prize to the profile, counts the spin, uses the day's free spin and saves.</summary>
     public void AddProgressToProfile(string contentType, int count)

@@ -189,12 +189,16 @@ public sealed class RoulettePanel : Panel
         SetText("CountPanel:Text", text + "/" + Number(Math.Max(Controller.GetMaxSpinCount(), spins)));
     }
 
+    /// <summary>Draws the prize and pays it before the wheel turns; the turn ends on it and shows it.</summary>
     private void SpinRoulette()
     {
-        if (Controller.GetRandomContent(rouletteInfo) is { } prize)
-            DoSpinAnimation(prize.id);
-        else
+        if (rouletteInfo == null || Controller.GetRandomContent(rouletteInfo) is not { } prize)
+        {
             Refresh();
+            return;
+        }
+        Controller.AddReward(rouletteInfo, prize.id);
+        DoSpinAnimation(prize.id);
     }
 
     /// <summary>The wheel turns past the prize's slot and settles back on it at the arrow; then the prize is paid.</summary>
@@ -244,10 +248,11 @@ public sealed class RoulettePanel : Panel
         arrowSequence = sequence;
     }
 
+    /// <summary>The wheel stopped on the prize it paid: the prize shows and its slot turns grey.</summary>
     private void OnAward(int id)
     {
         this["Spin:Particles"]?.SetActive(false);
-        Controller.AddReward(rouletteInfo!, dailyBonusIndex, id, () =>
+        Controller.ShowReward(rouletteInfo!, dailyBonusIndex, id, () =>
         {
             Refresh();
             var index = progress!.currentItems.IndexOf(id);
