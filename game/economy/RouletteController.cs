@@ -220,7 +220,7 @@ public sealed class RouletteController
     public bool IsRouletteActive() =>
         IsItRightConditionToInit(Profile?.rouletteProgress) || (Profile?.rouletteProgress.spinCount ?? 0) < GetMaxSpinCount();
 
-    /// <summary>When the roulette is next available: midnight, or the end of the video window when that is sooner.</summary>
+    /// <summary>When the roulette is next available: midnight, or the end of the running video window when that is sooner.</summary>
     public DateTime GetNextRouletteStart()
     {
         var tomorrow = Clock.Now.Date.AddDays(1);
@@ -228,8 +228,9 @@ public sealed class RouletteController
             return tomorrow;
         if (ABTestDB.getInstance().IsRightConditionForExperiment())
             return profile.rouletteProgress.end.AddHours(profile.rouletteProgress.timerHours);
+        // Only a window still running counts: the end of one long over would make every countdown end at once.
         var windowEnd = AdsManager.GetActiveAdsTime();
-        return windowEnd < tomorrow && profile.rouletteProgress.spinCount <= MAX_SPIN_COUNT - 1 ? windowEnd : tomorrow;
+        return windowEnd > Clock.Now && windowEnd < tomorrow && profile.rouletteProgress.spinCount <= MAX_SPIN_COUNT - 1 ? windowEnd : tomorrow;
     }
 
     /// <summary>Opens the set's chances page in the browser; nothing without a link.</summary>
