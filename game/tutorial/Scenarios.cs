@@ -113,6 +113,23 @@ public static class Scenarios
             panel.onCloseDelegate -= ShowNextEvent;
     }
 
+    /// <summary>
+    /// Queues a prompt that shows the panel and links the queue to its close. A panel that could not
+    /// be shown would hold the queue for ever, so the next prompt comes at once instead.
+    /// </summary>
+    private static void QueuePanel(Panel panel, Action show)
+    {
+        AddEvent(() =>
+        {
+            show();
+            if (panel.Visible)
+                return;
+            Log.Warning("Scenarios: " + panel.AssetName + " could not be shown; the next prompt comes instead.");
+            ShowNextEvent();
+        });
+        Link(panel);
+    }
+
     // Every queuing of a panel's prompt links it, also when the queue was full: the links pile up on purpose.
     private static void Link(Panel? panel)
     {
@@ -186,39 +203,34 @@ public static class Scenarios
         var stuff = host.playerProfile.stuff;
         if (settings.oldAppVersion != SystemInfo.AppVersion)
         {
-            AddEvent(() =>
+            QueuePanel(UIPanels.newsInfoPanel, () =>
             {
                 settings.oldAppVersion = SystemInfo.AppVersion;
                 settings.SaveSettings();
                 UIPanels.newsInfoPanel.Show(NewsManager.getInstance().GetCurrentVersionNewsInfo());
             });
-            Link(UIPanels.newsInfoPanel);
         }
         if (specialEvent != null)
         {
             ReplaceInvitationPanel(specialEvent.Type);
-            AddEvent(() => UIPanels.eventInvitationPanel.Show(specialEvent));
-            Link(UIPanels.eventInvitationPanel);
+            QueuePanel(UIPanels.eventInvitationPanel, () => UIPanels.eventInvitationPanel.Show(specialEvent));
         }
         if (commonEvent != null && commonEvent.GetProgress().TutorialStep == 0)
         {
-            AddEvent(commonEvent.ShowEventPanel);
-            Link(UIPanels.eventPanel);
+            QueuePanel(UIPanels.eventPanel, commonEvent.ShowEventPanel);
         }
         if (TimedEventManager.getInstance().IsOfferActive(OfferTypes.REPEAT_PAYMENT_OFFER_TYPE))
         {
-            AddEvent(RunRepeatPaymentOfferScenario);
-            Link(UIPanels.offerPanel);
+            QueuePanel(UIPanels.offerPanel, RunRepeatPaymentOfferScenario);
         }
         if (BankDB.getInstance().GetActiveBankOffers() != null && stuff.saleStarted == 0)
         {
-            AddEvent(() =>
+            QueuePanel(UIPanels.bankPanel, () =>
             {
                 stuff.saleStarted = 1;
                 host.playerProfile.SaveProgress(false);
                 UIPanels.bankPanel.Show();
             });
-            Link(UIPanels.bankPanel);
         }
         var consent = IDFAController.getInstance();
         IDFAController.RequestTrigger? trigger =
@@ -227,8 +239,7 @@ public static class Scenarios
             : null;
         if (trigger is { } due)
         {
-            AddEvent(() => consent.ShowRequestIDFA(due));
-            Link(UIPanels.idfaAcceptPanel_1);
+            QueuePanel(UIPanels.idfaAcceptPanel_1, () => consent.ShowRequestIDFA(due));
         }
     }
 
@@ -253,8 +264,7 @@ public static class Scenarios
             : profile.dailyBonusDate.Date != Clock.Now.Date;
         if (!due)
             return;
-        AddEvent(() => UIPanels.roulettePanel.Show());
-        Link(UIPanels.roulettePanel);
+        QueuePanel(UIPanels.roulettePanel, () => UIPanels.roulettePanel.Show());
     }
 
     /// <summary>The special event's map: its tutorial when the player has not begun the event.</summary>

@@ -50,7 +50,8 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IReadOnlyDictionary<string, string> savedGame) =>
         Start(display, output, gameFolder: null, environment: null, savedGame);
 
-    private static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
+    /// <summary>A copy of the game with a saved game of its own, for flows that need both.</summary>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
         IReadOnlyDictionary<string, string?>? environment, IReadOnlyDictionary<string, string>? savedGame, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;

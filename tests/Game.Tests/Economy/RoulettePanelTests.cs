@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wordwright.Data;
 using Wordwright.Economy;
+using Wordwright.Events;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Services;
@@ -36,10 +38,11 @@ public sealed class RoulettePanelTests : IDisposable
     private PlayerProfile Profile => Game.Host.playerProfile;
 
     /// <summary>The game at its menu after a day's first launch at the given level, with the scenario director on.</summary>
-    private void Launch(int finishedLevels = 15)
+    private void Launch(int finishedLevels = 15, Action? beforeLaunch = null)
     {
         game = GameplayFixtures.BootInEnglish(root, finishedLevels, scenarios: true);
         Game.Host.settings.oldAppVersion = SystemInfo.AppVersion;
+        beforeLaunch?.Invoke();
         Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
         AdNetworks.Test!.LoadTime = TimeSpan.FromSeconds(0.5);
         // The launch scenario runs on the frame after the menu opens.
@@ -70,6 +73,20 @@ public sealed class RoulettePanelTests : IDisposable
         Assert.True(Shown("Button"));
         Assert.False(Shown("AdButton") || Shown("Timer") || Shown("SuperSetFlag"));
         Assert.Equal("SPINS: <color=#FFC914>0</color>/5", Panel.Txt("CountPanel:Text")!.Value);
+    }
+
+    [Fact]
+    public void TheLaunchStillShowsTheWheelWhenAPromptBeforeItCannotBeShown()
+    {
+        Launch(beforeLaunch: () =>
+        {
+            File.Delete(Path.Combine(root.Path, "ui", "ui_037_event_panel.json"));
+            Resources.Root = root.Path;
+            GameEventsManager.getInstance().ActiveLevelsEvent = TestEvents.Levels(Clock.Now.AddDays(3));
+        });
+
+        Assert.False(UIPanels.eventPanel.Visible);
+        Assert.True(Panel.Visible);
     }
 
     [Fact]
