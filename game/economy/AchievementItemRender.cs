@@ -49,8 +49,7 @@ public sealed class AchievementItemRender : RenderBehaviour
         {
             this["GoButton"]?.SetActive(false);
             this["GetButton"]?.SetActive(false);
-            if (El<Image>("Progress:bar") is { } bar)
-                bar.FillAmount = 1;
+            QuestRows.SetFill(this, 1);
             SetText("Progress:Text", LocalizationDB.getInstance().GetLoc("#ui_achiev_item_text_3_1"));
             DoPartsAnimation(this["Trophy:Parts"]);
             return;

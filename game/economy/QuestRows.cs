@@ -11,11 +11,19 @@ public static class QuestRows
     public static void ShowProgress(RenderBehaviour row, int score, int maxScore)
     {
         var done = maxScore <= 0 ? 1f : (float)score / maxScore;
-        if (row.El<Image>("Progress:bar") is { } bar)
-            bar.FillAmount = Math.Clamp(done, 0f, 1f);
+        SetFill(row, done);
         row.SetText("Progress:Text", QuestTexts.Progress(score, maxScore));
         row["GetButton"]?.SetActive(done >= 1);
         row["GoButton"]?.SetActive(done < 1);
+    }
+
+    /// <summary>Fills the row's progress bar; a template cannot make an image a filled one, so the code does.</summary>
+    public static void SetFill(RenderBehaviour row, float done)
+    {
+        if (row.El<Image>("Progress:bar") is not { } bar)
+            return;
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = Math.Clamp(done, 0f, 1f);
     }
 
     /// <summary>The next common level, or the message that every level is done.</summary>

@@ -34,6 +34,13 @@ public sealed class RouletteItemRender : RenderBehaviour
 
     private int slotIndex;
 
+    /// <summary>The wedge is one eighth of a disc; a template cannot make an image a filled one, so the code does.</summary>
+    protected override void Awake()
+    {
+        if (El<Image>("Wedge") is { } wedge)
+            wedge.Type = ImageType.Filled;
+    }
+
     /// <summary>Turns the slot to its place and shows the prize.</summary>
     public void SetItem(int index, RouletteInfo.ContentInfo info)
     {

@@ -46,7 +46,7 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
 
         x.Click(window, spinButton);
         game.WaitForLog("Roulette content id: 0 (money x25)", TimeSpan.FromSeconds(10));
-        Assert.Equal(StartCoins + FirstPrize, StoredCoins(game));
+        AssertCoinsSoon(game, StartCoins + FirstPrize);
         // 2.5 s of spin, then the prize's popup closes by itself 1.5 s later.
         Thread.Sleep(TimeSpan.FromSeconds(3));
         Capture(display, window, "Prize");
@@ -67,7 +67,7 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitForLog("Roulette content id: 2 (money x50)", TimeSpan.FromSeconds(10));
         Thread.Sleep(TimeSpan.FromSeconds(3));
         Capture(display, window, "VideoPrize");
-        Assert.Equal(StartCoins + FirstPrize + VideoPrize, StoredCoins(game));
+        AssertCoinsSoon(game, StartCoins + FirstPrize + VideoPrize);
         Assert.False(game.HasExited, "The game quit during the roulette.");
     }
 
@@ -88,6 +88,15 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(path, table.ToJsonString());
     }
 
+    /// <summary>The prize is saved the moment it is drawn; the store is read until it shows, for a second at most.</summary>
+    private static void AssertCoinsSoon(GameProcess game, int expected)
+    {
+        var until = DateTime.UtcNow.AddSeconds(1);
+        while (StoredCoins(game) != expected && DateTime.UtcNow < until)
+            Thread.Sleep(50);
+        Assert.Equal(expected, StoredCoins(game));
+    }
+
     private static int StoredCoins(GameProcess game) =>
         JsonNode.Parse(game.StoredValue(SavedGame.ProfileKey)!)!["profile"]!["money"]!.GetValue<int>();
 
@@ -96,7 +105,8 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
 
     private static void AssertMostly(Screenshot shot, Rgb colour, Rectangle box, double least, string what)
     {
-        var fraction = shot.FractionNear(colour, 14, box);
+        // Wide enough to take in the gloss over a button's upper half.
+        var fraction = shot.FractionNear(colour, 24, box);
         Assert.True(fraction >= least, $"Expected {what} in {box} of {shot.Path}; {fraction:P1} is {colour}. Colours there: {shot.DescribeColours(box)}");
     }
 }
