@@ -359,26 +359,17 @@ public sealed class AdsManager
         var loading = Network.CreateInterstitialAd(AdsDB.getInstance().InterstitialUnitId);
         interstitial = loading;
         loading.Load();
-        var elapsed = 0f;
-        while (true)
+        yield return WaitingForLoad(loading, AdsDB.getInstance().InterstitialWaitSeconds, () =>
         {
-            if (loading.IsLoaded())
-            {
-                _interstitialLoadingFlag = false;
-                Log.Info("AdsManager: interstitial ad loaded");
-                yield break;
-            }
-            elapsed += POLL_SECONDS;
-            if (elapsed > AdsDB.getInstance().InterstitialWaitSeconds)
-            {
-                Log.Info("AdsManager: too long loading interstitial ad stopped!");
-                if (interstitial == loading)
-                    interstitial = null;
-                _interstitialLoadingFlag = false;
-                yield break;
-            }
-            yield return new WaitForSeconds(POLL_SECONDS);
-        }
+            _interstitialLoadingFlag = false;
+            Log.Info("AdsManager: interstitial ad loaded");
+        }, () =>
+        {
+            Log.Info("AdsManager: too long loading interstitial ad stopped!");
+            if (interstitial == loading)
+                interstitial = null;
+            _interstitialLoadingFlag = false;
+        });
     }
 
     private IEnumerator ShowingRewardedWhenReady()
@@ -386,43 +377,42 @@ public sealed class AdsManager
         var video = rewardVideo!;
         video.Load();
         Log.Info("AdsManager: rewarded video ad started loading to show immediately");
-        var elapsed = 0f;
-        while (true)
+        yield return WaitingForLoad(video, AdsDB.getInstance().RewardedWaitSeconds, () =>
         {
-            if (video.IsLoaded())
-            {
-                Log.Info("AdsManager: rewarded video ad loaded and starts showing");
-                StartRewardedVideo();
-                yield break;
-            }
-            elapsed += POLL_SECONDS;
-            if (elapsed > AdsDB.getInstance().RewardedWaitSeconds)
-            {
-                errorMessage = DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc("#ui_load_ad_error_text"), null, null, MESSAGE_FONT_SIZE);
-                LoadingFinish();
-                Log.Info("AdsManager: too long loading rewarded ad stopped!");
-                yield break;
-            }
-            yield return new WaitForSeconds(POLL_SECONDS);
-        }
+            Log.Info("AdsManager: rewarded video ad loaded and starts showing");
+            StartRewardedVideo();
+        }, () =>
+        {
+            errorMessage = DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc("#ui_load_ad_error_text"), null, null, MESSAGE_FONT_SIZE);
+            LoadingFinish();
+            Log.Info("AdsManager: too long loading rewarded ad stopped!");
+        });
     }
 
     private static IEnumerator PreloadingRewarded(IRewardedAd video)
     {
         video.Load();
         Log.Info("AdsManager: rewarded video ad started loading in advance");
+        yield return WaitingForLoad(video, AdsDB.getInstance().RewardedWaitSeconds,
+            () => Log.Info("AdsManager: rewarded video ad loaded"),
+            () => Log.Info("AdsManager: too long loading rewarded ad stopped!"));
+    }
+
+    /// <summary>Looks every quarter of a second whether the ad is ready, and gives up once the wait is over.</summary>
+    private static IEnumerator WaitingForLoad(IFullScreenAd ad, int waitSeconds, Action loaded, Action tooLong)
+    {
         var elapsed = 0f;
         while (true)
         {
-            if (video.IsLoaded())
+            if (ad.IsLoaded())
             {
-                Log.Info("AdsManager: rewarded video ad loaded");
+                loaded();
                 yield break;
             }
             elapsed += POLL_SECONDS;
-            if (elapsed > AdsDB.getInstance().RewardedWaitSeconds)
+            if (elapsed > waitSeconds)
             {
-                Log.Info("AdsManager: too long loading rewarded ad stopped!");
+                tooLong();
                 yield break;
             }
             yield return new WaitForSeconds(POLL_SECONDS);
