@@ -75,6 +75,9 @@ public sealed class AdsManager
     private bool _interstitialLoadingFlag;
     private readonly Dictionary<string, DateTime> rewardedAdShownLevelDict = new();
 
+    /// <summary>While an ad covers the window the back key closes it, not the screen under it.</summary>
+    private readonly Action closeAdOnBack = () => AdNetworks.Test?.CloseEarly();
+
     public static AdsManager getInstance() => Singleton<AdsManager>.Instance;
 
     /// <summary>Won newest levels of this session; they pace interstitials while ads run on every second win.</summary>
@@ -105,6 +108,7 @@ public sealed class AdsManager
         rewardVideo = Network.CreateRewardedAd(table.RewardedUnitId);
         rewardVideo.EarnedReward += () => OnMainThread(HandleRewardVideoRewarded);
         rewardVideo.FailedToLoad += message => OnMainThread(() => HandleRewardVideoFailedToLoad(message));
+        rewardVideo.Closed += () => OnMainThread(HandleAdClosed);
         bannerView?.Destroy();
         bannerView = Network.CreateBannerView(table.BannerUnitId);
         bannerView.FailedToLoad += message => OnMainThread(() => HandleOnBannerAdFailedToLoad(message));
@@ -136,7 +140,7 @@ public sealed class AdsManager
         if (AdsSwitchedOff() || GetAdActivationState() == AdActivationState.Disabled || _interstitialLoadingFlag || IsInterstitialLoaded())
             return;
         Log.Info("AdsManager: interstitial ad start loading");
-        Utils.Coroutine(LoadingInterstitial());
+        StartTask(LoadingInterstitial());
     }
 
     public void ShowInterstitialAd()
@@ -166,8 +170,7 @@ public sealed class AdsManager
             return;
         Log.Info("AdsManager: interstitial ad was loaded");
         Statistics.AdLevelEvent(COMPANY_TYPE);
-        SetTestAdTexts();
-        interstitial.Show();
+        Play(interstitial);
         interstitial = null;
         LoadInterstitial();
         profile.stuff.AddAdLevelView();
@@ -212,7 +215,7 @@ public sealed class AdsManager
             Log.Info("AdsManager: rewarded video ad not initialized!");
             Initialize();
         }
-        Utils.Coroutine(ShowingRewardedWhenReady());
+        StartTask(ShowingRewardedWhenReady());
     }
 
     public bool IsRewardedVideoLoaded() => rewardVideo?.IsLoaded() ?? false;
@@ -222,7 +225,7 @@ public sealed class AdsManager
     {
         if (rewardVideo == null || !DeviceInfo.IsInternetConnected())
             return;
-        Utils.Coroutine(PreloadingRewarded(rewardVideo));
+        StartTask(PreloadingRewarded(rewardVideo));
     }
 
     /// <summary>
@@ -351,12 +354,22 @@ public sealed class AdsManager
             Log.Warning("AdsManager: an ad network answer came with no scene to take it; it is dropped.");
     }
 
+    /// <summary>Loading waits run on the scene's task runner; without a scene there is nothing to show an ad in.</summary>
+    private static void StartTask(IEnumerator task)
+    {
+        if (Utils.utilsGO is { IsDestroyed: false })
+            Utils.Coroutine(task);
+        else
+            Log.Warning("AdsManager: no scene to load an ad in; it is not loaded.");
+    }
+
     private IEnumerator LoadingInterstitial()
     {
         if (!DeviceInfo.IsInternetConnected())
             yield break;
         _interstitialLoadingFlag = true;
         var loading = Network.CreateInterstitialAd(AdsDB.getInstance().InterstitialUnitId);
+        loading.Closed += () => OnMainThread(HandleAdClosed);
         interstitial = loading;
         loading.Load();
         yield return WaitingForLoad(loading, AdsDB.getInstance().InterstitialWaitSeconds, () =>
@@ -422,8 +435,7 @@ public sealed class AdsManager
     private void StartRewardedVideo()
     {
         Statistics.AdvRewardEvent(typeString, reward, COMPANY_TYPE, triggerString ?? "");
-        SetTestAdTexts();
-        rewardVideo!.Show();
+        Play(rewardVideo!);
         Profile?.stuff.AddAdStartView();
         LoadingFinish();
     }
@@ -483,6 +495,15 @@ public sealed class AdsManager
             Log.Info("AdsManager: reward shown");
         });
     }
+
+    private void Play(IFullScreenAd ad)
+    {
+        SetTestAdTexts();
+        ad.Show();
+        ControllerClassesManager.getInstance().InputController?.DoOnEscapeButton(closeAdOnBack);
+    }
+
+    private void HandleAdClosed() => ControllerClassesManager.getInstance().InputController?.DoneEscapeButton(closeAdOnBack);
 
     private void HandleRewardVideoFailedToLoad(string message)
     {

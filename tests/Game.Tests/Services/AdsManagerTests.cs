@@ -83,6 +83,23 @@ public sealed class AdsManagerTests : IDisposable
         Assert.False(UIPanels.loadingPanel.Visible);
     }
 
+    [Fact]
+    public void TheBackKeyClosesThePlayingAdNotTheScreenUnderIt()
+    {
+        UIPanels.roulettePanel.Show();
+        var coins = ads.Profile.money;
+        ads.StartVideo(AdsManager.RewardType.StandardReward);
+
+        ads.Game.PressKey(Key.Escape);
+        ads.Game.StepSeconds(1);
+        Assert.False(ads.Playing);
+        Assert.True(UIPanels.roulettePanel.Visible);
+        Assert.Equal(coins, ads.Profile.money);
+
+        ads.Game.PressKey(Key.Escape);
+        Assert.False(UIPanels.roulettePanel.Visible);
+    }
+
     [Theory]
     [InlineData(TestAdFill.FailToLoad, "the ad failed to load")]
     [InlineData(TestAdFill.NoFill, "no fill")]
