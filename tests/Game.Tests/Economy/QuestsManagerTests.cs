@@ -1,6 +1,7 @@
 using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Services;
 using Wordwright.Events;
 using Wordwright.Game.Tests.Events;
 using Wordwright.Game.Tests.Gameplay;
@@ -196,6 +197,27 @@ public sealed class QuestsManagerTests : IDisposable
         Assert.Equal(money + 40, Profile.money);
         Assert.Equal([first], Progress.questsList);
         Assert.Contains("\"money\":" + (money + 40), game.Store.GetString(PlayerProfile.GetPlayerProfileKey()));
+    }
+
+    [Fact]
+    public void ClaimsAreReportedAsEarnedCoinsWithTheQuestOrStage()
+    {
+        var letter = Quest(QuestTypes.LETTER_DAILY_QUEST, 15, 'E', award: 30);
+        letter.score = 15;
+        var track = Track(QuestTypes.SCORE_ACHIEV);
+        track.score = track.maxScore;
+
+        Quests.ClaimQuest(letter);
+        Quests.ClaimAchievement(track);
+
+        var product = ((OfflineProductAnalytics)AnalyticsServices.Product).Sent;
+        var quest = product.Single(sent => sent.Name == "DAILY_QUEST");
+        Assert.Equal((QuestTypes.LETTER_DAILY_QUEST, 15, (int)'E', 30),
+            ((string)quest["type"]!, Convert.ToInt32(quest["score"]), Convert.ToInt32(quest["letter"]), Convert.ToInt32(quest["money"])));
+        var stage = product.Single(sent => sent.Name == "ACHIEVEMENT");
+        Assert.Equal((0, 100, 20), (Convert.ToInt32(stage["stars"]), Convert.ToInt32(stage["score"]), Convert.ToInt32(stage["money"])));
+        var coins = ((OfflineGameAnalytics)AnalyticsServices.Game).Sent.Where(sent => sent.Kind == "resource").Select(sent => (string)sent["item_id"]!);
+        Assert.Equal(["DAILY_QUEST", "ACHIEVEMENT"], coins.Where(id => id is "DAILY_QUEST" or "ACHIEVEMENT"));
     }
 
     [Fact]
