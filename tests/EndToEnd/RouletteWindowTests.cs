@@ -28,7 +28,7 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         WriteSureWheel();
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, copy.Folder, GameProcess.EnglishLocale, SavedGame.EnglishPlayer(15));
+        using var game = GameProcess.Start(display, output, copy.Folder, GameProcess.EnglishLocale, SavedGame.EnglishPlayer(15, spunToday: false));
 
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
