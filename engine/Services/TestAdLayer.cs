@@ -4,24 +4,27 @@ using Wordwright.Engine.Ui;
 
 namespace Wordwright.Engine.Services;
 
-/// <summary>The playing test ad: counts down on the wall clock and ends itself, or is closed early.</summary>
+/// <summary>
+/// The playing test ad: counts down on the frames' real time, so a clock set back while it plays
+/// cannot hold it up, and ends itself, or is closed early.
+/// </summary>
 public sealed class TestAdLayer : Component
 {
     private TestAdNetwork network = null!;
     private TestFullScreenAd ad = null!;
     private Text? timer;
-    private DateTime ends;
+    private double ends;
     private bool ended;
 
     public bool Rewarded => ad.Rewarded;
 
     /// <summary>Whole seconds left, rounded up.</summary>
-    public int SecondsLeft => Math.Max(0, (int)Math.Ceiling((ends - Clock.Now).TotalSeconds - 1e-9));
+    public int SecondsLeft => Math.Max(0, (int)Math.Ceiling(ends - Time.RealTimeSinceStartup - 1e-9));
 
     /// <summary>Ends the ad now; before the countdown is over a rewarded video pays nothing.</summary>
-    public void Close() => End(watchedToEnd: Clock.Now >= ends);
+    public void Close() => End(watchedToEnd: Time.RealTimeSinceStartup >= ends);
 
-    internal void Begin(TestAdNetwork owner, TestFullScreenAd playing, Node view, DateTime end)
+    internal void Begin(TestAdNetwork owner, TestFullScreenAd playing, Node view, double end)
     {
         network = owner;
         ad = playing;
@@ -41,7 +44,7 @@ public sealed class TestAdLayer : Component
     {
         if (ended)
             return;
-        if (Clock.Now >= ends)
+        if (Time.RealTimeSinceStartup >= ends)
             End(watchedToEnd: true);
         else
             Refresh();

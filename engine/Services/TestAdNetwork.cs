@@ -25,7 +25,7 @@ public sealed class TestAdNetwork : IAdNetwork
     /// <summary>How long an ad takes to load on the wall clock.</summary>
     public TimeSpan LoadTime { get; set; } = TimeSpan.FromSeconds(1.5);
 
-    /// <summary>How long an ad plays before it ends by itself.</summary>
+    /// <summary>How long an ad plays before it ends by itself, in the frames' real time.</summary>
     public TimeSpan PlayTime { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>How the next loads are answered.</summary>
@@ -82,7 +82,7 @@ public sealed class TestAdNetwork : IAdNetwork
         view.Rect.Stretch();
         SceneManager.PersistentScene.AddRoot(root);
         var layer = root.AddComponent<TestAdLayer>();
-        layer.Begin(this, ad, view, Clock.Now + PlayTime);
+        layer.Begin(this, ad, view, Time.RealTimeSinceStartup + PlayTime.TotalSeconds);
         Playing = layer;
         PlayedCount++;
         return true;

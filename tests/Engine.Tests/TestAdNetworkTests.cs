@@ -146,13 +146,13 @@ public sealed class TestAdNetworkTests : IDisposable
         engine.Step();
         var layer = network.Playing!;
         Assert.Equal("5 s", layer.Node.Find("layer(Clone):Timer")!.GetComponent<Ui.Text>()!.Value);
-        clock.Advance(network.PlayTime - TimeSpan.FromSeconds(1));
-        engine.Step();
+        // A clock set back while the ad plays does not hold it up.
+        clock.Advance(TimeSpan.FromDays(-3));
+        engine.Step(30 * 4 - 1);
         Assert.Empty(answers.Events);
         Assert.Equal("1 s", layer.Node.Find("layer(Clone):Timer")!.GetComponent<Ui.Text>()!.Value);
 
-        clock.Advance(TimeSpan.FromSeconds(1));
-        engine.Step();
+        engine.Step(31);
 
         Assert.True(answers.closedOrFailed.Wait(Answer));
         Assert.Equal(["reward", "closed"], answers.Events);
@@ -166,8 +166,7 @@ public sealed class TestAdNetworkTests : IDisposable
     {
         var (ad, answers) = LoadedVideo();
         ad.Show();
-        engine.Step();
-        clock.Advance(network.PlayTime - TimeSpan.FromSeconds(1));
+        engine.Step(30 * 4);
 
         network.Playing!.Node.Find("layer(Clone):CloseButton")!.GetComponent<Ui.Button>()!.OnClick.Invoke();
         engine.Step();
