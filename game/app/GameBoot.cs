@@ -49,10 +49,10 @@ public static class GameBoot
     }
 
     /// <summary>A frame loop on the backend with the first scene requested; its first frame loads it.</summary>
-    public static FrameLoop Start(IBackend backend)
+    public static FrameLoop Start(IBackend backend, string scene = FirstScene)
     {
         var loop = new FrameLoop(backend);
-        SceneManager.LoadScene(FirstScene);
+        SceneManager.LoadScene(scene);
         return loop;
     }
 }

@@ -55,7 +55,7 @@ public sealed class GameProcess : IDisposable
         IReadOnlyDictionary<string, string> savedGame) =>
         Start(display, output, gameFolder: null, environment, savedGame);
 
-    /// <summary>A copy of the game with a saved game of its own, for flows that need both.</summary>
+    /// <summary>Starts a copy of the game with its own environment on a data folder that already holds <paramref name="savedGame"/>.</summary>
     public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
         IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame, params string[] extraArguments)
     {

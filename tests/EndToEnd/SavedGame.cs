@@ -12,6 +12,8 @@ public static class SavedGame
 {
     public const string ProfileKey = "profileEng";
 
+    public const string PurchasesKey = "purchases";
+
     /// <param name="spunToday">Whether today's free roulette spin is used; otherwise the launch opens the roulette from level 15 on.</param>
     public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon, bool spunToday = true) => new Dictionary<string, string>
     {
@@ -31,6 +33,20 @@ public static class SavedGame
             // One bonus word found already: a returning player has had the first bonus word's tip, which would
             // otherwise cover the board whenever a solver's guess happens to be a bonus word.
             ["profile"] = Profile(levelsWon, spunToday),
+        }.ToJsonString(),
+        // Classified as a non-payer long ago, at level 0: a fresh record would classify the player now, and the
+        // segment's special pack would then open over the very next level.
+        [PurchasesKey] = new JsonObject
+        {
+            ["purchases"] = new JsonObject
+            {
+                ["mainSegment"] = 1,
+                ["currentSegment"] = 1,
+                ["segChangeLevel"] = 0,
+                ["curSegChangeLevel"] = 0,
+                ["segChangeDate"] = "1700000000",
+                ["curSegChangeDate"] = "1700000000",
+            },
         }.ToJsonString(),
     };
 
