@@ -37,6 +37,10 @@ public sealed class KeyboardPanel : Panel
     public Sequence? hintStringBounceAnimation;
     public Tween? hintStringFadeAnimation;
 
+    // The word is shown every frame of a drag; upper-casing it anew each time would allocate per frame.
+    private string shownWord = "";
+    private string shownText = "";
+
     public KeyboardPanel()
         : base("ui/ui_003_keyboard_panel", Layers.Canvas)
     {
@@ -77,7 +81,9 @@ public sealed class KeyboardPanel : Panel
         if (word.Length == 0)
             return;
         SetHintStringAlpha(1);
-        SetText("HintString:Text", word.ToUpperInvariant());
+        if (word != shownWord)
+            (shownWord, shownText) = (word, word.ToUpperInvariant());
+        SetText("HintString:Text", shownText);
         if (this["HintString:Panel"]?.Rect is { } background)
             UIUtils.SetSizePanel(background, 30 * word.Length + 60, background.Height);
     }
