@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
 using Wordwright.Services;
 
 namespace Wordwright.Data;
@@ -73,11 +74,11 @@ public sealed class PerformanceTracker : Component
             Count(fps, ref minFPS, ref maxFPS, ref fpsTotal);
         avgFPS = framesPassed > 0 ? fpsTotal / framesPassed : 0;
 
-        // Reading the working set opens files under /proc and allocates; memory moves slowly, so once a second does.
+        // Memory moves slowly and reading it is a system call, so once a second does.
         if (startSeconds != memorySampleSecond)
         {
             memorySampleSecond = startSeconds;
-            mmr = (int)Math.Round(Environment.WorkingSet / BytesPerMegabyte, MidpointRounding.ToEven);
+            mmr = (int)Math.Round(ProcessMemory.WorkingSetBytes / BytesPerMegabyte, MidpointRounding.ToEven);
         }
         if (mmr > 0)
             Count(mmr, ref minMMR, ref maxMMR, ref mmrTotal);
