@@ -25,6 +25,9 @@ public static class GameBoot
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         DataFolder.Configure(args);
         SystemInfo.DataFolder = DataFolder.Path;
+        // A test harness that set its own clock keeps it.
+        if (Clock.Source is SystemWallClock && StartedWallClock.FromEnvironment() is { } testClock)
+            Clock.Source = testClock;
         ComponentTypes.Register(typeof(GameBoot).Assembly);
         SceneManager.Source = new TemplateSceneSource();
         // The window's rasteriser also measures text without a window, so tests lay text out exactly as the game does.
@@ -46,10 +49,10 @@ public static class GameBoot
     }
 
     /// <summary>A frame loop on the backend with the first scene requested; its first frame loads it.</summary>
-    public static FrameLoop Start(IBackend backend)
+    public static FrameLoop Start(IBackend backend, string scene = FirstScene)
     {
         var loop = new FrameLoop(backend);
-        SceneManager.LoadScene(FirstScene);
+        SceneManager.LoadScene(scene);
         return loop;
     }
 }
