@@ -70,7 +70,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         foreach (var stream in streams.Values)
             RaylibApi.UpdateMusicStream(stream.Music);
-        foreach (var (voice, sound) in sounds.ToList())
+        // Removing while enumerating is allowed for a dictionary, and spares a copy every frame.
+        foreach (var (voice, sound) in sounds)
             if (!RaylibApi.IsSoundPlaying(sound))
                 Stop(voice);
     }

@@ -53,8 +53,10 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Update()
     {
-        foreach (var finished in voices.Keys.Where(v => !IsPlaying(v)).ToList())
-            voices.Remove(finished);
+        // Removing while enumerating is allowed for a dictionary, and spares a copy every frame.
+        foreach (var voice in voices.Keys)
+            if (!IsPlaying(voice))
+                voices.Remove(voice);
     }
 
     public void Dispose() => voices.Clear();

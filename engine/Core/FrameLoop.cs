@@ -101,8 +101,13 @@ public sealed class FrameLoop
     {
         var paused = input.Minimized;
         var focused = input.Focused;
-        if (paused == Application.IsPaused && focused == Application.IsFocused)
-            return;
+        if (paused != Application.IsPaused || focused != Application.IsFocused)
+            DeliverChange(paused, focused);
+    }
+
+    // Apart from the check above: the lambdas' captures would otherwise allocate on every frame.
+    private void DeliverChange(bool paused, bool focused)
+    {
         var pauseChanged = paused != Application.IsPaused;
         var focusChanged = focused != Application.IsFocused;
         Application.IsPaused = paused;

@@ -90,10 +90,11 @@ public sealed class Node
     /// </summary>
     public Node? Find(string path)
     {
+        // Walked over spans: panels look their elements up every frame, and splitting would allocate each time.
         var node = this;
-        foreach (var step in path.Split(PathSeparator))
+        foreach (var step in path.AsSpan().Split(PathSeparator))
         {
-            node = node.FindChild(step);
+            node = node.FindChild(path.AsSpan(step));
             if (node == null)
                 return null;
         }
@@ -336,10 +337,10 @@ public sealed class Node
         return component;
     }
 
-    private Node? FindChild(string name)
+    private Node? FindChild(ReadOnlySpan<char> name)
     {
         foreach (var child in children)
-            if (child.Name == name)
+            if (name.SequenceEqual(child.Name))
                 return child;
         return null;
     }

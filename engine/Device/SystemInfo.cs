@@ -47,7 +47,7 @@ public static class SystemInfo
     public static int SystemMemoryMB => systemMemory.Value;
 
     /// <summary>Memory the process holds now, in MB.</summary>
-    public static int AllocatedMemoryMB => (int)(Environment.WorkingSet / Megabyte);
+    public static int AllocatedMemoryMB => (int)(ProcessMemory.WorkingSetBytes / Megabyte);
 
     /// <summary>Every desktop counts as the best of the three graphics tiers.</summary>
     public static int GraphicsTier => 3;

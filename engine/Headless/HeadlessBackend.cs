@@ -84,9 +84,14 @@ public sealed class HeadlessBackend : IBackend
         input.ScrollDelta = scrollPending;
         scrollPending = 0;
         input.KeysHeld.Clear();
-        input.KeysHeld.UnionWith(keysHeld);
-        input.KeysHeld.UnionWith(keysToPress);
-        input.KeysPressed.UnionWith(keysToPress);
+        // Added one by one: UnionWith takes the sets as enumerables and would box an enumerator for each, every frame.
+        foreach (var key in keysHeld)
+            input.KeysHeld.Add(key);
+        foreach (var key in keysToPress)
+        {
+            input.KeysHeld.Add(key);
+            input.KeysPressed.Add(key);
+        }
         keysToPress.Clear();
         input.Text.Append(textToType);
         textToType.Clear();

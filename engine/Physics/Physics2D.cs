@@ -11,6 +11,8 @@ namespace Wordwright.Engine.Physics;
 /// </summary>
 public static class Physics2D
 {
+    private static readonly List<Collider2D> colliders = new();
+
     /// <summary>The topmost collider containing the world point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 world)
     {
@@ -54,10 +56,12 @@ public static class Physics2D
     /// <summary>The colliders that count, in drawing order.</summary>
     private static List<Collider2D> LiveColliders()
     {
-        var colliders = new List<Collider2D>();
-        foreach (var scene in SceneManager.LiveScenes)
+        // Queries run on the main thread and never nest, so one list serves them all without allocating per frame.
+        colliders.Clear();
+        var scenes = SceneManager.LiveScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            var roots = scene.Roots;
+            var roots = scenes[s].Roots;
             for (var i = 0; i < roots.Count; i++)
                 Collect(roots[i], colliders);
         }

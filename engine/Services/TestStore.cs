@@ -109,9 +109,24 @@ public sealed class TestStore : IStore
     public IReadOnlyList<(string ProductId, string TransactionId)> PendingPurchases() =>
         ReadPending() is { } pending ? pending : [];
 
+    private bool AnyDue(double now)
+    {
+        foreach (var (due, _) in answers)
+            if (due <= now)
+                return true;
+        return false;
+    }
+
     internal void RunDueAnswers()
     {
         var now = Time.RealTimeSinceStartup;
+        if (AnyDue(now))
+            RunAnswersDueBy(now);
+    }
+
+    // Apart from the check above: the lambdas' capture of the time would otherwise allocate on every frame.
+    private void RunAnswersDueBy(double now)
+    {
         var due = answers.Where(entry => entry.Due <= now).ToList();
         answers.RemoveAll(entry => entry.Due <= now);
         foreach (var (_, answer) in due)

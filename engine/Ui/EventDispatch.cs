@@ -1,3 +1,4 @@
+using System.Buffers;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Ui;
@@ -20,20 +21,34 @@ internal static class EventDispatch
     {
         if (node == null)
             return false;
+        // Handlers may add or remove components, so they run over a copy; a pooled one, since a drag delivers every frame.
+        var components = node.Components;
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+            snapshot[i] = components[i];
         var handled = false;
-        foreach (var component in node.Components.ToArray())
+        try
         {
-            if (component is not THandler handler || !component.IsActiveAndEnabled)
-                continue;
-            handled = true;
-            try
+            for (var i = 0; i < count; i++)
             {
-                call(handler, argument);
+                var component = snapshot[i];
+                if (component is not THandler handler || !component.IsActiveAndEnabled)
+                    continue;
+                handled = true;
+                try
+                {
+                    call(handler, argument);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
         return handled;
     }
@@ -49,8 +64,9 @@ internal static class EventDispatch
 
     private static bool HasHandler<THandler>(Node node) where THandler : class
     {
-        foreach (var component in node.Components)
-            if (component is THandler && component.IsActiveAndEnabled)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is THandler && components[i].IsActiveAndEnabled)
                 return true;
         return false;
     }

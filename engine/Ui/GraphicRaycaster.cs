@@ -49,8 +49,11 @@ public sealed class GraphicRaycaster : Component
     {
         for (var current = node; current != null; current = current.Parent)
         {
-            foreach (var component in current.Components)
+            // Indexed: every frame's hit test walks here, and a foreach over the read-only view would allocate per node.
+            var components = current.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (!component.IsActiveAndEnabled)
                     continue;
                 if (component is CanvasGroup { BlocksRaycasts: false })

@@ -47,10 +47,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!interactable)
             return false;
+        // Indexed: asked every frame, and a foreach over the read-only view would allocate an enumerator per node.
         for (var node = Node; node != null; node = node.Parent)
-            foreach (var component in node.Components)
-                if (component is CanvasGroup { Interactable: false, IsActiveAndEnabled: true })
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Interactable: false, IsActiveAndEnabled: true })
                     return false;
+        }
         return true;
     }
 

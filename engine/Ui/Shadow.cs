@@ -17,27 +17,38 @@ public class Shadow : Component
     /// <summary>Multiply the effect colour's alpha by the graphic's own alpha.</summary>
     public bool UseGraphicAlpha { get; set; } = true;
 
+    private const int MaxOffsets = 4;
+
+    // Meshes are built on the main thread only, so one scratch mesh serves every effect without allocating per frame.
+    private static readonly List<Vertex> vertices = new();
+    private static readonly List<MeshSegment> segments = new();
+
     /// <summary>Puts the copies behind what the mesh already holds.</summary>
     internal void ModifyMesh(GraphicMesh mesh)
     {
-        var vertices = new List<Vertex>();
-        var segments = new List<MeshSegment>();
-        foreach (var offset in Offsets())
-            Copy(mesh, offset, EffectColor, vertices, segments);
-        Copy(mesh, null, null, vertices, segments);
+        vertices.Clear();
+        segments.Clear();
+        Span<Vector2> offsets = stackalloc Vector2[MaxOffsets];
+        var count = Offsets(offsets);
+        for (var i = 0; i < count; i++)
+            Copy(mesh, offsets[i], EffectColor);
+        Copy(mesh, null, null);
         mesh.Replace(vertices, segments);
     }
 
-    /// <summary>Where the copies go.</summary>
-    protected virtual IEnumerable<Vector2> Offsets()
+    /// <summary>Writes where the copies go (at most four) and returns how many there are.</summary>
+    protected virtual int Offsets(Span<Vector2> into)
     {
-        yield return EffectDistance;
+        into[0] = EffectDistance;
+        return 1;
     }
 
-    private void Copy(GraphicMesh mesh, Vector2? offset, Color? tint, List<Vertex> vertices, List<MeshSegment> segments)
+    private void Copy(GraphicMesh mesh, Vector2? offset, Color? tint)
     {
-        foreach (var segment in mesh.Segments)
+        var meshSegments = mesh.Segments;
+        for (var s = 0; s < meshSegments.Count; s++)
         {
+            var segment = meshSegments[s];
             segments.Add(segment with { Start = vertices.Count });
             for (var i = segment.Start; i < segment.Start + segment.Count; i++)
             {

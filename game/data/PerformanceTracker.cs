@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
 using Wordwright.Services;
 
 namespace Wordwright.Data;
@@ -33,6 +34,7 @@ public sealed class PerformanceTracker : Component
     public static int minMMR;
     public static int maxMMR;
     public static int avgMMR;
+    private static int memorySampleSecond = -1;
 
     static PerformanceTracker() => ProcessState.Register(() =>
     {
@@ -42,6 +44,7 @@ public sealed class PerformanceTracker : Component
         lastUpdateSeconds = 0;
         fps = 0;
         mmr = 0;
+        memorySampleSecond = -1;
         Clear();
     });
 
@@ -51,6 +54,7 @@ public sealed class PerformanceTracker : Component
         trackerGO = SceneManager.ActiveScene.CreateRoot(OBJECT_NAME);
         trackerGO.AddComponent<PerformanceTracker>();
         startTime = Clock.Now;
+        memorySampleSecond = -1;
         Clear();
     }
 
@@ -70,7 +74,12 @@ public sealed class PerformanceTracker : Component
             Count(fps, ref minFPS, ref maxFPS, ref fpsTotal);
         avgFPS = framesPassed > 0 ? fpsTotal / framesPassed : 0;
 
-        mmr = (int)Math.Round(Environment.WorkingSet / BytesPerMegabyte, MidpointRounding.ToEven);
+        // Memory moves slowly and reading it is a system call, so once a second does.
+        if (startSeconds != memorySampleSecond)
+        {
+            memorySampleSecond = startSeconds;
+            mmr = (int)Math.Round(ProcessMemory.WorkingSetBytes / BytesPerMegabyte, MidpointRounding.ToEven);
+        }
         if (mmr > 0)
             Count(mmr, ref minMMR, ref maxMMR, ref mmrTotal);
         avgMMR = framesPassed > 0 ? mmrTotal / framesPassed : 0;

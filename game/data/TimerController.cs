@@ -51,6 +51,8 @@ public sealed class TimerController : Component
 
     // A countdown armed on the server clock comes back to that clock; the device clock would shift it by the server's offset.
     private bool onServerClock;
+    private long shownSeconds;
+    private string? shownValue;
 
     public void SetTimer(Text? text, TimeSpan span, DateTime time, Action? callback, string type,
         Action? onUpdate = null, string subtext1 = "", string subtext2 = "")
@@ -116,8 +118,13 @@ public sealed class TimerController : Component
     {
         seconds -= Time.DeltaTime;
         onUpdate?.Invoke();
-        if (text != null)
-            text.Value = subtext1 + Format(seconds, type, loc ??= LocalizationDB.getInstance()) + subtext2;
+        // The label shows whole seconds: it is written anew once a second, or when something else wrote over it.
+        if (text != null && ((long)seconds != shownSeconds || !ReferenceEquals(text.Value, shownValue)))
+        {
+            shownSeconds = (long)seconds;
+            shownValue = subtext1 + Format(seconds, type, loc ??= LocalizationDB.getInstance()) + subtext2;
+            text.Value = shownValue;
+        }
         if (seconds < END_SECONDS)
             callback?.Invoke();
     }
@@ -134,6 +141,7 @@ public sealed class TimerController : Component
         this.subtext1 = subtext1;
         this.subtext2 = subtext2;
         onServerClock = serverClock;
+        shownValue = null;
         Refresh();
     }
 

@@ -39,6 +39,10 @@ public sealed class KeyboardPanel : Panel
     public Tween? hintStringFadeAnimation;
     public Sequence? rewardedAdAppearAnimation;
 
+    // The word is shown every frame of a drag; upper-casing it anew each time would allocate per frame.
+    private string shownWord = "";
+    private string shownText = "";
+
     public KeyboardPanel()
         : base("ui/ui_003_keyboard_panel", Layers.Canvas)
     {
@@ -80,7 +84,9 @@ public sealed class KeyboardPanel : Panel
         if (word.Length == 0)
             return;
         SetHintStringAlpha(1);
-        SetText("HintString:Text", word.ToUpperInvariant());
+        if (word != shownWord)
+            (shownWord, shownText) = (word, word.ToUpperInvariant());
+        SetText("HintString:Text", shownText);
         if (this["HintString:Panel"]?.Rect is { } background)
             UIUtils.SetSizePanel(background, 30 * word.Length + 60, background.Height);
     }

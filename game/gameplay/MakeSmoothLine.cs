@@ -10,8 +10,16 @@ public sealed class MakeSmoothLine
 {
     public Vector3[] SmoothLine(Vector3[] inputPoints, float segmentSize)
     {
+        var output = new List<Vector3>(inputPoints.Length * 4);
+        SmoothLine(inputPoints, segmentSize, output);
+        return output.ToArray();
+    }
+
+    /// <summary>Writes the curve into <paramref name="output"/>, replacing what it held; a line redrawn every frame reuses one list.</summary>
+    public void SmoothLine(ReadOnlySpan<Vector3> inputPoints, float segmentSize, List<Vector3> output)
+    {
+        output.Clear();
         var n = inputPoints.Length;
-        var output = new List<Vector3>(n * 4);
         for (var k = 0; k < n; k++)
         {
             output.Add(inputPoints[k]);
@@ -25,11 +33,10 @@ public sealed class MakeSmoothLine
             for (var j = 1; j < count; j++)
                 output.Add(Hermite(inputPoints[k], from, inputPoints[k + 1], to, j / (float)count));
         }
-        return output.ToArray();
     }
 
     /// <summary>The mean slope to the neighbours inside, the slope to the only neighbour at the ends.</summary>
-    private static Vector3 Tangent(Vector3[] points, int k)
+    private static Vector3 Tangent(ReadOnlySpan<Vector3> points, int k)
     {
         if (k == 0)
             return points[1] - points[0];

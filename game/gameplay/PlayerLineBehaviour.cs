@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Wordwright.App;
 using Wordwright.Data;
@@ -26,8 +27,10 @@ public class PlayerLineBehaviour : RenderBehaviour
     protected LineRenderer? lineRenderer;
     protected readonly List<PlayerLetterBehaviour> currentLettersList = new();
     protected readonly MakeSmoothLine smoothLineUtil = new();
+    private readonly List<Vector3> smoothedPoints = new();
 
     private readonly StringBuilder word = new();
+    private string currentWord = "";
     private Vector3[] linePoints = [];
 
     /// <summary>Switches the line on with nothing selected; it ignores input until it has a camera.</summary>
@@ -48,7 +51,10 @@ public class PlayerLineBehaviour : RenderBehaviour
         foreach (var letter in currentLettersList)
             if (letter.keyboardLetter != null)
                 word.Append(letter.keyboardLetter.letter);
-        return word.ToString();
+        // Asked every frame of a drag; a new string only when the selection spells something else.
+        if (!word.Equals(currentWord))
+            currentWord = word.ToString();
+        return currentWord;
     }
 
     /// <summary>The wheel letter under a world point, or null.</summary>
@@ -169,6 +175,7 @@ public class PlayerLineBehaviour : RenderBehaviour
         for (var i = 0; i < count; i++)
             linePoints[i] = currentLettersList[i].Rect.Position with { Z = LINE_Z };
         linePoints[count] = new Vector3(point, LINE_Z);
-        lineRenderer.SetPositions(smoothLineUtil.SmoothLine(linePoints, SEGMENT_SIZE));
+        smoothLineUtil.SmoothLine(linePoints, SEGMENT_SIZE, smoothedPoints);
+        lineRenderer.SetPositions(CollectionsMarshal.AsSpan(smoothedPoints));
     }
 }

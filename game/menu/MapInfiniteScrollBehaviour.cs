@@ -76,7 +76,7 @@ public sealed class MapInfiniteScrollBehaviour : Component
         var window = 1.5f * h;
         foreach (var position in coordItemsList)
         {
-            if (itemsList.Any(page => (int)page.Rect.LocalPosition.Y == position))
+            if (HasPageAt(position))
                 continue;
             if (position <= middle - window || position >= middle + window)
                 continue;
@@ -185,6 +185,15 @@ public sealed class MapInfiniteScrollBehaviour : Component
         page.GetComponent<BackgroundChangeBehaviour>()?.SetItem(index, false);
         panel.SetChapterLabel(page, index);
         panel.SetEndLabel(page, index + 1 == itemsCount);
+    }
+
+    // A loop rather than a query: it runs for every chapter on every frame, and a capturing lambda would allocate each time.
+    private bool HasPageAt(int position)
+    {
+        for (var i = 0; i < itemsList.Count; i++)
+            if ((int)itemsList[i].Rect.LocalPosition.Y == position)
+                return true;
+        return false;
     }
 
     private void UpdateBackButton()

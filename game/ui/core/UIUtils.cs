@@ -16,22 +16,9 @@ public static class UIUtils
     /// <summary>The root's own component of type T.</summary>
     public static T? UI<T>(Node? root) where T : class => root == null ? null : Pick<T>(root);
 
-    /// <summary>The element of type T (an object or one of its components) at the path under the root.</summary>
+    /// <summary>The element of type T (an object or one of its components) at the path under the root; a missing step gives null, never a namesake elsewhere.</summary>
     public static T? UI<T>(Node? root, string path) where T : class =>
-        root == null ? null : UI<T>(root, path.Split(Node.PathSeparator));
-
-    /// <summary>Walks already split names one child at a time; a missing step gives null, never a namesake elsewhere.</summary>
-    public static T? UI<T>(Node root, string[] names) where T : class
-    {
-        Node? current = root;
-        foreach (var name in names)
-        {
-            current = current.Find(name);
-            if (current == null)
-                return null;
-        }
-        return Pick<T>(current);
-    }
+        root?.Find(path) is { } node ? Pick<T>(node) : null;
 
     /// <summary>Sets the width and height of the node's rectangle, in UI units.</summary>
     public static void SetSizePanel(RectTransform transform, float w, float h) => transform.Size = new(w, h);
