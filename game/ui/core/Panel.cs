@@ -130,6 +130,8 @@ public class Panel
         {
             Asset?.SetActive(false);
             OnClose();
+            // Only a Remove from this close's own OnClose was already reported; a later one is a closing of its own.
+            closeNotified = false;
         });
         Listeners.RunEach(onCloseDelegate);
     }
@@ -146,7 +148,7 @@ public class Panel
         Asset = null;
         if (back)
             DestroyBackdrop();
-        // A panel that removes itself from OnClose was already reported closed by Close.
+        // A panel that removes itself from OnClose, or during its close animation, was already reported closed by Close.
         if (!closeNotified)
             NotifyClosed();
     }
