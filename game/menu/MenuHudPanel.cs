@@ -24,6 +24,7 @@ public sealed class MenuHudPanel : Panel
         OnButton("Panel:bonusCount", null, OnBonus);
         OnButton("Panel:returnButton", null, OnReturn);
         OnButton("Panel:money", null, OnGoBank);
+        ScreenButtons.TapOnlyIfShipped(Btn("Panel:money"), UIPanels.bankPanel);
         OnButton("Panel:score", null, OnScore);
         OnButton("Panel:eventMoney", null, OnEventMoney);
         if (GameHost.host is { } host)

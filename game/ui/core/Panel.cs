@@ -81,6 +81,9 @@ public class Panel
     /// <summary>True while the view exists.</summary>
     public bool Initialized => Asset != null;
 
+    /// <summary>Whether the game ships the panel's template, so that it can be shown at all.</summary>
+    public bool IsShipped => Asset != null || Assets.TryGetAsset<Node>(AssetName) != null;
+
     public Node? this[string name] => El<Node>(name);
 
     public void Show(object? data = null)
