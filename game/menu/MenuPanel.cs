@@ -188,7 +188,7 @@ public sealed class MenuPanel : Panel
         RunCloseListeners();
     }
 
-    public void ShowChapters() => ShowPage(CHAPTERS_PAGE);
+    public void ShowChapters() => ShowPage(CHAPTERS_PAGE)?.GetComponent<ChaptersRender>()?.Refresh();
 
     public void ShowQuests() => ShowPage(QUESTS_PAGE);
 
