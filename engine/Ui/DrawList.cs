@@ -8,7 +8,7 @@ namespace Wordwright.Engine.Ui;
 /// Each root canvas, and each nested canvas that overrides sorting, draws as one batch; batches
 /// are ordered by sorting layer, then sorting order, then hierarchy order. Inside a batch graphics
 /// draw in hierarchy order, a node's own before its children's. Graphics outside any canvas, and
-/// under a disabled canvas, are not drawn.
+/// under a disabled canvas, are not drawn. Lines under a canvas take their place in that order too.
 /// </summary>
 public static class DrawList
 {
@@ -16,6 +16,8 @@ public static class DrawList
     // Tree walks use indexed loops, since a foreach over the read-only views allocates an enumerator.
     private static readonly List<DrawEntry> graphicEntries = new();
     private static readonly List<Batch> batches = new();
+    // Where the lines go while a drawing collects; null while hit testing, which lines never take.
+    private static List<(int Before, LineRenderer Line)>? lineSlots;
     private static readonly Comparison<Batch> batchOrder = (a, b) => (a.Layer, a.Order, a.Index).CompareTo((b.Layer, b.Order, b.Index));
 
     static DrawList() => ProcessState.Register(() =>
@@ -32,6 +34,24 @@ public static class DrawList
         foreach (var entry in graphicEntries)
             into.Add(entry.Graphic);
         graphicEntries.Clear();
+    }
+
+    /// <summary>
+    /// Like <see cref="Collect(List{DrawEntry})"/>, and also lists each active line under a canvas
+    /// with the index of the entry it draws before (the entry count: after the last).
+    /// </summary>
+    public static void Collect(List<DrawEntry> into, List<(int Before, LineRenderer Line)> lines)
+    {
+        lines.Clear();
+        lineSlots = lines;
+        try
+        {
+            Collect(into);
+        }
+        finally
+        {
+            lineSlots = null;
+        }
     }
 
     /// <summary>
@@ -85,6 +105,8 @@ public static class DrawList
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
                 into.Add(new DrawEntry(graphic, alpha, clip));
+            else if (lineSlots != null && components[i] is LineRenderer line && line.IsActiveAndEnabled)
+                lineSlots.Add((into.Count, line));
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {

@@ -4,6 +4,7 @@ using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Raylib;
 using Wordwright.Engine.Storage;
+using Wordwright.Engine.Ui;
 
 namespace Wordwright.App;
 
@@ -24,6 +25,8 @@ public static class GameBoot
         SystemInfo.DataFolder = DataFolder.Path;
         ComponentTypes.Register(typeof(GameBoot).Assembly);
         SceneManager.Source = new TemplateSceneSource();
+        // Wider screens than the layouts are drawn for show the game as a centred column.
+        CanvasScaling.MaxAspect = 100f / Wordwright.Menu.ScreenShape.WIDEST_RATIO;
         // The window's rasteriser also measures text without a window, so tests lay text out exactly as the game does.
         Fonts.Rasterizer = new RaylibFontRasterizer();
         Fonts.Default = Resources.Load<FontAsset>(DefaultFont);

@@ -89,7 +89,7 @@ public static class DeviceInfo
     /// <summary>Any network at all, carrier or local; it says nothing of whether a server answers.</summary>
     public static bool IsInternetConnected() => Reachability.IsReachable;
 
-    public static float GetScreenRatio() => (float)Screen.Height / Screen.Width;
+    public static float GetScreenRatio() => Wordwright.Menu.ScreenShape.ExactRatio();
 
     /// <summary>From 1 to 3.</summary>
     public static int GetGraphicsTier() => SystemInfo.GraphicsTier;

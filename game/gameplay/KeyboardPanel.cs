@@ -30,6 +30,15 @@ public sealed class KeyboardPanel : Panel
     /// <summary>Ratio of the 16:9 layout the hint bar is drawn for; taller screens shrink it.</summary>
     private const float HINTS_BASE_RATIO = 1.78f;
 
+    /// <summary>Height of the wheel's band along the bottom, the word drawn above the wheel included.</summary>
+    public const float BAND_HEIGHT = 620;
+
+    /// <summary>The canvas height of the 16:9 layout; a shorter canvas (a wider window) shrinks the band.</summary>
+    private const float BAND_CANVAS_HEIGHT = 1349;
+
+    /// <summary>The band shrinks no further, so that letters and hint buttons stay easy to hit.</summary>
+    private const float MIN_BAND_SCALE = 0.8f;
+
     public KeyboardController? keyboardController;
     public HintsRender? hintsRender;
     public Sequence? hintsNotifyAnimation;
@@ -63,6 +72,9 @@ public sealed class KeyboardPanel : Panel
         ShowLetters();
     }
 
+    /// <summary>Runs after the wheel was laid out again for a new screen size, for what is placed against it.</summary>
+    public event Action? onScaled;
+
     /// <summary>Lays the wheel and the hint bar out again for the current screen size.</summary>
     public void ScalePanel()
     {
@@ -70,7 +82,19 @@ public sealed class KeyboardPanel : Panel
             return;
         SetHolderScale();
         SetHintsScale();
+        onScaled?.Invoke();
     }
+
+    /// <summary>How much the wheel's band is shrunk on the current canvas: on short ones it gives the board room.</summary>
+    public static float BandScale()
+    {
+        // From the screen, not the canvas's rectangle, which a scene's first frame has not laid out yet.
+        var height = CanvasScaling.CanvasSize(Screen.Width, Screen.Height).Y;
+        return float.IsFinite(height) && height > 0 ? Math.Clamp(height / BAND_CANVAS_HEIGHT, MIN_BAND_SCALE, 1) : 1;
+    }
+
+    /// <summary>The top of the wheel's band, in canvas units above the bottom of the screen.</summary>
+    public static float BandTop() => BAND_HEIGHT * BandScale();
 
     public void ShowCurrentWord(string word)
     {
@@ -236,6 +260,8 @@ public sealed class KeyboardPanel : Panel
     /// <summary>Wheel, letter size and radius by the letter count and, for large wheels, the screen's shape.</summary>
     private void SetHolderScale()
     {
+        var band = BandScale();
+        Asset!.Rect.LocalScale = new Vector3(band, band, 1);
         var (holderSize, letterSize, radius) = HolderLayout(keyboardController!.lettersArr.Length, DeviceInfo.GetScreenRatio());
         SetLettersRadius(letterSize, radius);
         if (this["Holder"]?.Rect is { } holder)

@@ -24,7 +24,6 @@ public sealed class MenuHudPanel : Panel
         OnButton("Panel:bonusCount", null, OnBonus);
         OnButton("Panel:returnButton", null, OnReturn);
         OnButton("Panel:money", null, OnGoBank);
-        ScreenButtons.TapOnlyIfShipped(Btn("Panel:money"), UIPanels.bankPanel);
         OnButton("Panel:score", null, OnScore);
         OnButton("Panel:eventMoney", null, OnEventMoney);
         if (GameHost.host is { } host)
@@ -119,7 +118,7 @@ public sealed class MenuHudPanel : Panel
             host.Change(host.mainMenuState);
     }
 
-    private void OnGoBank() => UIPanels.bankPanel.Show();
+    private void OnGoBank() => ScreenButtons.ShowIfShipped(UIPanels.bankPanel);
 
     private void OnScore() => UIPanels.rulesPanel.ShowScorePage();
 

@@ -241,7 +241,7 @@ public sealed class MenuPanel : Panel
     }
 
     /// <summary>100 × height / width, rounded half to even.</summary>
-    public static int ScreenRatio() => (int)Math.Round(100.0 * Screen.Height / Screen.Width, MidpointRounding.ToEven);
+    public static int ScreenRatio() => ScreenShape.Ratio();
 
     private void SetBadge(string buttonName, bool shown, int count)
     {

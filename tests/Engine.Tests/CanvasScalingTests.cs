@@ -20,6 +20,29 @@ public class CanvasScalingTests
         Assert.Equal(unitsHigh, size.Y, 0.6f);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 864, 905, 1131)]
+    [InlineData(800, 800, 640, 905, 1131)]
+    [InlineData(800, 1000, 800, 905, 1131)]
+    [InlineData(540, 960, 540, 759, 1349)]
+    public void AScreenWiderThanTheLimitHoldsACentredColumn(int screenWidth, int screenHeight, int columnPixels, int unitsWide, int unitsHigh)
+    {
+        ProcessState.Reset();
+        CanvasScaling.MaxAspect = 0.8f;
+        Screen.Width = screenWidth;
+        Screen.Height = screenHeight;
+
+        Assert.Equal(new Vector2(columnPixels, screenHeight), CanvasScaling.Column);
+        var size = CanvasScaling.CanvasSize(screenWidth, screenHeight);
+        Assert.Equal(unitsWide, size.X, 0.6f);
+        Assert.Equal(unitsHigh, size.Y, 0.6f);
+        // The column's right edge lands on its pixel column, centred in the screen; the units reach past it to the screen's edge.
+        var edge = CanvasScaling.WorldToScreen(new Vector3(size.X / 2, 0, 0));
+        Assert.Equal((screenWidth + columnPixels) / 2f, edge.X, 0.5f);
+        Assert.Equal(screenWidth / CanvasScaling.PixelsPerUnit, CanvasScaling.ScreenSizeInUnits.X, 0.01f);
+        ProcessState.Reset();
+    }
+
     [Fact]
     public void CanvasScalerSizesTheRootCanvasToTheScreen()
     {

@@ -1,5 +1,4 @@
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Ui;
 
 namespace Wordwright.UI.Core;
 
@@ -15,19 +14,20 @@ public static class ScreenButtons
         if (button == null || screen == null || screen.IsShipped)
             return true;
         if (button.ActiveSelf)
-            Log.Info(button.Name + " hidden: its screen " + screen.AssetName + " is not shipped yet");
+            Log.Info(button.Name + " hidden: its screen " + screen.GetType().Name + " is not shipped yet");
         button.SetActive(false);
         return false;
     }
 
-    /// <summary>For a button that also shows something, such as a counter: it stays shown but takes no taps while its screen is not shipped.</summary>
-    public static void TapOnlyIfShipped(Button? button, Panel? screen)
+    /// <summary>
+    /// For a button that also shows something, such as a counter, and so stays shown: opens its
+    /// screen when it ships and otherwise only says so in the log.
+    /// </summary>
+    public static void ShowIfShipped(Panel screen)
     {
-        if (button == null || screen == null)
-            return;
-        var shipped = screen.IsShipped;
-        if (!shipped && button.Enabled)
-            Log.Info(button.Node.Name + " takes no taps: its screen " + screen.AssetName + " is not shipped yet");
-        button.Enabled = shipped;
+        if (screen.IsShipped)
+            screen.Show();
+        else
+            Log.Info(screen.GetType().Name + " is not shipped yet; the tap opens nothing");
     }
 }

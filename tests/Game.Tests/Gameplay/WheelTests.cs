@@ -113,7 +113,8 @@ public sealed class WheelTests
             var view = letter.render!;
             Assert.Equal(new Vector2(letterSize, letterSize), view.Rect.Size);
             Assert.Equal(letterSize / 2, view.GetComponent<CircleCollider2D>()!.Radius);
-            Assert.Equal(radius, OffsetFromCentre(wheel, letter).Length(), 0.01f);
+            // A canvas shorter than 16:9 shrinks the whole band, the wheel's radius with it.
+            Assert.Equal(radius * KeyboardPanel.BandScale(), OffsetFromCentre(wheel, letter).Length(), 0.01f);
             Assert.Equal(-1, view.Rect.LocalPosition.Z);
         }
     }
