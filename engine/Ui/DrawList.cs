@@ -9,6 +9,8 @@ namespace Wordwright.Engine.Ui;
 /// are ordered by sorting layer, then sorting order, then hierarchy order. Inside a batch graphics
 /// draw in hierarchy order, a node's own before its children's. Graphics outside any canvas, and
 /// under a disabled canvas, are not drawn. Lines under a canvas take their place in that order too.
+/// Beside a canvas column (see <see cref="CanvasScaling.MaxAspect"/>) only what fills the screen
+/// (<see cref="ScreenFill"/>) shows; the rest is clipped to the column.
 /// </summary>
 public static class DrawList
 {
@@ -121,7 +123,7 @@ public static class DrawList
     private static (float Alpha, Rect? Clip) Inherited(Node? node)
     {
         if (node == null)
-            return (1, null);
+            return (1, ColumnClip());
         var (alpha, clip) = Inherited(node.Parent);
         return Apply(node, alpha, clip);
     }
@@ -136,6 +138,8 @@ public static class DrawList
                 continue;
             if (component is CanvasGroup group)
                 alpha *= group.Alpha;
+            else if (component is ScreenFill)
+                clip = null;
             else if (component is RectMask)
             {
                 var bounds = ScreenBounds(node);
@@ -143,6 +147,15 @@ public static class DrawList
             }
         }
         return (alpha, clip);
+    }
+
+    /// <summary>The screen pixels of the canvas column; null when the canvas fills the screen.</summary>
+    private static Rect? ColumnClip()
+    {
+        var column = CanvasScaling.Column;
+        if (column.X >= Screen.Width)
+            return null;
+        return new Rect((Screen.Width - column.X) / 2, 0, column.X, Screen.Height);
     }
 
     private static Rect ScreenBounds(Node node)

@@ -33,8 +33,8 @@ public sealed class KeyboardPanel : Panel
     /// <summary>Height of the wheel's band along the bottom, the word drawn above the wheel included.</summary>
     public const float BAND_HEIGHT = 620;
 
-    /// <summary>The canvas height of the 16:9 layout; a shorter canvas (a wider window) shrinks the band.</summary>
-    private const float BAND_CANVAS_HEIGHT = 1349;
+    /// <summary>The canvas of the 16:9 layout; a shorter canvas (a wider window) or a narrower one (a taller window) shrinks the band.</summary>
+    public static readonly Vector2 REFERENCE_CANVAS = new(759, 1349);
 
     /// <summary>The band shrinks no further, so that letters and hint buttons stay easy to hit.</summary>
     private const float MIN_BAND_SCALE = 0.8f;
@@ -85,12 +85,16 @@ public sealed class KeyboardPanel : Panel
         onScaled?.Invoke();
     }
 
-    /// <summary>How much the wheel's band is shrunk on the current canvas: on short ones it gives the board room.</summary>
+    /// <summary>
+    /// How much the wheel's band is shrunk on the current canvas: on short ones it gives the board
+    /// room, on narrow ones it keeps the hint buttons off the wheel's rim.
+    /// </summary>
     public static float BandScale()
     {
         // From the screen, not the canvas's rectangle, which a scene's first frame has not laid out yet.
-        var height = CanvasScaling.CanvasSize(Screen.Width, Screen.Height).Y;
-        return float.IsFinite(height) && height > 0 ? Math.Clamp(height / BAND_CANVAS_HEIGHT, MIN_BAND_SCALE, 1) : 1;
+        var canvas = CanvasScaling.CanvasSize(Screen.Width, Screen.Height) / REFERENCE_CANVAS;
+        var scale = MathF.Min(canvas.X, canvas.Y);
+        return float.IsFinite(scale) && scale > 0 ? Math.Clamp(scale, MIN_BAND_SCALE, 1) : 1;
     }
 
     /// <summary>The top of the wheel's band, in canvas units above the bottom of the screen.</summary>
@@ -307,7 +311,10 @@ public sealed class KeyboardPanel : Panel
             (true, true) => 115,
             (false, true) => 109,
         };
-        var x = position.X < 0 ? -distance : distance;
+        // The distances are from the sides of a 16:9 canvas; on other widths the buttons keep their
+        // distance from the wheel instead, so that they never reach its rim nor drift away from it.
+        var inset = distance + (CanvasScaling.CanvasSize(Screen.Width, Screen.Height).X - REFERENCE_CANVAS.X) / 2;
+        var x = position.X < 0 ? -inset : inset;
         var y = topRow ? (ratio > RATIO_MIN ? 114 : 86) : position.Y;
         button.AnchoredPosition = new Vector2(x, y);
     }

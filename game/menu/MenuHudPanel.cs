@@ -2,7 +2,9 @@ using System.Globalization;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
+using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
+using Wordwright.Gameplay;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Menu;
@@ -33,7 +35,21 @@ public sealed class MenuHudPanel : Panel
         }
     }
 
-    public override void OnShow(object? data) => UpdateState();
+    public override void OnShow(object? data)
+    {
+        FitToWidth();
+        UpdateState();
+    }
+
+    /// <summary>On a canvas narrower than 16:9 the whole bar shrinks, so that its parts keep apart.</summary>
+    public void FitToWidth()
+    {
+        if (this["Panel"] is not { } bar)
+            return;
+        var width = CanvasScaling.CanvasSize(Screen.Width, Screen.Height).X;
+        var scale = float.IsFinite(width) && width > 0 ? MathF.Min(1, width / KeyboardPanel.REFERENCE_CANVAS.X) : 1;
+        bar.Rect.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+    }
 
     public override void OnTextRefresh() =>
         SetText("Panel:money:SaleFlag:Text", LocalizationDB.getInstance().GetLoc("#ui_bank_sale_notify_3").ToUpperInvariant());

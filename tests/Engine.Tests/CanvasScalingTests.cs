@@ -44,6 +44,27 @@ public class CanvasScalingTests
     }
 
     [Fact]
+    public void BesideTheColumnOnlyWhatFillsTheScreenShowsOrTakesTaps()
+    {
+        var scene = new DrawingScene(1600, 1000);
+        CanvasScaling.MaxAspect = 0.8f;
+        scene.Canvas.AddComponent<GraphicRaycaster>();
+        var backdrop = scene.AddImage("backdrop");
+        backdrop.Node.AddComponent<ScreenFill>();
+        var parked = scene.AddImage("parked", position: new Vector2(700, 0));
+        scene.Draw();
+
+        // The column is 800 pixels wide in the middle of the screen: 400 to 1200.
+        var beside = new Vector2(1300, 500);
+        Assert.Same(backdrop, GraphicRaycaster.Raycast(beside));
+        var clips = scene.DrawnNames().Zip(scene.Renderer.Calls, (name, call) => (name, call.Clip)).ToList();
+        Assert.Equal([("backdrop", null), ("parked", new Rect(400, 0, 800, 1000))], clips);
+        Assert.Equal(1600 / CanvasScaling.PixelsPerUnit, backdrop.Node.Rect.Size.X, 0.5f);
+        Assert.NotSame(parked, GraphicRaycaster.Raycast(CanvasScaling.WorldToScreen(new Vector3(700, 0, 0))));
+        ProcessState.Reset();
+    }
+
+    [Fact]
     public void CanvasScalerSizesTheRootCanvasToTheScreen()
     {
         var scene = new DrawingScene(1080, 1920);

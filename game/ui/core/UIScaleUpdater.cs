@@ -4,7 +4,7 @@ using Wordwright.Engine.Ui;
 
 namespace Wordwright.UI.Core;
 
-/// <summary>Lays the board and the wheel out again when the canvas changes size, and the background when the window does.</summary>
+/// <summary>Lays the top bar, the board and the wheel out again when the canvas changes size, and the background when the window does.</summary>
 public sealed class UIScaleUpdater : Component
 {
     /// <summary>The canvas size last seen, in canvas units.</summary>
@@ -26,6 +26,7 @@ public sealed class UIScaleUpdater : Component
         if (CanvasUtils.Canvas is not { } canvas || canvas.Rect.Size == canvasSize)
             return;
         canvasSize = canvas.Rect.Size;
+        UIPanels.menuHudPanel?.FitToWidth();
         UIPanels.crosswordPanel?.ChangeScaleCrossword();
         UIPanels.keyboardPanel?.ScalePanel();
     }
