@@ -47,7 +47,11 @@ public sealed class MenuHudPanel : Panel
         if (this["Panel"] is not { } bar)
             return;
         var width = CanvasScaling.CanvasSize(Screen.Width, Screen.Height).X;
-        var scale = float.IsFinite(width) && width > 0 ? MathF.Min(1, width / KeyboardPanel.REFERENCE_CANVAS.X) : 1;
+        var reference = KeyboardPanel.REFERENCE_CANVAS.X;
+        var narrow = float.IsFinite(width) && width > 0 && width < reference;
+        // Laid out as wide as the 16:9 bar, then shrunk to the canvas: the parts keep their spacing.
+        bar.Rect.SizeDelta = bar.Rect.SizeDelta with { X = narrow ? reference - width : 0 };
+        var scale = narrow ? width / reference : 1;
         bar.Rect.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
