@@ -31,7 +31,7 @@ public static class LayoutReport
         Add(line, "wheel", wheel?["Holder"]);
         foreach (var button in HintButtons)
             Add(line, "hint." + button, wheel?[button + ":ActiveState"] ?? wheel?[button]);
-        Add(line, "map.play", UIPanels.levelsScreenPanel?.script?.curLevelPoint);
+        Add(line, "map.play", UIPanels.levelsScreenPanel?.script?.curLevelPoint?.Find("activeState"));
         foreach (var tab in MenuTabs)
             Add(line, "menu." + tab, UIPanels.menuPanel?["Panel:Buttons:" + tab]);
         return line.ToString();
