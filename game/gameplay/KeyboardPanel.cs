@@ -34,7 +34,7 @@ public sealed class KeyboardPanel : Panel
     public const float BAND_HEIGHT = 620;
 
     /// <summary>The canvas of the 16:9 layout; a shorter canvas (a wider window) or a narrower one (a taller window) shrinks the band.</summary>
-    public static readonly Vector2 REFERENCE_CANVAS = new(759, 1349);
+    public static readonly Vector2 REFERENCE_CANVAS = CanvasScaling.CanvasSize(1080, 1920);
 
     /// <summary>The band shrinks no further, so that letters and hint buttons stay easy to hit.</summary>
     private const float MIN_BAND_SCALE = 0.8f;
