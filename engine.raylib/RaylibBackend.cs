@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using RL = Raylib_cs.Raylib;
@@ -12,6 +13,8 @@ namespace Wordwright.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    private static readonly TimeSpan InputPollInterval = TimeSpan.FromMilliseconds(15);
+
     private readonly RaylibRenderer renderer = new();
     private bool disposed;
 
@@ -37,6 +40,33 @@ public sealed class RaylibBackend : IBackend
     public bool PacesFrames => true;
 
     public IRenderer Renderer => renderer;
+
+    public bool ScreenIsStill => renderer.ScreenIsStill;
+
+    /// <summary>Polls the window every few milliseconds, feeding the audio streams meanwhile.</summary>
+    public bool WaitForInput(TimeSpan timeout)
+    {
+        var deadline = RL.GetTime() + timeout.TotalSeconds;
+        var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        bool focused = RL.IsWindowFocused();
+        while (RL.GetTime() < deadline)
+        {
+            Thread.Sleep(InputPollInterval);
+            RL.PollInputEvents();
+            AudioSystem.Update();
+            if (InputArrived() || RL.WindowShouldClose() || size != (RL.GetScreenWidth(), RL.GetScreenHeight()) || focused != (bool)RL.IsWindowFocused())
+                return true;
+        }
+        return false;
+    }
+
+    // The key queue is not read by the game (it reads key states and the character queue), so taking from it is safe.
+    private static bool InputArrived() =>
+        RL.GetMouseDelta() != Vector2.Zero
+        || RL.GetMouseWheelMove() != 0
+        || RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonReleased(MouseButton.Left)
+        || RL.IsMouseButtonPressed(MouseButton.Right) || RL.IsMouseButtonReleased(MouseButton.Right)
+        || RL.GetKeyPressed() != 0;
 
     /// <summary>Writes a PNG of the frame being drawn when it ends, or of the next frame when called between frames.</summary>
     public void SaveScreenshot(string path) => renderer.SaveScreenshot(path);

@@ -7,28 +7,81 @@ namespace Wordwright.Engine.Raylib;
 
 /// <summary>
 /// Draws textured triangles through Rlgl's batch. Textures upload on first use and again when
-/// their pixels change; clipping is the scissor test.
+/// their pixels change; clipping is the scissor test. A frame is recorded while the game draws it and
+/// presented at its end only when it differs from the frame on screen: a still screen costs no drawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
+    /// <summary>A still screen is presented again this often, so a window uncovered on a desktop without a compositor is repainted.</summary>
+    private const double RepresentSeconds = 2;
+
+    /// <summary>Frames alike in a row after which the screen counts as still.</summary>
+    private const int StillAfterFrames = 30;
+
     private readonly List<Texture2D> uploads = new();
+    private FrameRecord recording = new();
+    private FrameRecord onScreen = new();
+    private double lastPresent = double.NegativeInfinity;
+    private int framesAlike;
     private string? screenshotPath;
 
     /// <summary>Writes the frame being drawn as a PNG when it ends; between frames, the next one.</summary>
     public void SaveScreenshot(string path) => screenshotPath = path;
 
-    public void BeginFrame(Core.Color clear)
-    {
-        RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(clear));
-        // Mirrored nodes turn their triangles around; nothing may be culled.
-        Rlgl.DisableBackfaceCulling();
-    }
+    /// <summary>The last frames drawn were all alike.</summary>
+    public bool ScreenIsStill => framesAlike >= StillAfterFrames;
+
+    public void BeginFrame(Core.Color clear) => recording.Begin(clear, RL.GetScreenWidth(), RL.GetScreenHeight());
 
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<Vertex> vertices)
     {
-        if (vertices.Length < 3)
+        if (vertices.Length >= 3)
+            recording.AddTriangles(texture, vertices);
+    }
+
+    public void SetClip(Rect? screenRect) => recording.AddClip(screenRect);
+
+    public void EndFrame()
+    {
+        var now = RL.GetTime();
+        var alike = recording.SameAs(onScreen);
+        framesAlike = alike ? framesAlike + 1 : 0;
+        if (screenshotPath == null && now - lastPresent < RepresentSeconds && alike)
+        {
+            // Nothing to draw: read the window's events as presenting would have.
+            RL.PollInputEvents();
             return;
+        }
+        Present(recording);
+        lastPresent = now;
+        (recording, onScreen) = (onScreen, recording);
+    }
+
+    private void Present(FrameRecord frame)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(frame.Clear));
+        // Mirrored nodes turn their triangles around; nothing may be culled.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var command in frame.Commands)
+        {
+            if (command.IsClip)
+                Clip(command.Clip);
+            else
+                Draw(command.Texture, frame.VerticesOf(command));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (screenshotPath != null)
+        {
+            WriteScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+        RL.EndDrawing();
+    }
+
+    private void Draw(EngineTexture? texture, ReadOnlySpan<Vertex> vertices)
+    {
         var id = texture == null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
         var height = RL.GetScreenHeight();
         var count = vertices.Length - vertices.Length % 3;
@@ -61,7 +114,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
     }
 
-    public void SetClip(Rect? screenRect)
+    private static void Clip(Rect? screenRect)
     {
         Rlgl.DrawRenderBatchActive();
         if (screenRect is not { } rect)
@@ -73,18 +126,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var x = (int)MathF.Floor(rect.XMin);
         var y = (int)MathF.Floor(rect.YMin);
         Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y));
-    }
-
-    public void EndFrame()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        if (screenshotPath != null)
-        {
-            WriteScreenshot(screenshotPath);
-            screenshotPath = null;
-        }
-        RL.EndDrawing();
     }
 
     public void Dispose()

@@ -16,6 +16,9 @@ public sealed class FrameLoop
     /// <summary>Frames longer than this are counted as this long, so a stall does not fast-forward the game.</summary>
     public const float MaxFrameSeconds = 0.25f;
 
+    /// <summary>How often a still screen steps the game, so countdowns and timed changes still come on time.</summary>
+    public const double StillFrameSeconds = 0.1;
+
     private readonly IBackend backend;
     private readonly InputState input = new();
     private readonly List<Component> frameComponents = new();
@@ -37,7 +40,12 @@ public sealed class FrameLoop
             var now = clock.Elapsed.TotalSeconds;
             Step((float)(now - last));
             last = now;
-            if (backend.PacesFrames && Time.TargetFrameRate > 0)
+            if (!backend.PacesFrames || Time.TargetFrameRate <= 0)
+                continue;
+            // While nothing on screen changes, input or the next still step ends the wait, as desktop programs idle.
+            if (backend.ScreenIsStill)
+                backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + StillFrameSeconds - clock.Elapsed.TotalSeconds)));
+            else
                 WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
         }
     }

@@ -15,6 +15,12 @@ public interface IBackend : IDisposable
 
     IRenderer Renderer { get; }
 
+    /// <summary>True while the frames drawn lately all looked alike, so the loop may wait for input instead of drawing.</summary>
+    bool ScreenIsStill { get; }
+
+    /// <summary>Reads window events until input arrives or <paramref name="timeout"/> passes; true when input arrived.</summary>
+    bool WaitForInput(TimeSpan timeout);
+
     /// <summary>Reads window events and input into the state.</summary>
     void Poll(InputState input);
 }

@@ -11,7 +11,8 @@ public enum LogType
 
 /// <summary>
 /// The game's log. Every line goes to stderr (unless switched off) and to the listeners of
-/// <see cref="MessageReceived"/>, which survive scene changes.
+/// <see cref="MessageReceived"/>, which survive scene changes; both get it masked and cut by
+/// <see cref="LogMasking"/>.
 /// </summary>
 public static class Log
 {
@@ -39,6 +40,7 @@ public static class Log
 
     public static void Write(LogType type, string message, string stackTrace)
     {
+        message = LogMasking.Apply(message);
         Action<LogType, string, string>? listeners;
         lock (gate)
         {

@@ -34,6 +34,11 @@ public sealed class HeadlessBackend : IBackend
 
     public IRenderer Renderer => HeadlessRenderer;
 
+    /// <summary>Tests step every frame themselves.</summary>
+    public bool ScreenIsStill => false;
+
+    public bool WaitForInput(TimeSpan timeout) => false;
+
     public Vector2 PointerPosition { get; set; }
 
     public bool PrimaryHeld { get; private set; }

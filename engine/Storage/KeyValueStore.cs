@@ -1,17 +1,23 @@
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Storage;
 
 /// <summary>
-/// Named texts kept in one SQLite database. Every write is its own transaction and is on disk
-/// when the call returns. Safe to use from several threads.
+/// Named texts kept in one SQLite database. Every write outside <see cref="RunInTransaction"/> is its own transaction
+/// and is on disk when the call returns. Safe to use from several threads.
 /// </summary>
 /// <remarks>
 /// The database runs in WAL mode with <c>synchronous=FULL</c>: a commit is one append to the log
 /// and one fsync, instead of the journal-then-database write and the two fsyncs of a rollback
 /// journal, and FULL (unlike WAL's usual NORMAL) keeps the last commit across a power cut.
-/// A file that is not a readable database is moved aside, never deleted, and a fresh one takes its place.
+/// A file that is not a readable database is moved aside, never deleted, and a fresh one takes its place
+/// with every row that could still be read from it. A file or folder that cannot be written is still
+/// read: its rows are copied into memory and the store says it is not persistent.
+/// Beside each value the store keeps the value's hash and the value it held before its last change, so a
+/// value damaged behind the store's back is noticed (<see cref="IsIntact"/>) and an earlier one can be put back.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
@@ -24,6 +30,7 @@ public sealed class KeyValueStore : IDisposable
 
     private readonly object gate = new();
     private readonly SqliteConnection connection;
+    private SqliteTransaction? transaction;
     private bool disposed;
 
     static KeyValueStore() => ProcessState.Register(() =>
@@ -55,7 +62,7 @@ public sealed class KeyValueStore : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be used at all and the store lives in memory for this run.</summary>
+    /// <summary>False when the file cannot be written: the store lives in memory for this run, starting from what the file held.</summary>
     public bool IsPersistent { get; private set; } = true;
 
     public bool HasKey(string key)
@@ -70,21 +77,114 @@ public sealed class KeyValueStore : IDisposable
         return Query("SELECT value FROM kv WHERE key = $key", key) as string ?? defaultValue;
     }
 
+    /// <summary>
+    /// Stores the value; in the same transaction the value it replaces becomes the key's previous one,
+    /// unless that value was damaged behind the store's back, when the older previous value stays.
+    /// </summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Execute("INSERT INTO kv (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
-            key, value);
+        Write(key, () =>
+        {
+            var current = Query("SELECT value FROM kv WHERE key = $key", key) as string;
+            var (hash, previous) = ReadGuard(key);
+            if (current != null && current != value && (hash == null || hash == Hash(current)))
+                previous = current;
+            Put(key, value, previous);
+        });
+    }
+
+    /// <summary>The value the key held before its last change; null when there is none.</summary>
+    public string? GetPreviousString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Query("SELECT previous FROM guard WHERE key = $key", key) as string;
+    }
+
+    /// <summary>
+    /// False when the stored value is not the one the store last wrote under the key: its bytes were
+    /// changed behind the store's back. A key the store holds no hash for (or no key at all) is intact.
+    /// </summary>
+    public bool IsIntact(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            var value = Query("SELECT value FROM kv WHERE key = $key", key) as string;
+            var hash = Query("SELECT hash FROM guard WHERE key = $key", key) as string;
+            return value == null || hash == null || hash == Hash(value);
+        }
+    }
+
+    /// <summary>
+    /// Puts the key's previous value back in place of the current one, which is dropped (the caller
+    /// keeps it where it wants). False, with nothing changed, when there is no previous value.
+    /// </summary>
+    public bool RevertToPrevious(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var reverted = false;
+        Write(key, () =>
+        {
+            if (ReadGuard(key).Previous is not { } previous)
+                return;
+            Put(key, previous, previous);
+            reverted = true;
+        });
+        return reverted;
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Execute("DELETE FROM kv WHERE key = $key", key);
+        Write(key, () =>
+        {
+            Run("DELETE FROM kv WHERE key = $key", key);
+            Run("DELETE FROM guard WHERE key = $key", key);
+        });
     }
 
-    public void DeleteAll() => Execute("DELETE FROM kv");
+    public void DeleteAll() => Write(null, () =>
+    {
+        Run("DELETE FROM kv");
+        Run("DELETE FROM guard");
+    });
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: its writes are on disk together when the call
+    /// returns, and none of them is when it throws. A call inside another joins the outer transaction.
+    /// Other threads wait until it ends.
+    /// </summary>
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (transaction != null)
+            {
+                writes();
+                return;
+            }
+            transaction = connection.BeginTransaction();
+            try
+            {
+                writes();
+                transaction.Commit();
+            }
+            catch
+            {
+                transaction.Rollback();
+                throw;
+            }
+            finally
+            {
+                transaction.Dispose();
+                transaction = null;
+            }
+        }
+    }
 
     /// <summary>Every key, in the order the keys were first written.</summary>
     public IReadOnlyList<string> Keys
@@ -97,8 +197,7 @@ public sealed class KeyValueStore : IDisposable
                 ThrowIfDisposed();
                 try
                 {
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "SELECT key FROM kv ORDER BY rowid";
+                    using var command = Command("SELECT key FROM kv ORDER BY rowid");
                     using var reader = command.ExecuteReader();
                     while (reader.Read())
                         keys.Add(reader.GetString(0));
@@ -130,10 +229,10 @@ public sealed class KeyValueStore : IDisposable
             ThrowIfDisposed();
             try
             {
-                using var command = connection.CreateCommand();
-                command.CommandText = sql;
+                using var command = Command(sql);
                 command.Parameters.AddWithValue("$key", key);
-                return command.ExecuteScalar();
+                var result = command.ExecuteScalar();
+                return result is DBNull ? null : result;
             }
             catch (SqliteException e)
             {
@@ -143,58 +242,183 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void Execute(string sql, string? key = null, string? value = null)
+    /// <summary>
+    /// Runs the steps in one transaction; a failure is logged and undoes them all. Inside an outer
+    /// transaction the failure goes on to it, so the outer one is undone whole.
+    /// </summary>
+    private void Write(string? key, Action steps)
     {
         lock (gate)
         {
-            ThrowIfDisposed();
+            var outer = transaction != null;
             try
             {
-                using var command = connection.CreateCommand();
-                command.CommandText = sql;
-                if (key != null)
-                    command.Parameters.AddWithValue("$key", key);
-                if (value != null)
-                    command.Parameters.AddWithValue("$value", value);
-                command.ExecuteNonQuery();
+                RunInTransaction(steps);
             }
-            catch (SqliteException e)
+            catch (SqliteException e) when (!outer)
             {
                 Log.Error($"Key-value store: writing failed{(key == null ? "" : $" for '{key}'")}: {e.Message}");
             }
         }
     }
 
+    /// <summary>A command on the store's connection, in its transaction when one is open.</summary>
+    private SqliteCommand Command(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command;
+    }
+
+    private (string? Hash, string? Previous) ReadGuard(string key)
+    {
+        using var command = Command("SELECT hash, previous FROM guard WHERE key = $key");
+        command.Parameters.AddWithValue("$key", key);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+            return (null, null);
+        return (reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1));
+    }
+
+    private void Put(string key, string value, string? previous)
+    {
+        Run("INSERT INTO kv (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+            key, value);
+        Run("INSERT INTO guard (key, hash, previous) VALUES ($key, $value, $previous) "
+            + "ON CONFLICT (key) DO UPDATE SET hash = excluded.hash, previous = excluded.previous",
+            key, Hash(value), previous);
+    }
+
+    private void Run(string sql, string? key = null, string? value = null, string? previous = null)
+    {
+        using var command = Command(sql);
+        if (key != null)
+            command.Parameters.AddWithValue("$key", key);
+        if (value != null)
+            command.Parameters.AddWithValue("$value", value);
+        if (sql.Contains("$previous", StringComparison.Ordinal))
+            command.Parameters.AddWithValue("$previous", (object?)previous ?? DBNull.Value);
+        command.ExecuteNonQuery();
+    }
+
+    private static string Hash(string value) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(value)));
+
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
     private SqliteConnection Open(string path)
     {
-        try
-        {
-            System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return OpenInMemory(path, e);
-        }
+        if (!CanWrite(path, out var cause))
+            return OpenReadOnlyCopy(path, cause);
+        var opened = OpenWritable(path, out var failure);
+        if (opened != null)
+            return opened;
+        Log.Error($"Key-value store {path} cannot be opened ({failure!.Message}); keeping this run's data in memory only.");
+        return OpenInMemory();
+    }
+
+    /// <summary>
+    /// Opens the file; one that is not a readable database is set aside and a fresh one takes every
+    /// row still readable from it. Null, with the failure, when neither could be opened.
+    /// </summary>
+    private static SqliteConnection? OpenWritable(string path, out Exception? failure)
+    {
         var first = TryOpen(path, setAsideIfUnusable: true);
+        failure = first.Failure;
         if (first.Connection != null)
             return first.Connection;
         if (first.SetAsideTo == null)
-            return OpenInMemory(path, first.Failure!);
-        Log.Error($"Key-value store {path} was unreadable ({first.Failure!.Message}); moved it to {first.SetAsideTo} and started a fresh store.");
+            return null;
         var fresh = TryOpen(path, setAsideIfUnusable: false);
-        return fresh.Connection ?? OpenInMemory(path, fresh.Failure!);
+        if (fresh.Connection == null)
+        {
+            failure = fresh.Failure;
+            return null;
+        }
+        var salvaged = StoreSalvage.CopyRows(first.SetAsideTo, fresh.Connection);
+        Log.Error($"Key-value store {path} was unreadable ({first.Failure!.Message}); moved it to {first.SetAsideTo} "
+            + $"and started a fresh store with the {salvaged} records that could still be read.");
+        return fresh.Connection;
     }
 
-    private SqliteConnection OpenInMemory(string path, Exception cause)
+    /// <summary>
+    /// The file cannot be written, so its rows are read from a copy (SQLite needs to write beside a
+    /// file even to read it) into memory, where this run's changes stay.
+    /// </summary>
+    private SqliteConnection OpenReadOnlyCopy(string path, Exception cause)
     {
-        Log.Error($"Key-value store {path} cannot be opened ({cause.Message}); keeping this run's data in memory only.");
+        var memory = OpenInMemory();
+        if (File.Exists(path))
+        {
+            var copyFolder = Directory.CreateTempSubdirectory("wordwright-store-");
+            try
+            {
+                var copyPath = System.IO.Path.Combine(copyFolder.FullName, System.IO.Path.GetFileName(path));
+                File.Copy(path, copyPath);
+                if (File.Exists(path + "-wal"))
+                    File.Copy(path + "-wal", copyPath + "-wal");
+                using var copy = OpenWritable(copyPath, out _);
+                copy?.BackupDatabase(memory);
+                CreateSchema(memory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                Log.Error($"Key-value store {path} could not be read either: {e.Message}");
+            }
+            finally
+            {
+                TryDeleteFolder(copyFolder.FullName);
+            }
+        }
+        Log.Error($"Key-value store {path} cannot be written ({cause.Message}); its records are read, and this run's changes are kept in memory only.");
+        return memory;
+    }
+
+    private SqliteConnection OpenInMemory()
+    {
         IsPersistent = false;
         var memory = new SqliteConnection("Data Source=:memory:");
         memory.Open();
         CreateSchema(memory);
         return memory;
+    }
+
+    /// <summary>Whether the folder takes new files and the database and its companions can be written.</summary>
+    private static bool CanWrite(string path, out Exception cause)
+    {
+        var folder = System.IO.Path.GetDirectoryName(path)!;
+        try
+        {
+            System.IO.Directory.CreateDirectory(folder);
+            var probe = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(path)}.{Guid.NewGuid():N}.probe");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+                if (File.Exists(file))
+                    using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite))
+                    {
+                    }
+            cause = null!;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            cause = e;
+            return false;
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Key-value store: could not remove the temporary copy {folder}: {e.Message}");
+        }
     }
 
     private static OpenAttempt TryOpen(string path, bool setAsideIfUnusable)
@@ -214,7 +438,7 @@ public sealed class KeyValueStore : IDisposable
             RunPragma(opened, "PRAGMA synchronous=FULL");
             var check = RunPragma(opened, "PRAGMA integrity_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
+                throw new SqliteException($"integrity check failed: {check?.Split('\n')[^1]}", SqliteCorrupt);
             CreateSchema(opened);
             return new OpenAttempt(opened, null, null);
         }
@@ -231,7 +455,8 @@ public sealed class KeyValueStore : IDisposable
     private static void CreateSchema(SqliteConnection opened)
     {
         using var command = opened.CreateCommand();
-        command.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL)";
+        command.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);"
+            + "CREATE TABLE IF NOT EXISTS guard (key TEXT PRIMARY KEY NOT NULL, hash TEXT NOT NULL, previous TEXT)";
         command.ExecuteNonQuery();
     }
 

@@ -38,6 +38,7 @@ public sealed class WebRequest : IWait
     private long bytesExpected = -1;
     private bool sent;
     private TimeSpan timeout = DefaultTimeout;
+    private TimeSpan? responseTimeout;
 
     static WebRequest() => ProcessState.Register(() =>
     {
@@ -77,6 +78,25 @@ public sealed class WebRequest : IWait
     public string Method { get; }
 
     public string Url { get; }
+
+    /// <summary>The most bytes the body may have; a longer one fails the request as a network error. No limit unless set.</summary>
+    public long? MaxBytes { get; set; }
+
+    /// <summary>
+    /// The limit for the response to start, within <see cref="Timeout"/>: a server that takes the
+    /// connection and never answers fails the request this soon. The whole timeout unless set.
+    /// </summary>
+    public TimeSpan ResponseTimeout
+    {
+        get => responseTimeout ?? timeout;
+        set
+        {
+            if (value <= TimeSpan.Zero)
+                Log.Warning($"Web request response timeout must be positive, got {value.TotalSeconds} s; ignored.");
+            else
+                responseTimeout = value;
+        }
+    }
 
     /// <summary>The limit for the whole exchange, body included; 30 s unless set. Read when the request is sent.</summary>
     public TimeSpan Timeout
@@ -169,7 +189,8 @@ public sealed class WebRequest : IWait
         }
         inFlight[this] = 0;
         var limit = timeout;
-        Completion = Task.Run(() => Run(message, limit));
+        var responseLimit = ResponseTimeout < timeout ? ResponseTimeout : timeout;
+        Completion = Task.Run(() => Run(message, limit, responseLimit));
         return this;
     }
 
@@ -204,17 +225,22 @@ public sealed class WebRequest : IWait
         return message;
     }
 
-    private async Task Run(HttpRequestMessage message, TimeSpan limit)
+    private async Task Run(HttpRequestMessage message, TimeSpan limit, TimeSpan responseLimit)
     {
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
         cancel.CancelAfter(limit);
         try
         {
             using (message)
-            using (var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token))
+            using (var response = await SendWaiting(message, cancel.Token, responseLimit))
             {
                 var status = (int)response.StatusCode;
                 var length = response.Content.Headers.ContentLength;
+                if (length > MaxBytes)
+                {
+                    Finish(Outcome.Failed($"Response of {length} bytes is larger than the {MaxBytes} allowed"));
+                    return;
+                }
                 Interlocked.Exchange(ref bytesExpected, length ?? -1);
                 var received = await ReadBody(response, length, cancel.Token);
                 Finish(status >= 400
@@ -229,6 +255,14 @@ public sealed class WebRequest : IWait
         catch (OperationCanceledException)
         {
             Finish(Outcome.Failed($"Request timed out after {limit.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s"));
+        }
+        catch (ResponseTimeoutException e)
+        {
+            Finish(Outcome.Failed(e.Message));
+        }
+        catch (InvalidDataException e)
+        {
+            Finish(Outcome.Failed(e.Message));
         }
         catch (HttpRequestException e)
         {
@@ -247,6 +281,21 @@ public sealed class WebRequest : IWait
         }
     }
 
+    /// <summary>Sends and waits for the response headers; a wait past <paramref name="responseLimit"/> alone is its own failure.</summary>
+    private static async Task<HttpResponseMessage> SendWaiting(HttpRequestMessage message, CancellationToken whole, TimeSpan responseLimit)
+    {
+        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(whole);
+        waiting.CancelAfter(responseLimit);
+        try
+        {
+            return await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, waiting.Token);
+        }
+        catch (OperationCanceledException) when (!whole.IsCancellationRequested)
+        {
+            throw new ResponseTimeoutException($"No response within {responseLimit.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s");
+        }
+    }
+
     private async Task<byte[]> ReadBody(HttpResponseMessage response, long? length, CancellationToken cancel)
     {
         await using var stream = await response.Content.ReadAsStreamAsync(cancel);
@@ -255,6 +304,8 @@ public sealed class WebRequest : IWait
         int read;
         while ((read = await stream.ReadAsync(buffer, cancel)) > 0)
         {
+            if (received.Length + read > MaxBytes)
+                throw new InvalidDataException($"Response is larger than the {MaxBytes} bytes allowed");
             received.Write(buffer, 0, read);
             Interlocked.Add(ref bytesReceived, read);
         }
@@ -279,6 +330,8 @@ public sealed class WebRequest : IWait
         var port = uri.IsDefaultPort ? "" : ":" + uri.Port.ToString(CultureInfo.InvariantCulture);
         return $"{uri.Scheme}://{uri.Host}{port}{uri.AbsolutePath}";
     }
+
+    private sealed class ResponseTimeoutException(string message) : Exception(message);
 
     private sealed class Outcome(int status, bool networkError, string error, byte[] body, bool bodyComplete)
     {

@@ -15,6 +15,9 @@ public static class GameBoot
 
     public const string DefaultFont = "fonts/Nunito-SemiBold";
 
+    /// <summary>The other shipped font, drawn when the default one is missing or unreadable.</summary>
+    public const string FallbackFont = "fonts/Nunito-ExtraBold";
+
     /// <summary>Process-wide settings: culture, data folder, component types and the scene source.</summary>
     public static void Configure(string[] args)
     {
@@ -29,9 +32,20 @@ public static class GameBoot
         CanvasScaling.MaxAspect = 100f / Wordwright.Menu.ScreenShape.WIDEST_RATIO;
         // The window's rasteriser also measures text without a window, so tests lay text out exactly as the game does.
         Fonts.Rasterizer = new RaylibFontRasterizer();
-        Fonts.Default = Resources.Load<FontAsset>(DefaultFont);
+        Fonts.Default = FirstReadableFont(DefaultFont, FallbackFont);
         if (Fonts.Default == null)
-            Log.Error($"The font '{DefaultFont}' is missing; texts will not be drawn.");
+            Log.Error($"Neither '{DefaultFont}' nor '{FallbackFont}' can be read; texts will not be drawn.");
+    }
+
+    private static FontAsset? FirstReadableFont(params string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            if (Resources.Load<FontAsset>(path) is { } font && Fonts.FaceOf(font) != FontFace.Empty)
+                return font;
+            Log.Error($"The font '{path}' is missing or unreadable.");
+        }
+        return null;
     }
 
     /// <summary>A frame loop on the backend with the first scene requested; its first frame loads it.</summary>

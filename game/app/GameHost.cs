@@ -89,12 +89,15 @@ public sealed class GameHost : StateMachine
 
     public State? GetPrevState() => Prev;
 
-    /// <summary>Loads the saved records; a failure is logged and skips the remaining ones.</summary>
-    public void LoadProfileData()
+    /// <summary>
+    /// Loads the saved records; a failure is logged and skips the remaining ones. A first start passes
+    /// the language to store the start settings in.
+    /// </summary>
+    public void LoadProfileData(LocalizationDB.Language? startLanguage = null)
     {
         try
         {
-            settings.LoadLocal();
+            settings.LoadLocal(startLanguage);
             playerProfile.LoadLocal();
             purchasesHistory.LoadLocal();
             playerProfile.wallet.TransferSaleSave();

@@ -28,6 +28,7 @@ public sealed class LoadGameState(GameHost host) : State(host)
             ABTestDB.getInstance().Init();
             DictionaryDB.getInstance();
             LevelsDB.getInstance().Init();
+            GameHost.playerProfile.KeepLevelWithin(LevelsDB.getInstance().levels.Count);
             AdsDB.getInstance().Init();
             AdsManager.getInstance().Init();
             TextFilter.Init();

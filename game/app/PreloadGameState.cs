@@ -20,8 +20,9 @@ public sealed class PreloadGameState(GameHost host) : State(host)
             Utils.init();
             StatServerSender.PreloadingEvent(0, "preloader_scene_start");
             var firstRun = PlayerProfile.IsItBlankProfile();
-            GameHost.LoadProfileData();
-            if (firstRun)
+            // The machine's language comes before anything is stored, so a first start cut short never fixes another one.
+            GameHost.LoadProfileData(firstRun ? DeviceInfo.GetDeviceLanguage() : null);
+            if (firstRun && GameHost.settings.language != DeviceInfo.GetDeviceLanguage())
                 GameHost.settings.ChangeLanguage(DeviceInfo.GetDeviceLanguage());
             HelpshiftManager.getInstance();
             FirebaseManager.Init();

@@ -18,6 +18,9 @@ public static class Preloader
 {
     public const int SECONDS_TIME_LIMIT = 18;
 
+    /// <summary>The asset list is a few kilobytes; a reply this large is not one.</summary>
+    private const long ASSET_LIST_MAX_BYTES = 1024 * 1024;
+
     /// <summary>Below this level only the config bundle is fetched.</summary>
     private const int FIRST_PICTURES_LEVEL = 15;
 
@@ -132,7 +135,10 @@ public static class Preloader
         }
         if (!AssetBundleCache.Default.IsReady)
             Log.Warning("Preloader: the bundle cache has no folder; bundles are downloaded but not kept");
-        var request = WebRequest.Get(AssetsManager.GetAssetsConfigUrl()).Send();
+        var request = WebRequest.Get(AssetsManager.GetAssetsConfigUrl());
+        request.MaxBytes = ASSET_LIST_MAX_BYTES;
+        request.ResponseTimeout = AssetBundleCache.ResponseTimeout;
+        request.Send();
         yield return request;
         if (request.IsNetworkError || request.IsHttpError)
         {
@@ -168,7 +174,12 @@ public static class Preloader
                 var link = entry["link"] is JsonValue linkValue && linkValue.TryGetValue<string>(out var l) ? l : "";
                 if (name.Length == 0 || link.Length == 0)
                     continue;
-                queue.Add(DownloadingBundle(type, link, BundleVersion(entry), index));
+                if (!TryReadHash(entry, out var sha256))
+                {
+                    Log.Warning($"Preloader: the asset list gives bundle {name} a \"sha256\" that is not a hash; it is not downloaded.");
+                    continue;
+                }
+                queue.Add(DownloadingBundle(type, link, BundleVersion(entry), sha256, index));
                 allProgress++;
             }
         }
@@ -183,14 +194,21 @@ public static class Preloader
         return (uint)Math.Max(JsonFields.ReadInt(ver), 0);
     }
 
-    private static IEnumerator DownloadingBundle(string type, string link, uint version, int index)
+    /// <summary>"sha256" as 64 hex digits, or none when missing; false when it is there but not a hash.</summary>
+    private static bool TryReadHash(JsonObject entry, out string? hash)
+    {
+        hash = entry["sha256"] is { } node ? JsonFields.ReadString(node) : null;
+        return hash == null || (hash.Length == 64 && hash.All(char.IsAsciiHexDigit));
+    }
+
+    private static IEnumerator DownloadingBundle(string type, string link, uint version, string? sha256, int index)
     {
         if (!DeviceInfo.IsInternetConnected())
         {
             Log.Info("No Internet Connection!");
             yield break;
         }
-        var request = AssetBundleCache.Default.Request(link, version);
+        var request = AssetBundleCache.Default.Request(link, version, sha256);
         while (!request.IsDone)
         {
             if (request.DownloadProgress > 0)

@@ -202,19 +202,25 @@ public static class DeviceInfo
             profile.stuff.countryCode = code;
     }
 
-    /// <summary>"country_code" of a JSON reply; empty when the reply is not JSON or has no such text.</summary>
+    /// <summary>
+    /// "country_code" of a JSON reply in upper case; empty when the reply is not JSON or the code is not
+    /// two Latin letters, since it is stored and sent with every report.
+    /// </summary>
     private static string ReadCountryCode(string reply)
     {
         try
         {
             return JsonNode.Parse(reply) is JsonObject node && node["country_code"] is JsonValue value
-                && value.TryGetValue<string>(out var code) ? code.Trim() : "";
+                && value.TryGetValue<string>(out var code) && IsCountryCode(code.Trim()) ? code.Trim().ToUpperInvariant() : "";
         }
         catch (JsonException)
         {
             return "";
         }
     }
+
+    /// <summary>Two Latin letters, as ISO 3166 writes a country.</summary>
+    public static bool IsCountryCode(string code) => code.Length == 2 && code.All(char.IsAsciiLetter);
 
     /// <summary>A service that echoes the request must not put its key into our log.</summary>
     private static string WithoutKey(string text, string key) =>

@@ -26,6 +26,20 @@ public static class JsonFields
         return wide is >= int.MinValue and <= int.MaxValue ? (int)wide : 0;
     }
 
+    /// <summary>Whether the value is a whole number within 32 bits, as a JSON number or a quoted text.</summary>
+    public static bool IsInt(JsonNode? value)
+    {
+        if (value is not JsonValue plain)
+            return false;
+        var text = plain.GetValueKind() switch
+        {
+            JsonValueKind.Number => plain.ToJsonString(),
+            JsonValueKind.String => plain.GetValue<string>(),
+            _ => null,
+        };
+        return text != null && TryParseLong(text, out var whole) && whole is >= int.MinValue and <= int.MaxValue;
+    }
+
     /// <summary>A 64-bit integer under the same rules as <see cref="ReadInt"/>.</summary>
     public static long ReadLong(JsonNode? value)
     {
@@ -172,14 +186,19 @@ public static class JsonFields
     /// <summary>The log line of a stored text that is not a record at all.</summary>
     public static void LogLoadFailure(string text) => Log.Error(CONFIG_MESSAGE + text);
 
-    private static long ParseLong(string text)
+    private static long ParseLong(string text) => TryParseLong(text, out var whole) ? whole : 0;
+
+    private static bool TryParseLong(string text, out long whole)
     {
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
-            return whole;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out whole))
+            return true;
         // "12.0" and "1e3" are still whole numbers; fractions and overflow are not numbers here.
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real)
             && real == Math.Floor(real) && real is >= long.MinValue and < long.MaxValue)
-            return (long)real;
-        return 0;
+        {
+            whole = (long)real;
+            return true;
+        }
+        return false;
     }
 }

@@ -22,6 +22,9 @@ public sealed class LocalizationDB
     /// <summary>The colour of words emphasised inside texts.</summary>
     public const string EMPHASIS_COLOR = "7068EB";
 
+    /// <summary>The language whose table stands in when the current one cannot be read.</summary>
+    private const Language FALLBACK_LANGUAGE = Language.Eng;
+
     private static readonly LanguageResources[] resources =
     [
         new("textConfig_RUS", "РУ", "ui_language_flag_rus", "Dict/", "", "", "chapters"),
@@ -58,34 +61,48 @@ public sealed class LocalizationDB
 
     /// <summary>
     /// Loads the table of the settings' language. A missing or broken table is logged and the table
-    /// loaded before stays, so lookups give empty texts instead of failing.
+    /// loaded before stays; with none loaded yet, the English table stands in, so texts never go blank.
     /// </summary>
     public void InitLocList()
     {
         var language = GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
+        if (ReadTable(language) is { } table)
+        {
+            node = table;
+            return;
+        }
+        if (node.Count > 0 || language == FALLBACK_LANGUAGE || ReadTable(FALLBACK_LANGUAGE) is not { } fallback)
+            return;
+        Log.Warning($"LocalizationDB: showing the {FALLBACK_LANGUAGE} texts until the {language} table can be read.");
+        node = fallback;
+    }
+
+    /// <summary>The language's table; null, logged, when it is missing or not a JSON object.</summary>
+    private JsonObject? ReadTable(Language language)
+    {
         var path = GetTextLocalizationConfig(language);
         if (path.Length == 0)
         {
             Log.Error("LocalizationDB: no text table for the language " + (int)language);
-            return;
+            return null;
         }
         var table = Assets.TryGetAsset<TextAsset>(path);
         if (table == null)
         {
             Log.Error("LocalizationDB: text table " + path + " not found");
-            return;
+            return null;
         }
         try
         {
             if (JsonNode.Parse(table.Text) is JsonObject parsed)
-                node = parsed;
-            else
-                Log.Error("LocalizationDB: text table " + path + " is not a JSON object");
+                return parsed;
+            Log.Error("LocalizationDB: text table " + path + " is not a JSON object");
         }
         catch (JsonException e)
         {
             Log.Error("LocalizationDB: text table " + path + " is not valid JSON: " + e.Message);
         }
+        return null;
     }
 
     public string GetTextLocalizationConfig(Language language) => Resource(language, r => CONFIG_FOLDER + r.TextTable);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.RegularExpressions;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Storage;
 
@@ -8,10 +7,11 @@ namespace Wordwright.Data;
 
 /// <summary>
 /// Captures the log into three texts for the log viewer (everything, warnings, errors) and, in debug
-/// mode, mirrors the whole text into "logs.txt" in the data folder after every message. Anything that
-/// looks like a credential is masked before it is kept.
+/// mode, mirrors the whole text into "logs.txt" in the data folder after every message. The lines come
+/// masked by the engine's log (<see cref="LogMasking"/>), which also masks this device's id from
+/// <see cref="Init"/> on.
 /// </summary>
-public static partial class LogManager
+public static class LogManager
 {
     public const string LOG_FILE_NAME = "logs.txt";
 
@@ -49,7 +49,7 @@ public static partial class LogManager
     /// <summary>The log file's path in the data folder.</summary>
     public static string LogFilePath => Path.Combine(DataFolder.Path, LOG_FILE_NAME);
 
-    /// <summary>Hooks the capture into the engine's log; once per process, however often it is called.</summary>
+    /// <summary>Hooks the capture into the engine's log and hides the device id from it; once per process, however often it is called.</summary>
     public static void Init()
     {
         lock (gate)
@@ -59,14 +59,12 @@ public static partial class LogManager
             registered = true;
             Log.MessageReceived += Capture;
         }
+        LogMasking.Hide(DeviceInfo.GetDeviceId());
     }
 
     /// <summary>One entry: "[hh:mm:ss] Type: message" on the 12-hour clock, then a blank line.</summary>
     public static string FormatEntry(DateTime time, LogType type, string message) =>
-        "[" + time.ToString("hh:mm:ss", CultureInfo.InvariantCulture) + "] " + type + ": " + Redact(message) + "\n\n";
-
-    /// <summary>Masks the values of headers and fields that carry tokens, keys and session ids.</summary>
-    public static string Redact(string message) => CredentialPattern().Replace(message, "$1$2***");
+        "[" + time.ToString("hh:mm:ss", CultureInfo.InvariantCulture) + "] " + type + ": " + message + "\n\n";
 
     private static void Capture(LogType type, string message, string stackTrace)
     {
@@ -118,8 +116,4 @@ public static partial class LogManager
         lock (gate)
             return text.ToString();
     }
-
-    [GeneratedRegex("""(authorization|x-session-id|x-token|api[_-]?key|(?:access|id|refresh|auth)[_-]?token|session[_-]?id|token|password)(["']?\s*[:=]\s*["']?(?:bearer\s+|basic\s+)?)[^\s&"',;]+""",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
-    private static partial Regex CredentialPattern();
 }

@@ -22,6 +22,10 @@ public sealed class PlayerProfile
 
     public const string START_PROFILE = "Configs/startProfile";
 
+    /// <summary>The keys of the stored form that hold whole numbers.</summary>
+    private static readonly string[] NUMBER_KEYS =
+        ["money", "score", "level", "bonusScore", "maxBonusScore", "dailyBonusIndex", "tookTwoDailyBonuses", "tutorialStep", "noAdState"];
+
     /// <summary>The other records the cloud sync uploads beside the profile.</summary>
     private const string PURCHASES_KEY = "purchases";
     private const string BONUS_WORDS_KEY_PREFIX = "BW_";
@@ -82,24 +86,27 @@ public sealed class PlayerProfile
 
     /// <summary>
     /// Loads the current language's profile. With none stored the start profile is used and stored at
-    /// once. A stored text that is not a profile is logged and the start values are used instead; the
-    /// text stays in the store until the next save replaces it.
+    /// once; so is it when neither the stored text nor its last good version can be read (the
+    /// unreadable text is kept aside, see <see cref="SavedRecord"/>).
     /// </summary>
     public void LoadLocal()
     {
-        var key = GetPlayerProfileKey();
-        var store = KeyValueStore.Default;
-        var usedStartProfile = !store.HasKey(key);
-        var text = usedStartProfile ? ReadStartProfile() : store.GetString(key);
-        var root = JsonFields.ParseObject(text);
-        if (root == null || (root.ContainsKey(PREF_NAME) && JsonFields.Member(root, PREF_NAME) == null))
-        {
-            JsonFields.LogLoadFailure(text);
-            root = usedStartProfile ? null : JsonFields.ParseObject(ReadStartProfile());
-        }
-        TryLoad(root is null ? new JsonObject() : JsonFields.Member(root, PREF_NAME) ?? new JsonObject());
-        if (usedStartProfile)
+        var stored = SavedRecord.Read(GetPlayerProfileKey(), ReadRecord);
+        TryLoad(stored ?? ReadRecord(ReadStartProfile()) ?? new JsonObject());
+        if (stored == null)
             SaveProgress(false);
+    }
+
+    /// <summary>
+    /// Keeps the level within the catalogue the player plays: past its end there is no level to open
+    /// and no way on. Not saved; the next save writes it.
+    /// </summary>
+    public void KeepLevelWithin(int levelCount)
+    {
+        if (currentLevel <= levelCount)
+            return;
+        Log.Warning($"PlayerProfile: the stored level {currentLevel} is past the {levelCount} levels shipped; the last level is taken.");
+        currentLevel = levelCount;
     }
 
     /// <summary>Writes the profile under the current key and returns the key and text; null (nothing written) before the first load.</summary>
@@ -238,6 +245,7 @@ public sealed class PlayerProfile
         tookTwoDailyBonuses = JsonFields.GetInt(data, "tookTwoDailyBonuses", 1);
         tutorialStep = JsonFields.GetInt(data, "tutorialStep", tutorialStep);
         noAdState = JsonFields.GetInt(data, "noAdState");
+        KeepStoredNumbersInRange();
         chapterAwards.AddRange(JsonFields.GetArray(data, "chapterAwards").Select(JsonFields.ReadInt));
         if (data.TryGetPropertyValue("currentLevelProgress", out var levelNode))
             currentLevelProgress.LoadJSON(levelNode);
@@ -253,6 +261,19 @@ public sealed class PlayerProfile
             events.LoadJSON(eventsNode);
         if (data.TryGetPropertyValue("rouletteProgress", out var rouletteNode))
             rouletteProgress.LoadJSON(rouletteNode);
+    }
+
+    /// <summary>Counts below zero and states outside their values are read as their start value, each with a log line.</summary>
+    private void KeepStoredNumbersInRange()
+    {
+        money = StoredRange.AtLeastZero("money", money);
+        score = StoredRange.AtLeastZero("score", score);
+        currentLevel = StoredRange.AtLeastZero("level", currentLevel);
+        bonusScore = StoredRange.AtLeastZero("bonusScore", bonusScore);
+        maxBonusScore = StoredRange.AtLeastZero("maxBonusScore", maxBonusScore);
+        dailyBonusIndex = StoredRange.Within("dailyBonusIndex", dailyBonusIndex, 0, 2);
+        tutorialStep = StoredRange.AtLeastZero("tutorialStep", tutorialStep);
+        noAdState = StoredRange.Within("noAdState", noAdState, 0, 1);
     }
 
     private JsonObject Save() => new()
@@ -276,6 +297,21 @@ public sealed class PlayerProfile
         ["specialEvents"] = events.SaveJSON(),
         ["rouletteProgress"] = rouletteProgress.SaveJSON(),
     };
+
+    /// <summary>
+    /// The "profile" member of a stored text (an empty one when the member is missing); null when the
+    /// text is not a profile: not JSON, a member of another kind, or a number field that is not a whole number.
+    /// </summary>
+    private static JsonObject? ReadRecord(string text)
+    {
+        if (JsonFields.ParseObject(text) is not { } root)
+            return null;
+        if (!root.ContainsKey(PREF_NAME))
+            return new JsonObject();
+        if (JsonFields.Member(root, PREF_NAME) is not { } data)
+            return null;
+        return NUMBER_KEYS.All(key => !data.TryGetPropertyValue(key, out var value) || JsonFields.IsInt(value)) ? data : null;
+    }
 
     private static string ReadStartProfile()
     {

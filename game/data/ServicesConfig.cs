@@ -58,8 +58,8 @@ public sealed class ServicesConfig
     /// <summary>The loaded configuration; tests may put their own in place.</summary>
     public static ServicesConfig Current
     {
-        get => current ??= Load(Assets.TryGetAsset<TextAsset>(CONFIG)?.Text);
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => current ??= HiddenFromLog(Load(Assets.TryGetAsset<TextAsset>(CONFIG)?.Text));
+        set => current = HiddenFromLog(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Reads a configuration text; what is missing or unreadable keeps its default.</summary>
@@ -101,6 +101,14 @@ public sealed class ServicesConfig
         config.statAuthorization = Read(node, "statAuthorization", config.statAuthorization);
         config.productAnalyticsAndroidAppId = Read(node, "productAnalyticsAndroidAppId", config.productAnalyticsAndroidAppId);
         config.productAnalyticsAndroidSecret = Read(node, "productAnalyticsAndroidSecret", config.productAnalyticsAndroidSecret);
+        return config;
+    }
+
+    /// <summary>The configuration, its keys and secrets now masked in every later log line.</summary>
+    private static ServicesConfig HiddenFromLog(ServicesConfig config)
+    {
+        foreach (var secret in new[] { config.geoLocationApiKey, config.statKey, config.statTestKey, config.statAuthorization, config.productAnalyticsAndroidSecret })
+            LogMasking.Hide(secret);
         return config;
     }
 

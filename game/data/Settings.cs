@@ -66,24 +66,24 @@ public sealed class Settings
     }
 
     /// <summary>
-    /// Loads the stored settings, or on a first start the start settings, which are stored at once.
-    /// A stored text that is not settings is logged and the start values are used; the text stays in
-    /// the store until the next save replaces it.
+    /// Loads the stored settings. With none stored, or when neither the stored text nor its last good
+    /// version can be read, the start settings are used and stored at once: in
+    /// <paramref name="startLanguage"/> when given (a first start), and in the machine's language when
+    /// the stored settings were lost, so no progress is saved under a language the player did not get.
     /// </summary>
-    public void LoadLocal()
+    public void LoadLocal(LocalizationDB.Language? startLanguage = null)
     {
-        var store = KeyValueStore.Default;
-        var stored = store.HasKey(PREF_NAME);
-        var node = stored ? ReadNode(store.GetString(PREF_NAME)) : null;
-        var fromStart = node == null;
-        Load(node ?? ReadNode(ReadStartSettings()) ?? new JsonObject());
-        if (!fromStart)
+        var stored = SavedRecord.Read(PREF_NAME, ReadNode);
+        Load(stored ?? ReadNode(ReadStartSettings()) ?? new JsonObject());
+        if (stored != null)
             return;
+        if (KeyValueStore.Default.HasKey(PREF_NAME))
+            language = DeviceInfo.GetDeviceLanguage();
+        else if (startLanguage is { } first)
+            language = first;
         oldAppVersion = SystemInfo.AppVersion;
         userName = "";
-        // Start settings standing in for an unreadable record are not written over it.
-        if (!stored)
-            SaveLocal();
+        SaveLocal();
     }
 
     public void SaveLocal() => KeyValueStore.Default.SetString(PREF_NAME, new JsonObject { [PREF_NAME] = Save() }.ToJsonString());
@@ -122,6 +122,7 @@ public sealed class Settings
 
     public void AddLoginAccount(LoginAccount account, string id)
     {
+        LogMasking.Hide(id);
         loginsDict[account] = id;
         SaveLocal();
         Listeners.RunEach(onLogInDelegate);
@@ -198,6 +199,7 @@ public sealed class Settings
                 continue;
             }
             loginsDict[kind] = JsonFields.GetString(entry!.AsObject(), "value");
+            LogMasking.Hide(loginsDict[kind]);
         }
         oldAppVersion = JsonFields.GetString(data, "oldAppVersion", oldAppVersion);
         userName = JsonFields.GetString(data, "userName", userName);
@@ -220,15 +222,9 @@ public sealed class Settings
         ["debugProfile"] = JsonFields.FlagText(debugProfile),
     };
 
-    /// <summary>The "settings" member of a stored text; null, logged, when the text is not settings.</summary>
-    private static JsonObject? ReadNode(string text)
-    {
-        var root = JsonFields.ParseObject(text);
-        var node = root == null ? null : JsonFields.Member(root, PREF_NAME);
-        if (node == null)
-            JsonFields.LogLoadFailure(text);
-        return node;
-    }
+    /// <summary>The "settings" member of a stored text; null when the text is not settings.</summary>
+    private static JsonObject? ReadNode(string text) =>
+        JsonFields.ParseObject(text) is { } root ? JsonFields.Member(root, PREF_NAME) : null;
 
     /// <summary>One of the eight names in any case; anything else, numbers included, is Russian.</summary>
     private static LocalizationDB.Language ReadLanguage(string name)

@@ -67,11 +67,11 @@ public sealed class StuffData
             foreach (var entry in JsonFields.GetObjects(node, "abtests"))
                 abtests.Add(JsonFields.GetString(entry, "type"), JsonFields.GetInt(entry, "group"));
             installDate = JsonFields.GetString(node, "installDate", installDate);
-            adViewsCount = JsonFields.GetInt(node, "adViewsCount", adViewsCount);
-            adViewsCount24 = JsonFields.GetInt(node, "adViewsCount24", adViewsCount24);
-            adLevelViewsCount24 = JsonFields.GetInt(node, "adLevelViewsCount24", adLevelViewsCount24);
-            rewardedViewsAllCount = JsonFields.GetInt(node, "rewardedViewsAllCount", rewardedViewsAllCount);
-            interViewsAllCount = JsonFields.GetInt(node, "interViewsAllCount", interViewsAllCount);
+            adViewsCount = StoredRange.AtLeastZero("adViewsCount", JsonFields.GetInt(node, "adViewsCount", adViewsCount));
+            adViewsCount24 = StoredRange.AtLeastZero("adViewsCount24", JsonFields.GetInt(node, "adViewsCount24", adViewsCount24));
+            adLevelViewsCount24 = StoredRange.AtLeastZero("adLevelViewsCount24", JsonFields.GetInt(node, "adLevelViewsCount24", adLevelViewsCount24));
+            rewardedViewsAllCount = StoredRange.AtLeastZero("rewardedViewsAllCount", JsonFields.GetInt(node, "rewardedViewsAllCount", rewardedViewsAllCount));
+            interViewsAllCount = StoredRange.AtLeastZero("interViewsAllCount", JsonFields.GetInt(node, "interViewsAllCount", interViewsAllCount));
             adViewTime = JsonFields.GetDate(node, "adViewTime", adViewTime);
             dateShownIDFA = JsonFields.GetDate(node, "dateShownIDFA", dateShownIDFA);
             dateRouletteSuperSetShown = JsonFields.GetDate(node, "dateRouletteSuperSetShown", dateRouletteSuperSetShown);
@@ -108,6 +108,11 @@ public sealed class StuffData
                     JsonFields.GetInt(entry, "startLevel"), JsonFields.GetInt(entry, "group")));
             }
             countryCode = JsonFields.GetString(node, "countryCode", countryCode);
+            if (countryCode.Length > 0 && !DeviceInfo.IsCountryCode(countryCode))
+            {
+                Log.Warning("StuffData: the stored country code is not one; it is asked for again.");
+                countryCode = "";
+            }
         }
         catch (Exception e)
         {

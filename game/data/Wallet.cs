@@ -113,9 +113,9 @@ public sealed class Wallet
         try
         {
             var node = data?.AsObject() ?? throw new ArgumentNullException(nameof(data));
-            hint_idea = JsonFields.GetInt(node, "hint_idea");
-            hint_instant = JsonFields.GetInt(node, "hint_instant");
-            hint_pointer = JsonFields.GetInt(node, "hint_pointer");
+            hint_idea = StoredRange.AtLeastZero("hint_idea", JsonFields.GetInt(node, "hint_idea"));
+            hint_instant = StoredRange.AtLeastZero("hint_instant", JsonFields.GetInt(node, "hint_instant"));
+            hint_pointer = StoredRange.AtLeastZero("hint_pointer", JsonFields.GetInt(node, "hint_pointer"));
             hint_idea_sale = JsonFields.GetString(node, "hint_idea_sale");
             hint_instant_sale = JsonFields.GetString(node, "hint_instant_sale");
             hint_pointer_sale = JsonFields.GetString(node, "hint_pointer_sale");

@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Economy;
@@ -74,15 +75,23 @@ public sealed class BankItemInfo
     }
 
     /// <summary>
-    /// Opens the starter-pack dialog for this pack, the big one for large discounts. The callback joins
-    /// the dialog's close listeners and stays there, so every later close of that dialog runs it too.
+    /// Opens the starter-pack dialog for this pack, the big one for large discounts, and tells whether
+    /// it is on screen. The callback joins the dialog's close listeners and stays there, so every later
+    /// close of that dialog runs it too; when the dialog could not be built it runs at once instead.
     /// </summary>
-    public void ShowOfferPanel(Action? callback)
+    public bool ShowOfferPanel(Action? callback)
     {
         OfferStarterPackPanel panel = discount >= BIG_OFFER_DISCOUNT ? UIPanels.offerBigStarterPackPanel : UIPanels.offerStarterPackPanel;
+        panel.Show();
+        if (!panel.Visible)
+        {
+            Log.Error($"BankItemInfo: the dialog for '{namePack}' could not be shown; on to what comes next.");
+            callback?.Invoke();
+            return false;
+        }
         if (callback != null)
             panel.onCloseDelegate += () => callback();
-        panel.Show();
         panel.Refresh(this);
+        return true;
     }
 }

@@ -1,12 +1,32 @@
-using Wordwright.UI.Core;
+using Wordwright.Engine.Tweens;
 
 namespace Wordwright.Economy;
 
-/// <summary>The starter-pack dialog for big discounts; its contents come with the bank.</summary>
+/// <summary>The starter-pack dialog for discounts of 70 % and more, with a spinning sale label and no flag.</summary>
 public sealed class OfferBigStarterPackPanel : OfferStarterPackPanel
 {
+    /// <summary>The sale label's running spin.</summary>
+    public Sequence? saleFlagSeq;
+
     public OfferBigStarterPackPanel()
         : base("ui/ui_023_special_offer_big_starter_pack_panel")
     {
+    }
+
+    public override void OnTextRefresh()
+    {
+        base.OnTextRefresh();
+        SetText("HeadText", loc.GetLoc("#ui_offer_pack_panel_head_2"));
+        SetText("Label:Text", loc.GetLoc("#ui_offer_pack_panel_text_2"));
+    }
+
+    public override void RefreshFlags()
+    {
+        var removesAds = info?.extra > 0;
+        this["Panel:Items:Ads"]?.SetActive(removesAds);
+        this["AdsImage"]?.SetActive(removesAds);
+        SetText("SaleText:Text", "-" + info?.discount + "%");
+        saleFlagSeq?.Kill(complete: true);
+        saleFlagSeq = this["SaleLabel"] is { } label ? StarShine.Spin(label) : null;
     }
 }

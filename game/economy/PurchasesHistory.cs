@@ -79,28 +79,18 @@ public sealed class PurchasesHistory
 
     /// <summary>
     /// Loads the stored record, or on a first start the start record, then recomputes the segments
-    /// and stores the result; nothing is uploaded. A stored text that is not a record is logged and
-    /// kept under <see cref="DAMAGED_PREF_NAME"/>, and a fresh record takes its place.
+    /// and stores the result; nothing is uploaded. A stored text that is not a record gives way to its
+    /// last good version; with none, it is kept under <see cref="DAMAGED_PREF_NAME"/> and a fresh
+    /// record takes its place.
     /// </summary>
     public void LoadLocal()
     {
         var store = KeyValueStore.Default;
         isLoaded = true;
-        if (!store.HasKey(PREF_NAME))
-        {
-            if (!TryLoad(ReadStartRecord()))
-                Clear();
-        }
-        else
-        {
-            var stored = store.GetString(PREF_NAME);
-            if (!TryLoad(stored))
-            {
-                store.SetString(DAMAGED_PREF_NAME, stored);
-                Log.Warning($"PurchasesHistory: the stored record is unreadable; it is kept under \"{DAMAGED_PREF_NAME}\" and a fresh record replaces it.");
-                Clear();
-            }
-        }
+        var firstStart = !store.HasKey(PREF_NAME);
+        var stored = SavedRecord.Read(PREF_NAME, ReadRecord);
+        if (!TryLoad(stored ?? (firstStart ? ReadRecord(ReadStartRecord()) : null)))
+            Clear();
         SaveLocal(false);
     }
 
@@ -111,9 +101,7 @@ public sealed class PurchasesHistory
     /// </summary>
     public void Load(JsonObject data)
     {
-        var loadedLogs = JsonFields.RequireArray(data, "purchaseLogs").Select(JsonFields.ReadString).ToList();
-        var loadedOffers = JsonFields.RequireObjects(data, "shownOfferDict").Select(offer => JsonFields.GetString(offer, "id")).ToList();
-        var loadedPayments = JsonFields.RequireObjects(data, "payments").Select(ReadPayment).ToList();
+        var (loadedLogs, loadedOffers, loadedPayments) = ReadLists(data);
 
         logs = loadedLogs;
         mainSegment = JsonFields.GetInt(data, "mainSegment", mainSegment);
@@ -207,16 +195,11 @@ public sealed class PurchasesHistory
     /// <summary>The stored text parsed; null when nothing readable is stored.</summary>
     public JsonObject? GetSaveJSON() => JsonFields.ParseObject(KeyValueStore.Default.GetString(PREF_NAME));
 
-    /// <summary>Reads a record text; false, logged and with the record unchanged, when it holds no readable record.</summary>
-    private bool TryLoad(string text)
+    /// <summary>Reads a record; false, with the record unchanged, when there is none or a list is malformed (logged).</summary>
+    private bool TryLoad(JsonObject? data)
     {
-        var root = JsonFields.ParseObject(text);
-        var data = root == null ? null : JsonFields.Member(root, PREF_NAME);
         if (data == null)
-        {
-            JsonFields.LogLoadFailure(text);
             return false;
-        }
         try
         {
             Load(data);
@@ -228,6 +211,29 @@ public sealed class PurchasesHistory
             return false;
         }
     }
+
+    /// <summary>The "purchases" member of a text; null when the text is not a record or one of its lists is malformed.</summary>
+    private static JsonObject? ReadRecord(string text)
+    {
+        if (JsonFields.ParseObject(text) is not { } root || JsonFields.Member(root, PREF_NAME) is not { } data)
+            return null;
+        try
+        {
+            _ = JsonFields.RequireArray(data, "purchaseLogs").Count() + JsonFields.RequireObjects(data, "shownOfferDict").Count()
+                + JsonFields.RequireObjects(data, "payments").Count();
+            return data;
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The purchase logs, shown offers and payments; throws <see cref="FormatException"/> for a malformed list (<see cref="ReadRecord"/> checks them first).</summary>
+    private static (List<string> Logs, List<string> Offers, List<Payment> Payments) ReadLists(JsonObject data) => (
+        JsonFields.RequireArray(data, "purchaseLogs").Select(JsonFields.ReadString).ToList(),
+        JsonFields.RequireObjects(data, "shownOfferDict").Select(offer => JsonFields.GetString(offer, "id")).ToList(),
+        JsonFields.RequireObjects(data, "payments").Select(ReadPayment).OfType<Payment>().ToList());
 
     /// <summary>An empty record: no payments, logs or offers, segments unclassified, dates at the minimum.</summary>
     private void Clear()
@@ -270,11 +276,18 @@ public sealed class PurchasesHistory
         };
     }
 
-    private static Payment ReadPayment(JsonObject payment) => new(
-        JsonFields.GetString(payment, "id"),
-        JsonFields.GetInt(payment, "value"),
-        JsonFields.GetString(payment, "currency"),
-        GetTime.GetDateFromStringOld(JsonFields.GetString(payment, "date")));
+    /// <summary>A stored payment; none, logged, without a product id or a price above zero, so it grants nothing.</summary>
+    private static Payment? ReadPayment(JsonObject payment)
+    {
+        var id = JsonFields.GetString(payment, "id");
+        var value = payment.TryGetPropertyValue("value", out var price) && JsonFields.IsInt(price) ? JsonFields.ReadInt(price) : 0;
+        if (id.Length == 0 || value <= 0)
+        {
+            Log.Warning("PurchasesHistory: skipped a stored payment that is not one: " + payment.ToJsonString());
+            return null;
+        }
+        return new Payment(id, value, JsonFields.GetString(payment, "currency"), GetTime.GetDateFromStringOld(JsonFields.GetString(payment, "date")));
+    }
 
     private static string ReadStartRecord()
     {

@@ -66,7 +66,8 @@ public sealed class SegmentManager
             weights += i + 1;
         }
         var segment = (int)MathF.Round((float)weightedSum / weights, MidpointRounding.AwayFromZero);
-        if (segment == 1 && DeviceInfo.GetInstallDateTime().AddDays(period + periodsCount - 2) >= Clock.Now)
+        // Differences, not sums: a stored date at the end of time must not overflow.
+        if (segment == 1 && Clock.Now - DeviceInfo.GetInstallDateTime() <= TimeSpan.FromDays(period + periodsCount - 2))
             return 0;
         return segment;
     }
@@ -93,7 +94,7 @@ public sealed class SegmentManager
             history.curSegChangeLevel = level;
             history.curSegChangeDate = now;
         }
-        if (segment != history.mainSegment && history.segChangeDate.AddDays(period) <= now)
+        if (segment != history.mainSegment && now - history.segChangeDate >= TimeSpan.FromDays(period))
         {
             history.mainSegment = segment;
             history.segChangeLevel = level;

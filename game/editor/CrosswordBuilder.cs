@@ -69,8 +69,16 @@ public static class CrosswordBuilder
     /// <summary>The cells beside a word: before its start, after its end, then along both sides; no diagonals.</summary>
     public static List<(int x, int y)> FindNearPoints(TaskWord word)
     {
+        var points = new List<(int x, int y)>(2 + 2 * word.word.Length);
+        FindNearPoints(word, points);
+        return points;
+    }
+
+    /// <summary>The cells beside a word, into a list the caller reuses.</summary>
+    internal static void FindNearPoints(TaskWord word, List<(int x, int y)> points)
+    {
+        points.Clear();
         var length = word.word.Length;
-        var points = new List<(int x, int y)>(2 + 2 * length);
         if (word.horisontal)
         {
             points.Add((word.x - 1, word.y));
@@ -91,7 +99,6 @@ public static class CrosswordBuilder
                 points.Add((word.x + 1, word.y + i));
             }
         }
-        return points;
     }
 
     /// <summary>Every word that occupies one of the points, each once, in order of discovery.</summary>

@@ -22,6 +22,9 @@ internal sealed class CrosswordSearch
     private readonly HashSet<string> visited = new();
     private readonly HashSet<string> resultKeys = new();
     private readonly List<Crossword> results = new();
+    private readonly PlacedCells cells = new();
+    private readonly List<TaskWord> trial = new();
+    private readonly TaskWord probe = new();
 
     /// <summary>Items pushed so far, seeds included.</summary>
     public int Counter { get; private set; }
@@ -72,10 +75,16 @@ internal sealed class CrosswordSearch
     }
 
     /// <summary>The first smallest valid crossing of a remaining word; none when a candidate outgrows the size limit.</summary>
-    private static TaskWord? FindBestPlacement(CrosswordBuilderItem item)
+    private TaskWord? FindBestPlacement(CrosswordBuilderItem item)
     {
         var placed = item.crossword.words;
-        var trial = new List<TaskWord>(placed) { new() };
+        trial.Clear();
+        trial.AddRange(placed);
+        trial.Add(probe);
+        // A single word is no valid layout on its own, so the second word is judged by the whole rule set.
+        var incremental = placed.Count >= 2;
+        if (incremental)
+            cells.Load(placed);
         TaskWord? best = null;
         var bestSize = 0;
         foreach (var text in item.words)
@@ -85,16 +94,16 @@ internal sealed class CrosswordSearch
                     {
                         if (text[i] != anchor.word[j])
                             continue;
-                        var candidate = anchor.horisontal
-                            ? new TaskWord(anchor.x + j, anchor.y - i, false, text, 0)
-                            : new TaskWord(anchor.x - i, anchor.y + j, true, text, 0);
-                        trial[^1] = candidate;
-                        var size = Crossword.GetSize(trial);
+                        probe.word = text;
+                        probe.horisontal = !anchor.horisontal;
+                        probe.x = anchor.horisontal ? anchor.x + j : anchor.x - i;
+                        probe.y = anchor.horisontal ? anchor.y - i : anchor.y + j;
+                        var size = incremental ? cells.SizeWith(probe) : Crossword.GetSize(trial);
                         if (size > MAX_SIZE)
                             return null;
-                        if (CrosswordBuilder.IsLevelCorrect(trial) && (best == null || size < bestSize))
+                        if ((best == null || size < bestSize) && (incremental ? cells.AcceptsWord(probe, trial) : CrosswordBuilder.IsLevelCorrect(trial)))
                         {
-                            best = candidate;
+                            best = probe.Clone();
                             bestSize = size;
                         }
                     }

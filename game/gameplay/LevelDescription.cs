@@ -34,6 +34,26 @@ public sealed class LevelDescription
         words = words.OrderBy(w => w.word.Length).ToList();
     }
 
+    /// <summary>
+    /// Throws <see cref="FormatException"/> for a level that cannot be played fairly: no letters, no
+    /// word, a word the wheel's letters cannot spell, or a word off the board.
+    /// </summary>
+    public void Validate()
+    {
+        if (letters.Length == 0)
+            throw new FormatException("it has no letters");
+        if (words.Count == 0)
+            throw new FormatException("it has no words");
+        var wheel = CountLetters(letters);
+        foreach (var taskWord in words)
+        {
+            if (taskWord.word.Length == 0 || taskWord.x < 0 || taskWord.y < 0)
+                throw new FormatException($"the word \"{taskWord.word}\" at {taskWord.x},{taskWord.y} is not a word on the board");
+            if (CountLetters(taskWord.word).Any(pair => wheel.GetValueOrDefault(pair.Key) < pair.Value))
+                throw new FormatException($"the word \"{taskWord.word}\" needs letters the wheel \"{letters}\" lacks");
+        }
+    }
+
     public JsonObject SaveJSON() => new()
     {
         ["levelNumber"] = levelNumber,
@@ -55,4 +75,7 @@ public sealed class LevelDescription
         if (words.Count > 0)
             minLength = words.Min(w => w.word.Length);
     }
+
+    private static Dictionary<char, int> CountLetters(string text) =>
+        text.ToUpperInvariant().GroupBy(letter => letter).ToDictionary(group => group.Key, group => group.Count());
 }

@@ -185,40 +185,88 @@ public sealed class LevelsDB
     /// <summary>Nothing in the game counts daily events.</summary>
     public int GetDailyEventsNumber() => 0;
 
-    /// <summary>The entries under the list's key, read in file order; any reading failure names the list.</summary>
+    /// <summary>
+    /// The entries under the list's key, read in file order. A list that is missing or not a list
+    /// throws naming it; an entry that is not one is logged and skipped, so one bad line never costs
+    /// the rest of the list.
+    /// </summary>
     private List<T> ReadList<T>(string path, string key, Func<JsonObject, T> read)
     {
         var text = GetConfig(path);
         if (text.Length == 0)
             throw new FileNotFoundException($"LevelsDB: the list {path} is missing or empty.");
+        IEnumerable<JsonNode?> entries;
         try
         {
-            return JsonFields.RequireObjects(JsonFields.RequireObject(text, "it"), key).Select(read).ToList();
+            entries = JsonFields.RequireArray(JsonFields.RequireObject(text, "it"), key).ToList();
         }
         catch (FormatException e)
         {
             throw new FormatException($"LevelsDB: the list {path} is unreadable: {e.Message}", e);
         }
+        var list = new List<T>();
+        var index = 0;
+        foreach (var entry in entries)
+        {
+            try
+            {
+                list.Add(read(entry as JsonObject ?? throw new FormatException("it is not an object")));
+            }
+            catch (FormatException e)
+            {
+                Log.Error($"LevelsDB: skipped entry {index} of {path}: {e.Message} ({entry?.ToJsonString() ?? "null"})");
+            }
+            index++;
+        }
+        return list;
     }
 
     private static LevelInfo ReadCommonLevel(JsonObject entry) => ReadLevel(entry, dailyLevel: false);
 
     private static LevelInfo ReadDailyLevel(JsonObject entry) => ReadLevel(entry, dailyLevel: true);
 
+    /// <summary>A chapter: an id and a range of levels from 1, start not after end; throws <see cref="FormatException"/> otherwise.</summary>
     private static ChapterInfo ReadChapter(JsonObject entry)
     {
+        RequireNumber(entry, "id", 1);
+        RequireNumber(entry, "start", 0);
+        RequireNumber(entry, "end", 1);
+        if (JsonFields.GetInt(entry, "start") > JsonFields.GetInt(entry, "end"))
+            throw new FormatException("\"start\" is after \"end\"");
         var chapter = new ChapterInfo();
         chapter.LoadJSON(entry);
         return chapter;
     }
 
-    private static (string Id, List<LevelInfo> Levels) ReadEvent(JsonObject entry) =>
-        (JsonFields.GetString(entry, "id"), JsonFields.RequireObjects(entry, "levels").Select(ReadCommonLevel).ToList());
+    private static (string Id, List<LevelInfo> Levels) ReadEvent(JsonObject entry)
+    {
+        RequireText(entry, "id");
+        return (JsonFields.GetString(entry, "id"), JsonFields.RequireObjects(entry, "levels").Select(ReadCommonLevel).ToList());
+    }
 
+    /// <summary>
+    /// A list entry: a level file name, with a number from 1 unless it is a daily level (whose date the
+    /// editor checks); throws <see cref="FormatException"/> otherwise.
+    /// </summary>
     private static LevelInfo ReadLevel(JsonObject entry, bool dailyLevel)
     {
+        RequireText(entry, "config");
+        if (!dailyLevel)
+            RequireNumber(entry, "num", 1);
         var info = new LevelInfo();
         info.LoadJSON(entry, dailyLevel);
         return info;
+    }
+
+    private static void RequireText(JsonObject entry, string key)
+    {
+        if (entry[key] is not JsonValue value || !value.TryGetValue<string>(out var text) || text.Trim().Length == 0)
+            throw new FormatException($"\"{key}\" is not a text");
+    }
+
+    private static void RequireNumber(JsonObject entry, string key, int min)
+    {
+        if (!JsonFields.IsInt(entry[key]) || JsonFields.ReadInt(entry[key]) < min)
+            throw new FormatException($"\"{key}\" is not a whole number from {min}");
     }
 }

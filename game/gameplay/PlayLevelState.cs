@@ -18,6 +18,9 @@ public class PlayLevelState(StateMachine host) : State(host)
     /// <summary>The pause between the last cell and the win dialog.</summary>
     public const float WIN_PANEL_DELAY = 0.7f;
 
+    /// <summary>The message after a level that could not be opened.</summary>
+    public const string LEVEL_BROKEN_TEXT = "#ui_level_broken_text";
+
     public LevelDescription? description;
     public LevelInfo? levelInfo;
     public LevelController controller = new();
@@ -45,10 +48,27 @@ public class PlayLevelState(StateMachine host) : State(host)
             // A level entered with every cell open is won at once.
             IsItWinCondition();
         }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            LeaveUnplayableLevel();
+        }
         catch (Exception e)
         {
             Log.Exception(e);
         }
+    }
+
+    /// <summary>Back to the menu the level was opened from, with a message, once this entry has finished.</summary>
+    private void LeaveUnplayableLevel()
+    {
+        var host = (GameHost)Host;
+        var menu = host.IsAnyMenu(Host.Prev) ? Host.Prev : host.mainMenuState;
+        Utils.DelaySeconds(0, () =>
+        {
+            Change(menu);
+            DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc(LEVEL_BROKEN_TEXT));
+        });
     }
 
     /// <summary>A level left before its win is reported as unfinished.</summary>
@@ -85,7 +105,15 @@ public class PlayLevelState(StateMachine host) : State(host)
         levelInfo = info;
         success = false;
         description = info.GetDescription()
-            ?? throw new InvalidOperationException($"PlayLevelState: the level file {info.config} is missing or unreadable.");
+            ?? throw new InvalidDataException($"PlayLevelState: the level file {info.config} is missing or unreadable; back to the map.");
+        try
+        {
+            description.Validate();
+        }
+        catch (FormatException e)
+        {
+            throw new InvalidDataException($"PlayLevelState: the level file {info.config} cannot be played ({e.Message}); back to the map.", e);
+        }
         InitLevelProgress();
         controller.Init();
     }

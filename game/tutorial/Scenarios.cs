@@ -120,6 +120,20 @@ public static class Scenarios
             panel.onCloseDelegate += ShowNextEvent;
     }
 
+    /// <summary>Queues a prompt that shows the panel, linked to its close; a panel that could not be shown is logged and the next prompt follows.</summary>
+    private static void AddPanelEvent(Panel panel, Action show)
+    {
+        AddEvent(() =>
+        {
+            show();
+            if (panel.Visible)
+                return;
+            Log.Warning("Scenarios: " + panel.AssetName + " could not be shown; on to the next prompt.");
+            ShowNextEvent();
+        });
+        Link(panel);
+    }
+
     public static void RunAtMenu(bool isStartMenu)
     {
         if (!isEnabled)
@@ -186,24 +200,21 @@ public static class Scenarios
         var stuff = host.playerProfile.stuff;
         if (settings.oldAppVersion != SystemInfo.AppVersion)
         {
-            AddEvent(() =>
+            AddPanelEvent(UIPanels.newsInfoPanel, () =>
             {
                 settings.oldAppVersion = SystemInfo.AppVersion;
                 settings.SaveSettings();
                 UIPanels.newsInfoPanel.Show(NewsManager.getInstance().GetCurrentVersionNewsInfo());
             });
-            Link(UIPanels.newsInfoPanel);
         }
         if (specialEvent != null)
         {
             ReplaceInvitationPanel(specialEvent.Type);
-            AddEvent(() => UIPanels.eventInvitationPanel.Show(specialEvent));
-            Link(UIPanels.eventInvitationPanel);
+            AddPanelEvent(UIPanels.eventInvitationPanel, () => UIPanels.eventInvitationPanel.Show(specialEvent));
         }
         if (commonEvent != null && commonEvent.GetProgress().TutorialStep == 0)
         {
-            AddEvent(commonEvent.ShowEventPanel);
-            Link(UIPanels.eventPanel);
+            AddPanelEvent(UIPanels.eventPanel, commonEvent.ShowEventPanel);
         }
         if (TimedEventManager.getInstance().IsOfferActive(OfferTypes.REPEAT_PAYMENT_OFFER_TYPE))
         {
@@ -212,13 +223,15 @@ public static class Scenarios
         }
         if (BankDB.getInstance().GetActiveBankOffers() != null && stuff.saleStarted == 0)
         {
-            AddEvent(() =>
+            AddPanelEvent(UIPanels.bankPanel, () =>
             {
+                UIPanels.bankPanel.Show();
+                // Marked only once the player saw the sale.
+                if (!UIPanels.bankPanel.Visible)
+                    return;
                 stuff.saleStarted = 1;
                 host.playerProfile.SaveProgress(false);
-                UIPanels.bankPanel.Show();
             });
-            Link(UIPanels.bankPanel);
         }
         var consent = IDFAController.getInstance();
         IDFAController.RequestTrigger? trigger =
@@ -253,8 +266,7 @@ public static class Scenarios
             : profile.dailyBonusDate.Date != Clock.Now.Date;
         if (!due)
             return;
-        AddEvent(() => UIPanels.roulettePanel.Show());
-        Link(UIPanels.roulettePanel);
+        AddPanelEvent(UIPanels.roulettePanel, () => UIPanels.roulettePanel.Show());
     }
 
     /// <summary>The special event's map: its tutorial when the player has not begun the event.</summary>
@@ -641,9 +653,13 @@ public static class Scenarios
         }
         var tip = new TutorialStepShowObjects(24, PanelType.Force, [button], [coins], loc.GetLoc("#ui_tutorial_main_panel_text_4"), null, () =>
         {
-            GameHost.host?.GetCurrentPlayState()?.controller.keyboard.SetPlayerLineOff();
-            // The bank gives the line back when it closes.
-            UIPanels.bankPanel.lineEnabled = true;
+            // The tap opened the bank before this runs: the line stays off under it and comes back when it closes.
+            // Had the bank not opened, the line is left as it is, so the wheel keeps working.
+            if (UIPanels.bankPanel.Visible)
+            {
+                GameHost.host?.GetCurrentPlayState()?.controller.keyboard.SetPlayerLineOff();
+                UIPanels.bankPanel.lineEnabled = true;
+            }
             if (GameHost.host?.playerProfile is { } profile)
             {
                 profile.stuff.bankShownTutorial = 1;
@@ -689,38 +705,48 @@ public static class Scenarios
 
     private static void RunOfferDialog(string id) => Run(new TutorialStepWait(OFFER_DELAY), new TutorialStepOpenOfferPanel(id, false));
 
-    public static void RunSpecialOfferScenario(BankItemInfo info) => Utils.DelaySeconds(OFFER_DELAY, () =>
+    // Each offer's sale starts and is saved only once its dialog is on screen: an offer never seen starts no timer.
+    public static void RunSpecialOfferScenario(BankItemInfo info) => RunPackOffer(info, stuff =>
     {
-        if (GameHost.host?.playerProfile is { } profile)
+        stuff.AddOfferSale(info.namePack);
+        stuff.AddShownOffer(info.namePack);
+    }, notify: true);
+
+    public static void RunStarterPackOfferScenario(BankItemInfo info) => RunPackOffer(info, stuff => stuff.AddStarterSale(info.namePack), notify: true);
+
+    public static void RunSpecialPackScenario(BankItemInfo info) => RunPackOffer(info, stuff => stuff.AddShownOffer(info.namePack), notify: false);
+
+    private static void RunPackOffer(BankItemInfo info, Action<StuffData> record, bool notify) => Utils.DelaySeconds(OFFER_DELAY, () =>
+    {
+        var profile = GameHost.host?.playerProfile;
+        var id = info.namePack;
+        var earlier = profile == null ? default : (Starter: profile.stuff.starterSales.GetValueOrDefault(id), Offer: profile.stuff.offerSales.GetValueOrDefault(id),
+            Shown: profile.stuff.shownOffers.GetValueOrDefault(id));
+        // Recorded before the dialog, whose countdown reads it; taken back when the dialog could not be shown.
+        if (profile != null)
+            record(profile.stuff);
+        if (!info.ShowOfferPanel(ShowNextEvent))
         {
-            profile.stuff.AddOfferSale(info.namePack);
-            profile.stuff.AddShownOffer(info.namePack);
-            profile.SaveProgress();
+            if (profile != null)
+            {
+                PutBack(profile.stuff.starterSales, id, earlier.Starter);
+                PutBack(profile.stuff.offerSales, id, earlier.Offer);
+                PutBack(profile.stuff.shownOffers, id, earlier.Shown);
+            }
+            return;
         }
-        info.ShowOfferPanel(ShowNextEvent);
-        UIPanels.crosswordPanel?.AddOfferNotify(info);
+        profile?.SaveProgress();
+        if (notify)
+            UIPanels.crosswordPanel?.AddOfferNotify(info);
     });
 
-    public static void RunStarterPackOfferScenario(BankItemInfo info) => Utils.DelaySeconds(OFFER_DELAY, () =>
+    private static void PutBack(Dictionary<string, SavedSaleInfo> sales, string id, SavedSaleInfo? earlier)
     {
-        if (GameHost.host?.playerProfile is { } profile)
-        {
-            profile.stuff.AddStarterSale(info.namePack);
-            profile.SaveProgress();
-        }
-        info.ShowOfferPanel(ShowNextEvent);
-        UIPanels.crosswordPanel?.AddOfferNotify(info);
-    });
-
-    public static void RunSpecialPackScenario(BankItemInfo info) => Utils.DelaySeconds(OFFER_DELAY, () =>
-    {
-        if (GameHost.host?.playerProfile is { } profile)
-        {
-            profile.stuff.AddShownOffer(info.namePack);
-            profile.SaveProgress();
-        }
-        info.ShowOfferPanel(ShowNextEvent);
-    });
+        if (earlier == null)
+            sales.Remove(id);
+        else
+            sales[id] = earlier;
+    }
 
     /// <summary>One show-objects step on a button that is both tapped and lifted, with an animated hand when given.</summary>
     private static void RunPointing(Button? button, PanelType panelType, string text, Vector2? hand = null, float handAngle = 0, bool localized = false)

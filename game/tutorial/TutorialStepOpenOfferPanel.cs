@@ -1,9 +1,14 @@
 using Wordwright.App;
+using Wordwright.Economy;
+using Wordwright.Engine.Core;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Tutorial;
 
-/// <summary>Opens an offer dialog for a product and records the offer as shown.</summary>
+/// <summary>
+/// Opens an offer dialog for a product and records the offer as shown. An offer the bank does not
+/// sell, or a dialog that could not be built, is skipped with a log line and the prompts go on.
+/// </summary>
 public sealed class TutorialStepOpenOfferPanel(string name, bool timer, bool newType = false) : TutorialStep
 {
     public string name = name;
@@ -12,18 +17,23 @@ public sealed class TutorialStepOpenOfferPanel(string name, bool timer, bool new
 
     public override void Action()
     {
-        if (newType)
-            UIPanels.offerPackPanel.Show(name);
+        Panel panel = newType ? UIPanels.offerPackPanel : UIPanels.offerPanel;
+        if (BankDB.getInstance().GetOfferPackByName(name) == null)
+            Log.Error("TutorialStepOpenOfferPanel: the bank sells no offer pack " + name + "; the offer is skipped.");
+        else if (newType)
+            panel.Show(name);
         else
         {
             UIPanels.offerPanel.SetPanel(name, timer);
-            UIPanels.offerPanel.Show();
+            panel.Show();
         }
-        if (GameHost.host?.playerProfile is { } profile)
+        if (panel.Visible && GameHost.host?.playerProfile is { } profile)
         {
             profile.stuff.AddShownOffer(name);
             profile.SaveProgress(false);
         }
         Next();
+        if (!panel.Visible)
+            Scenarios.ShowNextEvent();
     }
 }

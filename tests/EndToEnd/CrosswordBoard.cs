@@ -27,8 +27,12 @@ public sealed class CrosswordBoard
         var typical = squares.Count == 0 ? 0 : squares.Select(blob => blob.Bounds.Width).Order().ElementAt(squares.Count / 2);
         var found = squares.Where(blob => Math.Abs(blob.Bounds.Width - typical) <= typical / 6).Select(blob => blob.Bounds).ToList();
 
-        var columns = Ranks(found.Select(tile => tile.Left + tile.Width / 2), typical / 2);
-        var rows = Ranks(found.Select(tile => tile.Top + tile.Height / 2), typical / 2);
+        var centresX = Distinct(found.Select(tile => tile.Left + tile.Width / 2), typical / 2);
+        var centresY = Distinct(found.Select(tile => tile.Top + tile.Height / 2), typical / 2);
+        // Cells are numbered by the tile pitch, not by rank: a coin word stands apart, leaving empty rows or columns.
+        var pitch = Gaps(centresX).Concat(Gaps(centresY)).DefaultIfEmpty(typical).Min();
+        int columns(int x) => (int)Math.Round((x - centresX[0]) / (double)pitch);
+        int rows(int y) => (int)Math.Round((y - centresY[0]) / (double)pitch);
         var left = cells.Min(cell => cell.X);
         var top = cells.Min(cell => cell.Y);
         var byCell = new Dictionary<Point, Rectangle>();
@@ -71,8 +75,8 @@ public sealed class CrosswordBoard
 
     private static bool IsSquarish(Rectangle box) => box.Width * 4 >= box.Height * 3 && box.Height * 4 >= box.Width * 3;
 
-    /// <summary>Numbers the distinct positions (those within <paramref name="tolerance"/> count as one) from 0, lowest first.</summary>
-    private static Func<int, int> Ranks(IEnumerable<int> positions, int tolerance)
+    /// <summary>The distinct positions, lowest first; those within <paramref name="tolerance"/> count as one.</summary>
+    private static List<int> Distinct(IEnumerable<int> positions, int tolerance)
     {
         var distinct = new List<int>();
         foreach (var position in positions.Order())
@@ -80,8 +84,10 @@ public sealed class CrosswordBoard
             if (distinct.Count == 0 || position - distinct[^1] > tolerance)
                 distinct.Add(position);
         }
-        return position => distinct.FindLastIndex(start => position >= start - tolerance);
+        return distinct;
     }
+
+    private static IEnumerable<int> Gaps(List<int> positions) => positions.Zip(positions.Skip(1), (first, second) => second - first);
 
     private static string Describe(IEnumerable<Point> cells) =>
         string.Join(" ", cells.OrderBy(cell => cell.Y).ThenBy(cell => cell.X).Select(cell => $"({cell.X},{cell.Y})"));

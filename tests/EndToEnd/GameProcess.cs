@@ -46,12 +46,12 @@ public sealed class GameProcess : IDisposable
         IReadOnlyDictionary<string, string?>? environment, params string[] extraArguments) =>
         Start(display, output, gameFolder, environment, savedGame: null, extraArguments);
 
-    /// <summary>Starts the game on a data folder whose key-value store already holds <paramref name="savedGame"/>.</summary>
-    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IReadOnlyDictionary<string, string> savedGame) =>
+    /// <summary>Starts the game on a data folder whose key-value store already holds <paramref name="savedGame"/>, written in order.</summary>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IEnumerable<KeyValuePair<string, string>> savedGame) =>
         Start(display, output, gameFolder: null, environment: null, savedGame);
 
     private static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
-        IReadOnlyDictionary<string, string?>? environment, IReadOnlyDictionary<string, string>? savedGame, params string[] extraArguments)
+        IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
         try
@@ -68,7 +68,7 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    private static void Store(string dataDirectory, IReadOnlyDictionary<string, string> values)
+    private static void Store(string dataDirectory, IEnumerable<KeyValuePair<string, string>> values)
     {
         using var store = new KeyValueStore(Path.Combine(dataDirectory, KeyValueStore.DefaultFileName));
         foreach (var (key, value) in values)
@@ -99,6 +99,24 @@ public sealed class GameProcess : IDisposable
         query.CommandText = "SELECT value FROM kv WHERE key = $key";
         query.Parameters.AddWithValue("$key", key);
         return query.ExecuteScalar() as string;
+    }
+
+    /// <summary>Every entry of the game's key-value store, read without writing: a save to start another run with.</summary>
+    public IReadOnlyDictionary<string, string> StoredValues()
+    {
+        var values = new Dictionary<string, string>();
+        var path = Path.Combine(DataDirectory, "store.db");
+        if (!File.Exists(path))
+            return values;
+        var source = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(source.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT key, value FROM kv";
+        using var reader = query.ExecuteReader();
+        while (reader.Read())
+            values[reader.GetString(0)] = reader.GetString(1);
+        return values;
     }
 
     /// <summary>True when a log line so far contains <paramref name="text"/>.</summary>

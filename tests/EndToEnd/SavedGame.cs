@@ -26,7 +26,9 @@ public static class SavedGame
         }.ToJsonString(),
         [ProfileKey] = new JsonObject
         {
-            ["profile"] = new JsonObject { ["level"] = levelsWon, ["money"] = 200 },
+            // One bonus word found already: a returning player has had the first bonus word's tip, which would
+            // otherwise cover the board whenever a solver's guess happens to be a bonus word.
+            ["profile"] = new JsonObject { ["level"] = levelsWon, ["money"] = 200, ["bonusScore"] = 1 },
         }.ToJsonString(),
     };
 

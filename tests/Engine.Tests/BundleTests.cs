@@ -118,6 +118,50 @@ public class BundleTests : IDisposable
         Assert.NotNull(AssetBundle.Open(File.ReadAllBytes(cached), "check"));
     }
 
+    [Fact]
+    public void OnlyBytesWithTheListedHashAreUsedOrKept()
+    {
+        var bytes = Zip(("background", RedBluePng));
+        var url = Serve("/bundles/chapter1", bytes);
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes));
+        var cache = new AssetBundleCache(temp.File("bundles"));
+
+        var wrong = cache.Request(url, 1, new string('a', 64));
+        Assert.True(wrong.BlockUntilDone());
+        Assert.Null(wrong.Bundle);
+        Assert.Equal("Downloaded bundle does not match its hash", wrong.Error);
+        Assert.False(cache.IsCached(url, 1));
+        Assert.Contains("does not match the hash", Assert.Single(engine.Logged.Messages(LogType.Error)));
+
+        var right = cache.Request(url, 1, hash);
+        Assert.True(right.BlockUntilDone());
+        Assert.NotNull(right.Bundle!.LoadTexture("background"));
+
+        // A cached copy that no longer has the hash is fetched again.
+        File.WriteAllBytes(Assert.Single(Directory.GetFiles(cache.Folder)), Zip(("other", RedBluePng)));
+        var again = new AssetBundleCache(temp.File("bundles")).Request(url, 1, hash);
+        Assert.True(again.BlockUntilDone());
+        Assert.True(again.Bundle!.Contains("background"));
+        Assert.Equal(3, server.Requests.Count);
+    }
+
+    [Fact]
+    public void ABundlePastTheSizeCapIsRefused()
+    {
+        server.Map("GET", "/bundles/huge", HttpReply.Binary([]) with
+        {
+            Headers = new Dictionary<string, string> { ["Content-Length"] = (AssetBundleCache.MaxBundleBytes + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            SendContentLength = false,
+        });
+        var cache = new AssetBundleCache(temp.File("bundles"));
+
+        var refused = Load(cache, server.Url("/bundles/huge"), 1);
+
+        Assert.Null(refused.Bundle);
+        Assert.True(refused.IsNetworkError);
+        Assert.Contains("larger than", refused.Error);
+    }
+
     public static TheoryData<string, bool, bool> Failures => new()
     {
         { "http", false, true },

@@ -80,6 +80,31 @@ public class StorageKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void WritesInATransactionLandTogetherOrNotAtAll()
+    {
+        using (var store = new KeyValueStore(path))
+        {
+            store.SetString("coins", "100");
+            store.RunInTransaction(() =>
+            {
+                store.SetString("coins", "250");
+                // A transaction inside another joins it.
+                store.RunInTransaction(() => store.SetString("granted", "t1"));
+                Assert.Equal("250", store.GetString("coins"));
+            });
+            Assert.Throws<InvalidOperationException>(() => store.RunInTransaction(() =>
+            {
+                store.SetString("coins", "400");
+                store.SetString("granted", "t2");
+                throw new InvalidOperationException("the grant failed half way");
+            }));
+        }
+
+        using var reopened = new KeyValueStore(path);
+        Assert.Equal(("250", "t1"), (reopened.GetString("coins"), reopened.GetString("granted")));
+    }
+
+    [Fact]
     public void ConcurrentWritesFromThreadsAllLand()
     {
         const int threads = 8;
@@ -180,6 +205,116 @@ public class StorageKeyValueStoreTests : IDisposable
         DataFolder.Configure(["--data-dir", temp.Path]);
         Assert.NotSame(store, KeyValueStore.Default);
         Assert.Equal("v", KeyValueStore.Default.GetString("k"));
+    }
+
+    [Fact]
+    public void AReplacedValueStaysAsThePreviousOne()
+    {
+        using (var store = new KeyValueStore(path))
+        {
+            Assert.Null(store.GetPreviousString("profile"));
+            store.SetString("profile", "level 1");
+            Assert.Null(store.GetPreviousString("profile"));
+            store.SetString("profile", "level 2");
+            store.SetString("profile", "level 2");
+        }
+        using var reopened = new KeyValueStore(path);
+        Assert.Equal("level 2", reopened.GetString("profile"));
+        Assert.Equal("level 1", reopened.GetPreviousString("profile"));
+        Assert.Equal(["profile"], reopened.Keys);
+
+        reopened.DeleteKey("profile");
+        Assert.Null(reopened.GetPreviousString("profile"));
+    }
+
+    [Fact]
+    public void AValueChangedBehindTheStoresBackIsNoticedAndNeverBecomesThePreviousOne()
+    {
+        using (var store = new KeyValueStore(path))
+        {
+            store.SetString("profile", "level 1");
+            store.SetString("profile", "level 2");
+            Assert.True(store.IsIntact("profile"));
+            Assert.True(store.IsIntact("missing"));
+        }
+        ChangeBehindTheStoresBack("UPDATE kv SET value = 'lev\u0001l 2' WHERE key = 'profile'");
+
+        using var reopened = new KeyValueStore(path);
+        Assert.False(reopened.IsIntact("profile"));
+        reopened.SetString("profile", "level 3");
+        Assert.True(reopened.IsIntact("profile"));
+        Assert.Equal("level 1", reopened.GetPreviousString("profile"));
+
+        Assert.True(reopened.RevertToPrevious("profile"));
+        Assert.Equal("level 1", reopened.GetString("profile"));
+        Assert.True(reopened.IsIntact("profile"));
+        Assert.False(reopened.RevertToPrevious("never written"));
+        Assert.False(reopened.HasKey("never written"));
+    }
+
+    [Fact]
+    public void ADamagedPageCostsOnlyTheRowsOnIt()
+    {
+        using (var store = new KeyValueStore(path))
+        {
+            store.SetString("profile", "level 1");
+            store.SetString("profile", "level 2");
+            for (var i = 0; i < 200; i++)
+                store.SetString($"key{i}", new string((char)('a' + i % 26), 3000));
+        }
+        var bytes = File.ReadAllBytes(path);
+        var pageSize = bytes[16] << 8 | bytes[17];
+        var middlePage = bytes.Length / pageSize / 2;
+        Array.Fill(bytes, (byte)0xA5, middlePage * pageSize, pageSize);
+        File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
+
+        using var salvaged = new KeyValueStore(path);
+
+        Assert.True(salvaged.IsPersistent);
+        Assert.Equal("level 2", salvaged.GetString("profile"));
+        Assert.Equal("level 1", salvaged.GetPreviousString("profile"));
+        Assert.InRange(salvaged.Keys.Count, 150, 201);
+        Assert.All(salvaged.Keys.Where(k => k != "profile"), k => Assert.Equal(3000, salvaged.GetString(k).Length));
+        Assert.Contains("records that could still be read", Assert.Single(log.Messages(LogType.Error)));
+        Assert.True(File.Exists(path + ".corrupt-20260314-092653"));
+    }
+
+    public static TheoryData<string> Unwritable => new() { "folder", "file" };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void AStoreThatCannotBeWrittenIsStillRead(string unwritable)
+    {
+        using (var store = new KeyValueStore(path))
+        {
+            store.SetString("profile", "level 1");
+            store.SetString("profile", "level 7");
+        }
+        var before = File.ReadAllBytes(path);
+        using var log = new LogCapture();
+        using (new WriteProtection(unwritable == "folder" ? temp.Path : path))
+        {
+            using var store = new KeyValueStore(path);
+
+            Assert.False(store.IsPersistent);
+            Assert.Equal("level 7", store.GetString("profile"));
+            Assert.Equal("level 1", store.GetPreviousString("profile"));
+            store.SetString("profile", "level 8");
+            Assert.Equal("level 8", store.GetString("profile"));
+            Assert.Contains("cannot be written", Assert.Single(log.Messages(LogType.Error)));
+        }
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(["store.db"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+    }
+
+    private void ChangeBehindTheStoresBack(string sql)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Leaves a damaged file at <see cref="path"/> and returns its bytes.</summary>

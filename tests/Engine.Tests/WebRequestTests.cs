@@ -160,6 +160,44 @@ public class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatNeverAnswersFailsAtTheResponseLimit()
+    {
+        server.Map("GET", "/silent", HttpReply.Text("late") with { Delay = TimeSpan.FromSeconds(20) });
+
+        var request = WebRequest.Get(server.Url("/silent"));
+        request.ResponseTimeout = TimeSpan.FromMilliseconds(200);
+        request.Send();
+
+        Assert.True(request.BlockUntilDone());
+        Assert.True(request.IsNetworkError);
+        Assert.Equal("No response within 0.2 s", request.Error);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyPastItsLimitFailsTheRequest(bool announced)
+    {
+        var body = new byte[100_000];
+        server.Map("GET", "/big", announced ? HttpReply.Binary(body) : HttpReply.Binary(body) with { SendContentLength = false });
+
+        var request = WebRequest.Get(server.Url("/big"));
+        request.MaxBytes = 50_000;
+        request.Send();
+
+        Assert.True(request.BlockUntilDone());
+        Assert.True(request.IsNetworkError);
+        Assert.Contains("larger than", request.Error);
+        Assert.Empty(request.Bytes);
+
+        var fits = WebRequest.Get(server.Url("/big"));
+        fits.MaxBytes = 100_000;
+        fits.Send();
+        Assert.True(fits.BlockUntilDone());
+        Assert.Equal(100_000, fits.Bytes.Length);
+    }
+
+    [Fact]
     public void MalformedAddressFailsAtOnceWithoutThrowing()
     {
         foreach (var url in new[] { "not an address", "ftp://example.org/file", "" })

@@ -9,11 +9,18 @@ namespace Wordwright.Engine.Content.Bundles;
 /// Downloads asset bundles through a cache folder keyed by address and version: an address and
 /// version on disk are not fetched again, and storing a version removes the address's other versions.
 /// A cached file that no longer reads is deleted and fetched again. Loaded bundles stay for the
-/// cache's lifetime, so asking again returns the same request.
+/// cache's lifetime, so asking again returns the same request. A download is capped in size, must
+/// start within <see cref="ResponseTimeout"/>, and must match the SHA-256 hash given with it.
 /// </summary>
 public sealed class AssetBundleCache
 {
     public const string FolderName = "bundles";
+
+    /// <summary>Far above any picture bundle the game ships; a larger download is refused, not kept in memory.</summary>
+    public const long MaxBundleBytes = 64L * 1024 * 1024;
+
+    /// <summary>A content server that takes the connection and never answers is given up on this soon.</summary>
+    public static readonly TimeSpan ResponseTimeout = TimeSpan.FromSeconds(10);
 
     private static readonly object defaultGate = new();
     private static AssetBundleCache? defaultCache;
@@ -50,15 +57,18 @@ public sealed class AssetBundleCache
 
     public bool IsCached(string url, uint version) => File.Exists(CachedFile(url, version));
 
-    /// <summary>Loads the bundle at <paramref name="url"/> in <paramref name="version"/>, from the cache when it holds it.</summary>
-    public AssetBundleRequest Request(string url, uint version)
+    /// <summary>
+    /// Loads the bundle at <paramref name="url"/> in <paramref name="version"/>, from the cache when it
+    /// holds it. With <paramref name="sha256"/> (hex) the bytes, cached or downloaded, must have that hash.
+    /// </summary>
+    public AssetBundleRequest Request(string url, uint version, string? sha256 = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         lock (requests)
         {
             if (requests.TryGetValue((url, version), out var existing))
                 return existing;
-            var request = new AssetBundleRequest(url, version);
+            var request = new AssetBundleRequest(url, version, sha256);
             requests[(url, version)] = request;
             _ = Task.Run(() => Load(request));
             return request;
@@ -94,6 +104,12 @@ public sealed class AssetBundleCache
         var bytes = IsReady ? DataFiles.ReadAllBytes(file) : null;
         if (bytes == null)
             return null;
+        if (!request.HasExpectedHash(bytes))
+        {
+            Log.Warning($"Cached bundle {Path.GetFileName(file)} for {WebRequest.SafeAddress(request.Url)} does not match its hash; deleting it and downloading again.");
+            DataFiles.Delete(file);
+            return null;
+        }
         try
         {
             return AssetBundle.Read(bytes, BundleName(request.Url));
@@ -109,6 +125,8 @@ public sealed class AssetBundleCache
     private async Task<AssetBundle?> Download(AssetBundleRequest request)
     {
         var web = WebRequest.Get(request.Url);
+        web.MaxBytes = MaxBundleBytes;
+        web.ResponseTimeout = ResponseTimeout;
         request.Downloading(web);
         await web.Send().Completion;
         if (web.IsNetworkError || web.IsHttpError)
@@ -117,6 +135,12 @@ public sealed class AssetBundleCache
             return null;
         }
         var bytes = web.Bytes;
+        if (!request.HasExpectedHash(bytes))
+        {
+            Log.Error($"Download from {WebRequest.SafeAddress(request.Url)} does not match the hash of the asset list; not used.");
+            Fail(request, false, false, "Downloaded bundle does not match its hash");
+            return null;
+        }
         AssetBundle bundle;
         try
         {

@@ -9,10 +9,13 @@ public sealed class AssetBundleRequest : IWait
     private Outcome? outcome;
     private WebRequest? download;
 
-    internal AssetBundleRequest(string url, uint version)
+    private readonly string? sha256;
+
+    internal AssetBundleRequest(string url, uint version, string? sha256)
     {
         Url = url;
         Version = version;
+        this.sha256 = sha256;
     }
 
     public string Url { get; }
@@ -32,6 +35,10 @@ public sealed class AssetBundleRequest : IWait
 
     /// <summary>From 0 to 1 while downloading; 1 once the bundle is loaded, from the network or the cache.</summary>
     public float DownloadProgress => Bundle != null ? 1f : Volatile.Read(ref download)?.DownloadProgress ?? 0f;
+
+    /// <summary>True when no hash was given or the bytes have it.</summary>
+    internal bool HasExpectedHash(byte[] bytes) =>
+        sha256 == null || string.Equals(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)), sha256, StringComparison.OrdinalIgnoreCase);
 
     internal void Downloading(WebRequest request) => Volatile.Write(ref download, request);
 

@@ -24,6 +24,10 @@ public sealed class FirstRunTests
         using var game = GameDriver.BootToMainMenu(WithLocale(lang));
         Assert.Equal(expected, game.Host.settings.language);
         Assert.Contains("\"" + expected + "\"", game.Store.GetString("settings"), StringComparison.OrdinalIgnoreCase);
+        // Nothing was ever stored in another language, so a start cut short cannot fix one for good.
+        if (expected != LocalizationDB.Language.Rus)
+            Assert.DoesNotContain("\"Rus\"", game.Store.GetPreviousString("settings") ?? "");
+        Assert.Equal([PlayerProfile.GetPlayerProfileKey(expected)], game.Store.Keys.Where(key => key.StartsWith(PlayerProfile.PREF_NAME, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -28,6 +28,18 @@ public sealed class StartUpFailureTests : IDisposable
         Assert.False(game.LogContains("BEGIN: Wordwright.App.MainMenuState"));
     }
 
+    [Fact]
+    public void ATruncatedDefaultFontGivesWayToTheOtherShippedOne()
+    {
+        var font = Path.Combine(resources.FullName, GameBoot.DefaultFont + ".ttf");
+        File.WriteAllBytes(font, File.ReadAllBytes(font)[..4096]);
+
+        using var game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = resources.FullName });
+
+        Assert.Equal(Path.GetFileName(GameBoot.FallbackFont), Fonts.Default!.Name);
+        Assert.Contains(game.LogLines, line => line.Contains($"The font '{GameBoot.DefaultFont}' is missing or unreadable."));
+    }
+
     private static void CopyTree(DirectoryInfo from, DirectoryInfo to)
     {
         foreach (var file in from.GetFiles())

@@ -55,7 +55,8 @@ public sealed class ShippedLevelsTests : IDisposable
     public void EveryTaskWordIsACommonWordSpelledByItsWheelAndEveryLayoutFitsTheBoard(LocalizationDB.Language language)
     {
         var catalogue = OpenInEditor(language);
-        var common = DictionaryDB.getInstance().dictWords.Where(entry => entry.frequency == CommonTier).Select(entry => entry.word).ToHashSet();
+        var dictionary = DictionaryDB.getInstance();
+        var common = dictionary.dictWords.Where(entry => entry.frequency == CommonTier).Select(entry => entry.word).ToHashSet();
         var problems = new List<string>();
 
         foreach (var (name, levels) in Lists(catalogue))
@@ -69,6 +70,9 @@ public sealed class ShippedLevelsTests : IDisposable
                 {
                     if (!common.Contains(word.word))
                         problems.Add($"{where}: {word.word} is not a common word");
+                    // The editor blacklist holds the blocked words, their inflected forms and the crude ones.
+                    if (dictionary.blacklist.Contains(word.word) || dictionary.editorBlacklist.Contains(word.word))
+                        problems.Add($"{where}: {word.word} is blacklisted");
                     if (!DictionaryDB.CheckWord(word.word, description.letters))
                         problems.Add($"{where}: {word.word} is not spelled by {description.letters}");
                 }

@@ -51,6 +51,20 @@ public sealed class CountryLookupTests : IDisposable
         Assert.DoesNotContain(ApiKey, folder.Log.AllText);
     }
 
+    public static TheoryData<string> NotCountryCodes => new() { "\"PTX\"", "\"P1\"", "\"\"", "42", "\"" + new string('X', 5000) + "\"" };
+
+    [Theory]
+    [MemberData(nameof(NotCountryCodes))]
+    public void AReplyWhoseCodeIsNotACountryStoresNothing(string code)
+    {
+        server.Map("GET", "/json/", HttpReply.Json("{ \"country_code\": " + code + " }"));
+
+        DeviceInfo.RequestCountryCodeByIp("");
+        RunUntil(() => folder.Log.Messages(LogType.Error).Contains("No country code!"));
+
+        Assert.Equal("", CountryCode);
+    }
+
     [Fact]
     public void TheAddressStaysOnePathSegment()
     {

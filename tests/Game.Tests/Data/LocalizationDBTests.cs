@@ -181,12 +181,28 @@ public sealed class LocalizationDBTests : IDisposable
         Assert.Contains(folder.Log.Messages(LogType.Error), line => line.Contains("textConfig_GER"));
     }
 
-    [Fact]
-    public void AMissingFirstTableGivesEmptyTextsInsteadOfFailing()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"#plain\": \"Bonj")]
+    public void AFirstTableThatCannotBeReadGivesWayToTheEnglishOne(string? frenchTable)
     {
+        if (frenchTable != null)
+            folder.Write("Configs/textConfig_FRE.json", frenchTable);
         folder.Host.settings.language = Language.Fre;
+
+        Assert.Equal("Hello", getInstance().GetLoc("#plain"));
+        Assert.Contains("textConfig_FRE", Assert.Single(folder.Log.Messages(LogType.Error)));
+        Assert.Contains(folder.Log.Messages(LogType.Warning), line => line.Contains("showing the Eng texts"));
+    }
+
+    [Fact]
+    public void WithNoReadableTableTextsAreEmptyInsteadOfFailing()
+    {
+        folder.Write("Configs/textConfig_ENG.json", "{");
+        folder.Host.settings.language = Language.Fre;
+
         Assert.Equal("", getInstance().GetLoc("#plain"));
-        Assert.Single(folder.Log.Messages(LogType.Error));
+        Assert.Equal(2, folder.Log.Messages(LogType.Error).Count);
     }
 
     [Fact]

@@ -79,12 +79,37 @@ public sealed partial class LogCaptureTests : IDisposable
     [InlineData("GET /json/?apikey=6f3e9a21&lang=en", "6f3e9a21")]
     [InlineData("X-Session-Id=sess-991", "sess-991")]
     [InlineData("{\"idToken\": \"abc.def.ghi\"}", "abc.def.ghi")]
+    [InlineData("{\"password\":\"hunter22\"}", "hunter22")]
+    [InlineData("{\"device_id\":\"d-5e1f\",\"auth_id\":\"g-77\"}", "d-5e1f")]
+    [InlineData("{\"device_id\":\"d-5e1f\",\"auth_id\":\"g-77\"}", "g-77")]
+    [InlineData("userId=u-1234&x=1", "u-1234")]
+    [InlineData("client_secret: s3cr3t", "s3cr3t")]
     public void CredentialsAreMaskedBeforeTheyAreKept(string message, string secret)
     {
         Log.Info(message);
 
         Assert.DoesNotContain(secret, LogManager.logs);
         Assert.Contains("***", LogManager.logs);
+    }
+
+    [Fact]
+    public void HiddenValuesAreMaskedWhereverTheyAppearAndShortOnesNowhere()
+    {
+        LogMasking.Hide("0f2a9c7e-device");
+        LogMasking.Hide("abc");
+        Log.Info("GET /players/0f2a9c7e-device/state abc");
+
+        Assert.Contains("GET /players/***/state abc", LogManager.logs);
+    }
+
+    [Fact]
+    public void AnOverlongLineIsCutAndSaysBy()
+    {
+        Log.Error("Load Fail! Config: " + new string('x', 20_000_000));
+
+        var line = LogManager.errors;
+        Assert.DoesNotContain(new string('x', LogMasking.MaxLineLength), line);
+        Assert.Contains($"({20_000_000 + 19 - LogMasking.MaxLineLength} more characters)", line);
     }
 
     [Fact]

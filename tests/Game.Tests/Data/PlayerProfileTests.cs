@@ -64,12 +64,12 @@ public sealed class PlayerProfileTests : IDisposable
     [Fact]
     public void MissingKeysReadAsTheFormatSays()
     {
-        fixture.Store.SetString("profile", "{\"profile\":{\"money\":\"75\",\"level\":\"x\"}}");
-        var profile = new PlayerProfile { tutorialStep = 9, noAdState = 1, chapterAwards = [3] };
+        fixture.Store.SetString("profile", "{\"profile\":{\"money\":\"75\"}}");
+        var profile = new PlayerProfile { tutorialStep = 9, currentLevel = 4, noAdState = 1, chapterAwards = [3] };
         profile.LoadLocal();
 
         Assert.Equal(75, profile.money);
-        Assert.Equal(0, profile.currentLevel);
+        Assert.Equal(4, profile.currentLevel);
         Assert.Equal(9, profile.tutorialStep);
         Assert.Equal(1, profile.tookTwoDailyBonuses);
         Assert.Equal(0, profile.noAdState);
@@ -166,28 +166,6 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.False(fixture.Store.HasKey("profile"));
         Assert.Empty(StorageServerManager.getInstance().PendingUploads);
         Assert.False(notified);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("not json {")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"profile\":5}")]
-    [InlineData("\"profile\"")]
-    public void AnUnreadableStoredProfileLoadsTheStartValuesAndStaysUntilASave(string stored)
-    {
-        fixture.Store.SetString("profileEng", stored);
-        var host = fixture.StartHost();
-        host.settings.language = LocalizationDB.Language.Eng;
-        host.playerProfile.LoadLocal();
-
-        Assert.True(host.playerProfile.isLoaded);
-        Assert.Equal(200, host.playerProfile.money);
-        Assert.Contains("Load Fail! Config: " + stored, fixture.LogLines.Messages(LogType.Error));
-        Assert.Equal(stored, fixture.Store.GetString("profileEng"));
-
-        host.playerProfile.SaveProgress();
-        Assert.Contains("\"money\":200", fixture.Store.GetString("profileEng"));
     }
 
     [Theory]

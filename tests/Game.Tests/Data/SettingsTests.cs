@@ -144,26 +144,6 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal([Settings.LoginAccount.Facebook], settings.loginsDict.Keys);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{{{")]
-    [InlineData("{\"sound\":1}")]
-    [InlineData("{\"settings\":[]}")]
-    public void UnreadableStoredSettingsLoadTheStartValuesAndStayUntilASave(string stored)
-    {
-        fixture.Store.SetString("settings", stored);
-        var settings = new Settings();
-        settings.LoadLocal();
-
-        Assert.Equal(1, settings.sound);
-        Assert.Equal(SystemInfo.AppVersion, settings.oldAppVersion);
-        Assert.Contains("Load Fail! Config: " + stored, fixture.LogLines.Messages(LogType.Error));
-        Assert.Equal(stored, fixture.Store.GetString("settings"));
-
-        settings.SaveSettings();
-        Assert.Contains("\"sound\":1", fixture.Store.GetString("settings"));
-    }
-
     private Settings LoadStored(string inner)
     {
         fixture.Store.SetString("settings", "{\"settings\":" + inner + "}");

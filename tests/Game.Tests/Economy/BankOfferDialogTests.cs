@@ -24,11 +24,10 @@ public sealed class BankOfferDialogTests : IDisposable
         var pack = new BankItemInfo("tessarim.starter_pack_1", 500, 99, 199, discount, 1, 1, 1, 1, 0, 60, [8]);
         var ran = 0;
 
-        pack.ShowOfferPanel(() => ran++);
+        Assert.True(pack.ShowOfferPanel(() => ran++));
 
-        // The offer screens have no views yet, so the template each one tries to build shows which was opened.
-        Assert.Equal(big, game.LogContains(UIPanels.offerBigStarterPackPanel.AssetName + " not found"));
-        Assert.Equal(!big, game.LogContains(UIPanels.offerStarterPackPanel.AssetName + " not found"));
+        Assert.Equal(big, UIPanels.offerBigStarterPackPanel.Visible);
+        Assert.Equal(!big, UIPanels.offerStarterPackPanel.Visible);
         (big ? UIPanels.offerBigStarterPackPanel : UIPanels.offerStarterPackPanel).Remove();
         Assert.Equal(1, ran);
         (big ? UIPanels.offerStarterPackPanel : UIPanels.offerBigStarterPackPanel).Remove();

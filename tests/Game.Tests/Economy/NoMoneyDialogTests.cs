@@ -26,8 +26,7 @@ public sealed class NoMoneyDialogTests : IDisposable
 
     private static string Loc(string key) => LocalizationDB.getInstance().GetLoc(key);
 
-    /// <summary>The bank screen has no view of its own yet, so its failed attempt to build one shows it was asked to open.</summary>
-    private bool BankAsked() => UIPanels.bankPanel.Visible || game.LogContains(UIPanels.bankPanel.AssetName + " not found");
+    private static bool BankAsked() => UIPanels.bankPanel.Visible;
 
     [Fact]
     public void ItSaysWhatIsMissingAndOffersTheBank()

@@ -87,15 +87,15 @@ public sealed class PurchasesHistoryTests : IDisposable
     }
 
     [Fact]
-    public void TheCountFollowsThePaymentsAndNumbersMayComeAsText()
+    public void TheCountFollowsThePaymentsAndNumbersMayComeAsTextButAPaymentWithoutAPriceIsNone()
     {
         const string stored = "{\"purchases\":{\"mainSegment\":\"3\",\"segChangeDate\":1614953229,\"curSegChangeDate\":\"soon\","
             + "\"payments\":[{\"id\":\"a\",\"value\":\"149\"},{\"id\":\"b\",\"value\":75},{\"id\":\"c\",\"value\":\"x\"}],\"purchasesCount\":5}}";
         var history = new PurchasesHistory();
         history.Load(JsonNode.Parse(stored)!["purchases"]!.AsObject());
 
-        Assert.Equal(3, history.purchasesCount);
-        Assert.Equal([149, 75, 0], history.paymentsList.Select(p => p.value));
+        Assert.Equal(2, history.purchasesCount);
+        Assert.Equal([149, 75], history.paymentsList.Select(p => p.value));
         Assert.Equal(224, history.GetPaymentsSum());
         Assert.Equal(3, history.mainSegment);
         Assert.Equal(DateTime.UnixEpoch.AddSeconds(1614953229), history.segChangeDate.ToUniversalTime());
@@ -103,7 +103,7 @@ public sealed class PurchasesHistoryTests : IDisposable
 
         fixture.Store.SetString("purchases", stored);
         new PurchasesHistory().LoadLocal();
-        Assert.Equal(3, StoredRecord()["purchasesCount"]!.GetValue<int>());
+        Assert.Equal(2, StoredRecord()["purchasesCount"]!.GetValue<int>());
     }
 
     [Fact]
@@ -279,8 +279,7 @@ public sealed class PurchasesHistoryTests : IDisposable
         history.LoadLocal();
 
         Assert.Equal(stored, fixture.Store.GetString("purchases_damaged"));
-        Assert.Contains(fixture.LogLines.Messages(LogType.Error), m => m.StartsWith("Load Fail! Config: "));
-        Assert.Contains(fixture.LogLines.Messages(LogType.Warning), m => m.Contains("\"purchases_damaged\""));
+        Assert.Contains(fixture.LogLines.Messages(LogType.Error), m => m.Contains("\"purchases_damaged\""));
         Assert.Empty(history.paymentsList);
         Assert.Empty(history.logs);
         Assert.Equal((0, 0), (history.mainSegment, history.currentSegment));

@@ -64,6 +64,26 @@ public sealed class LevelFileTests
         Assert.Equal(0, description.GetMinLength());
     }
 
+    [Theory]
+    [InlineData("""{"letters": "кот", "words": [{"word": "кот"}, {"word": "ток", "bonus": 1}]}""", null)]
+    [InlineData("""{"letters": "КОТ", "words": [{"word": "кот"}]}""", null)]
+    [InlineData("""{"letters": "", "words": [{"word": "кот"}]}""", "no letters")]
+    [InlineData("""{"letters": "кот"}""", "no words")]
+    [InlineData("""{"letters": "кот", "words": []}""", "no words")]
+    [InlineData("""{"letters": "кот", "words": [{"word": "кит"}]}""", "lacks")]
+    [InlineData("""{"letters": "кот", "words": [{"word": "коток"}]}""", "lacks")]
+    [InlineData("""{"letters": "кот", "words": [{}]}""", "not a word on the board")]
+    [InlineData("""{"letters": "кот", "words": [{"word": "кот", "x": -1}]}""", "not a word on the board")]
+    public void OnlyALevelTheWheelCanSpellIsPlayable(string file, string? fault)
+    {
+        var description = Read(file);
+
+        if (fault == null)
+            description.Validate();
+        else
+            Assert.Contains(fault, Assert.Throws<FormatException>(description.Validate).Message);
+    }
+
     [Fact]
     public void ALevelFileWritesBackInItsOwnKeyOrder()
     {

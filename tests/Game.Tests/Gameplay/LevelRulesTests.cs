@@ -215,7 +215,7 @@ public sealed class LevelRulesTests : IDisposable
 
         GameplayFixtures.Play(game, new LevelInfo { num = 1, config = "missing" });
 
-        Assert.Contains(log.Messages(LogType.Exception), m => m.Contains("missing"));
+        Assert.Contains(log.Messages(LogType.Error), m => m.Contains("missing"));
         Assert.Equal("kept", Profile.currentLevelProgress.config);
     }
 

@@ -20,12 +20,12 @@ public sealed class LevelsDBTests
     {
         var db = LoadFixtureCatalogue();
 
-        Assert.Equal(["1", "2", "3", "2_dup", "nonum"], db.levels.Select(l => l.config));
+        Assert.Equal(["1", "2", "3", "2_dup"], db.levels.Select(l => l.config));
         Assert.Equal("2", db.GetLevelInfoByNum(2)!.config);
         Assert.Equal("3", db.GetLevelInfoByNum(3)!.config);
         Assert.Null(db.GetLevelInfoByNum(99));
         Assert.Equal(2, db.GetLevelInfoByName("2_dup")!.num);
-        Assert.Equal(0, db.GetLevelInfoByName("nonum")!.num);
+        Assert.Null(db.GetLevelInfoByName("nonum"));
         Assert.Null(db.GetLevelInfoByName("missing"));
     }
 
@@ -145,7 +145,6 @@ public sealed class LevelsDBTests
     [InlineData("")]
     [InlineData("{\"levels\": [")]
     [InlineData("[]")]
-    [InlineData("{\"levels\": [1]}")]
     [InlineData("{\"levels\": {\"num\": 1}}")]
     public void AnEmptyOrMalformedListIsAnError(string levels)
     {
@@ -156,6 +155,28 @@ public sealed class LevelsDBTests
 
         var failure = Assert.ThrowsAny<Exception>(() => LevelsDB.getInstance());
         Assert.Contains("Configs/levels", failure.Message);
+    }
+
+    [Fact]
+    public void ABadEntryIsSkippedWithALogLineAndTheRestOfItsListLoads()
+    {
+        using var root = new TempFolder();
+        Write(root, "levels", """{"levels":[1,{"num":"x","config":"a"},{"num":2},{"num":0,"config":"z"},{"num":"3","config":"c"},{"num":4,"config":" "}]}""");
+        Write(root, "chapters", """{"chapters":[{"id":1,"start":5,"end":2},{"id":2,"start":1,"end":15},{"start":16,"end":30},null]}""");
+        Write(root, "dailyLevels", """{"levels":[{"date":"29/12/2026"},{"date":"29/12/2026","config":"d1"}]}""");
+        Write(root, "eventLevels", """{"events":[{"levels":[]},{"id":"b","levels":[{"num":1,"config":"e1"}]}]}""");
+        ProcessState.Reset();
+        Resources.Root = root.Path;
+        using var log = new LogCapture();
+
+        var db = LevelsDB.getInstance();
+
+        Assert.Equal(["c"], db.levels.Select(l => l.config));
+        Assert.Equal([2], db.chapters.Select(c => c.id));
+        Assert.Equal(["d1"], db.dailyLevels.Select(l => l.config));
+        Assert.Equal(["b"], db.eventlevels.Keys);
+        Assert.Equal(10, log.Messages(LogType.Error).Count(m => m.StartsWith("LevelsDB: skipped entry ")));
+        Assert.Contains(log.Messages(LogType.Error), m => m.StartsWith("LevelsDB: skipped entry 1 of Configs/levels") && m.Contains("\"num\""));
     }
 
     [Fact]

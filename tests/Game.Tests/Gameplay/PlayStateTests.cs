@@ -103,6 +103,25 @@ public sealed class PlayStateTests : IDisposable
         Assert.True(UIPanels.levelWinPanel.Visible);
     }
 
+    [Theory]
+    [InlineData("""{"letters": "ant", "words": []}""")]
+    [InlineData("""{"letters": "ant", "words": [{"word": "ant"}, {"word": "tent", "y": 1}]}""")]
+    [InlineData("""{"letters": "ant", "words": [{"word": "ant"}""")]
+    public void AnUnplayableLevelFileSendsThePlayerBackToTheMapWithAMessage(string file)
+    {
+        game = GameplayFixtures.BootInEnglish(root, 1);
+        File.WriteAllText(Path.Combine(root.Path, "Configs", "Levels", "English", "2.txt"), file);
+
+        GameplayFixtures.Play(game, 2);
+        game.Step(5);
+
+        Assert.IsType<Wordwright.App.MainMenuState>(game.Host.Current);
+        Assert.True(DialogPanel.msg!.Visible);
+        Assert.Equal(LocalizationDB.getInstance().GetLoc(PlayLevelState.LEVEL_BROKEN_TEXT), DialogPanel.msg.Txt("Text")!.Value);
+        Assert.False(UIPanels.crosswordPanel.Visible);
+        Assert.Equal(1, Profile.currentLevel);
+    }
+
     [Fact]
     public void LeavingALevelClosesTheBoard()
     {

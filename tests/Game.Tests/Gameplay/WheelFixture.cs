@@ -45,25 +45,28 @@ internal sealed class WheelFixture : IDisposable
     public void Settle() => Game.StepSeconds(0.4);
 
     /// <summary>Where a letter of the wheel is on screen, in canvas units.</summary>
-    public Vector2 PointOf(char letter)
+    public Vector2 PointOf(char letter) => PointOf(Keyboard, letter);
+
+    public Vector2 WheelCentre => CentreOf(Game);
+
+    /// <summary>The stroke through the letters, passing the empty middle of the wheel between them.</summary>
+    public Vector2[] Stroke(string letters) => Stroke(Game, Keyboard, letters);
+
+    /// <summary>The stroke through the letters of any level's wheel on screen.</summary>
+    public static Vector2[] Stroke(GameDriver game, KeyboardController keyboard, string letters) =>
+        letters.SelectMany((letter, i) => i == 0 ? new[] { PointOf(keyboard, letter) } : new[] { CentreOf(game), PointOf(keyboard, letter) }).ToArray();
+
+    private static Vector2 PointOf(KeyboardController keyboard, char letter)
     {
-        var view = Keyboard.lettersArr.First(l => l.letter == letter).render!;
-        var position = view.Rect.Position;
+        var position = keyboard.lettersArr.First(l => l.letter == letter).render!.Rect.Position;
         return new Vector2(position.X, position.Y);
     }
 
-    public Vector2 WheelCentre
+    private static Vector2 CentreOf(GameDriver game)
     {
-        get
-        {
-            var position = Game.Get("ui/ui_003_keyboard_panel:Holder:LetterHolder").Rect.Position;
-            return new Vector2(position.X, position.Y);
-        }
+        var position = game.Get("ui/ui_003_keyboard_panel:Holder:LetterHolder").Rect.Position;
+        return new Vector2(position.X, position.Y);
     }
-
-    /// <summary>The stroke through the letters, passing the empty middle of the wheel between them.</summary>
-    public Vector2[] Stroke(string letters) =>
-        letters.SelectMany((letter, i) => i == 0 ? new[] { PointOf(letter) } : new[] { WheelCentre, PointOf(letter) }).ToArray();
 
     /// <summary>Presses on the first letter, moves through the others and lets go on the last.</summary>
     public void Draw(string letters) => Game.DragCanvas(4, Stroke(letters));

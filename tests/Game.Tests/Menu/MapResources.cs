@@ -3,7 +3,7 @@ using Wordwright.Engine.Content;
 
 namespace Wordwright.Game.Tests.Menu;
 
-/// <summary>A copy of the shipped resources whose every language has 20 chapters of 15 levels, all on level file "1".</summary>
+/// <summary>A copy of the shipped resources whose every language has 20 chapters of 15 levels, all on the shipped level file "Level1".</summary>
 public sealed class MapResources : IDisposable
 {
     public const int CHAPTERS = 20;
@@ -13,7 +13,7 @@ public sealed class MapResources : IDisposable
         CopyTree(new DirectoryInfo(Resources.DefaultRoot), Root);
         var levels = new JsonArray();
         for (var num = 1; num <= CHAPTERS * 15; num++)
-            levels.Add(new JsonObject { ["num"] = num, ["config"] = "1" });
+            levels.Add(new JsonObject { ["num"] = num, ["config"] = "Level1" });
         var chapters = new JsonArray();
         for (var id = 1; id <= CHAPTERS; id++)
             chapters.Add(new JsonObject

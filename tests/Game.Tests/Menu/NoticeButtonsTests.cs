@@ -179,7 +179,7 @@ public sealed class NoticeButtonsTests : IDisposable
         game.Tap(View + ":Handler:OfferButton");
 
         Assert.True(UIPanels.offerPanel.Visible);
-        Assert.Equal("tessarim.repeat_payment_sale_1", UIPanels.offerPanel.offerId);
+        Assert.Equal("tessarim.repeat_payment_sale_1", UIPanels.offerPanel.name);
         Assert.False(UIPanels.offerPanel.timer);
     }
 

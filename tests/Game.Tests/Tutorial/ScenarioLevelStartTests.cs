@@ -150,10 +150,10 @@ public sealed class ScenarioLevelStartTests
         fixture.StartNewest(level);
         fixture.Game.StepSeconds(0.6);
 
-        Assert.Equal(offer != null, fixture.Asked(UIPanels.offerPanel.AssetName));
+        Assert.Equal(offer != null, UIPanels.offerPanel.Visible);
         if (offer == null)
             return;
-        Assert.Equal(offer, UIPanels.offerPanel.offerId);
+        Assert.Equal(offer, UIPanels.offerPanel.name);
         Assert.False(UIPanels.offerPanel.timer);
         Assert.Equal(level - 1, fixture.Stuff.shownOffers[offer].startLevel);
     }
@@ -169,6 +169,6 @@ public sealed class ScenarioLevelStartTests
         fixture.StartNewest(121);
         fixture.Game.StepSeconds(0.6);
 
-        Assert.False(fixture.Asked(UIPanels.offerPanel.AssetName));
+        Assert.False(UIPanels.offerPanel.Visible);
     }
 }
