@@ -1,7 +1,10 @@
 namespace Wordwright;
 
-/// <summary>The options the game is started with.</summary>
-public sealed record CommandLine(string? DataDirectory, bool Headless, int? Frames)
+/// <summary>
+/// The options the game is started with. <see cref="Editor"/> opens the level editor instead of the game,
+/// on the resource folder <see cref="ResourcesDirectory"/> (by default the source tree's).
+/// </summary>
+public sealed record CommandLine(string? DataDirectory, bool Headless, int? Frames, bool Editor = false, string? ResourcesDirectory = null)
 {
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
     {
@@ -13,6 +16,12 @@ public sealed record CommandLine(string? DataDirectory, bool Headless, int? Fram
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--editor":
+                    options = options with { Editor = true };
+                    break;
+                case "--resources" when i + 1 < args.Count:
+                    options = options with { ResourcesDirectory = args[++i] };
                     break;
                 case "--data-dir" when i + 1 < args.Count:
                     options = options with { DataDirectory = args[++i] };

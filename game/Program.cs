@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Editor;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
@@ -17,15 +18,19 @@ public static class Program
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Usage: Wordwright [--data-dir <path>] [--headless] [--frames <count>]");
+            Console.Error.WriteLine("Usage: Wordwright [--data-dir <path>] [--headless] [--frames <count>] [--editor [--resources <path>]]");
             return 2;
         }
 
         GameBoot.Configure(args);
-        using IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend("Wordwright");
+        if (options.Editor)
+            EditorHost.project = options.ResourcesDirectory is { } folder ? new ProjectResources(folder) : ProjectResources.FindSourceTree();
+        using IBackend backend = options.Headless
+            ? new HeadlessBackend()
+            : options.Editor ? new RaylibBackend("Wordwright Level Editor", EditorHost.WINDOW_WIDTH, EditorHost.WINDOW_HEIGHT) : new RaylibBackend("Wordwright");
         if (!options.Headless)
             AudioSystem.Output = RaylibAudioOutput.Open();
-        var loop = GameBoot.Start(backend);
+        var loop = GameBoot.Start(backend, options.Editor ? EditorHost.SCENE : GameBoot.FirstScene);
 
         var frames = options.Frames ?? (options.Headless ? HeadlessFrames : (int?)null);
         if (frames is { } count)

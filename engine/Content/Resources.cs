@@ -58,6 +58,17 @@ public static class Resources
         }
     }
 
+    /// <summary>Drops every cached asset of a path, so the next load reads its file again (after a tool rewrote it).</summary>
+    public static void Forget(string path)
+    {
+        var key = Normalize(path);
+        if (key == null)
+            return;
+        lock (gate)
+            foreach (var cached in cache.Keys.Where(k => k.Path == key).ToList())
+                cache.Remove(cached);
+    }
+
     /// <summary>Whether some kind of asset has a file at the path.</summary>
     public static bool Exists(string path)
     {

@@ -10,4 +10,7 @@ public static class Singleton<T> where T : class, new()
     public static T Instance => instance ??= new T();
 
     public static bool Exists => instance != null;
+
+    /// <summary>Drops the instance; the next use creates a fresh one.</summary>
+    public static void Clear() => instance = null;
 }

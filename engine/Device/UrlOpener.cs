@@ -34,7 +34,22 @@ public static class UrlOpener
             Log.Warning($"Refused to open a '{uri.Scheme}' address; only http, https and mailto are opened.");
             return false;
         }
-        var startInfo = StartInfoFor(uri.AbsoluteUri, CurrentPlatform);
+        return Launch(StartInfoFor(uri.AbsoluteUri, CurrentPlatform), "an address");
+    }
+
+    /// <summary>Shows a local folder in the desktop's file manager; a missing folder or a failed start is logged and gives false.</summary>
+    public static bool OpenFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning("Refused to open a folder that does not exist.");
+            return false;
+        }
+        return Launch(StartInfoFor(new Uri(Path.GetFullPath(folder)).AbsoluteUri, CurrentPlatform), "a folder");
+    }
+
+    private static bool Launch(ProcessStartInfo startInfo, string what)
+    {
         try
         {
             launcher.Start(startInfo);
@@ -42,7 +57,7 @@ public static class UrlOpener
         }
         catch (Exception e)
         {
-            Log.Error($"Could not start '{startInfo.FileName}' to open an address: {e.Message}");
+            Log.Error($"Could not start '{startInfo.FileName}' to open {what}: {e.Message}");
             return false;
         }
     }

@@ -26,6 +26,9 @@ public static class GameBoot
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         DataFolder.Configure(args);
         SystemInfo.DataFolder = DataFolder.Path;
+        // A test harness that set its own clock keeps it.
+        if (Clock.Source is SystemWallClock && StartedWallClock.FromEnvironment() is { } testClock)
+            Clock.Source = testClock;
         ComponentTypes.Register(typeof(GameBoot).Assembly);
         SceneManager.Source = new TemplateSceneSource();
         // Wider screens than the layouts are drawn for show the game as a centred column.
@@ -49,10 +52,10 @@ public static class GameBoot
     }
 
     /// <summary>A frame loop on the backend with the first scene requested; its first frame loads it.</summary>
-    public static FrameLoop Start(IBackend backend)
+    public static FrameLoop Start(IBackend backend, string scene = FirstScene)
     {
         var loop = new FrameLoop(backend);
-        SceneManager.LoadScene(FirstScene);
+        SceneManager.LoadScene(scene);
         return loop;
     }
 }

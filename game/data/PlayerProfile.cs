@@ -322,7 +322,7 @@ public sealed class PlayerProfile
         return "{}";
     }
 
-    private static bool IsProfileKey(string key) =>
+    public static bool IsProfileKey(string key) =>
         key == PREF_NAME || Enum.GetValues<LocalizationDB.Language>().Any(l => key == PREF_NAME + l);
 
     private static bool IsUploadedKey(string key) =>

@@ -3,13 +3,15 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
 using Wordwright.Gameplay;
 
 namespace Wordwright.Editor;
 
 /// <summary>
 /// Designer tools over the editor language's catalogue: the level test, whose report is in Russian
-/// for the level designers, and the chapter-list generator.
+/// for the level designers and goes to the clipboard, the word-use report, the chapter-list generator
+/// and a one-off renaming of debug level files.
 /// </summary>
 public static class EditorScripts
 {
@@ -50,6 +52,7 @@ public static class EditorScripts
         var mainCorrect = IsMainLevelsCorrect();
         var dailyCorrect = IsDailyLevelsCorrect();
         testResultMessage = GetTestResultString(mainCorrect && dailyCorrect, Clock.UtcNow - start);
+        Clipboard.SetText(testResultMessage);
         return testResultMessage;
     }
 
@@ -213,6 +216,71 @@ public static class EditorScripts
             }).ToArray()),
         };
         return project.WriteText(LevelResourcePaths.GetChaptersConfig(catalogue.language), JsonFormatter.FormatJson(EditorJson.ToText(list)));
+    }
+
+    /// <summary>
+    /// The word-use report over the common levels at list positions <paramref name="firstLevel"/> to
+    /// <paramref name="lastLevel"/>: each word's share of all uses, most used first, and the levels that use it.
+    /// </summary>
+    public static string GetWordsFreqStatistic(List<LevelInfo> levels, int firstLevel, int lastLevel)
+    {
+        var counts = DictionaryDB.getInstance().GetWordsFreqOnLevels(levels, firstLevel, lastLevel, false);
+        var total = counts.Values.Sum();
+        var report = new StringBuilder()
+            .Append("Частотность слов на отрезке уровней от ").Append(firstLevel).Append(" до ").Append(lastLevel).Append('\n')
+            .Append("Всего слов использовано: ").Append(total).Append('\n');
+        if (counts.Count == 0)
+            return report.ToString();
+        var range = levels.Skip(Math.Max(firstLevel, 1) - 1).Take(Math.Min(lastLevel, levels.Count) - Math.Max(firstLevel, 1) + 1)
+            .Select(level => (level.num, words: level.GetDescription()?.words.Select(w => w.word).ToHashSet() ?? []))
+            .ToList();
+        foreach (var (word, count) in counts)
+        {
+            var share = Math.Round(count * 100.0 / total, 2, MidpointRounding.ToEven);
+            var users = range.Where(level => level.words.Contains(word)).Select(level => Text(level.num));
+            report.Append(word).Append(' ').Append(share.ToString(CultureInfo.InvariantCulture))
+                .Append("% (уровни: ").Append(string.Join(", ", users)).Append(")\n");
+        }
+        return report.ToString();
+    }
+
+    public const string DEBUG_LEVELS_FOLDER = "Configs/Debug/";
+
+    /// <summary>The designers' renaming of the moment: see <see cref="RenameLevelConfigs"/>.</summary>
+    public static bool EditConfigs(ProjectResources project) => RenameLevelConfigs(project);
+
+    /// <summary>
+    /// Renames the debug level files Level200a to Level300a to their "b" names and points the debug English
+    /// list at them; nothing is moved or written without the list file (logged).
+    /// </summary>
+    public static bool RenameLevelConfigs(ProjectResources project)
+    {
+        var listPath = DEBUG_LEVELS_FOLDER + "levels_ENG";
+        var listFile = project.GetFilePath(listPath);
+        if (listFile == null || !File.Exists(listFile))
+        {
+            Log.Warning($"Editor: the debug list {listPath} is missing; no level file was renamed.");
+            return false;
+        }
+        var list = File.ReadAllText(listFile);
+        for (var n = 200; n <= 300; n++)
+        {
+            var from = project.GetFilePath(DEBUG_LEVELS_FOLDER + "Level" + n + "a");
+            var to = project.GetFilePath(DEBUG_LEVELS_FOLDER + "Level" + n + "b");
+            if (from == null || to == null || !File.Exists(from))
+                continue;
+            try
+            {
+                File.Move(from, to);
+            }
+            catch (IOException e)
+            {
+                Log.Error($"Editor: could not rename {from}: {e.Message}");
+                return false;
+            }
+            list = list.Replace("\"Level" + n + "a\"", "\"Level" + n + "b\"", StringComparison.Ordinal);
+        }
+        return project.WriteText(listPath, list);
     }
 
     /// <summary>The block of five chapters a chapter belongs to, from 1.</summary>

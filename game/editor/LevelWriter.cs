@@ -77,7 +77,10 @@ public static class LevelWriter
             if (!LevelsDB.getInstance().SaveLevelsList(project))
                 return LevelSaveResult.WriteFailed;
         }
-        return project.WriteText(path, text) ? LevelSaveResult.Saved : LevelSaveResult.WriteFailed;
+        if (!project.WriteText(path, text))
+            return LevelSaveResult.WriteFailed;
+        Log.Info("Editor: saved the level " + path);
+        return LevelSaveResult.Saved;
     }
 
     /// <summary>The text shown when a save finds its name taken.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Editor;
@@ -52,22 +53,67 @@ public sealed class ProjectResources
 
     public bool Exists(string resourcePath) => GetFilePath(resourcePath) is { } file && File.Exists(file);
 
-    /// <summary>Replaces the file with the text (UTF-8 without a byte-order mark), creating its folders; false (logged) on failure.</summary>
+    /// <summary>
+    /// Replaces the file with the text (UTF-8 without a byte-order mark), creating its folders; false (logged)
+    /// on failure. The text is written beside the file and then moved over it, so a failed write never leaves
+    /// half a file behind.
+    /// </summary>
     public bool WriteText(string resourcePath, string text)
     {
         var file = GetFilePath(resourcePath);
         if (file == null)
             return false;
+        var aside = file + ".writing";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, text, utf8WithoutMark);
-            return true;
+            File.WriteAllText(aside, text, utf8WithoutMark);
+            File.Move(aside, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Editor: could not write {file}: {e.Message}");
+            TryDelete(aside);
             return false;
+        }
+        if (IsResourceRoot)
+            Resources.Forget(resourcePath);
+        return true;
+    }
+
+    /// <summary>The project file names of the ".txt" files directly in a resource folder, in the file system's order; none when it is missing.</summary>
+    public IReadOnlyList<string> ListFiles(string resourceFolder)
+    {
+        var folder = GetFilePath(resourceFolder.TrimEnd('/'));
+        if (folder == null)
+            return [];
+        folder = folder[..^EXTENSION.Length];
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + EXTENSION) : [];
+    }
+
+    /// <summary>
+    /// The resource folder of the source tree the executable was built from, found by walking up to the
+    /// solution file; the project folder relative to the working directory when there is none.
+    /// </summary>
+    public static ProjectResources FindSourceTree()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Wordwright.slnx")))
+                return new ProjectResources(Path.Combine(folder.FullName, "game", PROJECT_FOLDER));
+        return Project;
+    }
+
+    private bool IsResourceRoot => Path.GetFullPath(Resources.Root).TrimEnd(Path.DirectorySeparatorChar) == root.TrimEnd(Path.DirectorySeparatorChar);
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Editor: could not remove {file}: {e.Message}");
         }
     }
 }

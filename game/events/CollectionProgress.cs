@@ -31,6 +31,32 @@ public sealed class CollectionProgress
     /// <summary>Adds a month's stamp with no pieces yet, unless the collection has it.</summary>
     public void AddNextItem(string key) => eventItems_3.TryAdd(key, 0);
 
+    /// <summary>One more piece of the month's stamp (the running month's without a key), at most a whole stamp. It does not save.</summary>
+    public void IncreaseItemIndex(string? key)
+    {
+        key ??= DailyLevelManager.getInstance().GetCurrentEventKey();
+        eventItems_3.TryAdd(key, 0);
+        eventItems_3[key] = Math.Min(eventItems_3[key] + 1, DailyLevelManager.ITEMS_COUNT);
+    }
+
+    /// <summary>The special event's stamp; one already earned stays as it is.</summary>
+    public void AddSpecialItem(string id) => specialEventItems.TryAdd(id, 0);
+
+    /// <summary>
+    /// The month stamps to list: those with a piece, but the running month's only once it is whole.
+    /// </summary>
+    public OrderedDictionary<string, int> GetCollections()
+    {
+        var current = DailyLevelManager.getInstance().GetCurrentEventKey();
+        var result = new OrderedDictionary<string, int>();
+        foreach (var (key, pieces) in eventItems_3)
+        {
+            if (pieces > 0 && (key != current || pieces >= DailyLevelManager.ITEMS_COUNT))
+                result.Add(key, pieces);
+        }
+        return result;
+    }
+
     /// <summary>
     /// Reads the saved form. A repeated month key or event id throws, as the record's reader expects
     /// of a damaged node. Without "eventItems_3" the older form is converted.

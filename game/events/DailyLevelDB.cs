@@ -35,7 +35,7 @@ public sealed class DailyLevelDB
         {
             var table = JsonFields.RequireObject(text, CONFIG);
             starRatios = JsonFields.GetArray(table, "starRatios").Select(ReadRatio).ToList();
-            infoList = JsonFields.GetObjects(table, "periods").Select(ReadPeriod).ToList();
+            infoList = JsonFields.GetObjects(table, "periods").Select(ReadPeriod).Where(IsWholePeriod).ToList();
         }
         catch (FormatException e)
         {
@@ -63,6 +63,18 @@ public sealed class DailyLevelDB
         stars = JsonFields.GetArray(period, "stars").Select(JsonFields.ReadInt).ToList(),
         award = JsonFields.GetArray(period, "awards").Select(JsonFields.ReadInt).ToList(),
     };
+
+    /// <summary>
+    /// A period pays four stages, each a few stars further on: one short of stages, or with a stage of
+    /// no stars (which the daily dialog would pay at once), is logged and left out.
+    /// </summary>
+    private static bool IsWholePeriod(DailyLevelInfo period)
+    {
+        if (period.stars.Count == DailyLevelManager.ITEMS_COUNT && period.award.Count == DailyLevelManager.ITEMS_COUNT && period.stars.All(stars => stars > 0))
+            return true;
+        Log.Error($"DailyLevelDB: the period of {period.dayFrom} to {period.dayTo} days left needs {DailyLevelManager.ITEMS_COUNT} stages of one star or more and {DailyLevelManager.ITEMS_COUNT} awards; it is left out.");
+        return false;
+    }
 
     /// <summary>A number or a text with a point as its decimal separator; anything else counts as 0.</summary>
     private static float ReadRatio(JsonNode? value) =>

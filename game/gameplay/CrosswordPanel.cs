@@ -12,7 +12,7 @@ namespace Wordwright.Gameplay;
 /// The crossword board: builds one cell per letter of the level's grid, fits the grid into the
 /// panel's own rectangle, restores the cells opened earlier and plays the word animations.
 /// </summary>
-public sealed class CrosswordPanel : Panel
+public sealed partial class CrosswordPanel : Panel
 {
     public const string LETTER_TEMPLATE = "ui/ui_002_letter";
     public const string COIN_ICON_TEMPLATE = "ui/ui_011_coin_icon";
@@ -220,6 +220,7 @@ public sealed class CrosswordPanel : Panel
     {
         repeatWordAnim?.Kill(complete: true);
         LetterHolder?.DestroyChildren();
+        dailySpecialLetterIconGO = null;
         KillShowWordAnimation();
     }
 
@@ -274,6 +275,7 @@ public sealed class CrosswordPanel : Panel
         if (daily)
         {
             this["TourScore"]?.SetActive(false);
+            RefreshScore(true);
             return;
         }
         var info = playLevelState?.levelInfo;

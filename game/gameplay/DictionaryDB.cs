@@ -180,6 +180,33 @@ public sealed class DictionaryDB
     /// <summary>The counts of the last word-use computation by any tool.</summary>
     public OrderedDictionary<string, int> GetWordsFreqOnLevels() => wordsFreqOnLevels ??= new OrderedDictionary<string, int>();
 
+    /// <summary>
+    /// The offered words of a length in the range that hold every one of <paramref name="chars"/> and whose letter
+    /// score under <paramref name="freqList"/> lies between the limits, in dictionary order.
+    /// </summary>
+    public List<DictionaryWord> getAllWordsWithFreq(string chars, int minFreq, int maxFreq, int minLength, int maxLength, IReadOnlyList<(char Letter, int Weight)> freqList) =>
+        dictWords.Where(e => e.word.Length >= minLength && e.word.Length <= maxLength && !editorBlacklist.Contains(e.word)
+            && CheckFreqWord(e, chars, minFreq, maxFreq, freqList)).ToList();
+
+    /// <summary>
+    /// Whether the entry holds every character of <paramref name="chars"/> (repeats not counted) and the sum of its
+    /// letters' weights (a letter's first entry in <paramref name="freqList"/>; none adds nothing) lies between the limits.
+    /// </summary>
+    public static bool CheckFreqWord(DictionaryWord word, string chars, int minFreq, int maxFreq, IReadOnlyList<(char Letter, int Weight)> freqList)
+    {
+        if (!chars.All(word.word.Contains))
+            return false;
+        var score = 0;
+        foreach (var letter in word.word)
+            foreach (var (entry, weight) in freqList)
+                if (entry == letter)
+                {
+                    score += weight;
+                    break;
+                }
+        return score >= minFreq && score <= maxFreq;
+    }
+
     /// <summary>Stops the editor offering the word and rewrites the editor blacklist in the project.</summary>
     public bool AddWordToEditorBlackList(string word, ProjectResources project)
     {

@@ -77,7 +77,7 @@ public class LevelWinPanel : Panel
             ShowChapterProgress(chapter, num, loc);
         }
         ShowScore(state.levelProgress.score);
-        IconAnimation();
+        IconAnimation(this["TopIcon:Holder:Icon"]);
         StarsAnimation(this["TopIcon:Stars"]);
     }
 
@@ -156,20 +156,22 @@ public class LevelWinPanel : Panel
         this["Progress:DoneText"]?.SetActive(true);
     }
 
-    public void IconAnimation()
+    /// <summary>The badge pops in, a little too big, then settles.</summary>
+    public static void IconAnimation(Node? icon)
     {
-        if (this["TopIcon:Holder:Icon"] is not { } icon)
+        if (icon == null)
             return;
         icon.Rect.LocalScale = Vector3.Zero;
         var image = icon.GetComponent<Image>();
-        SetImageAlpha(image, 0f);
+        if (image != null)
+            image.Color = image.Color with { A = 0f };
         var sequence = Tweening.Sequence().Append(icon.Rect.TweenScale(new Vector3(1.35f, 1.35f, 0), 0.3f));
         if (image != null)
             sequence.Join(image.TweenFade(1f, 0.3f));
         sequence.Append(icon.Rect.TweenScale(new Vector3(1f, 1f, 0), 0.05f)).SetTarget(icon);
     }
 
-    public void StarsAnimation(Node? stars)
+    public static void StarsAnimation(Node? stars)
     {
         if (stars == null)
             return;
@@ -177,7 +179,8 @@ public class LevelWinPanel : Panel
         {
             var star = stars.GetChild(i);
             var image = star.GetComponent<Image>();
-            SetImageAlpha(image, 0f);
+            if (image != null)
+                image.Color = image.Color with { A = 0f };
             star.Rect.LocalScale = Vector3.Zero;
             var sequence = Tweening.Sequence().AppendInterval(StarDelays[Math.Min(i, StarDelays.Length - 1)]);
             sequence.Append(star.Rect.TweenScale(Vector3.One, 1.3f));

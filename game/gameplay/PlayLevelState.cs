@@ -218,12 +218,12 @@ public class PlayLevelState(StateMachine host) : State(host)
 
     public virtual void SendFinishStatistics() => Statistics.FinishLevelEvent(success, isLastLevel);
 
-    private static void SetRaycaster(bool enabled)
+    protected static void SetRaycaster(bool enabled)
     {
         if (CanvasUtils.CanvasGraphicRaycaster is { } raycaster)
             raycaster.Enabled = enabled;
     }
 
-    private static PlayerProfile Profile() =>
+    protected static PlayerProfile Profile() =>
         GameHost.host?.playerProfile ?? throw new InvalidOperationException("PlayLevelState: no game host.");
 }

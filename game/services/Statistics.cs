@@ -253,6 +253,17 @@ public static class Statistics
                 AnalyticsServices.Game.ProgressionEvent(ProgressionStatus.Start, levelInfo.GetNameABGroup(), Text(levelInfo.num), levelInfo.config);
         });
 
+    /// <summary>The daily level was entered; its level field is the month's index in the stamp collection.</summary>
+    public static void StartDailyLevelEvent()
+    {
+        if (GameHost.host is not { playDailyLevelState.levelInfo: { } levelInfo } host)
+            return;
+        var eventIndex = host.playerProfile.dailyLevels.collectionProgress.currentEventIndex;
+        Report(
+            () => StatServerSender.LevelStartEvent("daily", false, eventIndex, null, null, levelInfo.config),
+            () => ProductEvent("START_DAILY_LEVEL", new AnalyticsParameters().Add("event_index", eventIndex).Add("level_name", levelInfo.config)));
+    }
+
     /// <summary>An event level was entered.</summary>
     public static void StartEventLevelEvent()
     {
@@ -289,6 +300,26 @@ public static class Statistics
                 AnalyticsServices.Product.EndProgressionEvent(LocationName(levelInfo), success, earned, spent);
                 if (newestWon)
                     AnalyticsServices.Game.ProgressionEvent(ProgressionStatus.Complete, levelInfo.GetNameABGroup(), Text(levelInfo.num), levelInfo.config);
+            });
+    }
+
+    /// <summary>The daily level ended, won or left, with the stars it earned.</summary>
+    public static void FinishDailyLevelEvent(bool success, int stars)
+    {
+        if (GameHost.host is not { playDailyLevelState.levelInfo: { } levelInfo } host)
+            return;
+        var progress = host.playerProfile.dailyLevels.currentDailyLevelProgress;
+        var eventIndex = host.playerProfile.dailyLevels.collectionProgress.currentEventIndex;
+        Report(
+            () => StatServerSender.LevelFinishEvent("daily", !levelInfo.IsLastLevel(), eventIndex, null, null, levelInfo.config,
+                progress.score, progress.spendMoney, MinutesSince(progress), progress.usedIdea, progress.usedPointer, progress.usedInstant,
+                progress.tryies, progress.wrongAnswer, success),
+            () =>
+            {
+                ProductEvent("FINISH_DAILY_LEVEL", new AnalyticsParameters()
+                    .Add("event_index", eventIndex).Add("level_name", levelInfo.config).Add("success", success ? "true" : "false").Add("stars", stars));
+                if (success)
+                    AnalyticsServices.Social.LogAppEvent("fb_mobile_achievement_unlocked", stars);
             });
     }
 

@@ -78,7 +78,7 @@ public sealed class TutorialTipPanel : Panel
     }
 
     /// <summary>The stars fade and grow in, each after its own pause, and back out, for ever.</summary>
-    public void StarsAnimation(Node? stars)
+    public static void StarsAnimation(Node? stars)
     {
         if (stars == null)
             return;
@@ -87,7 +87,7 @@ public sealed class TutorialTipPanel : Panel
             var star = stars.GetChild(i);
             var image = star.GetComponent<Image>();
             if (image != null)
-                SetImageAlpha(image, 0);
+                image.Color = image.Color with { A = 0 };
             star.Rect.LocalScale = Vector3.Zero;
             var sequence = Tweening.Sequence().AppendInterval(StarDelays[Math.Min(i, StarDelays.Length - 1)]);
             if (image != null)

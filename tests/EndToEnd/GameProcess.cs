@@ -50,6 +50,11 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IEnumerable<KeyValuePair<string, string>> savedGame) =>
         Start(display, output, gameFolder: null, environment: null, savedGame);
 
+    /// <summary>As with a saved game, with variables set for the game.</summary>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IReadOnlyDictionary<string, string?> environment,
+        IReadOnlyDictionary<string, string> savedGame) =>
+        Start(display, output, gameFolder: null, environment, savedGame);
+
     private static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
         IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame, params string[] extraArguments)
     {

@@ -11,6 +11,8 @@ public static class SavedGame
 {
     public const string ProfileKey = "profileEng";
 
+    public const string PurchasesKey = "purchases";
+
     public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon) => new Dictionary<string, string>
     {
         ["settings"] = new JsonObject
@@ -29,6 +31,20 @@ public static class SavedGame
             // One bonus word found already: a returning player has had the first bonus word's tip, which would
             // otherwise cover the board whenever a solver's guess happens to be a bonus word.
             ["profile"] = new JsonObject { ["level"] = levelsWon, ["money"] = 200, ["bonusScore"] = 1 },
+        }.ToJsonString(),
+        // Classified as a non-payer long ago, at level 0: a fresh record would classify the player now, and the
+        // segment's special pack would then open over the very next level.
+        [PurchasesKey] = new JsonObject
+        {
+            ["purchases"] = new JsonObject
+            {
+                ["mainSegment"] = 1,
+                ["currentSegment"] = 1,
+                ["segChangeLevel"] = 0,
+                ["curSegChangeLevel"] = 0,
+                ["segChangeDate"] = "1700000000",
+                ["curSegChangeDate"] = "1700000000",
+            },
         }.ToJsonString(),
     };
 

@@ -39,19 +39,35 @@ public sealed class ShippedLevel
     /// </summary>
     public static ShippedLevel Load(int number, string languageCode, string languageFolder)
     {
-        var configs = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", "Configs");
-        var listPath = System.IO.Path.Combine(configs, $"levels_{languageCode}.txt");
-        var entry = Read(listPath)["levels"]?.AsArray()
-            .FirstOrDefault(level => level?["num"]?.GetValue<int>() == number)
-            ?? throw new InvalidDataException($"{listPath} lists no level {number}.");
-        var config = entry["config"]?.GetValue<string>()
-            ?? throw new InvalidDataException($"Level {number} in {listPath} names no config.");
+        var listPath = System.IO.Path.Combine(Configs, $"levels_{languageCode}.txt");
+        var config = FindConfig(listPath, level => level?["num"]?.GetValue<int>() == number, $"level {number}");
+        return Read(System.IO.Path.Combine(Configs, "Levels", languageFolder, config + ".txt"), config);
+    }
 
-        var path = System.IO.Path.Combine(configs, "Levels", languageFolder, config + ".txt");
+    /// <summary>The Russian daily level of a day ("dd/MM/yyyy"), from the daily list and the daily level folder.</summary>
+    public static ShippedLevel LoadRussianDaily(string date)
+    {
+        var listPath = System.IO.Path.Combine(Configs, "dailyLevels.txt");
+        var config = FindConfig(listPath, level => level?["date"]?.GetValue<string>() == date, $"a level dated {date}");
+        return Read(System.IO.Path.Combine(Configs, "DailyLevels", config + ".txt"), config);
+    }
+
+    private static string Configs => System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", "Configs");
+
+    private static string FindConfig(string listPath, Func<JsonNode?, bool> match, string what)
+    {
+        var entry = Read(listPath)["levels"]?.AsArray().FirstOrDefault(match)
+            ?? throw new InvalidDataException($"{listPath} lists no {what}.");
+        return entry["config"]?.GetValue<string>()
+            ?? throw new InvalidDataException($"The entry for {what} in {listPath} names no config.");
+    }
+
+    private static ShippedLevel Read(string path, string config)
+    {
         var level = Read(path);
         var words = level["words"]?.AsArray().Select(node => ReadWord(node, path)).ToList() ?? [];
         if (words.Count == 0)
-            throw new InvalidDataException($"{path} has no words.");
+            throw new InvalidDataException($"{path} ({config}) has no words.");
         return new ShippedLevel(path, level["letters"]?.GetValue<string>() ?? "", words);
     }
 

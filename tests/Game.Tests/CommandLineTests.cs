@@ -9,6 +9,8 @@ public class CommandLineTests
         Assert.Equal(new CommandLine("/tmp/x", true, 5), options);
         Assert.True(CommandLine.TryParse([], out options, out _));
         Assert.Equal(new CommandLine(null, false, null), options);
+        Assert.True(CommandLine.TryParse(["--editor", "--resources", "/tmp/res"], out options, out _));
+        Assert.Equal(new CommandLine(null, false, null, Editor: true, ResourcesDirectory: "/tmp/res"), options);
     }
 
     [Theory]
@@ -16,6 +18,7 @@ public class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
     [InlineData("--fullscreen")]
+    [InlineData("--resources")]
     public void RefusesUnknownOrIncompleteOptions(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

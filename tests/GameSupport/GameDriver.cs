@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Editor;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Storage;
@@ -41,7 +42,9 @@ public sealed class GameDriver : IDisposable
         services.contentServerUrl = (options.ContentServerUrl ?? LocalHttpServer.RefusingUrl()).TrimEnd('/');
         services.statServerUrl = LocalHttpServer.RefusingUrl("");
         services.statEventsUrl = LocalHttpServer.RefusingUrl("/EventsReceiver/Event");
-        Loop = GameBoot.Start(Backend);
+        if (options.EditorResources is { } resources)
+            EditorHost.project = new ProjectResources(resources);
+        Loop = GameBoot.Start(Backend, options.EditorResources == null ? GameBoot.FirstScene : EditorHost.SCENE);
     }
 
     private readonly bool ownsDataFolder;

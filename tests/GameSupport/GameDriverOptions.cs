@@ -32,6 +32,12 @@ public sealed class GameDriverOptions
     /// </summary>
     public bool Scenarios { get; init; }
 
+    /// <summary>
+    /// A resource folder to open the level editor on instead of booting the game: the editor reads its
+    /// levels and lists there and writes into it (give it a copy, never the source tree).
+    /// </summary>
+    public string? EditorResources { get; init; }
+
     /// <summary>Runs after the clock and backend exist and before the game is configured (e.g. to seed the store).</summary>
     public Action<GameDriver>? BeforeBoot { get; init; }
 }

@@ -188,4 +188,75 @@ public sealed class EditorScriptsTests
         Assert.False(EditorScripts.AddChapters(fixture.Project));
         Assert.Equal("""{"chapters": []}""", fixture.Read("Configs/chapters.txt"));
     }
+
+    private static EditorFixture WithFourLevels()
+    {
+        var fixture = WithDictionary();
+        fixture.Write("Configs/levels.txt", List((1, "L1"), (2, "L2"), (3, "L3"), (4, "L4")));
+        fixture.WriteLevel("Configs/Levels/", "L1", "лот", H(0, 0, "лот"), V(2, 0, "тол"));
+        fixture.WriteLevel("Configs/Levels/", "L2", "кот", H(0, 0, "кот"));
+        fixture.WriteLevel("Configs/Levels/", "L3", "лот", H(0, 0, "лот"), H(0, 2, "кот"));
+        fixture.ReloadCatalogue();
+        fixture.ReloadDictionary();
+        return fixture;
+    }
+
+    [Fact]
+    public void TheWordUseReportGivesEachWordsShareAndItsLevelsMostUsedFirst()
+    {
+        using var fixture = WithFourLevels();
+
+        var report = EditorScripts.GetWordsFreqStatistic(LevelsDB.getInstance().levels, 1, 9);
+
+        Assert.Equal(
+            "Частотность слов на отрезке уровней от 1 до 9\nВсего слов использовано: 5\n"
+            + "лот 40% (уровни: 1, 3)\nкот 40% (уровни: 2, 3)\nтол 20% (уровни: 1)\n",
+            report);
+    }
+
+    [Fact]
+    public void AnEmptyRangeGivesOnlyTheHeadOfTheWordUseReport()
+    {
+        using var fixture = WithFourLevels();
+
+        Assert.Equal("Частотность слов на отрезке уровней от 3 до 3\nВсего слов использовано: 0\n",
+            EditorScripts.GetWordsFreqStatistic(LevelsDB.getInstance().levels, 3, 3));
+    }
+
+    [Fact]
+    public void TheLevelTestReportGoesToTheClipboard()
+    {
+        using var fixture = WithFourLevels();
+
+        var report = EditorScripts.TestLevelsConfig();
+
+        Assert.Equal(report, Wordwright.Engine.Device.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void RenamingTheDebugLevelsMovesTheAFilesToBAndRewritesTheirNamesInTheList()
+    {
+        using var fixture = new EditorFixture();
+        fixture.Write("Configs/Debug/levels_ENG.txt", """{"levels":[{"config":"Level200a","num":1},{"config":"Level2000a","num":2},{"config":"Level301a","num":3}]}""");
+        fixture.Write("Configs/Debug/Level200a.txt", "200");
+        fixture.Write("Configs/Debug/Level301a.txt", "301");
+
+        Assert.True(EditorScripts.EditConfigs(fixture.Project));
+
+        Assert.Equal("200", fixture.Read("Configs/Debug/Level200b.txt"));
+        Assert.False(fixture.Exists("Configs/Debug/Level200a.txt"));
+        Assert.True(fixture.Exists("Configs/Debug/Level301a.txt"));
+        Assert.Equal("""{"levels":[{"config":"Level200b","num":1},{"config":"Level2000a","num":2},{"config":"Level301a","num":3}]}""", fixture.Read("Configs/Debug/levels_ENG.txt"));
+    }
+
+    [Fact]
+    public void WithoutTheDebugListNoLevelFileIsRenamed()
+    {
+        using var fixture = new EditorFixture();
+        fixture.Write("Configs/Debug/Level250a.txt", "250");
+
+        Assert.False(EditorScripts.EditConfigs(fixture.Project));
+
+        Assert.True(fixture.Exists("Configs/Debug/Level250a.txt"));
+    }
 }

@@ -123,6 +123,22 @@ public sealed class DailyLevelRecordTests : IDisposable
     }
 
     [Fact]
+    public void APeriodShortOfStagesOrWithAStageOfNoStarsIsLoggedAndLeftOut()
+    {
+        folder.Write("Configs/dailyLevelConfig.txt", """
+            {"starRatios": [0.3, 0.6, 1.0],
+             "periods": [{"from": 0, "to": 10, "stars": [3, 5, 7], "awards": [1, 2, 3, 4]},
+                         {"from": 11, "to": 20, "stars": [0, 5, 7, 9], "awards": [1, 2, 3, 4]},
+                         {"from": 0, "to": 30, "stars": [3, 5, 7, 9], "awards": [1, 2, 3, 4]}]}
+            """);
+        var table = new DailyLevelDB();
+
+        Assert.Equal([3, 5, 7, 9], table.GetInfoByDays(5)!.stars);
+        Assert.Equal([3, 5, 7, 9], table.GetInfoByDays(15)!.stars);
+        Assert.Equal(2, folder.Log.Messages(LogType.Error).Count(line => line.StartsWith("DailyLevelDB: the period of", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void AMissingTableIsLoggedAndOpensNoPeriod()
     {
         var table = new DailyLevelDB();

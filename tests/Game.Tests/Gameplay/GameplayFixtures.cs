@@ -59,7 +59,7 @@ internal static class GameplayFixtures
     private static readonly string[] ShippedLevelFolders =
         [Path.Combine("Configs", "Levels"), Path.Combine("Configs", "DailyLevels"), Path.Combine("Configs", "EventLevels")];
 
-    private static void CopyTree(string from, string to, bool skipLevelFiles)
+    internal static void CopyTree(string from, string to, bool skipLevelFiles)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {

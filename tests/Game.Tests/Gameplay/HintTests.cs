@@ -197,6 +197,9 @@ public sealed class HintTests
         var level = LevelsDB.getInstance().GetLevelInfoByNum(1)!;
 
         hints.Game.Host.Change(hints.Game.Host.playDailyLevelState!, level);
+        // The daily level's first start explains the special word over the board first.
+        UIPanels.dailyLevelTutorialPanel.Close();
+        hints.Game.StepSeconds(0.5);
         hints.TapHint("Item1");
         Assert.Equal(HintBehaviour.LEVEL_TYPE_DAILY, idea.levelType);
 

@@ -1,6 +1,7 @@
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Services;
+using Wordwright.Events;
 using Wordwright.Gameplay;
 using Wordwright.Services;
 using Wordwright.TestSupport;
@@ -375,6 +376,26 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(newestWon ? 12 : null, end["earned:score"]);
         Assert.Equal(newestWon ? 3 : null, end["spent:time"]);
         Assert.Equal(newestWon ? ["game progression Complete"] : [], Describe("game", fixture.GameAnalytics.Sent));
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "product custom FINISH_DAILY_LEVEL", "social event fb_mobile_achievement_unlocked" })]
+    [InlineData(false, new[] { "product custom FINISH_DAILY_LEVEL" })]
+    public void TheDailyLevelReportsItsFileAndTheStampCollectionsIndexAndItsStarsWhenWon(bool success, string[] outside)
+    {
+        var host = fixture.Host;
+        host.playDailyLevelState = new PlayDailyLevelState(host) { levelInfo = new LevelInfo { config = "daily29", date = "29/12/2026" } };
+        host.playerProfile.dailyLevels.collectionProgress.currentEventIndex = 7;
+
+        Statistics.StartDailyLevelEvent();
+        Statistics.FinishDailyLevelEvent(success, 2);
+
+        Assert.Equal([new("type", "daily"), new("retry", "False"), new("level", "7"), new("name", "daily29")],
+            StatServerFixture.DataFields(fixture.Query("level_start_events"), 12));
+        Assert.Contains(new("result", success.ToString()), fixture.Query("level_finish_events"));
+        Assert.Equal(["product custom START_DAILY_LEVEL", .. outside], Outside());
+        var finish = fixture.Product.Sent[1];
+        Assert.Equal([7, "daily29", success ? "true" : "false", 2], [finish["event_index"], finish["level_name"], finish["success"], finish["stars"]]);
     }
 
     [Fact]

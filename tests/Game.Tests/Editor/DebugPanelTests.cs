@@ -1,0 +1,170 @@
+using Wordwright.Data;
+using Wordwright.Economy;
+using Wordwright.Editor;
+using Wordwright.Engine.Storage;
+using Wordwright.Engine.Ui;
+using Wordwright.Game.Tests.Gameplay;
+using Wordwright.GameSupport;
+using Wordwright.TestSupport;
+using Wordwright.UI.Core;
+
+namespace Wordwright.Game.Tests.Editor;
+
+/// <summary>The debug panel of the settings tab in debug mode, its edits, its reset and its debug level play.</summary>
+[Collection("Game")]
+public sealed class DebugPanelTests : IDisposable
+{
+    private const string SettingsPage = "Canvas:TopLayer:ui/ui_012_menu_panel:Panel:contentHolder:ui_019_settings_panel(Clone)";
+    private const string Panel = "ui/ui_008_debug_panel";
+
+    private readonly TempFolder root = new();
+    private GameDriver? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        root.Dispose();
+    }
+
+    private GameDriver Game => game!;
+
+    private PlayerProfile Profile => Game.Host.playerProfile;
+
+    private void BootAndOpenThePanel()
+    {
+        game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => BuildConfig.debugMode = true });
+        Game.Step();
+        Game.Tap("Canvas:TopLayer:ui/ui_012_menu_panel:Panel:Buttons:SettingsButton");
+        Game.StepSeconds(0.35);
+        Game.Tap(SettingsPage + ":debugButton");
+        Game.StepSeconds(0.3);
+    }
+
+    private void Type(string field, string text)
+    {
+        Game.Get(Panel + ":" + field).GetComponent<InputField>()!.Text = "";
+        Game.Tap(Panel + ":" + field);
+        Game.Type(text);
+    }
+
+    private string Field(string field) => Game.Get(Panel + ":" + field).GetComponent<InputField>()!.Text;
+
+    private PlayerProfile StoredProfile()
+    {
+        var stored = new PlayerProfile();
+        stored.LoadLocal();
+        return stored;
+    }
+
+    [Fact]
+    public void TheSettingsTabsDebugButtonShowsTheSavedData()
+    {
+        BootAndOpenThePanel();
+
+        Assert.True(UIPanels.debugPanel.Visible);
+        Assert.Equal(Profile.money.ToString(), Field("InputMoney"));
+        Assert.Equal(Profile.currentLevel.ToString(), Field("InputLevel"));
+        Assert.Equal(GetTime.GetStringFromDate(Profile.dailyBonusDate), Field("InputDailyBonus"));
+        Assert.Equal(DebugPanel.NONE, Field("InputSaleCoins"));
+        Assert.False(Game.Get(Panel + ":OpenLevelButton").ActiveSelf);
+        Assert.False(Game.Get(Panel + ":OpenEditorButton").ActiveSelf);
+        Assert.True(Game.Get(Panel + ":OpenLogs").ActiveSelf);
+    }
+
+    [Fact]
+    public void SavedEditsReachTheStoreAndADashKeepsTheCountry()
+    {
+        BootAndOpenThePanel();
+        Profile.stuff.countryCode = "DE";
+        UIPanels.debugPanel.Refresh();
+
+        Type("InputMoney", "777");
+        Type("InputScore", "4242");
+        Type("InputMainSeg", "3");
+        Type("InputDailyBonus", "02/01/2027 10:30:00");
+        Type("InputCountryCode", "-");
+        Game.Tap(Panel + ":YesButton");
+        Game.StepSeconds(0.3);
+
+        Assert.False(UIPanels.debugPanel.Visible);
+        var stored = StoredProfile();
+        Assert.Equal((777, 4242, "DE"), (stored.money, stored.score, stored.stuff.countryCode));
+        Assert.Equal(new DateTime(2027, 1, 2, 10, 30, 0), stored.dailyBonusDate);
+        Assert.Equal(3, SegmentManager.GetMainSegment());
+        Assert.Contains("\"mainSegment\":3", Game.Store.GetString(PurchasesHistory.PREF_NAME).Replace("\"3\"", "3"));
+    }
+
+    [Fact]
+    public void ANumberFieldThatIsNotANumberRefusesTheWholeSave()
+    {
+        BootAndOpenThePanel();
+        var before = (Profile.money, Profile.score, Game.Store.GetString(Game.Store.Keys.First(k => k.StartsWith(PlayerProfile.PREF_NAME))));
+
+        Type("InputScore", "9999");
+        Type("InputLevel", "ten");
+        Game.Tap(Panel + ":YesButton");
+
+        Assert.Equal(before, (Profile.money, Profile.score, Game.Store.GetString(Game.Store.Keys.First(k => k.StartsWith(PlayerProfile.PREF_NAME)))));
+        Assert.True(UIPanels.debugPanel.Visible);
+        Assert.True(Game.LogContains("\"ten\" in InputLevel is not a whole number"));
+    }
+
+    [Fact]
+    public void CompletingQuestsAndAchievementsBringsEachToItsTarget()
+    {
+        BootAndOpenThePanel();
+        Profile.quests.questsList = [new QuestInfo("words", 2, 10, 50, 'a'), new QuestInfo("levels", 3, 3, 20, 'b')];
+        Profile.quests.achievementsList = [new AchievementInfo("levels", 1, 4, 25, 100)];
+
+        Game.Tap(Panel + ":CompleteQuestsButton");
+        Game.Tap(Panel + ":CompleteAchievsButton");
+
+        Assert.Equal([10, 3], Profile.quests.questsList.Select(q => q.score));
+        Assert.Equal(25, Profile.quests.achievementsList[0].score);
+    }
+
+    [Fact]
+    public void ResetDeletesEverySavedGameAndTheSettingsAndStartsAfresh()
+    {
+        BootAndOpenThePanel();
+        Profile.money = 12345;
+        Profile.SaveProgress();
+        Game.Host.settings.debugProfile = true;
+        Game.Store.SetString(PlayerProfile.PREF_NAME + LocalizationDB.Language.Pol, "{}");
+
+        Game.Tap(Panel + ":ResetButton");
+        Game.RunUntil(() => Game.Host.Current is Wordwright.App.MainMenuState, 30 * 30, "the main menu again");
+
+        Assert.False(Game.Store.HasKey(PlayerProfile.PREF_NAME + LocalizationDB.Language.Pol));
+        Assert.False(Game.Host.settings.debugProfile);
+        Assert.NotEqual(12345, Game.Host.playerProfile.money);
+    }
+
+    [Theory]
+    [InlineData("2", "3")]
+    [InlineData("3", null)]
+    public void ADebugLevelSavesNothingAndGoesOnToTheNextOfItsList(string level, string? next)
+    {
+        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 1);
+        UIPanels.debugOpenLevelPanel.Show();
+        Game.Get("ui/ui_008_debug_open_level_panel:Input").GetComponent<InputField>()!.Text = "nowhere";
+        Game.Tap("ui/ui_008_debug_open_level_panel:YesButton");
+        Assert.Equal("nowhere not found", Game.Get("ui/ui_008_debug_open_level_panel:Input").GetComponent<InputField>()!.Text);
+
+        Game.Get("ui/ui_008_debug_open_level_panel:Input").GetComponent<InputField>()!.Text = level;
+        Game.Tap("ui/ui_008_debug_open_level_panel:YesButton");
+        var state = Assert.IsType<PlayDebugLevelState>(Game.Host.Current);
+        Assert.Equal(level, state.info.Level.config);
+        var stored = Game.Store.GetString(PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng);
+        foreach (var word in state.description!.words.Select(w => w.word).ToList())
+            state.controller.CheckWord(word);
+        Game.StepSeconds(0.8);
+
+        Assert.Equal(1, Profile.currentLevel);
+        Assert.Equal(stored, Game.Store.GetString(PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng));
+        if (next == null)
+            Assert.IsType<Wordwright.App.MainMenuState>(Game.Host.Current);
+        else
+            Assert.Equal(next, Assert.IsType<PlayDebugLevelState>(Game.Host.Current).info.Level.config);
+    }
+}
