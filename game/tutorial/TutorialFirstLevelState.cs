@@ -23,8 +23,8 @@ public sealed class TutorialFirstLevelState : TutorialStep
     private const uint PATH_RGBA = 0x9F70F7FF;
 
     /// <summary>Canvas units from the screen's bottom edge to the tip's: clear of the wheel's letters and of the board.</summary>
-    /// <summary>Between the wheel's rim and the tip's bubble.</summary>
-    private const float TIP_GAP = 16;
+    /// <summary>Between the wheel's rim and the tip's bubble, whose tail points down at the wheel without touching it.</summary>
+    private const float TIP_GAP = 36;
 
 
 
