@@ -10,7 +10,7 @@ namespace Wordwright.Engine.Ui;
 /// draw in hierarchy order, a node's own before its children's. Graphics outside any canvas, and
 /// under a disabled canvas, are not drawn. Lines under a canvas take their place in that order too.
 /// Beside a canvas column (see <see cref="CanvasScaling.MaxAspect"/>) only what fills the screen
-/// (<see cref="ScreenFill"/>) shows; the rest is clipped to the column.
+/// (<see cref="ScreenFill"/>, unless a mask holds it) shows; the rest is clipped to the column.
 /// </summary>
 public static class DrawList
 {
@@ -138,7 +138,7 @@ public static class DrawList
                 continue;
             if (component is CanvasGroup group)
                 alpha *= group.Alpha;
-            else if (component is ScreenFill)
+            else if (component is ScreenFill && clip == ColumnClip())
                 clip = null;
             else if (component is RectMask)
             {

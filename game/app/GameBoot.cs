@@ -31,8 +31,6 @@ public static class GameBoot
             Clock.Source = testClock;
         ComponentTypes.Register(typeof(GameBoot).Assembly);
         SceneManager.Source = new TemplateSceneSource();
-        // Wider screens than the layouts are drawn for show the game as a centred column.
-        CanvasScaling.MaxAspect = 100f / Wordwright.Menu.ScreenShape.WIDEST_RATIO;
         // The window's rasteriser also measures text without a window, so tests lay text out exactly as the game does.
         Fonts.Rasterizer = new RaylibFontRasterizer();
         Fonts.Default = FirstReadableFont(DefaultFont, FallbackFont);
@@ -54,6 +52,9 @@ public static class GameBoot
     /// <summary>A frame loop on the backend with the first scene requested; its first frame loads it.</summary>
     public static FrameLoop Start(IBackend backend, string scene = FirstScene)
     {
+        // Wider screens than the game's layouts are drawn for show it as a centred column; the
+        // editor's scene is drawn for its own wide window and takes all of it.
+        CanvasScaling.MaxAspect = scene == FirstScene ? 100f / Wordwright.Menu.ScreenShape.WIDEST_RATIO : float.PositiveInfinity;
         var loop = new FrameLoop(backend);
         SceneManager.LoadScene(scene);
         return loop;

@@ -17,10 +17,11 @@ public sealed class CanvasGeometry
 
     private readonly Size window;
 
-    public CanvasGeometry(Size window)
+    /// <param name="maxAspect">The widest shape of the canvas: the game's by default; the editor's canvas takes any.</param>
+    public CanvasGeometry(Size window, double maxAspect = MaxAspect)
     {
         this.window = window;
-        ColumnWidth = Math.Min(window.Width, window.Height * MaxAspect);
+        ColumnWidth = Math.Min(window.Width, window.Height * maxAspect);
         Scale = Math.Sqrt(ColumnWidth / ReferenceWidth * (window.Height / ReferenceHeight));
     }
 
