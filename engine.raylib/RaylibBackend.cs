@@ -46,6 +46,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Polls the window every few milliseconds, feeding the audio streams meanwhile.</summary>
     public bool WaitForInput(TimeSpan timeout)
     {
+        // The frame's own poll may have read input the game has not seen yet: another poll would lose its presses.
+        if (InputArrived())
+            return true;
         var deadline = RL.GetTime() + timeout.TotalSeconds;
         var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
         bool focused = RL.IsWindowFocused();

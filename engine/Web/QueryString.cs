@@ -28,4 +28,19 @@ public static class QueryString
         ArgumentNullException.ThrowIfNull(pairs);
         return string.Join("&", pairs.Select(pair => Uri.EscapeDataString(pair.Key) + "=" + Uri.EscapeDataString(pair.Value ?? "")));
     }
+
+    /// <summary>The pairs of a query ("?a=1&amp;b=2" or without the "?"), decoded; a name given twice keeps its first value.</summary>
+    public static Dictionary<string, string> Parse(string query)
+    {
+        var pairs = new Dictionary<string, string>();
+        foreach (var part in query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var cut = part.IndexOf('=');
+            var name = Decode(cut < 0 ? part : part[..cut]);
+            pairs.TryAdd(name, cut < 0 ? "" : Decode(part[(cut + 1)..]));
+        }
+        return pairs;
+    }
+
+    private static string Decode(string text) => Uri.UnescapeDataString(text.Replace('+', ' '));
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Services;
 
 namespace Wordwright.Data;
 
@@ -13,12 +14,15 @@ public sealed class ServicesConfig
 {
     public const string CONFIG = "Configs/servicesConfig";
 
+    /// <summary>Our development server on this computer (<c>dotnet run --project server</c>); without it the game is offline.</summary>
+    private const string DevServer = "http://127.0.0.1:5290";
+
     private static ServicesConfig? current;
 
     static ServicesConfig() => ProcessState.Register(() => current = null);
 
     /// <summary>Scheme and host of the content server, without a trailing slash.</summary>
-    public string contentServerUrl = "https://content.wordwright.games";
+    public string contentServerUrl = DevServer + "/content";
 
     /// <summary>Answers a GET on its root with the caller's IP address as plain text.</summary>
     public string ipEchoUrl = "https://api.ipify.org";
@@ -37,10 +41,10 @@ public sealed class ServicesConfig
     public string instaLink = "https://www.instagram.com/wordwright";
 
     /// <summary>The statistics server's query endpoint, which takes each report as a GET with its fields in the query.</summary>
-    public string statServerUrl = "https://stats.wordwright.games:3000";
+    public string statServerUrl = DevServer + "/stats";
 
     /// <summary>The statistics service's event receiver, which takes the same report as a JSON POST.</summary>
-    public string statEventsUrl = "https://events.wordwright.games/EventsReceiver/Event";
+    public string statEventsUrl = DevServer + "/EventsReceiver/Event";
 
     public string statKey = "MURKY_TOAD";
 
@@ -54,6 +58,20 @@ public sealed class ServicesConfig
     public string productAnalyticsAndroidAppId = "12e7073b-98ec-4d03-910b-6515c83a46a6";
 
     public string productAnalyticsAndroidSecret = "NXv6LNjftItYnCYjdDcOBuDb11KU2ZgM";
+
+    /// <summary>The access key of the cloud services: sign-in tokens, the document store, its clock and the content files.</summary>
+    public string cloudKey = "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev";
+
+    /// <summary>The document store's base address; collections follow as paths.</summary>
+    public string documentStoreUrl = DevServer + "/docs";
+
+    /// <summary>The cloud function that answers the server time as a bare number.</summary>
+    public string getTimeUrl = DevServer + "/getTime";
+
+    /// <summary>The sign-in providers by account kind ("Google", "Apple", "Facebook"): endpoints and client id.</summary>
+    public Dictionary<string, SignInProvider> signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name =>
+        new SignInProvider(DevServer + "/oauth/authorize?provider=" + name.ToLowerInvariant(), DevServer + "/oauth/token", "wordwright-desktop",
+            "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev"));
 
     /// <summary>The loaded configuration; tests may put their own in place.</summary>
     public static ServicesConfig Current
@@ -101,6 +119,17 @@ public sealed class ServicesConfig
         config.statAuthorization = Read(node, "statAuthorization", config.statAuthorization);
         config.productAnalyticsAndroidAppId = Read(node, "productAnalyticsAndroidAppId", config.productAnalyticsAndroidAppId);
         config.productAnalyticsAndroidSecret = Read(node, "productAnalyticsAndroidSecret", config.productAnalyticsAndroidSecret);
+        config.cloudKey = Read(node, "cloudKey", config.cloudKey);
+        config.documentStoreUrl = Read(node, "documentStoreUrl", config.documentStoreUrl).TrimEnd('/');
+        config.getTimeUrl = Read(node, "getTimeUrl", config.getTimeUrl);
+        if (node["signIn"] is JsonObject providers)
+        {
+            config.signIn = new Dictionary<string, SignInProvider>();
+            foreach (var (name, entry) in providers)
+                if (entry is JsonObject provider)
+                    config.signIn[name] = new SignInProvider(Read(provider, "authorizationEndpoint", ""), Read(provider, "tokenEndpoint", ""),
+                        Read(provider, "clientId", ""), config.cloudKey);
+        }
         return config;
     }
 

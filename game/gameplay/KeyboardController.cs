@@ -1,12 +1,13 @@
 using Wordwright.App;
 using Wordwright.Engine.Core;
+using Wordwright.Services;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
 
 /// <summary>
 /// The letter wheel's logic for the level in play: which letters stand where on the circle, the
-/// shuffle of their places, and switching the letter line on and off.
+/// shuffle of their places, switching the letter line on and off, and the level's rewarded-video offer.
 /// </summary>
 public sealed class KeyboardController
 {
@@ -15,6 +16,9 @@ public sealed class KeyboardController
 
     /// <summary>The letters in the order of the letter set; the shuffle moves their places, never their order here.</summary>
     public KeyboardLetter[] lettersArr = [];
+
+    /// <summary>Why the last rewarded-video offer was made: the wrong words or the time without a word.</summary>
+    public string rewardedAdTriggerString = "";
 
     /// <summary>Builds the level's letters on the circle; every level but the first starts shuffled.</summary>
     public void Init()
@@ -81,6 +85,30 @@ public sealed class KeyboardController
         Log.Error("KeyboardController: no letter line to switch on.");
         if (UIPanels.keyboardPanel?.GetPlayerLineBehaviour() is { } line)
             InitPlayerLine(line);
+    }
+
+    /// <summary>Offers a rewarded video of 25 coins when the level may make its one offer now.</summary>
+    public void ShowRewardedAdButton(string triggerString)
+    {
+        var ads = AdsManager.getInstance();
+        if (playLevelState?.levelInfo is not { } info || !ads.IsRewardedActiveOnLevel())
+            return;
+        rewardedAdTriggerString = triggerString;
+        ads.AddRewardedAdShownLevel(info.config, Clock.Now);
+        UIPanels.keyboardPanel.RefreshRewardedAdButton(true);
+        Statistics.AdMechanicActEvent(AdsManager.GetTypeString(AdsManager.RewardType.LevelReward), triggerString);
+    }
+
+    /// <summary>The offer's video; once paid the offer ends, and the level makes no other while the game runs.</summary>
+    public void OnRewardedAdButton()
+    {
+        var config = playLevelState?.levelInfo?.config;
+        AdsManager.getInstance().ShowRewardedVideoAd(AdsManager.RewardType.LevelReward, () =>
+        {
+            if (config != null)
+                AdsManager.getInstance().AddRewardedAdShownLevel(config, DateTime.MinValue);
+            UIPanels.keyboardPanel.RefreshRewardedAdButton(false);
+        }, AdsManager.GetRewardValue(), null, null, rewardedAdTriggerString);
     }
 
     private bool IsLineAlive() => playerLineBehaviour is { IsDestroyed: false };

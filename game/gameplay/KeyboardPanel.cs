@@ -4,6 +4,7 @@ using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
+using Wordwright.Services;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
@@ -45,6 +46,7 @@ public sealed class KeyboardPanel : Panel
     public Sequence? hintStringShakeAnimation;
     public Sequence? hintStringBounceAnimation;
     public Tween? hintStringFadeAnimation;
+    public Sequence? rewardedAdAppearAnimation;
 
     public KeyboardPanel()
         : base("ui/ui_003_keyboard_panel", Layers.Canvas)
@@ -67,6 +69,7 @@ public sealed class KeyboardPanel : Panel
             return;
         ClearHintString();
         hintsRender?.Refresh();
+        InitRewardedAdButton();
         SetHolderScale();
         SetHintsScale();
         ShowLetters();
@@ -229,6 +232,73 @@ public sealed class KeyboardPanel : Panel
         if (GetPlayerLineBehaviour() is { } line)
             keyboardController.InitPlayerLine(line);
         return true;
+    }
+
+    /// <summary>
+    /// Shows the rewarded-video offer with a countdown to its end, or hides it. The offer's end is the
+    /// time it was made plus its lifetime; when the countdown runs out the offer hides.
+    /// </summary>
+    public void RefreshRewardedAdButton(bool isActive)
+    {
+        if (this["AdButton"] is not { } button)
+            return;
+        if (!isActive)
+        {
+            DoRewardedAdHideAnimation(button);
+            return;
+        }
+        var end = RewardedOfferEnd();
+        var timer = button.GetComponent<TimerController>() ?? button.AddComponent<TimerController>();
+        timer.SetTimer(Txt("AdButton:TimerText"), end - Clock.Now, Clock.Now, () =>
+        {
+            timer.Destroy();
+            RefreshRewardedAdButton(false);
+        }, TimerController.N_N_TYPE);
+        button.SetActive(true);
+        DoRewardedAdAppearAnimation(button);
+    }
+
+    /// <summary>The offer button pays the usual video reward; a level entered again keeps an offer still running.</summary>
+    private void InitRewardedAdButton()
+    {
+        SetText("AdButton:CountText", "+" + AdsManager.GetRewardValue());
+        if (keyboardController != null)
+            OnButton("AdButton", null, keyboardController.OnRewardedAdButton);
+        var config = keyboardController?.playLevelState?.levelInfo?.config;
+        var running = config != null && AdsManager.getInstance().IsRewardedAdShownLevelDictContains(config) && RewardedOfferEnd() > Clock.Now;
+        if (running)
+            RefreshRewardedAdButton(true);
+        else
+            this["AdButton"]?.SetActive(false);
+    }
+
+    private DateTime RewardedOfferEnd()
+    {
+        var config = keyboardController?.playLevelState?.levelInfo?.config ?? "";
+        var shown = AdsManager.getInstance().GetRewardedAdShownDateTime(config);
+        return shown == DateTime.MinValue ? shown : shown.AddSeconds(AdsDB.getInstance().LevelRewardedTimerSeconds);
+    }
+
+    private void DoRewardedAdAppearAnimation(Node button)
+    {
+        rewardedAdAppearAnimation?.Kill(complete: true);
+        button.Rect.LocalScale = Vector3.Zero;
+        rewardedAdAppearAnimation = Tweening.Sequence()
+            .AppendInterval(0.7f)
+            .Append(button.Rect.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.3f))
+            .Append(button.Rect.TweenScale(Vector3.One, 0.2f))
+            .SetTarget(button);
+    }
+
+    private void DoRewardedAdHideAnimation(Node button)
+    {
+        rewardedAdAppearAnimation?.Kill(complete: true);
+        rewardedAdAppearAnimation = null;
+        button.Rect.TweenScale(Vector3.Zero, 0.3f).OnComplete(() =>
+        {
+            button.Rect.LocalScale = Vector3.One;
+            button.SetActive(false);
+        });
     }
 
     /// <summary>A fresh view for every letter of the level, in array order.</summary>

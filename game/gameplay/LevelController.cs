@@ -266,12 +266,12 @@ public class LevelController
         minLengthHintRemoval = Utils.DelaySeconds(MIN_LENGTH_HINT_SECONDS, tip.Remove);
     }
 
-    /// <summary>
-    /// Asks for the wheel's rewarded-video offer, which decides itself whether the offer shows. The
-    /// wheel has no offer button yet and no video is ever available, so the ask is only logged.
-    /// </summary>
-    public void ShowRewardedAdOffer(string triggerString) =>
+    /// <summary>Asks for the wheel's rewarded-video offer, which decides itself whether the offer shows.</summary>
+    public void ShowRewardedAdOffer(string triggerString)
+    {
         Log.Info("LevelController: rewarded video offer asked: " + triggerString);
+        keyboard.ShowRewardedAdButton(triggerString);
+    }
 
     /// <summary>The cell shrinks away, turns open and grows back; without a view the letter shows at once.</summary>
     public void DoOpenLetterAnimation(LetterItem letter)

@@ -29,7 +29,6 @@ public sealed class MenuPanel : Panel
 
     private const float SLIDE_SECONDS = 0.3f;
     private const float OPEN_BACKDROP_ALPHA = 0.7f;
-    private const int QUESTS_OPEN_LEVEL = 27;
     private const int WIDE_SCREEN_RATIO = 178;
 
     /// <summary>Screen ratio (100 × height / width) and the factor for the page width and the slide.</summary>
@@ -190,7 +189,7 @@ public sealed class MenuPanel : Panel
 
     public void ShowChapters() => ShowPage(CHAPTERS_PAGE)?.GetComponent<ChaptersRender>()?.Refresh();
 
-    public void ShowQuests() => ShowPage(QUESTS_PAGE);
+    public void ShowQuests() => ShowPage(QUESTS_PAGE)?.GetComponent<QuestsRender>()?.Refresh();
 
     public void ShowNews()
     {
@@ -205,7 +204,7 @@ public sealed class MenuPanel : Panel
     public void ShowSettings() => ShowPage(SETTINGS_PAGE)?.GetComponent<SettingsBehaviour>()?.Refresh();
 
     public void ShowQuestClosedMessage() =>
-        DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc("#ui_quests_panel_text_4", QUESTS_OPEN_LEVEL.ToString(CultureInfo.InvariantCulture)), null, null, 29);
+        DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc("#ui_quests_panel_text_4", QuestsManager.QUESTS_ACTIVE_LEVEL.ToString(CultureInfo.InvariantCulture)), null, null, 29);
 
     /// <summary>Sets up the quests tab and writes every badge.</summary>
     public void Refresh()

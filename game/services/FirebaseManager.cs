@@ -1,10 +1,13 @@
+using Wordwright.Engine.Core;
+
 namespace Wordwright.Services;
 
-/// <summary>The cloud services: analytics collection and the sign-in token.</summary>
+/// <summary>The cloud services' start-up: the token of an account signed in during an earlier run.</summary>
 public static class FirebaseManager
 {
-    /// <summary>Starts the cloud services' dependency check; no cloud service is connected yet.</summary>
     public static void Init()
     {
+        Log.Info("Firebase is Initialized");
+        FirebaseAuthManager.getInstance().GetAccessToken(null, null);
     }
 }

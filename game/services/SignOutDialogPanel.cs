@@ -1,8 +1,9 @@
+using Wordwright.Data;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
-/// <summary>The sign-out confirmation; its contents come with the online services.</summary>
+/// <summary>The question whether to sign out; "YesButton" runs the action of the latest show that brought one.</summary>
 public sealed class SignOutDialogPanel : Panel
 {
     public SignOutDialogPanel()
@@ -11,5 +12,25 @@ public sealed class SignOutDialogPanel : Panel
         Modal = true;
         back = true;
         closing = true;
+    }
+
+    public override void OnInitialize() => OnButton("NoButton", null, Close);
+
+    public override void OnTextRefresh()
+    {
+        var loc = LocalizationDB.getInstance();
+        SetText("Text", loc.GetLoc("#ui_sign_out_text_1"));
+        SetText("YesButton:Text", loc.GetLoc("#ui_yes_text"));
+        SetText("NoButton:Text", loc.GetLoc("#ui_no_text"));
+    }
+
+    public override void OnShow(object? data)
+    {
+        if (data is Action action)
+            OnButton("YesButton", null, () =>
+            {
+                action();
+                Close();
+            });
     }
 }

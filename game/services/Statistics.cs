@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Economy;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Services;
 using Wordwright.Events;
@@ -145,6 +146,23 @@ public static class Statistics
     public static void ChapterRewardEvent(int chapter, int amount) => Report(
         () => ChangeCurrency(amount, MONEY, 1, "CHAPTER_REWARD"),
         () => ProductEvent("CHAPTER_REWARD", new AnalyticsParameters().Add("chapter", chapter).Add("money", amount)));
+
+    /// <summary>A daily quest's coins were claimed; the letter of a letter quest goes as its character code.</summary>
+    public static void DailyQuestRewardEvent(QuestInfo quest) => Report(
+        () => ChangeCurrency(quest.award, MONEY, 1, "DAILY_QUEST"),
+        () =>
+        {
+            var parameters = new AnalyticsParameters().Add("type", quest.type).Add("score", quest.maxScore);
+            if (quest.type == QuestTypes.LETTER_DAILY_QUEST)
+                parameters.Add("letter", (int)quest.letter);
+            ProductEvent("DAILY_QUEST", parameters.Add("money", quest.award));
+        });
+
+    /// <summary>An achievement stage's coins were claimed; "stars" counts the stages claimed before it.</summary>
+    public static void AchievementRewardEvent(AchievementInfo achiev) => Report(
+        () => ChangeCurrency(achiev.award, MONEY, 1, "ACHIEVEMENT"),
+        () => ProductEvent("ACHIEVEMENT", new AnalyticsParameters()
+            .Add("type", achiev.type).Add("stars", achiev.stars - 1).Add("score", achiev.maxScore).Add("money", achiev.award)));
 
     /// <summary>Event currency earned on an event level.</summary>
     public static void EventCurrencyGetEvent(string eventId, int amount, int levelNumber, bool isChapterAward) => Report(

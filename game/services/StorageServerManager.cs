@@ -1,36 +1,362 @@
 using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Wordwright.App;
+using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Tasks;
+using Wordwright.Engine.Web;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
-/// <summary>The maker's storage server: device registration and the cloud copy of the save.</summary>
+/// <summary>
+/// The cloud copy of the saved game on the storage server: device registration and session, the
+/// server clock, the download and merge of the copy, and the batched upload of every saved record
+/// after a quiet time. The session id, the token and the saved texts never reach the log.
+/// </summary>
 public sealed class StorageServerManager
 {
-    private readonly Dictionary<string, string> pendingUploads = new();
+    public const string CONFIG = StorageServerConfig.CONFIG;
 
-    /// <summary>Whether this start-up's silent download replaced the local profile; never, until the storage server comes.</summary>
+    /// <summary>The "code" of a download failure when the server holds no copy yet.</summary>
+    public const string PROFILE_NOT_FOUND = "UserProfileNotFoundError";
+
+    private const float STEP_SECONDS = 0.1f;
+
+    /// <summary>How long a storage request may take; a server that answers slower counts as failing.</summary>
+    public static TimeSpan requestTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly string _hostUrl;
+    private readonly string _authKey;
+    private readonly string _regPath;
+    private readonly string _statusPath;
+    private readonly string _profilePath;
+    private readonly int _uploadIntervalSec;
+    private readonly int _afterSaveSec;
+    private readonly int _uploadMinLevel;
+    private string _sessionId = "";
+    private readonly Dictionary<string, string> _uploadDataDict = new();
+    private float _uploadTimer;
+    private float _resaveTimer;
+    private TaskHandle? resaveWaiting;
+    private bool registering;
+
+    /// <summary>A registration that gave no session is not asked again before this, so a broken server is not flooded.</summary>
+    private DateTime nextRegistration = DateTime.MinValue;
+
+    private static readonly TimeSpan RegistrationRetry = TimeSpan.FromSeconds(30);
+
+    /// <summary>Whether this start-up's silent download replaced the local save.</summary>
     public bool _localProfileUpdateSessionFlag;
+
+    static StorageServerManager() => ProcessState.Register(() => requestTimeout = TimeSpan.FromSeconds(10));
+
+    public StorageServerManager()
+    {
+        var config = StorageServerConfig.Current;
+        _hostUrl = config.hostUrl.TrimEnd('/');
+        _authKey = config.authKey;
+        _regPath = config.regPath;
+        _statusPath = config.statusPath;
+        _profilePath = config.profilePath;
+        _uploadIntervalSec = config.uploadIntervalSec;
+        _afterSaveSec = config.afterSaveSec;
+        _uploadMinLevel = config.uploadMinLevel;
+    }
 
     public static StorageServerManager getInstance() => Singleton<StorageServerManager>.Instance;
 
+    public string RegisterUrlPath => _hostUrl + _regPath;
+
+    public string ServerStatusUrlPath => _hostUrl + _statusPath;
+
+    public string ProfileUrlPath => _hostUrl + _profilePath;
+
+    public bool IsLocalProfileUpdateSession => _localProfileUpdateSessionFlag;
+
     /// <summary>The texts waiting to be uploaded, by store key; a later save of a key replaces its text.</summary>
-    public IReadOnlyDictionary<string, string> PendingUploads => pendingUploads;
+    public IReadOnlyDictionary<string, string> PendingUploads => _uploadDataDict;
 
-    /// <summary>
-    /// Keeps the text as the pending upload of its key. Nothing is sent yet: the storage server comes
-    /// with the online services. The text is the player's save, so it is never logged.
-    /// </summary>
-    public void UploadData(string data_key, string data_value) => pendingUploads[data_key] = data_value;
+    /// <summary>Without an address there is no server to speak to, and nothing is sent.</summary>
+    private bool IsConfigured => _hostUrl.Length > 0;
 
-    /// <summary>Registers the device; no storage server is configured yet, so the step ends at once.</summary>
+    public void RegisterDevice() => ServiceTasks.Start(RegisteringDevice());
+
+    public void GetServerTime() => ServiceTasks.Start(GettingServerTime());
+
+    public void DownloadProfile(Action? downloadCallback, Action? selectCallback, Action? cancelCallback) =>
+        ServiceTasks.Start(DownloadingProfile(false, downloadCallback, selectCallback, cancelCallback));
+
+    /// <summary>Registers the device for a session, then reads the server clock.</summary>
     public IEnumerator RegisteringDevice()
     {
-        yield break;
+        // One registration at a time: every request without a session asks for one.
+        if (!IsConfigured || registering)
+            yield break;
+        registering = true;
+        Log.Info("StorageServerManager: Start device registration");
+        var request = WebRequest.Post(RegisterUrlPath, [new("deviceId", DeviceInfo.GetDeviceId())]);
+        SetAuthHeader(request);
+        yield return Send(request);
+        registering = false;
+        nextRegistration = Clock.UtcNow + RegistrationRetry;
+        if (!Succeeded(request))
+        {
+            LogFailure(request);
+            yield break;
+        }
+        if (JsonFields.ParseObject(request.Text) is { } reply && reply["sessionId"] is JsonValue session
+            && session.TryGetValue<string>(out var sessionId) && sessionId.Length > 0)
+            _sessionId = sessionId;
+        else
+            Log.Error("StorageServerManager: the registration reply holds no session");
+        Log.Info("StorageServerManager: Success device registration");
+        yield return GettingServerTime();
     }
 
-    /// <summary>Downloads and merges the cloud profile; no storage server is configured yet, so the step ends at once.</summary>
+    /// <summary>Reads the server clock into <see cref="DeviceInfo.SetServerTime"/>.</summary>
+    public IEnumerator GettingServerTime()
+    {
+        if (!IsConfigured)
+            yield break;
+        Log.Info("StorageServerManager: Start server time downloading");
+        var request = WebRequest.Get(ServerStatusUrlPath);
+        SetAuthHeader(request);
+        SetSessionIdHeader(request);
+        yield return Send(request);
+        if (!Succeeded(request))
+        {
+            LogFailure(request);
+            yield break;
+        }
+        Log.Info("StorageServerManager: Success server time download\n" + request.Text);
+        if (JsonFields.ParseObject(request.Text) is { } reply && reply["time"] is JsonValue time
+            && long.TryParse(JsonFields.ReadString(time), NumberStyles.Integer, CultureInfo.InvariantCulture, out var milliseconds))
+            DeviceInfo.SetServerTime(milliseconds);
+        else
+            Log.Error("StorageServerManager: the server time reply holds no time");
+    }
+
+    /// <summary>Downloads the cloud copy and merges it; <paramref name="downloadCallback"/> runs last in every case.</summary>
     public IEnumerator DownloadingProfile(bool isSilentMerge, Action? downloadCallback, Action? selectCallback, Action? cancelCallback)
     {
-        yield break;
+        if (!IsConfigured)
+        {
+            downloadCallback?.Invoke();
+            yield break;
+        }
+        var tokenDeadline = Clock.UtcNow + requestTimeout;
+        while (FirebaseAuthManager.getInstance().IsFetchingToken && Clock.UtcNow < tokenDeadline)
+            yield return null;
+        Log.Info("StorageServerManager: Start profile downloading");
+        var request = WebRequest.Get(ProfileUrlPath);
+        SetAuthHeader(request);
+        SetSessionIdHeader(request);
+        SetFirebaseTokenHeader(request);
+        yield return Send(request);
+        try
+        {
+            if (Succeeded(request))
+            {
+                Log.Info("StorageServerManager: Success profile download\n" + Shortened(request.Text));
+                var reply = JsonFields.ParseObject(request.Text);
+                if (reply == null)
+                    Log.Error("StorageServerManager: the cloud copy is not a JSON object; the local save stays");
+                MergeProfileData(reply, isSilentMerge, selectCallback, cancelCallback);
+            }
+            else if (IsProfileNotFound(request))
+            {
+                Log.Info("StorageServerManager: Profile not found, start saving");
+                SaveAllData();
+            }
+            else
+            {
+                LogFailure(request);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        downloadCallback?.Invoke();
     }
+
+    /// <summary>
+    /// Takes the copy when it wins: silently at start-up (the store is overwritten before the main scene
+    /// loads it), or through the player's choice after a sign-in. A reply without the current
+    /// language's profile runs <paramref name="cancelCallback"/>.
+    /// </summary>
+    public void MergeProfileData(JsonObject? dataNode, bool isSilentMerge, Action? selectCallback, Action? cancelCallback)
+    {
+        var key = PlayerProfile.GetPlayerProfileKey();
+        if (dataNode?[key] is not JsonObject record || record[PlayerProfile.PREF_NAME] is not JsonObject remoteProfile)
+        {
+            if (dataNode != null)
+                Log.Warning("StorageServerManager: the cloud copy holds no profile for this language");
+            cancelCallback?.Invoke();
+            return;
+        }
+        if (!isSilentMerge)
+        {
+            var panel = UIPanels.profileSelectPanel;
+            panel.SetPanel(remoteProfile, () => GameHost.host?.playerProfile.UpdateLocalData(false, dataNode), SaveAllData, selectCallback);
+            panel.cancelCallback = cancelCallback;
+            panel.Show();
+            return;
+        }
+        if (!IsLocalDataRelevant(remoteProfile))
+        {
+            GameHost.host?.playerProfile.UpdateLocalData(true, dataNode);
+            _localProfileUpdateSessionFlag = true;
+        }
+    }
+
+    /// <summary>True keeps the local save: the copy wins only with a higher level, or the same level saved later.</summary>
+    public bool IsLocalDataRelevant(JsonObject? profileNode)
+    {
+        if (profileNode?["level"] is not JsonValue levelValue)
+            return true;
+        var local = GameHost.host?.playerProfile;
+        if (local == null)
+            return true;
+        var remoteLevel = JsonFields.ReadInt(levelValue);
+        if (remoteLevel != local.currentLevel)
+            return remoteLevel < local.currentLevel;
+        var saveTime = profileNode["stuff"] is JsonObject stuff ? JsonFields.ReadString(stuff["profileSaveTime"]) : "";
+        return !long.TryParse(saveTime, NumberStyles.Integer, CultureInfo.InvariantCulture, out var remoteTime)
+            || local.stuff.profileSaveTime >= remoteTime;
+    }
+
+    /// <summary>Keeps the record's latest text for the next upload and, in play and from the minimum level on, restarts the quiet time.</summary>
+    public void UploadData(string data_key, string data_value)
+    {
+        _uploadDataDict[data_key] = data_value;
+        var host = GameHost.host;
+        if (host == null || host.IsPreloader() || host.playerProfile.currentLevel < _uploadMinLevel - 1 || !IsConfigured)
+            return;
+        _resaveTimer = _afterSaveSec;
+        if (!IsCountdownRunning(resaveWaiting))
+            resaveWaiting = ServiceTasks.Start(ResaveWaiting());
+    }
+
+    /// <summary>Queues the whole local save: the profile, the purchases and every level's bonus words; the upload follows the quiet time even inside an interval.</summary>
+    public void SaveAllData()
+    {
+        if (GameHost.host is not { } host)
+            return;
+        if (host.playerProfile.SaveLocal() is { } profile)
+            UploadData(profile.Key, profile.Text);
+        if (host.purchasesHistory.SaveLocal(false) is { } purchases)
+            UploadData(purchases.Key, purchases.Text);
+        foreach (var (key, value) in host.bonusWordsProgress.LoadAll())
+            UploadData(key, value);
+        _uploadTimer = 0;
+    }
+
+    public IEnumerator ResaveWaiting()
+    {
+        while (true)
+        {
+            if (_resaveTimer > 0)
+            {
+                _resaveTimer -= STEP_SECONDS;
+                yield return new WaitForSeconds(STEP_SECONDS);
+            }
+            else if (_uploadTimer <= 0)
+            {
+                UploadProfile();
+                yield break;
+            }
+            else
+            {
+                // The interval countdown sends what is pending when it ends.
+                yield break;
+            }
+        }
+    }
+
+    public void UploadProfile()
+    {
+        Log.Info("StorageServerManager: Try upload profile");
+        if (_uploadDataDict.Count == 0)
+            return;
+        if (!DeviceInfo.IsInternetConnected())
+        {
+            Log.Info("StorageServerManager: Data can not be uploaded: no internet connection!");
+            return;
+        }
+        ServiceTasks.Start(UploadingProfile(new Dictionary<string, string>(_uploadDataDict)));
+        ServiceTasks.Start(UploadIntervalWaiting());
+        _uploadDataDict.Clear();
+    }
+
+    public IEnumerator UploadIntervalWaiting()
+    {
+        _uploadTimer = _uploadIntervalSec;
+        while (_uploadTimer > 0)
+        {
+            _uploadTimer -= STEP_SECONDS;
+            yield return new WaitForSeconds(STEP_SECONDS);
+        }
+        if (_uploadDataDict.Count > 0 && !IsCountdownRunning(resaveWaiting))
+            UploadProfile();
+    }
+
+    /// <summary>Sends the records as one form; on success the profile's save time becomes the last server time.</summary>
+    public IEnumerator UploadingProfile(Dictionary<string, string> map)
+    {
+        Log.Info("StorageServerManager: Start profile uploading");
+        var request = WebRequest.Post(ProfileUrlPath, map);
+        SetAuthHeader(request);
+        SetSessionIdHeader(request);
+        SetFirebaseTokenHeader(request);
+        yield return Send(request);
+        if (!Succeeded(request))
+        {
+            LogFailure(request);
+            yield break;
+        }
+        Log.Info("StorageServerManager: Success profile upload\n" + request.Text);
+        if (GameHost.host is { } host)
+            host.playerProfile.stuff.profileSaveTime = DeviceInfo.serverTime;
+    }
+
+    public void SetAuthHeader(WebRequest request) => request.SetHeader("Authorization", _authKey);
+
+    /// <summary>Adds the session; without one the header stays out and a new registration starts, which this request does not wait for.</summary>
+    public void SetSessionIdHeader(WebRequest request)
+    {
+        if (_sessionId.Length > 0)
+        {
+            request.SetHeader("X-Session-Id", _sessionId);
+            return;
+        }
+        if (!registering && Clock.UtcNow >= nextRegistration)
+            ServiceTasks.Start(RegisteringDevice());
+    }
+
+    public void SetFirebaseTokenHeader(WebRequest request)
+    {
+        if (FirebaseAuthManager.accessToken.Length > 0 && Settings.IsUserLoggedIn())
+            request.SetHeader("X-Token", FirebaseAuthManager.accessToken);
+    }
+
+    private static WebRequest Send(WebRequest request)
+    {
+        request.Timeout = requestTimeout;
+        return request.Send();
+    }
+
+    private static bool Succeeded(WebRequest request) => !request.IsNetworkError && !request.IsHttpError;
+
+    private static bool IsProfileNotFound(WebRequest request) =>
+        JsonFields.ParseObject(request.Text) is { } reply && JsonFields.ReadString(reply["code"]) == PROFILE_NOT_FOUND;
+
+    private static void LogFailure(WebRequest request) => Log.Error(request.Error + "\n" + Shortened(request.Text));
+
+    /// <summary>A reply body as far as the log needs it: a whole cloud copy would flood it.</summary>
+    private static string Shortened(string text) => text.Length <= 2000 ? text : text[..2000] + "…";
+
+    private static bool IsCountdownRunning(TaskHandle? handle) => handle is { IsDone: false } && !handle.Owner.IsDestroyed;
 }

@@ -22,6 +22,24 @@ public sealed class TechWorkInfo
     /// <summary>The notice's texts in the current language, by <see cref="HEAD_TEXT"/> and the other keys.</summary>
     public Dictionary<string, string>? textDict;
 
+    /// <summary>Without a window the notice holds always; with one, from its start to its end by the device's clock.</summary>
+    public bool IsTechWorkActive()
+    {
+        if (endTime == DateTime.MinValue)
+            return true;
+        var now = Clock.Now;
+        return startTime <= now && now <= endTime;
+    }
+
+    public bool IsItSameTechWorkInfo(TechWorkInfo other)
+    {
+        if (updateFlag != other.updateFlag || startTime != other.startTime || endTime != other.endTime)
+            return false;
+        var mine = textDict ?? new Dictionary<string, string>();
+        var theirs = other.textDict ?? new Dictionary<string, string>();
+        return mine.Count == theirs.Count && mine.All(pair => theirs.TryGetValue(pair.Key, out var text) && text == pair.Value);
+    }
+
     /// <summary>
     /// Holds the main scene back and shows the maintenance screen with this notice. A screen that
     /// cannot be built could never let the game in, so then the game starts without it.

@@ -55,7 +55,8 @@ public sealed class GameProcess : IDisposable
         IReadOnlyDictionary<string, string> savedGame) =>
         Start(display, output, gameFolder: null, environment, savedGame);
 
-    private static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
+    /// <summary>Starts a copy of the game with its own environment on a data folder that already holds <paramref name="savedGame"/>.</summary>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
         IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;

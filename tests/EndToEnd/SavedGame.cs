@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Nodes;
 
@@ -13,7 +14,8 @@ public static class SavedGame
 
     public const string PurchasesKey = "purchases";
 
-    public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon) => new Dictionary<string, string>
+    /// <param name="spunToday">Whether today's free roulette spin is used; otherwise the launch opens the roulette from level 15 on.</param>
+    public static IReadOnlyDictionary<string, string> EnglishPlayer(int levelsWon, bool spunToday = true) => new Dictionary<string, string>
     {
         ["settings"] = new JsonObject
         {
@@ -30,7 +32,7 @@ public static class SavedGame
         {
             // One bonus word found already: a returning player has had the first bonus word's tip, which would
             // otherwise cover the board whenever a solver's guess happens to be a bonus word.
-            ["profile"] = new JsonObject { ["level"] = levelsWon, ["money"] = 200, ["bonusScore"] = 1 },
+            ["profile"] = Profile(levelsWon, spunToday),
         }.ToJsonString(),
         // Classified as a non-payer long ago, at level 0: a fresh record would classify the player now, and the
         // segment's special pack would then open over the very next level.
@@ -47,6 +49,14 @@ public static class SavedGame
             },
         }.ToJsonString(),
     };
+
+    private static JsonObject Profile(int levelsWon, bool spunToday)
+    {
+        var profile = new JsonObject { ["level"] = levelsWon, ["money"] = 200, ["bonusScore"] = 1 };
+        if (spunToday)
+            profile["dailyBonusDate"] = DateTime.Now.ToString("dd/MM/yyyy 00:00:00", CultureInfo.InvariantCulture);
+        return profile;
+    }
 
     /// <summary>The "level" of the English profile the game stored: the levels won so far.</summary>
     public static int LevelsWon(GameProcess game)

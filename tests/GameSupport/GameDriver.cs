@@ -3,9 +3,12 @@ using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Editor;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
+using Wordwright.Engine.Services;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
+using Wordwright.Services;
 using Wordwright.TestSupport;
 
 namespace Wordwright.GameSupport;
@@ -42,12 +45,31 @@ public sealed class GameDriver : IDisposable
         services.contentServerUrl = (options.ContentServerUrl ?? LocalHttpServer.RefusingUrl()).TrimEnd('/');
         services.statServerUrl = LocalHttpServer.RefusingUrl("");
         services.statEventsUrl = LocalHttpServer.RefusingUrl("/EventsReceiver/Event");
+        PointOnlineServicesAt(services, options);
         if (options.EditorResources is { } resources)
             EditorHost.project = new ProjectResources(resources);
         Loop = GameBoot.Start(Backend, options.EditorResources == null ? GameBoot.FirstScene : EditorHost.SCENE);
     }
 
     private readonly bool ownsDataFolder;
+
+    private static void PointOnlineServicesAt(ServicesConfig services, GameDriverOptions options)
+    {
+        var online = (options.OnlineServerUrl ?? LocalHttpServer.RefusingUrl("")).TrimEnd('/');
+        var storage = StorageServerConfig.Current;
+        storage.hostUrl = online;
+        storage.authKey = options.OnlineServerKey;
+        options.StorageServer?.Invoke(storage);
+        services.cloudKey = options.OnlineServerKey;
+        services.documentStoreUrl = online + "/docs";
+        services.getTimeUrl = online + "/getTime";
+        services.signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(
+            online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token", options.SignInClientId, options.OnlineServerKey));
+        // A test never opens the real browser; one that signs in puts its own page client in place.
+        BrowserSignIn.Browser = _ => false;
+        if (options.OnlineServerUrl != null)
+            Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
 
     public HeadlessBackend Backend { get; }
 

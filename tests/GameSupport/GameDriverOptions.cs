@@ -26,6 +26,21 @@ public sealed class GameDriverOptions
     public string? ContentServerUrl { get; init; }
 
     /// <summary>
+    /// Base address of our development server for the storage server, sign-in, documents and the
+    /// server clock; by default an address where nothing listens, like the content server's.
+    /// </summary>
+    public string? OnlineServerUrl { get; init; }
+
+    /// <summary>The access key the game sends to <see cref="OnlineServerUrl"/>.</summary>
+    public string OnlineServerKey { get; init; } = "";
+
+    /// <summary>The OAuth client id the game signs in with.</summary>
+    public string SignInClientId { get; init; } = "";
+
+    /// <summary>Changes the storage server's timing (quiet time, interval, minimum level) before the game starts.</summary>
+    public Action<Wordwright.Services.StorageServerConfig>? StorageServer { get; init; }
+
+    /// <summary>
     /// Whether the scenario director shows its prompts at the menu, at a level's start and after a
     /// win (the launch opening the next level, tutorials, offers). Off by default, so that a test
     /// finds the menu and its levels as it left them.

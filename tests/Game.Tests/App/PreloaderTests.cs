@@ -131,7 +131,8 @@ public sealed class PreloaderTests : IDisposable
         Assert.NotNull(assets.GetSpriteAssets("3_1", AssetsManager.BG_TYPE));
         Assert.Contains("config_1", Game.Store.GetString(AssetsManager.CONFIG_KEY));
         var steps = Game.LogMessagesStartingWith("PreloadingEvent: ").Select(m => m.Split(',')[0]["PreloadingEvent: ".Length..]).ToArray();
-        Assert.Equal(["0 preloader_scene_start", "5 assets_downloading_start", "6 assets_downloading_end", "7 main_scene_loading_start"], steps[..4]);
+        Assert.Equal(["0 preloader_scene_start", "1 tech_config_downloading_start", "2 tech_config_downloading_end", "3 news_config_downloading_start",
+            "4 news_config_downloading_end", "5 assets_downloading_start", "6 assets_downloading_end", "7 main_scene_loading_start"], steps[..8]);
     }
 
     [Fact]

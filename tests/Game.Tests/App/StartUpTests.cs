@@ -38,6 +38,10 @@ public sealed class StartUpTests
         Assert.Equal(
         [
             "0 preloader_scene_start",
+            "1 tech_config_downloading_start",
+            "2 tech_config_downloading_end",
+            "3 news_config_downloading_start",
+            "4 news_config_downloading_end",
             "5 assets_downloading_start",
             "6 assets_downloading_end",
             "7 main_scene_loading_start",

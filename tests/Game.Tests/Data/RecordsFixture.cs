@@ -1,7 +1,10 @@
 using Wordwright.App;
+using Wordwright.Data;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Storage;
+using Wordwright.Engine.Web;
+using Wordwright.Services;
 using Wordwright.TestSupport;
 
 namespace Wordwright.Game.Tests.Data;
@@ -19,6 +22,11 @@ public sealed class RecordsFixture : IDisposable
         Log.WriteToConsole = false;
         DataFolder.Configure(["--data-dir", temp.Path]);
         Resources.Root = ShippedResourceRoot();
+        // The shipped addresses are our development server's; a test never writes into one that runs.
+        var services = ServicesConfig.Current;
+        services.statServerUrl = LocalHttpServer.RefusingUrl("");
+        services.statEventsUrl = LocalHttpServer.RefusingUrl("/EventsReceiver/Event");
+        StorageServerConfig.Current.hostUrl = LocalHttpServer.RefusingUrl("");
         Clock.Source = WallClock = new ManualWallClock(Now);
         LogLines = new LogCapture();
     }
@@ -32,7 +40,13 @@ public sealed class RecordsFixture : IDisposable
     public string DataPath => temp.Path;
 
     /// <summary>A main-scene host: creating it runs the load state over whatever the store holds now.</summary>
-    public GameHost StartHost() => SceneManager.ActiveScene.CreateRoot("GameHost").AddComponent<GameHost>();
+    public GameHost StartHost()
+    {
+        var host = SceneManager.ActiveScene.CreateRoot("GameHost").AddComponent<GameHost>();
+        // The start-up's reports fail at once without a server; their log lines land before the test reads the log.
+        SpinWait.SpinUntil(() => WebRequest.InFlightCount == 0, TimeSpan.FromSeconds(2));
+        return host;
+    }
 
     public static string ShippedResourceRoot()
     {

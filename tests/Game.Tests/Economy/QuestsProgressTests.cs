@@ -135,7 +135,9 @@ public sealed class QuestsProgressTests : IDisposable
         var profile = fixture.StartHost().playerProfile;
 
         Assert.Equal((777, 40, 55), (profile.money, profile.currentLevel, profile.score));
-        Assert.Equal("", profile.quests.date);
+        // The damaged record is read as none, so the menu draws the day's quests afresh.
+        Assert.Equal(GetTime.GetStringFromDate(Clock.Now.Date), profile.quests.date);
+        Assert.Equal(QuestsManager.QUESTS_COUNT, profile.quests.questsList.Count);
         Assert.Contains(JsonFields.CONFIG_MESSAGE + "\"garbage\"", fixture.LogLines.Messages(LogType.Error));
     }
 

@@ -1,3 +1,4 @@
+using Wordwright.Engine.Core;
 using Wordwright.Events;
 using Wordwright.UI.Core;
 
@@ -109,6 +110,8 @@ public sealed class DailyLevelDialogTests
         // The stage's reward popup closes by itself first.
         fixture.Game.StepSeconds(2);
         fixture.Game.SetClock(DailyPlayFixture.Today.AddDays(-3));
+        // That day's wheel was spun already, so no roulette covers the menu.
+        fixture.Profile.dailyBonusDate = Clock.Now.Date;
         fixture.Host.Change(fixture.Host.mainMenuState);
         fixture.OpenDailyDialog();
         fixture.Game.StepSeconds(3);

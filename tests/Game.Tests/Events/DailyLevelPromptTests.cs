@@ -9,13 +9,9 @@ namespace Wordwright.Game.Tests.Events;
 [Collection("Game")]
 public sealed class DailyLevelPromptTests
 {
-    private const string Roulette = "ui/ui_054_roulette_panel";
 
     private static int PointerCount(DailyPlayFixture fixture) =>
         fixture.Game.LogLines.Count(line => line.EndsWith(ScenarioFixture.StepLine + 40, StringComparison.Ordinal));
-
-    private static int RouletteCount(DailyPlayFixture fixture) =>
-        fixture.Game.LogLines.Count(line => line.Contains(Roulette, StringComparison.Ordinal));
 
     [Fact]
     public void ThePointerOpensTheDailyDialogOnceAndTheNextMenuRunsTheOtherPrompts()
@@ -25,7 +21,7 @@ public sealed class DailyLevelPromptTests
         fixture.Game.StepSeconds(0.5);
         var pointers = PointerCount(fixture);
         Assert.True(pointers > 0);
-        Assert.Equal(0, RouletteCount(fixture));
+        Assert.False(UIPanels.roulettePanel.Visible);
 
         fixture.OpenDailyDialog();
         Assert.True(UIPanels.dailyLevelPanel_2.Visible);
@@ -39,6 +35,6 @@ public sealed class DailyLevelPromptTests
         fixture.Game.StepSeconds(0.5);
 
         Assert.Equal(pointers, PointerCount(fixture));
-        Assert.True(RouletteCount(fixture) > 0);
+        Assert.True(UIPanels.roulettePanel.Visible);
     }
 }

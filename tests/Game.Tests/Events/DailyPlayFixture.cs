@@ -48,6 +48,8 @@ internal sealed class DailyPlayFixture : IDisposable
         Host.settings.ChangeLanguage(LocalizationDB.Language.Rus);
         Host.playerProfile.currentLevel = finishedLevels;
         Host.playerProfile.money = 100;
+        // A player this far has had the quests' tutorial, which would otherwise cover the menu.
+        Host.playerProfile.quests.tutorialShown = true;
         beforeMenu?.Invoke(Game);
         Host.Change(Host.mainMenuState);
         Game.Step(2);

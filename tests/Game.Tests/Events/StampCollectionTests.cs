@@ -99,6 +99,10 @@ public sealed class StampCollectionTests : IDisposable
     {
         Stamps["11_26"] = 3;
         fixture.Profile.money = coins;
+        // A paying player who has watched the window's five videos is offered none.
+        fixture.Host.purchasesHistory.mainSegment = 3;
+        fixture.Profile.stuff.adViewsCount = 5;
+        fixture.Profile.stuff.adViewTime = Clock.Now;
         OpenCollection();
 
         fixture.Game.Tap(Content + ":" + fixture.Game.Get(Content).Children.Single().Name + ":OpenButton");

@@ -1,3 +1,4 @@
+using Wordwright.Engine.Device;
 using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Data;
@@ -75,6 +76,8 @@ public sealed class BonusWordsTests : IDisposable
     public void AFullMeterPaysUntilItIsNoLongerFullWhenALevelStarts(int bonusScore, int maxBonusScore, int leftScore, int nextSize, int paid)
     {
         game = GameplayFixtures.BootInEnglish(root, finishedLevels: 0);
+        // Offline no video is offered to double the award, so it is paid at once.
+        Reachability.Override = NetworkReachability.NotReachable;
         Profile.bonusScore = bonusScore;
         Profile.maxBonusScore = maxBonusScore;
         var coins = Profile.money;

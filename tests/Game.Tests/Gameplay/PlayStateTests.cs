@@ -45,13 +45,13 @@ public sealed class PlayStateTests : IDisposable
     public void TheNewestLevelIsSavedAndCountedAtTheLastCellAndItsDialogFollowsAfterThePause()
     {
         var state = Start(level: 2, finishedLevels: 1);
-        var ads = AdsManager.getInstance().CompleteLevelsCounter;
 
         Win(state);
 
         Assert.True(state.success);
         Assert.Equal((2, state.levelProgress.score), (Profile.currentLevel, Profile.score));
-        Assert.Equal(ads + 1, AdsManager.getInstance().CompleteLevelsCounter);
+        // Below the level interstitials start at, the ad service keeps no count of wins.
+        Assert.Equal(0, AdsManager.getInstance().CompleteLevelsCounter);
         Assert.Contains("\"level\":2,", game!.Store.GetString(PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng));
         Assert.False(UIPanels.levelWinPanel.Visible);
         Assert.False(Raycasting);

@@ -1,3 +1,4 @@
+using Wordwright.Engine.Device;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Ui;
@@ -82,6 +83,9 @@ public sealed class WinDialogTests : IDisposable
     [Fact]
     public void CompletingAChapterFillsTheBarThenPaysItsAwardOnce()
     {
+        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 1);
+        // Offline no video is offered to double the award, so it is paid at once.
+        Reachability.Override = NetworkReachability.NotReachable;
         WinLevel(level: 2, finishedLevels: 1, (1, 2, 50), (3, 15, 80));
         var money = Profile.money;
         var next = Game.Get(Next).GetComponent<Button>()!;

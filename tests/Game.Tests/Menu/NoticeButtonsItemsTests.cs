@@ -138,7 +138,8 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void AnItemWhoseEventEndsLeavesTheColumnAndTheOthersStay()
     {
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddSeconds(5));
+        // Five seconds from now: the start-up's downloads have already moved the clock on from noon.
+        Events.ActiveLevelsEvent = TestEvents.Levels(Wordwright.Engine.Core.Clock.Now.AddSeconds(5));
         Events.ActivePiggySaleEvent = Piggy(10);
         Panel.RefreshEvents();
         var ending = Panel.eventItems[0];

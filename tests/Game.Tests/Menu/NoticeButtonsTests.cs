@@ -35,10 +35,30 @@ public sealed class NoticeButtonsTests : IDisposable
 
     private bool Shown(string path) => game.Get(path).ActiveSelf;
 
+    /// <summary>A paying player (five videos a window) who watched all five in a window that began then.</summary>
+    private void UseUpVideos(DateTime windowStart)
+    {
+        game.Host.purchasesHistory.mainSegment = 3;
+        game.Host.playerProfile.stuff.adViewsCount = 5;
+        game.Host.playerProfile.stuff.adViewTime = windowStart;
+    }
+
+    /// <summary>Today's wheel with every spin used.</summary>
+    private void UseUpRoulette()
+    {
+        var wheel = game.Host.playerProfile.rouletteProgress;
+        wheel.id = "roulette_full_set_1";
+        wheel.start = Clock.Now;
+        wheel.currentItems.AddRange(Enumerable.Range(0, 8));
+        wheel.spinCount = 5;
+        Panel.Refresh();
+        game.Step();
+    }
+
     [Fact]
     public void TheLockedVideoButtonCountsDownToTheEndOfTheAdWindow()
     {
-        game.Host.playerProfile.stuff.adViewTime = Noon.AddMinutes(-30);
+        UseUpVideos(Noon.AddMinutes(-30));
         Panel.Refresh();
         game.Step();
 
@@ -51,24 +71,23 @@ public sealed class NoticeButtonsTests : IDisposable
     }
 
     [Fact]
-    public void AVideoWindowAlreadyOverLeavesNothingToCountDownOrTell()
+    public void AVideoWindowAlreadyOverOffersTheVideoAgainWithNothingToCountDown()
     {
-        game.Host.playerProfile.stuff.adViewTime = Noon.AddHours(-3);
+        UseUpVideos(Noon.AddHours(-3));
         Panel.Refresh();
         game.Step(3);
 
-        Assert.True(Shown(Bottom + "VideoAdButton:Lock"));
+        Assert.False(Shown(Bottom + "VideoAdButton:Lock"));
+        Assert.True(Shown(Bottom + "VideoAdButton:Text"));
         Assert.False(Shown(Bottom + "VideoAdButton:Timer"));
         Assert.Null(Panel["BottomHandler:VideoAdButton"]!.GetComponent<TimerController>());
-
-        game.Tap(Bottom + "VideoAdButton");
-        Assert.False(Shown(Bottom + "VideoAdButton:TimerDesc"));
+        Assert.Equal(0, game.Host.playerProfile.stuff.adViewsCount);
     }
 
     [Fact]
     public void ATapOnTheLockedVideoButtonSaysWhenTheNextVideoComesForThreeSecondsAfterTheLastTap()
     {
-        game.Host.playerProfile.stuff.adViewTime = Noon.AddMinutes(-30);
+        UseUpVideos(Noon.AddMinutes(-30));
         Panel.Refresh();
         game.Step();
         const string desc = Bottom + "VideoAdButton:TimerDesc";
@@ -87,9 +106,10 @@ public sealed class NoticeButtonsTests : IDisposable
     }
 
     [Fact]
-    public void TheLockedRouletteCountsDownToMidnightAndThenToTheNextOne()
+    public void TheLockedRouletteCountsDownToMidnightAndThenOffersTheNewWheel()
     {
         const string button = Bottom + "RouletteHolder:RouletteButton";
+        UseUpRoulette();
         Assert.True(Shown(button + ":Lock"));
         Assert.False(Shown(button + ":Text") || Shown(button + ":IconHolder:Parts"));
         Assert.Equal(0.5f, Panel.El<CanvasGroup>("BottomHandler:RouletteHolder:RouletteButton:IconHolder")!.Alpha);
@@ -100,8 +120,9 @@ public sealed class NoticeButtonsTests : IDisposable
         Panel.Refresh();
         game.StepSeconds(12);
 
-        Assert.Equal("23h 59m", game.TextOf(button + ":Timer:Text"));
-        Assert.True(Shown(button + ":Lock"));
+        Assert.False(Shown(button + ":Lock"));
+        Assert.True(Shown(button + ":Text"));
+        Assert.NotNull(Panel.rouletteSpinAnim);
     }
 
     [Fact]
@@ -133,7 +154,7 @@ public sealed class NoticeButtonsTests : IDisposable
     public void TheButtonsRefreshWhenTheProfileIsSavedOrTheOffersChange(string notification)
     {
         Panel["BottomHandler:FbButton"]!.SetActive(true);
-        game.Host.playerProfile.stuff.adViewTime = Noon.AddMinutes(-10);
+        UseUpVideos(Noon.AddMinutes(-10));
 
         if (notification == "profile saved")
             game.Host.playerProfile.SaveProgress();

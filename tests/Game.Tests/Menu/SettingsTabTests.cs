@@ -160,14 +160,15 @@ public sealed class SettingsTabTests : IDisposable
     public void SigningOutAsksFirstAndSigningInGoesToTheAuthService()
     {
         game.Tap(Items + "Auth:Items:Fb:Active");
-        Assert.True(game.LogContains("FirebaseAuthManager: sign-in with Facebook"));
+        // No browser in tests: the sign-in ends at once and closes its wait.
+        game.RunUntil(() => game.LogContains("User cancelled login") && !UIPanels.loadingPanel.Visible, what: "the sign-in to end");
 
         Settings.AddLoginAccount(Settings.LoginAccount.Google, "user-7");
         Behaviour.UpdateButtonState();
         game.Tap(Items + "Auth:Items:Android:Active");
 
         // The confirmation is asked for; nothing is signed out without it.
-        Assert.True(game.LogContains("ui/ui_050_sign_out_dialog_panel"));
+        Assert.True(UIPanels.signOutDialogPanel.Visible);
         Assert.True(Settings.IsLoginAccountUsed(Settings.LoginAccount.Google));
     }
 

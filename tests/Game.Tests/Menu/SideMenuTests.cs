@@ -4,7 +4,9 @@ using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
 using Wordwright.GameSupport;
 using Wordwright.Menu;
+using Wordwright.Engine.Content;
 using Wordwright.Services;
+using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Menu;
@@ -85,8 +87,11 @@ public sealed class SideMenuTests : IDisposable
     public void APageWithoutItsTemplateLeavesTheHolderEmptyAndSaysSo()
     {
         TapTab("SettingsButton");
-        // The quests page ships with the quests; until then it is the page without a template.
+        using var empty = new TempFolder();
+        var shipped = Resources.Root;
+        Resources.Root = empty.Path;
         Menu.ShowQuests();
+        Resources.Root = shipped;
 
         Assert.DoesNotContain(Menu["Panel:contentHolder"]!.Children, c => !c.IsDestroyed);
         Assert.True(game.LogContains("MenuPanel: page " + MenuPanel.QUESTS_PAGE + " not found"));

@@ -51,7 +51,7 @@ public sealed class OfferPromptTests
 
         Assert.True(fixture.Game.LogContains("Scenarios: ui/ui_018_missing_bank could not be shown; on to the next prompt."));
         Assert.Equal(0, fixture.Stuff.saleStarted);
-        Assert.True(fixture.Game.LogContains(UIPanels.roulettePanel.AssetName));
+        Assert.True(fixture.Asked(UIPanels.roulettePanel.AssetName));
     }
 
     [Fact]

@@ -1,9 +1,11 @@
+using System.Reflection;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Game.Tests.Gameplay;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Tutorial;
 
@@ -34,8 +36,12 @@ internal sealed class ScenarioFixture : IDisposable
 
     public StuffData Stuff => Profile.stuff;
 
-    /// <summary>Whether a panel was asked to show: its view, or the missing template that stands for one still to come.</summary>
-    public bool Asked(string assetName) => Game.LogContains(assetName);
+    /// <summary>Whether a panel was asked to show: its view is built, or the log names its template (a missing one, or one shown and gone).</summary>
+    public bool Asked(string assetName) =>
+        Game.LogContains(assetName)
+        || typeof(UIPanels).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(field => field.GetValue(null)).OfType<Panel>()
+            .Any(panel => panel.AssetName == assetName && panel.Initialized);
 
     /// <summary>The tutorial step numbers reported so far, in order.</summary>
     public IReadOnlyList<int> Steps() =>

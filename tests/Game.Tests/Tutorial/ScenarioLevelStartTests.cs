@@ -9,7 +9,7 @@ namespace Wordwright.Game.Tests.Tutorial;
 [Collection("Game")]
 public sealed class ScenarioLevelStartTests
 {
-    private const string SignIn = "ui/ui_050_sign_in_panel";
+    private const string SignIn = "SignInPanel: offering the sign-in";
 
     public static TheoryData<int, int, int, LocalizationDB.Language, int?> LevelTutorials => new()
     {

@@ -16,7 +16,7 @@ namespace Wordwright.Game.Tests.Tutorial;
 public sealed class ScenarioMenuTests
 {
     private const string Roulette = "ui/ui_054_roulette_panel";
-    private const string SignIn = "ui/ui_050_sign_in_panel";
+    private const string SignIn = "SignInPanel: offering the sign-in";
     private const string EventDialog = "ui/ui_037_event_panel";
 
     /// <summary>Showing the news stores the running version as the last one seen.</summary>

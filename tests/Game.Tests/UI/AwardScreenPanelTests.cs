@@ -159,12 +159,11 @@ public sealed class AwardScreenPanelTests : IDisposable
         Assert.Equal(["grant", "callback"], ran);
     }
 
-    [Theory]
-    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, "#ui_load_ad_error_text")]
-    [InlineData(NetworkReachability.NotReachable, "#ui_no_internet_connection_text")]
-    public void WithoutAVideoThePlayerIsToldAndTheButtonsWorkAgain(NetworkReachability network, string message)
+    [Fact]
+    public void OfflineThePlayerIsToldAndTheButtonsWorkAgain()
     {
-        Reachability.Override = network;
+        const string message = "#ui_no_internet_connection_text";
+        Reachability.Override = NetworkReachability.NotReachable;
         AwardScreenPanel.ShowDoubleAward(ItemTypes.ITEM_MONEY, 25, Named("grant"), Named("callback"));
         Settle();
 

@@ -1,0 +1,8 @@
+namespace Wordwright.Engine.Services;
+
+public enum SignInStatus
+{
+    Done,
+    Canceled,
+    Failed,
+}

@@ -1,0 +1,96 @@
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Ui;
+
+namespace Wordwright.Engine.Services;
+
+/// <summary>
+/// The desktop's ad network: nothing is fetched and nothing real is shown. An ad is ready a short
+/// time after it is asked to load and plays as a full-window layer, labelled as a test ad, built
+/// from the game's layer template, with a countdown and a close button. A rewarded video pays only
+/// when its countdown ends; closing it early gives nothing. Like a real network it raises its events
+/// on a thread of its own. Tests set how loads are answered and how long things take.
+/// </summary>
+public sealed class TestAdNetwork : IAdNetwork
+{
+    /// <summary>Elements of the layer template the network fills.</summary>
+    public const string TITLE = "Title";
+    public const string MESSAGE = "Message";
+    public const string TIMER = "Timer";
+    public const string CLOSE_BUTTON = "CloseButton";
+
+    /// <summary>The layer draws over every canvas of the game.</summary>
+    public const int LAYER_SORTING_ORDER = 1000;
+
+    /// <summary>How long an ad takes to load on the wall clock.</summary>
+    public TimeSpan LoadTime { get; set; } = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>How long an ad plays before it ends by itself, in the frames' real time.</summary>
+    public TimeSpan PlayTime { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>How the next loads are answered.</summary>
+    public TestAdFill Fill { get; set; } = TestAdFill.Fill;
+
+    /// <summary>The resource path of the layer's template; without one no ad can play.</summary>
+    public string? LayerTemplate { get; set; }
+
+    public TestAdTexts Texts { get; } = new();
+
+    /// <summary>The layer playing now, or null.</summary>
+    public TestAdLayer? Playing { get; private set; }
+
+    /// <summary>Ads played so far, of either format.</summary>
+    public int PlayedCount { get; private set; }
+
+    public void Initialize(Action? onComplete) => Raise(onComplete);
+
+    public IRewardedAd CreateRewardedAd(string unitId) => new TestFullScreenAd(this, unitId, rewarded: true);
+
+    public IFullScreenAd CreateInterstitialAd(string unitId) => new TestFullScreenAd(this, unitId, rewarded: false);
+
+    public IBannerView CreateBannerView(string unitId) => new TestBannerView();
+
+    /// <summary>Closes the playing ad before its countdown ends, as the close button does.</summary>
+    public void CloseEarly() => Playing?.Close();
+
+    /// <summary>Runs the action on a thread of the pool, as a real network raises its events.</summary>
+    internal static void Raise(Action? action)
+    {
+        if (action != null)
+            ThreadPool.QueueUserWorkItem(_ => action());
+    }
+
+    /// <summary>Puts the layer over the window; false when there is no template to build it from.</summary>
+    internal bool Play(TestFullScreenAd ad)
+    {
+        var template = LayerTemplate == null ? null : Resources.Load<Node>(LayerTemplate);
+        if (template == null)
+        {
+            Log.Error("TestAdNetwork: no layer template" + (LayerTemplate == null ? "" : " at " + LayerTemplate) + "; the ad cannot play.");
+            return false;
+        }
+        Playing?.Close();
+        var root = new Node("TestAdLayer");
+        root.AddComponent<Canvas>();
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.TopLayer;
+        canvas.SortingOrder = LAYER_SORTING_ORDER;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<GraphicRaycaster>();
+        var view = Node.Instantiate(template, root);
+        view.Rect.Stretch();
+        SceneManager.PersistentScene.AddRoot(root);
+        var layer = root.AddComponent<TestAdLayer>();
+        layer.Begin(this, ad, view, Time.RealTimeSinceStartup + PlayTime.TotalSeconds);
+        Playing = layer;
+        PlayedCount++;
+        return true;
+    }
+
+    internal void Ended(TestAdLayer layer)
+    {
+        if (Playing == layer)
+            Playing = null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Net.Http.Headers;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Wordwright.Engine.Core;
+
+namespace Wordwright.Engine.Services;
+
+/// <summary>
+/// The token endpoint of a sign-in provider: exchanges a code (with its PKCE verifier) for the user's
+/// tokens, and renews the ID token with the refresh token. Runs off the main thread; never throws.
+/// </summary>
+public static class TokenClient
+{
+    private static readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(15) };
+
+    public static Task<TokenReply> ExchangeCodeAsync(SignInProvider provider, AuthorizationCode code, CancellationToken cancel) =>
+        RequestAsync(provider, [
+            new("grant_type", "authorization_code"),
+            new("code", code.Code),
+            new("code_verifier", code.CodeVerifier),
+            new("redirect_uri", code.RedirectUri),
+            new("client_id", provider.ClientId),
+        ], "", cancel);
+
+    public static Task<TokenReply> RefreshAsync(SignInProvider provider, string refreshToken, CancellationToken cancel) =>
+        RequestAsync(provider, [
+            new("grant_type", "refresh_token"),
+            new("refresh_token", refreshToken),
+            new("client_id", provider.ClientId),
+        ], refreshToken, cancel);
+
+    private static async Task<TokenReply> RequestAsync(SignInProvider provider, KeyValuePair<string, string>[] form, string knownRefreshToken, CancellationToken cancel)
+    {
+        if (!provider.IsConfigured)
+            return new TokenReply(SignInStatus.Failed, "the sign-in provider is not configured", null);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, provider.TokenEndpoint) { Content = new FormUrlEncodedContent(form) };
+            request.Headers.TryAddWithoutValidation("Authorization", provider.AccessKey);
+            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+            using var reply = await client.SendAsync(request, cancel);
+            var text = await reply.Content.ReadAsStringAsync(cancel);
+            if (!reply.IsSuccessStatusCode)
+                return new TokenReply(SignInStatus.Failed, $"the token endpoint answered {(int)reply.StatusCode} {ErrorCode(text)}".TrimEnd(), null);
+            return ReadUser(text, knownRefreshToken) is { } user
+                ? new TokenReply(SignInStatus.Done, "", user)
+                : new TokenReply(SignInStatus.Failed, "the token endpoint's reply is not a token reply", null);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            return new TokenReply(SignInStatus.Canceled, "canceled", null);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            return new TokenReply(SignInStatus.Failed, e is TaskCanceledException ? "the token endpoint did not answer in time" : e.Message, null);
+        }
+    }
+
+    private static CloudUser? ReadUser(string text, string knownRefreshToken)
+    {
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject reply
+                || Text(reply, "id_token") is not { Length: > 0 } idToken
+                || Text(reply, "user_id") is not { Length: > 0 } userId
+                || reply["expires_in"] is not JsonValue expires || !expires.TryGetValue<long>(out var seconds))
+                return null;
+            var refreshToken = Text(reply, "refresh_token") is { Length: > 0 } fresh ? fresh : knownRefreshToken;
+            return new CloudUser(userId, Text(reply, "name") ?? "", idToken, Clock.UtcNow.AddSeconds(seconds), refreshToken);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Text(JsonObject reply, string key) =>
+        reply[key] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+
+    private static string ErrorCode(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text) is JsonObject reply ? Text(reply, "code") ?? "" : "";
+        }
+        catch (JsonException)
+        {
+            return "";
+        }
+    }
+}

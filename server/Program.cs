@@ -1,0 +1,3 @@
+using Wordwright.Server;
+
+ServerApp.Create(args).Run();

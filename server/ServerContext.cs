@@ -1,0 +1,46 @@
+using Microsoft.AspNetCore.Http;
+using Wordwright.Server.Auth;
+using Wordwright.Server.Storage;
+
+namespace Wordwright.Server;
+
+/// <summary>What every endpoint needs: the settings, the store, the token signer and the clock.</summary>
+public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time)
+{
+    public const string TokenHeader = "X-Token";
+
+    public ServerOptions Options { get; } = options;
+
+    public IServerStore Store { get; } = store;
+
+    public TimeProvider Time { get; } = time;
+
+    public IdTokens Tokens { get; } = new(options.SigningKey, time);
+
+    public DateTimeOffset Now => Time.GetUtcNow();
+
+    /// <summary>Whether the request carries the configured access key in "Authorization", with no scheme word.</summary>
+    public bool HasAccessKey(HttpRequest request) => Ids.FixedTimeEquals(request.Headers.Authorization.ToString(), Options.AccessKey);
+
+    /// <summary>
+    /// The token's user: <see cref="TokenCheck.None"/> without a token, <see cref="TokenCheck.Invalid"/> when
+    /// the token is forged, broken or expired, and the user otherwise.
+    /// </summary>
+    public (TokenCheck Check, string UserId) CheckToken(HttpRequest request)
+    {
+        var token = request.Headers[TokenHeader].ToString();
+        if (token.Length == 0)
+            return (TokenCheck.None, "");
+        return Tokens.Verify(token) is { } userId ? (TokenCheck.Valid, userId) : (TokenCheck.Invalid, "");
+    }
+
+    public static IResult Error(int status, string code) =>
+        Results.Json(new { code }, statusCode: status);
+}
+
+public enum TokenCheck
+{
+    None,
+    Valid,
+    Invalid,
+}

@@ -1,0 +1,67 @@
+namespace Wordwright.Server;
+
+/// <summary>The server's settings, from the "Wordwright" section of the configuration. Keys never reach the log.</summary>
+public sealed class ServerOptions
+{
+    public const string Section = "Wordwright";
+
+    /// <summary>The value every request must carry in "Authorization".</summary>
+    public string AccessKey { get; set; } = "";
+
+    /// <summary>The HMAC key that signs ID tokens; at least 32 characters.</summary>
+    public string SigningKey { get; set; } = "";
+
+    /// <summary>Where the database lives; empty for "$XDG_DATA_HOME/Wordwright.Server" (or "~/.local/share/Wordwright.Server").</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>
+    /// The folder the operator edits: "tessarims/production/news/updateConfig.txt" and the like; relative
+    /// paths are taken from the working directory, and empty means the copy beside the server.
+    /// </summary>
+    public string ContentFolder { get; set; } = "";
+
+    public string DataFolderPath()
+    {
+        if (DataFolder.Length > 0)
+            return Path.GetFullPath(DataFolder);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(home, "Wordwright.Server");
+    }
+
+    public string ContentFolderPath() =>
+        ContentFolder.Length > 0 ? Path.GetFullPath(ContentFolder) : Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The OAuth client ids allowed to sign in.</summary>
+    public List<string> Clients { get; set; } = new();
+
+    public int IdTokenMinutes { get; set; } = 60;
+
+    public int RefreshTokenDays { get; set; } = 180;
+
+    public int SessionDays { get; set; } = 30;
+
+    /// <summary>The "key" values a statistics report may carry in its query.</summary>
+    public List<string> StatKeys { get; set; } = new();
+
+    /// <summary>The "Authorization" value of the statistics event receiver.</summary>
+    public string StatAuthorization { get; set; } = "";
+
+    /// <summary>The largest request body taken, in bytes.</summary>
+    public long MaxBodyBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Fails with a plain message when a required setting is missing, so the server never runs without its keys.</summary>
+    public void Validate()
+    {
+        if (AccessKey.Length == 0)
+            throw new InvalidOperationException(Section + ":AccessKey is not set.");
+        if (SigningKey.Length < 32)
+            throw new InvalidOperationException(Section + ":SigningKey must be at least 32 characters.");
+        if (Clients.Count == 0)
+            throw new InvalidOperationException(Section + ":Clients names no OAuth client.");
+        if (IdTokenMinutes <= 0 || RefreshTokenDays <= 0 || SessionDays <= 0 || MaxBodyBytes <= 0)
+            throw new InvalidOperationException(Section + ": lifetimes and the body limit must be positive.");
+    }
+}

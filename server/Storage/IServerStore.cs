@@ -1,0 +1,69 @@
+namespace Wordwright.Server.Storage;
+
+/// <summary>
+/// Everything the server keeps. The endpoints speak only to this, so a deployment that outgrows one
+/// machine can put another database behind it.
+/// </summary>
+public interface IServerStore
+{
+    void AddSession(string sessionId, string deviceId, DateTimeOffset expires);
+
+    /// <summary>The device of a session that has not expired, or null.</summary>
+    string? FindSessionDevice(string sessionId, DateTimeOffset now);
+
+    /// <summary>The owner's saved records by store key; empty when it has none.</summary>
+    IReadOnlyDictionary<string, string> ReadRecords(string owner);
+
+    /// <summary>Adds or replaces the given records of the owner in one transaction.</summary>
+    void WriteRecords(string owner, IReadOnlyDictionary<string, string> records);
+
+    Account? FindAccount(string provider, string name);
+
+    Account? FindAccountById(string userId);
+
+    /// <summary>Adds the account; false when the provider already has one of that name.</summary>
+    bool AddAccount(Account account);
+
+    void AddAuthCode(string codeHash, AuthCodeGrant grant);
+
+    /// <summary>Removes and returns the grant of a code, so every code works once.</summary>
+    AuthCodeGrant? TakeAuthCode(string codeHash);
+
+    void AddRefreshToken(string tokenHash, string userId, DateTimeOffset expires);
+
+    /// <summary>The account of a refresh token that has not expired, or null.</summary>
+    string? FindRefreshTokenUser(string tokenHash, DateTimeOffset now);
+
+    StoredDocument? GetDocument(string collection, string id);
+
+    /// <summary>The collection's first documents in creation order.</summary>
+    IReadOnlyList<StoredDocument> ListDocuments(string collection, int limit);
+
+    StoredDocument AddDocument(string collection, string fieldsJson);
+
+    /// <summary>
+    /// Reads the document, lets <paramref name="change"/> make the new fields from the old (null when it
+    /// refuses) and writes them, all in one transaction, so two writers never both win.
+    /// </summary>
+    DocumentUpdate UpdateDocument(string collection, string id, Func<StoredDocument?, string?> change);
+
+    void AddStatReport(string kind, string text, DateTimeOffset received);
+
+    IReadOnlyList<StatReport> ListStatReports(int limit);
+}
+
+public sealed record Account(string UserId, string Provider, string Name, string PasswordHash);
+
+public sealed record AuthCodeGrant(string UserId, string ClientId, string RedirectUri, string CodeChallenge, DateTimeOffset Expires);
+
+public sealed record StoredDocument(string Id, long Version, string FieldsJson);
+
+public sealed record StatReport(string Kind, string Text, DateTimeOffset Received);
+
+public enum DocumentUpdateStatus
+{
+    Updated,
+    Refused,
+}
+
+public sealed record DocumentUpdate(DocumentUpdateStatus Status, StoredDocument? Document);

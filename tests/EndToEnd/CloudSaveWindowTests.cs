@@ -1,0 +1,186 @@
+using System.Drawing;
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Wordwright.ServerSupport;
+using Xunit.Abstractions;
+
+namespace Wordwright.EndToEnd;
+
+/// <summary>
+/// The cloud save across two computers, against our development server: the first game signs in from
+/// the sign-in offer at level 16 (the test completes the server's page over HTTP where a player would
+/// use the browser) and wins the level; a second game on a fresh data folder signs in to the same
+/// account, picks the cloud copy, and is at the first game's level.
+/// </summary>
+public sealed class CloudSaveWindowTests(ITestOutputHelper output)
+{
+    private const string Name = nameof(CloudSaveWindowTests);
+    private const string Account = "tester";
+    private const string Password = "secret-1";
+    private const int FinishedLevels = 15;
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public async Task ALevelWonOnOneComputerIsThereOnTheNextAfterSigningIn()
+    {
+        using var server = DevServer.Start();
+        using var copy = new GameCopy(output);
+        PointAt(copy, server);
+        using var browser = new FakeBrowser();
+        var level = ShippedLevel.Load(FinishedLevels + 1, "ENG", "English");
+        using var display = XvfbDisplay.Start();
+        var x = new XTool(display);
+
+        using (var first = GameProcess.Start(display, output, copy.Folder, browser.Environment, Player()))
+        {
+            var window = Open(first, x);
+            PlayTheActiveLevel(first, display, x, window, "First");
+            var canvas = SignInFromTheOffer(first, display, x, window, browser, create: true, "First");
+            first.WaitForLog("StorageServerManager: Profile not found, start saving", Soon);
+            // With no copy yet the offer stays open; its close button, in the card's top-right corner, lets the level go on.
+            Thread.Sleep(600);
+            x.Click(window, canvas.ToWindow(320 - 50, 390 - 50));
+
+            var play = PlayScreen.WaitFor(display, x, window, level, Name + ".First", output);
+            Assert.Equal(level.Words.Count, play.SolveByDrawing(_ => SavedGame.LevelsWon(first) > FinishedLevels));
+            WaitFor(() => SavedGame.LevelsWon(first) == FinishedLevels + 1, "the win to be saved");
+            await WaitForAccountLevel(server, FinishedLevels + 1);
+        }
+
+        // Another computer: a fresh data folder, with a save of its own at the same level.
+        using var second = GameProcess.Start(display, output, copy.Folder, browser.Environment, Player());
+        {
+            var window = Open(second, x);
+            PlayTheActiveLevel(second, display, x, window, "Second");
+            var canvas = SignInFromTheOffer(second, display, x, window, browser, create: false, "Second");
+            second.WaitForLog("ProfileSelectPanel: the cloud copy is at level " + (FinishedLevels + 2), Soon);
+            Thread.Sleep(600);
+            WindowCapture.Capture(display, window, TestArtifacts.PathFor(Name + ".Second.Choice", "png"));
+            // The cloud copy's card, right of the middle in the upper half of the 820-high dialog, then the confirm button.
+            x.Click(window, canvas.ToWindow(146, 410 - 330));
+            Thread.Sleep(500);
+            WindowCapture.Capture(display, window, TestArtifacts.PathFor(Name + ".Second.Picked", "png"));
+            x.Click(window, canvas.ToWindow(0, -410 + 92));
+            WaitFor(() => SavedGame.LevelsWon(second) == FinishedLevels + 1, "the cloud copy to be taken");
+            var (map, _) = LevelMap.WaitForStillStone(display, window, Name + ".Second.Map");
+            output.WriteLine("The map after the choice: " + map.Path);
+            Assert.False(second.HasExited, "The game quit after taking the cloud copy.");
+        }
+    }
+
+    /// <summary>An English player with fifteen levels won who has met bonus words before, so no tip stops the drawing.</summary>
+    private static Dictionary<string, string> Player()
+    {
+        var saved = new Dictionary<string, string>(SavedGame.EnglishPlayer(FinishedLevels));
+        var profile = JsonNode.Parse(saved[SavedGame.ProfileKey])!;
+        profile["profile"]!["bonusScore"] = 2;
+        saved[SavedGame.ProfileKey] = profile.ToJsonString();
+        return saved;
+    }
+
+    /// <summary>The copy's shipped addresses and keys point at the test's server; uploads follow a second after a save.</summary>
+    private static void PointAt(GameCopy copy, DevServer server)
+    {
+        var servicesPath = Path.Combine(copy.Configs, "servicesConfig.json");
+        var services = JsonNode.Parse(File.ReadAllText(servicesPath))!.AsObject();
+        services["contentServerUrl"] = server.Url("/content");
+        services["statServerUrl"] = server.Url("/stats");
+        services["statEventsUrl"] = server.Url("/EventsReceiver/Event");
+        services["cloudKey"] = DevServer.AccessKey;
+        services["documentStoreUrl"] = server.Url("/docs");
+        services["getTimeUrl"] = server.Url("/getTime");
+        foreach (var (provider, entry) in services["signIn"]!.AsObject())
+        {
+            entry!["authorizationEndpoint"] = server.Url("/oauth/authorize?provider=" + provider.ToLowerInvariant());
+            entry["tokenEndpoint"] = server.Url("/oauth/token");
+            entry["clientId"] = DevServer.ClientId;
+        }
+        File.WriteAllText(servicesPath, services.ToJsonString());
+        var storagePath = Path.Combine(copy.Configs, "storageServerConfig.json");
+        var storage = JsonNode.Parse(File.ReadAllText(storagePath))!.AsObject();
+        storage["hostUrl"] = server.BaseUrl;
+        storage["authKey"] = DevServer.AccessKey;
+        storage["afterSaveSec"] = 1;
+        storage["uploadIntervalSec"] = 0;
+        File.WriteAllText(storagePath, storage.ToJsonString());
+    }
+
+    /// <summary>Taps the map's play stone; a tap that came while a start-up prompt was on its way in is given one more try.</summary>
+    private static void PlayTheActiveLevel(GameProcess game, XvfbDisplay display, XTool x, long window, string step)
+    {
+        try
+        {
+            LevelMap.PlayTheActiveLevel(game, display, x, window, $"{Name}.{step}");
+        }
+        catch (TimeoutException)
+        {
+            WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}.MapRetry", "png"));
+            LevelMap.PlayTheActiveLevel(game, display, x, window, $"{Name}.{step}");
+        }
+    }
+
+    private static long Open(GameProcess game, XTool x)
+    {
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(60));
+        var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
+        x.Focus(window);
+        return window;
+    }
+
+    /// <summary>Waits for the level's sign-in offer, taps its Google button and completes the page; returns the window's canvas.</summary>
+    private static CanvasGeometry SignInFromTheOffer(GameProcess game, XvfbDisplay display, XTool x, long window, FakeBrowser browser,
+        bool create, string step)
+    {
+        game.WaitForLog("SignInPanel: offering the sign-in", Soon);
+        Thread.Sleep(600);
+        var offer = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}.Offer", "png"));
+        var canvas = new CanvasGeometry(new Size(offer.Width, offer.Height));
+        // The offer's Google button: 330 above the bottom of a 780-high card in the middle of the screen.
+        x.Click(window, canvas.ToWindow(0, -390 + 330));
+        CompletePage(game, browser, create);
+        return canvas;
+    }
+
+    private static void CompletePage(GameProcess game, FakeBrowser browser, bool create)
+    {
+        var url = browser.WaitForUrl(Soon);
+        AccountPageClient.CompleteAsync(url, Account, Password, create).GetAwaiter().GetResult();
+        game.WaitForLog("User signed in successfully: " + Account, Soon);
+    }
+
+    private static async Task WaitForAccountLevel(DevServer server, int level)
+    {
+        var token = await AccountPageClient.IdTokenAsync(server.BaseUrl, Account, Password);
+        using var http = new HttpClient();
+        var deadline = DateTime.UtcNow + Soon;
+        while (DateTime.UtcNow < deadline)
+        {
+            using var register = new HttpRequestMessage(HttpMethod.Post, server.Url("/storage/register"))
+            {
+                Content = new FormUrlEncodedContent([new("deviceId", "test-reader")]),
+            };
+            register.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+            using var registered = await http.SendAsync(register);
+            var session = (await registered.Content.ReadFromJsonAsync<JsonObject>())!["sessionId"]!.GetValue<string>();
+            using var read = new HttpRequestMessage(HttpMethod.Get, server.Url("/storage/profile"));
+            read.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+            read.Headers.Add("X-Session-Id", session);
+            read.Headers.Add("X-Token", token);
+            using var reply = await http.SendAsync(read);
+            if (reply.IsSuccessStatusCode && (await reply.Content.ReadFromJsonAsync<JsonObject>())?[SavedGame.ProfileKey]?["profile"]?["level"]?.GetValue<int>() == level)
+                return;
+            await Task.Delay(250);
+        }
+        Assert.Fail($"The account's copy never reached level {level}.");
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + Soon;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for " + what + ".");
+            Thread.Sleep(200);
+        }
+    }
+}

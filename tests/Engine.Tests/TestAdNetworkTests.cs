@@ -1,0 +1,191 @@
+using Wordwright.Engine.Content;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Services;
+using Wordwright.Engine.Tests.Fixtures;
+using Wordwright.TestSupport;
+
+namespace Wordwright.Engine.Tests;
+
+/// <summary>
+/// The desktop's test ad network: loads answered on the wall clock or failed at once, the layer that
+/// plays an ad, and the events it raises on a thread of its own.
+/// </summary>
+[Collection("Engine")]
+public sealed class TestAdNetworkTests : IDisposable
+{
+    private const string Layer = """
+        { "rect": "stretch", "children": [
+            { "name": "Title", "components": [ { "type": "Text" } ] },
+            { "name": "Message", "components": [ { "type": "Text" } ] },
+            { "name": "Timer", "components": [ { "type": "Text" } ] },
+            { "name": "CloseButton", "components": [ { "type": "Image" }, { "type": "Button" } ] } ] }
+        """;
+
+    private static readonly TimeSpan Answer = TimeSpan.FromSeconds(5);
+
+    private readonly EngineFixture engine = new();
+    private readonly TempFolder resources = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 1, 1, 12, 0, 0));
+    private readonly TestAdNetwork network = new() { LayerTemplate = "layer" };
+
+    public TestAdNetworkTests()
+    {
+        File.WriteAllText(resources.File("layer.json"), Layer);
+        Resources.Root = resources.Path;
+        Clock.Source = clock;
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        resources.Dispose();
+    }
+
+    /// <summary>The events of one ad, with the threads they came on.</summary>
+    private sealed class Answers
+    {
+        public readonly List<(string Event, int Thread)> seen = new();
+        public readonly ManualResetEventSlim closedOrFailed = new();
+
+        public Answers(IRewardedAd ad)
+        {
+            ad.EarnedReward += () => Add("reward");
+            ad.Closed += () =>
+            {
+                Add("closed");
+                closedOrFailed.Set();
+            };
+            ad.FailedToLoad += message =>
+            {
+                Add("failed: " + message);
+                closedOrFailed.Set();
+            };
+        }
+
+        public IEnumerable<string> Events
+        {
+            get
+            {
+                lock (seen)
+                    return seen.Select(s => s.Event).ToArray();
+            }
+        }
+
+        private void Add(string name)
+        {
+            lock (seen)
+                seen.Add((name, Environment.CurrentManagedThreadId));
+        }
+    }
+
+    private (IRewardedAd Ad, Answers Answers) LoadedVideo()
+    {
+        var ad = network.CreateRewardedAd("video");
+        var answers = new Answers(ad);
+        ad.Load();
+        clock.Advance(network.LoadTime);
+        return (ad, answers);
+    }
+
+    [Fact]
+    public void AnAdIsReadyOnceTheLoadTimeHasPassedOnTheWallClock()
+    {
+        var ad = network.CreateInterstitialAd("inter");
+        ad.Load();
+        clock.Advance(network.LoadTime - TimeSpan.FromMilliseconds(1));
+        Assert.False(ad.IsLoaded());
+
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.True(ad.IsLoaded());
+
+        // An ad not loaded is not shown.
+        var other = network.CreateInterstitialAd("other");
+        other.Show();
+        Assert.Null(network.Playing);
+    }
+
+    [Theory]
+    [InlineData(TestAdFill.FailToLoad, "failed to load")]
+    [InlineData(TestAdFill.NoFill, "no fill")]
+    public void AFailedLoadIsToldOnTheNetworksThread(TestAdFill fill, string message)
+    {
+        network.Fill = fill;
+        var ad = network.CreateRewardedAd("video");
+        var answers = new Answers(ad);
+
+        ad.Load();
+
+        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.Contains(message, Assert.Single(answers.Events));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, answers.seen[0].Thread);
+        clock.Advance(TimeSpan.FromHours(1));
+        Assert.False(ad.IsLoaded());
+    }
+
+    [Fact]
+    public void ALoadThatTimesOutNeverEnds()
+    {
+        network.Fill = TestAdFill.Timeout;
+        var ad = network.CreateRewardedAd("video");
+        var answers = new Answers(ad);
+
+        ad.Load();
+        clock.Advance(TimeSpan.FromHours(1));
+
+        Assert.False(ad.IsLoaded());
+        Assert.False(answers.closedOrFailed.Wait(TimeSpan.FromMilliseconds(100)));
+    }
+
+    [Fact]
+    public void AVideoPlayedToItsEndPaysThenClosesOnTheNetworksThread()
+    {
+        var (ad, answers) = LoadedVideo();
+        network.Texts.Countdown = seconds => seconds + " s";
+
+        ad.Show();
+        engine.Step();
+        var layer = network.Playing!;
+        Assert.Equal("5 s", layer.Node.Find("layer(Clone):Timer")!.GetComponent<Ui.Text>()!.Value);
+        // A clock set back while the ad plays does not hold it up.
+        clock.Advance(TimeSpan.FromDays(-3));
+        engine.Step(30 * 4 - 1);
+        Assert.Empty(answers.Events);
+        Assert.Equal("1 s", layer.Node.Find("layer(Clone):Timer")!.GetComponent<Ui.Text>()!.Value);
+
+        engine.Step(31);
+
+        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.Equal(["reward", "closed"], answers.Events);
+        Assert.DoesNotContain(answers.seen, seen => seen.Thread == Environment.CurrentManagedThreadId);
+        Assert.Null(network.Playing);
+        Assert.False(ad.IsLoaded());
+    }
+
+    [Fact]
+    public void AVideoClosedBeforeItsEndPaysNothing()
+    {
+        var (ad, answers) = LoadedVideo();
+        ad.Show();
+        engine.Step(30 * 4);
+
+        network.Playing!.Node.Find("layer(Clone):CloseButton")!.GetComponent<Ui.Button>()!.OnClick.Invoke();
+        engine.Step();
+
+        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.Equal(["closed"], answers.Events);
+        Assert.Null(network.Playing);
+    }
+
+    [Fact]
+    public void WithoutALayerTemplateTheAdClosesAtOnceWithoutPaying()
+    {
+        network.LayerTemplate = "missing";
+        var (ad, answers) = LoadedVideo();
+
+        ad.Show();
+
+        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.Equal(["closed"], answers.Events);
+        Assert.Contains(engine.LogLines, line => line.StartsWith("Error: TestAdNetwork: no layer template", StringComparison.Ordinal));
+    }
+}

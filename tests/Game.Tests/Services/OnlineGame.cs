@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Wordwright.Engine.Device;
+using Wordwright.Engine.Services;
+using Wordwright.GameSupport;
+using Wordwright.ServerSupport;
+using Wordwright.Services;
+
+namespace Wordwright.Game.Tests.Services;
+
+/// <summary>
+/// Our development server on a loopback port and games booted against it, in English, with a quiet
+/// time of one second and no upload interval unless a test sets its own; plus what a test needs to
+/// look into the server as the game would.
+/// </summary>
+public sealed class OnlineGame : IDisposable
+{
+    public const string Password = "secret-1";
+
+    private static readonly HttpClient http = new();
+
+    public OnlineGame(Action<Wordwright.Server.ServerOptions>? configure = null) => Server = DevServer.Start(configure);
+
+    public DevServer Server { get; }
+
+    public GameDriverOptions Options(string? dataFolder = null, Action<StorageServerConfig>? timing = null) =>
+        OptionsFor(Server.BaseUrl, DevServer.AccessKey, dataFolder, timing);
+
+    /// <summary>A game in English against any server standing in for ours, such as a stub that answers badly.</summary>
+    public static GameDriverOptions OptionsFor(string url, string key, string? dataFolder = null, Action<StorageServerConfig>? timing = null,
+        TimeSpan? requestTimeout = null) => new()
+    {
+        DataFolder = dataFolder,
+        OnlineServerUrl = url,
+        OnlineServerKey = key,
+        SignInClientId = DevServer.ClientId,
+        ContentServerUrl = url + "/content",
+        StorageServer = timing ?? (storage =>
+        {
+            storage.afterSaveSec = 1;
+            storage.uploadIntervalSec = 0;
+            storage.uploadMinLevel = 0;
+        }),
+        BeforeBoot = _ =>
+        {
+            SystemInfo.Locale = new SystemLocale(name => name == "LANG" ? "en_US.UTF-8" : null, CultureInfo.InvariantCulture);
+            if (requestTimeout is { } timeout)
+                StorageServerManager.requestTimeout = timeout;
+        },
+    };
+
+    public GameDriver BootToMainMenu(string? dataFolder = null, Action<StorageServerConfig>? timing = null) =>
+        GameDriver.BootToMainMenu(Options(dataFolder, timing));
+
+    /// <summary>The browser: completes the server's account page over HTTP as the player would.</summary>
+    public static void UseAccountPage(string name, bool create, string password = Password) =>
+        BrowserSignIn.Browser = url =>
+        {
+            _ = Task.Run(() => AccountPageClient.CompleteAsync(url, name, password, create));
+            return true;
+        };
+
+    /// <summary>The copy the server keeps for a device, read with a session of that device; null when there is none.</summary>
+    public async Task<JsonObject?> DeviceCopy(string deviceId) => await Copy(deviceId, null);
+
+    public async Task<JsonObject?> Copy(string deviceId, string? token)
+    {
+        var session = await Register(deviceId);
+        using var request = new HttpRequestMessage(HttpMethod.Get, Server.Url("/storage/profile"));
+        request.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+        request.Headers.Add("X-Session-Id", session);
+        if (token != null)
+            request.Headers.Add("X-Token", token);
+        using var reply = await http.SendAsync(request);
+        return reply.IsSuccessStatusCode ? await reply.Content.ReadFromJsonAsync<JsonObject>() : null;
+    }
+
+    /// <summary>Stores records in a device's copy, as another run of the game on it would have.</summary>
+    public async Task PutDeviceCopy(string deviceId, params (string Key, string Value)[] records)
+    {
+        var session = await Register(deviceId);
+        using var request = new HttpRequestMessage(HttpMethod.Post, Server.Url("/storage/profile"))
+        {
+            Content = new FormUrlEncodedContent(records.Select(r => new KeyValuePair<string, string>(r.Key, r.Value))),
+        };
+        request.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+        request.Headers.Add("X-Session-Id", session);
+        using var reply = await http.SendAsync(request);
+        reply.EnsureSuccessStatusCode();
+    }
+
+    public static string Profile(int level, int money = 0, long saveTime = 0) =>
+        new JsonObject
+        {
+            ["profile"] = new JsonObject
+            {
+                ["level"] = level,
+                ["money"] = money,
+                ["stuff"] = new JsonObject { ["profileSaveTime"] = saveTime.ToString(CultureInfo.InvariantCulture) },
+            },
+        }.ToJsonString();
+
+    private async Task<string> Register(string deviceId)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Server.Url("/storage/register"))
+        {
+            Content = new FormUrlEncodedContent([new("deviceId", deviceId)]),
+        };
+        request.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+        using var reply = await http.SendAsync(request);
+        return (await reply.Content.ReadFromJsonAsync<JsonObject>())!["sessionId"]!.GetValue<string>();
+    }
+
+    public void Dispose() => Server.Dispose();
+}
