@@ -8,7 +8,9 @@ namespace Wordwright.Engine.Ui;
 /// Each root canvas, and each nested canvas that overrides sorting, draws as one batch; batches
 /// are ordered by sorting layer, then sorting order, then hierarchy order. Inside a batch graphics
 /// draw in hierarchy order, a node's own before its children's. Graphics outside any canvas, and
-/// under a disabled canvas, are not drawn.
+/// under a disabled canvas, are not drawn. Lines under a canvas take their place in that order too.
+/// Beside a canvas column (see <see cref="CanvasScaling.MaxAspect"/>) only what fills the screen
+/// (<see cref="ScreenFill"/>, unless a mask holds it) shows; the rest is clipped to the column.
 /// </summary>
 public static class DrawList
 {
@@ -16,6 +18,8 @@ public static class DrawList
     // Tree walks use indexed loops, since a foreach over the read-only views allocates an enumerator.
     private static readonly List<DrawEntry> graphicEntries = new();
     private static readonly List<Batch> batches = new();
+    // Where the lines go while a drawing collects; null while hit testing, which lines never take.
+    private static List<(int Before, LineRenderer Line)>? lineSlots;
     private static readonly Comparison<Batch> batchOrder = (a, b) => (a.Layer, a.Order, a.Index).CompareTo((b.Layer, b.Order, b.Index));
 
     static DrawList() => ProcessState.Register(() =>
@@ -32,6 +36,24 @@ public static class DrawList
         foreach (var entry in graphicEntries)
             into.Add(entry.Graphic);
         graphicEntries.Clear();
+    }
+
+    /// <summary>
+    /// Like <see cref="Collect(List{DrawEntry})"/>, and also lists each active line under a canvas
+    /// with the index of the entry it draws before (the entry count: after the last).
+    /// </summary>
+    public static void Collect(List<DrawEntry> into, List<(int Before, LineRenderer Line)> lines)
+    {
+        lines.Clear();
+        lineSlots = lines;
+        try
+        {
+            Collect(into);
+        }
+        finally
+        {
+            lineSlots = null;
+        }
     }
 
     /// <summary>
@@ -85,6 +107,8 @@ public static class DrawList
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
                 into.Add(new DrawEntry(graphic, alpha, clip));
+            else if (lineSlots != null && components[i] is LineRenderer line && line.IsActiveAndEnabled)
+                lineSlots.Add((into.Count, line));
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -99,7 +123,7 @@ public static class DrawList
     private static (float Alpha, Rect? Clip) Inherited(Node? node)
     {
         if (node == null)
-            return (1, null);
+            return (1, ColumnClip());
         var (alpha, clip) = Inherited(node.Parent);
         return Apply(node, alpha, clip);
     }
@@ -114,6 +138,8 @@ public static class DrawList
                 continue;
             if (component is CanvasGroup group)
                 alpha *= group.Alpha;
+            else if (component is ScreenFill && clip == ColumnClip())
+                clip = null;
             else if (component is RectMask)
             {
                 var bounds = ScreenBounds(node);
@@ -121,6 +147,15 @@ public static class DrawList
             }
         }
         return (alpha, clip);
+    }
+
+    /// <summary>The screen pixels of the canvas column; null when the canvas fills the screen.</summary>
+    private static Rect? ColumnClip()
+    {
+        var column = CanvasScaling.Column;
+        if (column.X >= Screen.Width)
+            return null;
+        return new Rect((Screen.Width - column.X) / 2, 0, column.X, Screen.Height);
     }
 
     private static Rect ScreenBounds(Node node)

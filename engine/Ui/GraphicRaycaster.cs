@@ -10,7 +10,7 @@ namespace Wordwright.Engine.Ui;
 /// </summary>
 public sealed class GraphicRaycaster : Component
 {
-    private static readonly List<Graphic> drawOrder = new();
+    private static readonly List<DrawEntry> drawOrder = new();
 
     static GraphicRaycaster() => ProcessState.Register(drawOrder.Clear);
 
@@ -21,9 +21,11 @@ public sealed class GraphicRaycaster : Component
         DrawList.Collect(drawOrder);
         try
         {
+            // What is clipped away, such as anything beside the canvas column, is not there to tap.
             for (var i = drawOrder.Count - 1; i >= 0; i--)
-                if (Hits(drawOrder[i], world))
-                    return drawOrder[i];
+                if (drawOrder[i].ScreenClip is not { } clip || clip.Contains(screenPosition))
+                    if (Hits(drawOrder[i].Graphic, world))
+                        return drawOrder[i].Graphic;
             return null;
         }
         finally

@@ -6,7 +6,8 @@ namespace Wordwright.Engine.Ui;
 /// <summary>
 /// Draws the live scenes' canvases in <see cref="DrawList"/> order: each graphic's mesh, changed by
 /// its node's shadow and outline effects, taken through the node's full matrix to world units and
-/// then to screen pixels, faded by its canvas groups and clipped by its masks.
+/// then to screen pixels, faded by its canvas groups and clipped by its masks. A line under a canvas
+/// draws in its place in that order, so what comes after it covers it; other lines draw last.
 /// </summary>
 public static class SceneRenderer
 {
@@ -14,6 +15,7 @@ public static class SceneRenderer
     private static readonly GraphicMesh mesh = new();
     private static Vertex[] screenVertices = new Vertex[1024];
     private static readonly List<LineRenderer> lines = new();
+    private static readonly List<(int Before, LineRenderer Line)> canvasLines = new();
     private static readonly List<Vertex> lineVertices = new();
     private static readonly Func<Vector3, Vector2> worldToScreen = CanvasScaling.WorldToScreen;
 
@@ -23,6 +25,7 @@ public static class SceneRenderer
         entries.Clear();
         mesh.Clear();
         lines.Clear();
+        canvasLines.Clear();
         lineVertices.Clear();
     });
 
@@ -32,13 +35,21 @@ public static class SceneRenderer
     public static void Draw(IRenderer renderer)
     {
         renderer.BeginFrame(Camera.Main?.BackgroundColor ?? ClearColor);
-        DrawList.Collect(entries);
+        DrawList.Collect(entries, canvasLines);
+        var nextLine = 0;
         var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         Rect? clip = null;
         renderer.SetClip(null);
-        foreach (var entry in entries)
+        for (var index = 0; index < entries.Count; index++)
         {
+            var entry = entries[index];
+            if (nextLine < canvasLines.Count && canvasLines[nextLine].Before <= index)
+            {
+                renderer.SetClip(clip = null);
+                while (nextLine < canvasLines.Count && canvasLines[nextLine].Before <= index)
+                    DrawLine(renderer, canvasLines[nextLine++].Line);
+            }
             if (entry.Alpha <= 0)
                 continue;
             if (entry.ScreenClip is { } rect && (rect.Width <= 0 || rect.Height <= 0))
@@ -70,12 +81,15 @@ public static class SceneRenderer
                 renderer.DrawTriangles(segments[i].Texture, screenVertices.AsSpan(segments[i].Start, segments[i].Count));
         }
         renderer.SetClip(null);
+        while (nextLine < canvasLines.Count)
+            DrawLine(renderer, canvasLines[nextLine++].Line);
         DrawLines(renderer);
         renderer.EndFrame();
         entries.Clear();
+        canvasLines.Clear();
     }
 
-    /// <summary>Lines live in world space in front of the canvases, so they draw over them.</summary>
+    /// <summary>Lines outside every canvas live in world space in front of the canvases, so they draw over them.</summary>
     private static void DrawLines(IRenderer renderer)
     {
         lines.Clear();
@@ -87,15 +101,25 @@ public static class SceneRenderer
                 roots[i].GetComponentsInChildren(lines);
         }
         foreach (var line in lines)
-        {
-            if (!line.IsActiveAndEnabled)
-                continue;
-            lineVertices.Clear();
-            line.BuildTriangles(lineVertices, worldToScreen);
-            if (lineVertices.Count > 0)
-                renderer.DrawTriangles(line.Sprite?.Texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lineVertices));
-        }
+            if (line.IsActiveAndEnabled && !IsListed(line))
+                DrawLine(renderer, line);
         lines.Clear();
+    }
+
+    private static bool IsListed(LineRenderer line)
+    {
+        foreach (var (_, listed) in canvasLines)
+            if (listed == line)
+                return true;
+        return false;
+    }
+
+    private static void DrawLine(IRenderer renderer, LineRenderer line)
+    {
+        lineVertices.Clear();
+        line.BuildTriangles(lineVertices, worldToScreen);
+        if (lineVertices.Count > 0)
+            renderer.DrawTriangles(line.Sprite?.Texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lineVertices));
     }
 
     private static void ToScreen(Matrix4x4 localToWorld, float scale, Vector2 centre, float alpha)

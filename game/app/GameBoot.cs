@@ -4,6 +4,7 @@ using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Raylib;
 using Wordwright.Engine.Storage;
+using Wordwright.Engine.Ui;
 
 namespace Wordwright.App;
 
@@ -51,6 +52,9 @@ public static class GameBoot
     /// <summary>A frame loop on the backend with the first scene requested; its first frame loads it.</summary>
     public static FrameLoop Start(IBackend backend, string scene = FirstScene)
     {
+        // Wider screens than the game's layouts are drawn for show it as a centred column; the
+        // editor's scene is drawn for its own wide window and takes all of it.
+        CanvasScaling.MaxAspect = scene == FirstScene ? 100f / Wordwright.Menu.ScreenShape.WIDEST_RATIO : float.PositiveInfinity;
         var loop = new FrameLoop(backend);
         SceneManager.LoadScene(scene);
         return loop;

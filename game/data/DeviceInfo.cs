@@ -64,6 +64,13 @@ public static class DeviceInfo
     /// <summary>The profile's install time in local time; 1 January 1970 when there is none.</summary>
     public static DateTime GetInstallDateTime() => GetTime.GetUnixDateTime(GetInstallDateString());
 
+    /// <summary>True until a day has passed since the install; false when no install date is stored.</summary>
+    public static bool IsFirst24Hours()
+    {
+        var installDate = GetInstallDateString();
+        return installDate.Length > 0 && GetTime.GetUnixDateTime(installDate).AddHours(24) > Clock.Now;
+    }
+
     /// <summary>The game's language for the system's; Russian also for the neighbouring languages, English for the rest.</summary>
     public static LocalizationDB.Language GetDeviceLanguage() => SystemInfo.Language switch
     {
@@ -82,7 +89,7 @@ public static class DeviceInfo
     /// <summary>Any network at all, carrier or local; it says nothing of whether a server answers.</summary>
     public static bool IsInternetConnected() => Reachability.IsReachable;
 
-    public static float GetScreenRatio() => (float)Screen.Height / Screen.Width;
+    public static float GetScreenRatio() => Wordwright.Menu.ScreenShape.ExactRatio();
 
     /// <summary>From 1 to 3.</summary>
     public static int GetGraphicsTier() => SystemInfo.GraphicsTier;

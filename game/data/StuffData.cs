@@ -217,7 +217,7 @@ public sealed class StuffData
     /// <summary>When a rewarded video starts; counted only within the first day after install.</summary>
     public void AddAdStartView()
     {
-        if (!IsFirst24Hours())
+        if (!DeviceInfo.IsFirst24Hours())
             return;
         adViewsCount24++;
         SaveProfile();
@@ -227,7 +227,7 @@ public sealed class StuffData
     public void AddAdLevelView()
     {
         interViewsAllCount++;
-        if (IsFirst24Hours())
+        if (DeviceInfo.IsFirst24Hours())
             adLevelViewsCount24++;
         SaveProfile();
     }
@@ -304,10 +304,6 @@ public sealed class StuffData
         }).ToArray());
 
     private SavedSaleInfo NewSaleInfo(string key) => new(key, Clock.Now, CurrentLevel());
-
-    /// <summary>Within a day of the install; no install date means no.</summary>
-    private bool IsFirst24Hours() =>
-        installDate.Length > 0 && GetTime.GetUnixDateTime(installDate).AddHours(24) > Clock.Now;
 
     private static int CurrentLevel() => GameHost.host?.playerProfile.currentLevel ?? 0;
 

@@ -19,6 +19,7 @@ public sealed class NoMoneyPanel : Panel
     {
         OnButton("CloseButton", func: Close);
         OnButton("BankButton", func: TaskOnClickBank);
+        ScreenButtons.HideUnlessShipped(this["BankButton"], UIPanels.bankPanel);
     }
 
     /// <summary>Built afresh from its template at every show.</summary>

@@ -39,6 +39,9 @@ public sealed partial class CrosswordPanel : Panel
 
     public PlayLevelState? playLevelState;
 
+    /// <summary>Room kept free between the wheel's band and the grid, in canvas units (the guide's tip).</summary>
+    public float reservedAboveBand;
+
     public Sequence? wordHighlightAnim;
     public Tween? repeatWordAnim;
 
@@ -71,7 +74,9 @@ public sealed partial class CrosswordPanel : Panel
         var (columns, rows) = GetCrossSize(description);
         if (columns == 0 || rows == 0)
             return;
-        var area = Asset.Rect.Size;
+        // The board keeps clear of the wheel's band, which shrinks on short canvases.
+        Asset.Rect.OffsetMin = Asset.Rect.OffsetMin with { Y = KeyboardPanel.BandTop() + reservedAboveBand };
+        var area = Area();
         var size = GetCellSize(columns, rows, area.X, area.Y);
         holder.Rect.LocalPosition = new Vector3(-columns * size * 0.5f, rows * size * 0.5f, 0);
         foreach (var render in Renders())
@@ -80,6 +85,28 @@ public sealed partial class CrosswordPanel : Panel
             render.SetSize(size);
             SetPivot(render.Rect, Centre);
         }
+    }
+
+    /// <summary>The bottom of the grid, in canvas units above the bottom of the screen; the band's top when no level is shown.</summary>
+    public float GridBottom()
+    {
+        var bottom = KeyboardPanel.BandTop() + reservedAboveBand;
+        if (Asset == null || playLevelState?.description is not { } description)
+            return bottom;
+        var (columns, rows) = GetCrossSize(description);
+        var area = Area();
+        return bottom + (area.Y - rows * GetCellSize(columns, rows, area.X, area.Y)) / 2;
+    }
+
+    /// <summary>
+    /// The room the grid may use: the screen's canvas less the root's offsets. Taken from the screen,
+    /// not the root's rectangle, which a scene's first frame has not laid out yet.
+    /// </summary>
+    private Vector2 Area()
+    {
+        var canvas = CanvasScaling.CanvasSize(Screen.Width, Screen.Height);
+        var rect = Asset!.Rect;
+        return canvas * (rect.AnchorMax - rect.AnchorMin) + rect.OffsetMax - rect.OffsetMin;
     }
 
     /// <summary>Columns and rows the task words span.</summary>

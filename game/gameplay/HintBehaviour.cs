@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -23,6 +24,9 @@ public class HintBehaviour : RenderBehaviour
     /// <summary>The record of the level in play, taken on every tap.</summary>
     public LevelProgress? levelProgress;
 
+    /// <summary>The coins the hint about to be confirmed costs; 0 when it comes from the stock.</summary>
+    protected int confirmPrice;
+
     /// <summary>The level kind the statistics are told.</summary>
     public string levelType = LEVEL_TYPE_MAIN;
 
@@ -42,6 +46,7 @@ public class HintBehaviour : RenderBehaviour
         var n = profile.wallet.GetNumOfItemByType(GetHintType());
         if (n > 0)
         {
+            confirmPrice = 0;
             ApplyLogic(() => UseHint(n));
             return;
         }
@@ -51,6 +56,7 @@ public class HintBehaviour : RenderBehaviour
             OfferCoins(profile);
             return;
         }
+        confirmPrice = cost;
         ApplyLogic(() => BuyHint(cost));
     }
 
@@ -62,7 +68,12 @@ public class HintBehaviour : RenderBehaviour
             action();
             return;
         }
-        DialogPanel.ShowDialog(LocalizationDB.getInstance().GetLoc("#ui_hint_confirm_message"), action);
+        var loc = LocalizationDB.getInstance();
+        // The question names the price when the hint is paid with coins.
+        var question = confirmPrice > 0
+            ? loc.GetLoc("#ui_hint_confirm_price_message", confirmPrice.ToString(CultureInfo.InvariantCulture), LocalizationDB.EMPHASIS_COLOR)
+            : loc.GetLoc("#ui_hint_confirm_message");
+        DialogPanel.ShowDialog(question, action);
     }
 
     /// <summary>Takes one hint of the kind from a stock of <paramref name="num"/>.</summary>

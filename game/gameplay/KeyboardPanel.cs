@@ -31,6 +31,15 @@ public sealed class KeyboardPanel : Panel
     /// <summary>Ratio of the 16:9 layout the hint bar is drawn for; taller screens shrink it.</summary>
     private const float HINTS_BASE_RATIO = 1.78f;
 
+    /// <summary>Height of the wheel's band along the bottom, the word drawn above the wheel included.</summary>
+    public const float BAND_HEIGHT = 620;
+
+    /// <summary>The canvas of the 16:9 layout; a shorter canvas (a wider window) or a narrower one (a taller window) shrinks the band.</summary>
+    public static readonly Vector2 REFERENCE_CANVAS = CanvasScaling.CanvasSize(1080, 1920);
+
+    /// <summary>The band shrinks no further, so that letters and hint buttons stay easy to hit.</summary>
+    private const float MIN_BAND_SCALE = 0.8f;
+
     public KeyboardController? keyboardController;
     public HintsRender? hintsRender;
     public Sequence? hintsNotifyAnimation;
@@ -70,6 +79,9 @@ public sealed class KeyboardPanel : Panel
         ShowLetters();
     }
 
+    /// <summary>Runs after the wheel was laid out again for a new screen size, for what is placed against it.</summary>
+    public event Action? onScaled;
+
     /// <summary>Lays the wheel and the hint bar out again for the current screen size.</summary>
     public void ScalePanel()
     {
@@ -77,7 +89,23 @@ public sealed class KeyboardPanel : Panel
             return;
         SetHolderScale();
         SetHintsScale();
+        onScaled?.Invoke();
     }
+
+    /// <summary>
+    /// How much the wheel's band is shrunk on the current canvas: on short ones it gives the board
+    /// room, on narrow ones it keeps the hint buttons off the wheel's rim.
+    /// </summary>
+    public static float BandScale()
+    {
+        // From the screen, not the canvas's rectangle, which a scene's first frame has not laid out yet.
+        var canvas = CanvasScaling.CanvasSize(Screen.Width, Screen.Height) / REFERENCE_CANVAS;
+        var scale = MathF.Min(canvas.X, canvas.Y);
+        return float.IsFinite(scale) && scale > 0 ? Math.Clamp(scale, MIN_BAND_SCALE, 1) : 1;
+    }
+
+    /// <summary>The top of the wheel's band, in canvas units above the bottom of the screen.</summary>
+    public static float BandTop() => BAND_HEIGHT * BandScale();
 
     public void ShowCurrentWord(string word)
     {
@@ -312,6 +340,8 @@ public sealed class KeyboardPanel : Panel
     /// <summary>Wheel, letter size and radius by the letter count and, for large wheels, the screen's shape.</summary>
     private void SetHolderScale()
     {
+        var band = BandScale();
+        Asset!.Rect.LocalScale = new Vector3(band, band, 1);
         var (holderSize, letterSize, radius) = HolderLayout(keyboardController!.lettersArr.Length, DeviceInfo.GetScreenRatio());
         SetLettersRadius(letterSize, radius);
         if (this["Holder"]?.Rect is { } holder)
@@ -357,7 +387,10 @@ public sealed class KeyboardPanel : Panel
             (true, true) => 115,
             (false, true) => 109,
         };
-        var x = position.X < 0 ? -distance : distance;
+        // The distances are from the sides of a 16:9 canvas; on other widths the buttons keep their
+        // distance from the wheel instead, so that they never reach its rim nor drift away from it.
+        var inset = distance + (CanvasScaling.CanvasSize(Screen.Width, Screen.Height).X - REFERENCE_CANVAS.X) / 2;
+        var x = position.X < 0 ? -inset : inset;
         var y = topRow ? (ratio > RATIO_MIN ? 114 : 86) : position.Y;
         button.AnchoredPosition = new Vector2(x, y);
     }

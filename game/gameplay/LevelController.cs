@@ -6,6 +6,7 @@ using Wordwright.Economy;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Tasks;
 using Wordwright.Engine.Tweens;
+using Wordwright.Engine.Ui;
 using Wordwright.Menu;
 using Wordwright.Services;
 using Wordwright.Tutorial;
@@ -29,6 +30,16 @@ public class LevelController
 
     private const float MIN_LENGTH_HINT_SECONDS = 2f;
 
+    private const float COIN_FLIGHT_SECONDS = 0.6f;
+    private const float COIN_SHRINK_SECONDS = 0.3f;
+    private const float COIN_SHRUNK_SCALE = 0.5f;
+
+    /// <summary>The "+N" starts this far below the score and rises to it.</summary>
+    private const float SCORE_POP_START_Y = -55f;
+    private const float SCORE_POP_SECONDS = 1f;
+    private const float SCORE_POP_FADE_AT = 0.5f;
+    private const float SCORE_POP_FADE_SECONDS = 0.5f;
+
     public PlayLevelState? playLevelState;
     public KeyboardController keyboard = new();
     public ComboController combo = new();
@@ -41,6 +52,9 @@ public class LevelController
 
     /// <summary>Seconds since the last word completed on the newest level, counted once a second.</summary>
     public float lastCorrectAnswerTimer;
+
+    /// <summary>The score pop running in the top bar, if any.</summary>
+    public Sequence? scoreAnimation;
 
     private TaskHandle? lastCorrectAnswerTask;
     private TaskHandle? minLengthHintRemoval;
@@ -273,9 +287,57 @@ public class LevelController
             .Append(view.Rect.TweenScale(Vector3.One, OPEN_LETTER_HALF_SECONDS));
     }
 
-    public void DoCoinAnimation(LetterItem coin) => UIPanels.menuHudPanel.RefreshMoney();
+    /// <summary>The cell's coin flies into the top bar's coin counter, which counts it on arrival; the coin itself is already paid.</summary>
+    public void DoCoinAnimation(LetterItem coin)
+    {
+        var hud = UIPanels.menuHudPanel;
+        var icon = coin.render is { IsDestroyed: false } render ? render["BonusIcon"] : null;
+        var counter = hud["Panel:money"];
+        if (icon == null || counter == null)
+        {
+            icon?.Destroy();
+            hud.RefreshMoney();
+            return;
+        }
+        icon.SetParent(counter);
+        Sound()?.PlaySound(SoundController.SoundType.Coin);
+        var group = icon.GetComponent<CanvasGroup>() ?? icon.AddComponent<CanvasGroup>();
+        icon.Rect.TweenMove(counter.Rect.Position, COIN_FLIGHT_SECONDS);
+        icon.Rect.TweenScale(COIN_SHRUNK_SCALE, COIN_SHRINK_SECONDS);
+        group.TweenFade(0f, COIN_FLIGHT_SECONDS).OnComplete(() =>
+        {
+            icon.Destroy();
+            hud.RefreshMoney();
+        });
+    }
 
-    public void DoScoreAnimation(int prevScore) => UIPanels.menuHudPanel.RefreshScore();
+    /// <summary>"+N" rises from below the top bar's score and fades; the score shows the level's points when it ends.</summary>
+    public void DoScoreAnimation(int prevScore)
+    {
+        scoreAnimation?.Kill(complete: true);
+        var hud = UIPanels.menuHudPanel;
+        var score = State.levelProgress.score;
+        if (hud["Panel:score:ScoreAnim"] is not { } pop || pop.GetComponentInChildren<Text>(includeInactive: true) is not { } label)
+        {
+            hud.RefreshScore(score);
+            return;
+        }
+        label.Value = "+" + (score - prevScore);
+        pop.SetActive(true);
+        pop.Rect.LocalPosition = pop.Rect.LocalPosition with { Y = SCORE_POP_START_Y, Z = 0 };
+        var group = pop.GetComponent<CanvasGroup>() ?? pop.AddComponent<CanvasGroup>();
+        group.Alpha = 1f;
+        var animation = Tweening.Sequence()
+            .Append(pop.Rect.TweenLocalMoveY(0f, SCORE_POP_SECONDS))
+            .Insert(SCORE_POP_FADE_AT, group.TweenFade(0f, SCORE_POP_FADE_SECONDS));
+        animation.OnComplete(() =>
+        {
+            if (scoreAnimation == animation)
+                scoreAnimation = null;
+            hud.RefreshScore(score);
+        });
+        scoreAnimation = animation;
+    }
 
     private void OpenTaskWord(TaskWord taskWord)
     {
@@ -284,11 +346,15 @@ public class LevelController
         {
             UIPanels.crosswordPanel.DoWordRepeatShakeAnimation(taskWord);
             UIPanels.keyboardPanel.DoHintStringBounceAnimation();
+            Sound()?.PlaySound(SoundController.SoundType.Repeat);
             return;
         }
         OpenLetters(positions);
         UIPanels.keyboardPanel.DoLettersBounceAnimation();
+        Sound()?.PlaySound(SoundController.SoundType.Right);
     }
+
+    private static SoundController? Sound() => ControllerClassesManager.getInstance().SoundController;
 
     /// <summary>A cell per position; where words cross, the later word only marks itself as the crossing one.</summary>
     private void BuildCells(LevelDescription description)

@@ -41,16 +41,19 @@ public sealed class BackgroundPanel : Panel
 
     public override void OnShow(object? data) => SetPanelRatio();
 
-    /// <summary>Stretches the picture along the screen's longer side when the screen is not 16:9, so it always covers it.</summary>
+    /// <summary>
+    /// Stretches the picture along the window's longer side when the window is not 16:9, so it always
+    /// covers it; the panel itself spans the whole window, also beside the game's column.
+    /// </summary>
     public void SetPanelRatio()
     {
         if (Asset == null)
             return;
-        var ratio = ScreenShape.Ratio();
-        if (ratio > ScreenShape.REFERENCE_RATIO)
-            Asset.Rect.LocalScale = new Vector3(ratio / (float)ScreenShape.REFERENCE_RATIO, 1, 1);
-        else if (ratio < ScreenShape.REFERENCE_RATIO)
-            Asset.Rect.LocalScale = new Vector3(1, ScreenShape.REFERENCE_RATIO / (float)ratio, 1);
+        var window = CanvasScaling.ScreenSizeInUnits;
+        var ratio = window.X <= 0 ? ScreenShape.REFERENCE_RATIO : (int)Math.Round(100.0 * window.Y / window.X, MidpointRounding.ToEven);
+        Asset.Rect.LocalScale = ratio > ScreenShape.REFERENCE_RATIO
+            ? new Vector3(ratio / (float)ScreenShape.REFERENCE_RATIO, 1, 1)
+            : new Vector3(1, ScreenShape.REFERENCE_RATIO / (float)ratio, 1);
     }
 
     /// <summary>Shows the picture of level <paramref name="num"/>'s chapter (or its event's picture).</summary>

@@ -89,7 +89,7 @@ public sealed class ChapterItemRender : RenderBehaviour
     {
         if (chapter == null)
             return;
-        UIPanels.menuPanel?.Close();
+        UIPanels.menuPanel?.Hide();
         UIPanels.levelsScreenPanel?.RefreshPos(chapter.id - 1);
     }
 
@@ -97,6 +97,8 @@ public sealed class ChapterItemRender : RenderBehaviour
     {
         chapter?.GetAward();
         Refresh();
+        // The map tab's badge counts the awards still to collect.
+        UIPanels.menuPanel?.Refresh();
     }
 
     private string ProgressText(float progress)

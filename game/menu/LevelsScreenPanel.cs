@@ -87,6 +87,7 @@ public sealed class LevelsScreenPanel : Panel
         var scroll = El<ScrollRect>("ScrollView");
         if (script == null || scroll == null || cont == null)
             return;
+        LiftFirstPage(scroll);
         positionedViewHeight = ViewHeight(scroll);
         positionedChapter = chapter;
         var chapters = script.itemsCount;
@@ -102,7 +103,7 @@ public sealed class LevelsScreenPanel : Panel
         else
             position = chapter / (float)(chapters - 1);
         scroll.StopMovement();
-        scroll.VerticalNormalizedPosition = position;
+        scroll.VerticalNormalizedPosition = Lifted(position, scroll.Viewport?.Rect.OffsetMin.Y ?? 0, script.h * chapters - ViewHeight(scroll));
         // Grown after the position is set, so the end label's room does not shift the view.
         cont.Rect.SizeDelta = new Vector2(0, script.h * chapters + END_LABEL_HEIGHT);
     }
@@ -117,6 +118,27 @@ public sealed class LevelsScreenPanel : Panel
         if (scroll != null && !scroll.IsDragging && MathF.Abs(ViewHeight(scroll) - positionedViewHeight) > 0.5f)
             RefreshPos(positionedChapter);
     }
+
+    /// <summary>
+    /// The view's bottom edge sits in the middle of the background's trigger band, so that the first
+    /// page, scrolled all the way down, reaches the band like every other page, and its first levels
+    /// and label show in the middle of the screen rather than under the bottom buttons.
+    /// </summary>
+    private static void LiftFirstPage(ScrollRect scroll)
+    {
+        if (scroll.Viewport is not { } viewport)
+            return;
+        var screenHeight = CanvasScaling.CanvasSize(Screen.Width, Screen.Height).Y;
+        var lift = screenHeight / 2 + (BackgroundChangeBehaviour.BAND_BOTTOM + BackgroundChangeBehaviour.BAND_TOP) / 2f;
+        viewport.Rect.OffsetMin = viewport.Rect.OffsetMin with { Y = float.IsFinite(lift) ? Math.Max(0, lift) : 0 };
+    }
+
+    /// <summary>
+    /// A position reckoned for a view as tall as the screen, for the view lifted by <paramref name="lift"/>:
+    /// the pages land where they would have, the lift only adds room to scroll below the first.
+    /// </summary>
+    private static float Lifted(float position, float lift, float range) =>
+        range <= 0 ? position : (position * (range - lift) + lift) / range;
 
     private static float ViewHeight(ScrollRect scroll) => (scroll.Viewport ?? scroll.Node).Rect.Height;
 

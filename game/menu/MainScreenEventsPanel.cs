@@ -112,6 +112,7 @@ public sealed class MainScreenEventsPanel : Panel
         RefreshNoAdsOffer();
         RefreshOfferNotify();
         RefreshRouletteButton();
+        ScreenButtons.HideUnlessShipped(RouletteButton?.Parent, UIPanels.roulettePanel);
     }
 
     /// <summary>The roulette: spinning now and then while a spin is possible, else dimmed and counting down to the next.</summary>

@@ -2,7 +2,9 @@ using System.Globalization;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
+using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
+using Wordwright.Gameplay;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Menu;
@@ -33,7 +35,25 @@ public sealed class MenuHudPanel : Panel
         }
     }
 
-    public override void OnShow(object? data) => UpdateState();
+    public override void OnShow(object? data)
+    {
+        FitToWidth();
+        UpdateState();
+    }
+
+    /// <summary>On a canvas narrower than 16:9 the whole bar shrinks, so that its parts keep apart.</summary>
+    public void FitToWidth()
+    {
+        if (this["Panel"] is not { } bar)
+            return;
+        var width = CanvasScaling.CanvasSize(Screen.Width, Screen.Height).X;
+        var reference = KeyboardPanel.REFERENCE_CANVAS.X;
+        var narrow = float.IsFinite(width) && width > 0 && width < reference;
+        // Laid out as wide as the 16:9 bar, then shrunk to the canvas: the parts keep their spacing.
+        bar.Rect.SizeDelta = bar.Rect.SizeDelta with { X = narrow ? reference - width : 0 };
+        var scale = narrow ? width / reference : 1;
+        bar.Rect.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+    }
 
     public override void OnTextRefresh() =>
         SetText("Panel:money:SaleFlag:Text", LocalizationDB.getInstance().GetLoc("#ui_bank_sale_notify_3").ToUpperInvariant());
@@ -118,7 +138,7 @@ public sealed class MenuHudPanel : Panel
             host.Change(host.mainMenuState);
     }
 
-    private void OnGoBank() => UIPanels.bankPanel.Show();
+    private void OnGoBank() => ScreenButtons.ShowIfShipped(UIPanels.bankPanel);
 
     private void OnScore() => UIPanels.rulesPanel.ShowScorePage();
 

@@ -187,7 +187,7 @@ public sealed class MenuPanel : Panel
         RunCloseListeners();
     }
 
-    public void ShowChapters() => ShowPage(CHAPTERS_PAGE);
+    public void ShowChapters() => ShowPage(CHAPTERS_PAGE)?.GetComponent<ChaptersRender>()?.Refresh();
 
     public void ShowQuests() => ShowPage(QUESTS_PAGE)?.GetComponent<QuestsRender>()?.Refresh();
 
@@ -240,7 +240,7 @@ public sealed class MenuPanel : Panel
     }
 
     /// <summary>100 × height / width, rounded half to even.</summary>
-    public static int ScreenRatio() => (int)Math.Round(100.0 * Screen.Height / Screen.Width, MidpointRounding.ToEven);
+    public static int ScreenRatio() => ScreenShape.Ratio();
 
     private void SetBadge(string buttonName, bool shown, int count)
     {

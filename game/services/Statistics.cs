@@ -66,7 +66,7 @@ public static class Statistics
                     AnalyticsServices.Cloud.LogEvent("ad_view_level_25");
                     break;
             }
-            if (!IsFirst24Hours())
+            if (!DeviceInfo.IsFirst24Hours())
                 return;
             if (stuff?.adLevelViewsCount24 == 0)
                 FirstDayAttribution("skad_floor1_lvl");
@@ -94,7 +94,7 @@ public static class Statistics
         {
             ProductEvent("AD_REWARD", new AnalyticsParameters().Add("ad_type", type).Add("money", amount).Add("company_type", companyType));
             Attribution("af_ad_view_reward");
-            if (!IsFirst24Hours())
+            if (!DeviceInfo.IsFirst24Hours())
                 return;
             if (Stuff()?.adViewsCount24 == 0)
                 FirstDayAttribution("skad_floor1_rwr");
@@ -367,7 +367,7 @@ public static class Statistics
                 ("af_revenue", StatServerSender.GetStringFromFloat(inAppPrice)),
                 ("af_currency", inAppCurrencyISOCode));
             var purchases = GameHost.host?.purchasesHistory;
-            if (IsFirst24Hours() && purchases != null)
+            if (DeviceInfo.IsFirst24Hours() && purchases != null)
             {
                 if (purchases.purchasesCount == 0)
                     FirstDayAttribution("skad_floor1_purchase");
@@ -483,12 +483,6 @@ public static class Statistics
     private static StuffData? Stuff() => GameHost.host?.playerProfile.stuff;
 
     /// <summary>Less than a day since the stored install date; never without one.</summary>
-    private static bool IsFirst24Hours()
-    {
-        var installDate = Stuff()?.installDate;
-        return !string.IsNullOrEmpty(installDate) && Clock.Now - GetTime.GetUnixDateTime(installDate) < TimeSpan.FromHours(24);
-    }
-
     private static string ServerLevelType(string levelType) => levelType == "main" ? "common" : levelType;
 
     /// <summary>The product analytics' location of a common level; other languages than Russian keep their own locations.</summary>

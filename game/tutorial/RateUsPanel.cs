@@ -13,8 +13,6 @@ public sealed class RateUsPanel : Panel
     /// <summary>The stars the texts ask for.</summary>
     public const string STARS = "5";
 
-    public const string STORE_NAME = "Google Play";
-
     public RateUsPanel()
         : base("ui/ui_024_rate_as_panel", Layers.Dialog, CanvasUtils.TopCanvas)
     {
@@ -34,7 +32,7 @@ public sealed class RateUsPanel : Panel
     {
         var loc = LocalizationDB.getInstance();
         SetText("HeadText", GetHeadText(loc));
-        SetText("Text1", loc.GetLoc("#ui_rate_us_panel_text_2", [STARS, STORE_NAME], [LocalizationDB.EMPHASIS_COLOR, null]));
+        SetText("Text1", loc.GetLoc("#ui_rate_us_panel_text_2", [STARS], [LocalizationDB.EMPHASIS_COLOR]));
         SetText("Text2", loc.GetLoc("#ui_rate_us_panel_text_3"));
         SetText("RateButton:Text", loc.GetLoc("#ui_rate_us_panel_button_text"));
     }

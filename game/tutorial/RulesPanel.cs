@@ -125,7 +125,7 @@ public sealed class RulesPanel : Panel
     /// <summary>Tall screens shrink the pages a little so the text keeps clear of the buttons.</summary>
     public void SetScale()
     {
-        if ((float)Screen.Height / Screen.Width < TALL_SCREEN_RATIO)
+        if (DeviceInfo.GetScreenRatio() < TALL_SCREEN_RATIO)
             return;
         var scale = new Vector3(TALL_SCREEN_SCALE, TALL_SCREEN_SCALE, 0);
         if (pageGO != null)

@@ -23,7 +23,12 @@ public sealed class TutorialFirstLevelState : TutorialStep
     private const uint PATH_RGBA = 0x9F70F7FF;
 
     /// <summary>Canvas units from the screen's bottom edge to the tip's: clear of the wheel's letters and of the board.</summary>
-    private const float TIP_BOTTOM = 542;
+    /// <summary>Between the wheel's rim and the tip's bubble, whose tail points down at the wheel without touching it.</summary>
+    private const float TIP_GAP = 36;
+
+
+
+    private const string PATH_NODE = "GuidePath";
 
     private const float PATH_WIDTH = 5;
     private const float PATH_WIDTH_MULTIPLIER = 2;
@@ -76,13 +81,27 @@ public sealed class TutorialFirstLevelState : TutorialStep
         PlaceTipAboveWheel();
     }
 
-    /// <summary>The language strip takes the top of the screen, so the tip waits just above the wheel's letters.</summary>
-    private static void PlaceTipAboveWheel()
+    /// <summary>
+    /// The language strip takes the top of the screen, so the tip waits just above the wheel, where
+    /// the drawn word shows only while the tip is hidden; the board keeps clear of it. The bubble is
+    /// anchored to the bottom, so it holds there before a fresh view is laid out.
+    /// </summary>
+    private void PlaceTipAboveWheel()
     {
-        var tip = UIPanels.tutorialTipPanel;
-        if (tip.Asset is not { } root || tip["Panel"] is not { } bubble)
+        if (UIPanels.tutorialTipPanel["Panel"] is not { } bubble || holder == null)
             return;
-        tip.SetPosition(new Vector2(0, -root.Rect.Height / 2 + TIP_BOTTOM + bubble.Rect.Height / 2));
+        var band = UIPanels.keyboardPanel.View?.Rect.LocalScale.Y ?? 1;
+        var wheelTop = band * (holder.Rect.AnchoredPosition.Y + holder.Rect.SizeDelta.Y * (1 - holder.Rect.Pivot.Y));
+        var rect = bubble.Rect;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.AnchoredPosition = new Vector2(0, wheelTop + TIP_GAP + rect.SizeDelta.Y * rect.Pivot.Y);
+        var board = UIPanels.crosswordPanel;
+        var reserve = Math.Max(0, wheelTop + rect.SizeDelta.Y + 2 * TIP_GAP - KeyboardPanel.BandTop());
+        if (board.reservedAboveBand != reserve)
+        {
+            board.reservedAboveBand = reserve;
+            board.ChangeScaleCrossword();
+        }
     }
 
     public void HideTips()
@@ -157,6 +176,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
         hand = TutorialPieces.Instantiate(TutorialPieces.HAND_TEMPLATE, holder);
         InitLineRender();
         ShowKeyboardHolderOnTop();
+        UIPanels.keyboardPanel.onScaled += PlaceTipAboveWheel;
         InitTask();
         UIPanels.menuHudPanel?["Panel:returnButton"]?.SetActive(false);
         // Only the wheel, touched through its own letter hit test, takes input during the guide.
@@ -164,9 +184,16 @@ public sealed class TutorialFirstLevelState : TutorialStep
             raycaster.Enabled = false;
     }
 
+    /// <summary>The path lies on the wheel's disk and under its letters, as the player's own line does.</summary>
     private void InitLineRender()
     {
-        tutorialLine = holder!.AddComponent<LineRenderer>();
+        var path = new Node(PATH_NODE);
+        path.SetParent(holder!, worldPositionStays: false);
+        path.Rect.AnchorMin = Vector2.Zero;
+        path.Rect.AnchorMax = Vector2.One;
+        path.Rect.SizeDelta = Vector2.Zero;
+        path.SiblingIndex = (lineHolder?.SiblingIndex ?? -1) + 1;
+        tutorialLine = path.AddComponent<LineRenderer>();
         tutorialLine.UseWorldSpace = false;
         tutorialLine.Width = PATH_WIDTH;
         tutorialLine.WidthMultiplier = PATH_WIDTH_MULTIPLIER;
@@ -278,9 +305,12 @@ public sealed class TutorialFirstLevelState : TutorialStep
         HideTaskWordInCrossword();
         HideKeyboardHolderFromTop();
         UIPanels.tutorialTipPanel.Close();
+        UIPanels.keyboardPanel.onScaled -= PlaceTipAboveWheel;
+        UIPanels.crosswordPanel.reservedAboveBand = 0;
+        UIPanels.crosswordPanel.ChangeScaleCrossword();
         Controller()?.keyboard.SetPlayerLineOn();
         hand?.Destroy();
-        tutorialLine?.Destroy();
+        tutorialLine?.Node.Destroy();
         tutorialLineBehaviour.Destroy();
         handAnimation?.Kill();
     }

@@ -134,6 +134,16 @@ public sealed class TutorialStepShowObjects : TutorialStep
             TutorialPieces.Pulse(made, HAND_PULSE_SCALE);
     }
 
+    /// <summary>How far from the screen's top edge an object counts as one of the top bar's.</summary>
+    private const float TOP_BAR_DEPTH = 150;
+
+    private const float TOP_BAR_ARROW_ANGLE = 45;
+
+    /// <summary>Sideways from the object's corner to the arrow's tip.</summary>
+    private const float TOP_BAR_ARROW_GAP = 45;
+
+    private static bool InTopBar(float worldY) => CanvasScaling.CanvasSize(Screen.Width, Screen.Height).Y / 2 - worldY < TOP_BAR_DEPTH;
+
     /// <summary>An arrow beside each lifted object, turned towards it by where the object stands on screen.</summary>
     public void SetTutorialArrow()
     {
@@ -163,6 +173,15 @@ public sealed class TutorialStepShowObjects : TutorialStep
                 if (world.X < 0)
                     angles.Y = 180;
                 py -= 10;
+            }
+            else if (InTopBar(world.Y))
+            {
+                // At a slant from below and outwards: straight below, it would cover the level's number under the bar.
+                var size = go.Rect.Size;
+                var outwards = world.X >= 0 ? 1 : -1;
+                px += outwards * (size.X / 2 + TOP_BAR_ARROW_GAP);
+                py -= size.Y / 2;
+                angles.Z = outwards * TOP_BAR_ARROW_ANGLE;
             }
             else
             {

@@ -84,6 +84,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>Waits for a log line containing <paramref name="text"/>; throws with the log so far when it does not come.</summary>
     public string WaitForLog(string text, TimeSpan timeout) => process.WaitForLog(text, timeout);
 
+    /// <summary>Waits for a log line <paramref name="match"/> accepts, offered every line from the first, in order.</summary>
+    public string WaitForLog(Func<string, bool> match, string what, TimeSpan timeout) => process.WaitForLog(match, what, timeout);
+
     public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
 
     /// <summary>

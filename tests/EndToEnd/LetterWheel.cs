@@ -28,7 +28,8 @@ public sealed class LetterWheel
     {
         var lowerHalf = Rectangle.FromLTRB(0, shot.Height / 2, shot.Width, shot.Height);
         var disc = shot.FindBlobs(pixel => pixel.IsNear(White, 6), lowerHalf).FirstOrDefault();
-        if (disc == null || disc.Bounds.Width < shot.Width / 4 || Math.Abs(disc.Bounds.Width - disc.Bounds.Height) > disc.Bounds.Width / 10)
+        var column = new CanvasGeometry(new Size(shot.Width, shot.Height)).ColumnWidth;
+        if (disc == null || disc.Bounds.Width < column / 4 || Math.Abs(disc.Bounds.Width - disc.Bounds.Height) > disc.Bounds.Width / 10)
         {
             throw new InvalidOperationException(
                 $"No white disc in the lower half of {shot.Path}; the largest white patch is {disc?.Bounds}. Colours there: {shot.DescribeColours(lowerHalf)}");

@@ -43,7 +43,7 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         x.Focus(window);
         Thread.Sleep(TimeSpan.FromSeconds(1));
         var empty = Capture(display, window, "Empty");
-        var canvas = new CanvasGeometry(new(empty.Width, empty.Height));
+        var canvas = new CanvasGeometry(new(empty.Width, empty.Height), maxAspect: double.PositiveInfinity);
         Point At((double X, double Y) place) => canvas.ToWindow(place.X, place.Y);
         Rectangle CellBox(int column, int row) => canvas.ToWindow(Cell(column, row).X, Cell(column, row).Y, 20, 20);
         bool Lettered(Screenshot shot, params (int Column, int Row)[] cells) =>

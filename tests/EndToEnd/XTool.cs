@@ -43,6 +43,16 @@ public sealed class XTool
 
     public void Focus(long window) => Run("windowfocus", "--sync", Id(window));
 
+    /// <summary>
+    /// Gives the window a new inside size, as a player dragging its corner would, first moving it to
+    /// the screen's top-left corner so that all of it stays on the screen to be captured.
+    /// </summary>
+    public void Resize(long window, Size size)
+    {
+        Run("windowmove", Id(window), "0", "0");
+        Run("windowsize", Id(window), Coordinate(size.Width), Coordinate(size.Height));
+    }
+
     public void MoveMouse(long window, Point at) =>
         Run("mousemove", "--window", Id(window), Coordinate(at.X), Coordinate(at.Y));
 

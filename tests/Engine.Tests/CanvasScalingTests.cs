@@ -20,6 +20,50 @@ public class CanvasScalingTests
         Assert.Equal(unitsHigh, size.Y, 0.6f);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 864, 905, 1131)]
+    [InlineData(800, 800, 640, 905, 1131)]
+    [InlineData(800, 1000, 800, 905, 1131)]
+    [InlineData(540, 960, 540, 759, 1349)]
+    public void AScreenWiderThanTheLimitHoldsACentredColumn(int screenWidth, int screenHeight, int columnPixels, int unitsWide, int unitsHigh)
+    {
+        ProcessState.Reset();
+        CanvasScaling.MaxAspect = 0.8f;
+        Screen.Width = screenWidth;
+        Screen.Height = screenHeight;
+
+        Assert.Equal(new Vector2(columnPixels, screenHeight), CanvasScaling.Column);
+        var size = CanvasScaling.CanvasSize(screenWidth, screenHeight);
+        Assert.Equal(unitsWide, size.X, 0.6f);
+        Assert.Equal(unitsHigh, size.Y, 0.6f);
+        // The column's right edge lands on its pixel column, centred in the screen; the units reach past it to the screen's edge.
+        var edge = CanvasScaling.WorldToScreen(new Vector3(size.X / 2, 0, 0));
+        Assert.Equal((screenWidth + columnPixels) / 2f, edge.X, 0.5f);
+        Assert.Equal(screenWidth / CanvasScaling.PixelsPerUnit, CanvasScaling.ScreenSizeInUnits.X, 0.01f);
+        ProcessState.Reset();
+    }
+
+    [Fact]
+    public void BesideTheColumnOnlyWhatFillsTheScreenShowsOrTakesTaps()
+    {
+        var scene = new DrawingScene(1600, 1000);
+        CanvasScaling.MaxAspect = 0.8f;
+        scene.Canvas.AddComponent<GraphicRaycaster>();
+        var backdrop = scene.AddImage("backdrop");
+        backdrop.Node.AddComponent<ScreenFill>();
+        var parked = scene.AddImage("parked", position: new Vector2(700, 0));
+        scene.Draw();
+
+        // The column is 800 pixels wide in the middle of the screen: 400 to 1200.
+        var beside = new Vector2(1300, 500);
+        Assert.Same(backdrop, GraphicRaycaster.Raycast(beside));
+        var clips = scene.DrawnNames().Zip(scene.Renderer.Calls, (name, call) => (name, call.Clip)).ToList();
+        Assert.Equal([("backdrop", null), ("parked", new Rect(400, 0, 800, 1000))], clips);
+        Assert.Equal(1600 / CanvasScaling.PixelsPerUnit, backdrop.Node.Rect.Size.X, 0.5f);
+        Assert.NotSame(parked, GraphicRaycaster.Raycast(CanvasScaling.WorldToScreen(new Vector3(700, 0, 0))));
+        ProcessState.Reset();
+    }
+
     [Fact]
     public void CanvasScalerSizesTheRootCanvasToTheScreen()
     {

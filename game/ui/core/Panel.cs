@@ -81,6 +81,9 @@ public class Panel
     /// <summary>True while the view exists.</summary>
     public bool Initialized => Asset != null;
 
+    /// <summary>Whether the game ships the panel's template, so that it can be shown at all.</summary>
+    public bool IsShipped => Asset != null || Assets.TryGetAsset<Node>(AssetName) != null;
+
     public Node? this[string name] => El<Node>(name);
 
     public void Show(object? data = null)
@@ -130,6 +133,8 @@ public class Panel
         {
             Asset?.SetActive(false);
             OnClose();
+            // Only a Remove from this close's own OnClose was already reported; a later one is a closing of its own.
+            closeNotified = false;
         });
         Listeners.RunEach(onCloseDelegate);
     }
@@ -146,7 +151,7 @@ public class Panel
         Asset = null;
         if (back)
             DestroyBackdrop();
-        // A panel that removes itself from OnClose was already reported closed by Close.
+        // A panel that removes itself from OnClose, or during its close animation, was already reported closed by Close.
         if (!closeNotified)
             NotifyClosed();
     }

@@ -171,6 +171,21 @@ public sealed class StuffDataTests : IDisposable
         Assert.Equal(2, stuff.interViewsAllCount);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0.0, true)]
+    [InlineData(23.9, true)]
+    [InlineData(24.0, false)]
+    public void TheFirstDayRunsFromTheStoredInstallDate(double? hoursSinceInstall, bool firstDay)
+    {
+        var stuff = fixture.StartHost().playerProfile.stuff;
+        stuff.installDate = hoursSinceInstall is { } hours ? GetTime.GetUnixTimeString(Clock.Now.AddHours(-hours)) : "";
+
+        Assert.Equal(firstDay, DeviceInfo.IsFirst24Hours());
+        stuff.AddAdStartView();
+        Assert.Equal(firstDay ? 1 : 0, stuff.adViewsCount24);
+    }
+
     [Fact]
     public void ViewedNoticesTestsAndCountry()
     {

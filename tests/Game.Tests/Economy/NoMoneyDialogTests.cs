@@ -41,6 +41,13 @@ public sealed class NoMoneyDialogTests : IDisposable
     [Fact]
     public void TheBankButtonClosesTheDialogBeforeTheBankOpens()
     {
+        if (!UIPanels.bankPanel.IsShipped)
+        {
+            // No way into a bank that does not ship: the button steps aside, said once in the log.
+            Assert.False(game.Get(View + ":BankButton").ActiveSelf);
+            Assert.Single(game.LogLines, line => line.Contains("BankButton hidden", StringComparison.Ordinal));
+            return;
+        }
         bool? bankAskedAtClose = null;
         Dialog.onCloseDelegate += () => bankAskedAtClose ??= BankAsked();
 

@@ -108,8 +108,8 @@ public sealed class BoardTests : IDisposable
         Assert.True(IsOpen(Cell(state, 1, 2)));
         Assert.False(IsOpen(Cell(state, 0, 0)));
         Assert.Equal(Vector3.One, Cell(state, 1, 1).Rect.LocalScale);
-        // While playing, the coin is the rules' to take away.
-        Assert.True(ShowsCoin(Cell(state, 1, 0)));
+        // While playing, the rules fly the coin off the cell to the coin counter.
+        Assert.False(ShowsCoin(Cell(state, 1, 0)));
     }
 
     [Fact]

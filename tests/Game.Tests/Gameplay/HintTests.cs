@@ -112,7 +112,8 @@ public sealed class HintTests
         using var hints = new HintFixture(money: 200, confirm: true);
 
         hints.TapHint("Item1");
-        Assert.Equal(LocalizationDB.getInstance().GetLoc("#ui_hint_confirm_message"), hints.Game.TextOf(HintFixture.Dialog + ":Text"));
+        // Paid with coins, the question names the price.
+        Assert.Equal("Use this hint for <color=#7068EB>60</color> coins?", hints.Game.TextOf(HintFixture.Dialog + ":Text"));
         Assert.Equal((200, 11), (hints.Profile.money, hints.Closed.Count));
         hints.Game.Tap(HintFixture.Dialog + ":NoButton");
         Assert.Equal((200, 11), (hints.Profile.money, hints.Closed.Count));
@@ -122,6 +123,16 @@ public sealed class HintTests
 
         // 60 for the hint, and 1 back from the coin cell it opened.
         Assert.Equal((141, 10), (hints.Profile.money, hints.Closed.Count));
+    }
+
+    [Fact]
+    public void AHintFromTheStockAsksWithoutAPrice()
+    {
+        using var hints = new HintFixture(money: 200, idea: 2, confirm: true);
+
+        hints.TapHint("Item1");
+
+        Assert.Equal(LocalizationDB.getInstance().GetLoc("#ui_hint_confirm_message"), hints.Game.TextOf(HintFixture.Dialog + ":Text"));
     }
 
     [Fact]

@@ -113,7 +113,8 @@ public sealed class WheelTests
             var view = letter.render!;
             Assert.Equal(new Vector2(letterSize, letterSize), view.Rect.Size);
             Assert.Equal(letterSize / 2, view.GetComponent<CircleCollider2D>()!.Radius);
-            Assert.Equal(radius, OffsetFromCentre(wheel, letter).Length(), 0.01f);
+            // A canvas shorter than 16:9 shrinks the whole band, the wheel's radius with it.
+            Assert.Equal(radius * KeyboardPanel.BandScale(), OffsetFromCentre(wheel, letter).Length(), 0.01f);
             Assert.Equal(-1, view.Rect.LocalPosition.Z);
         }
     }
@@ -139,11 +140,14 @@ public sealed class WheelTests
             wheel.Resize(width + 1 + pass, height);
             wheel.Resize(width, height);
 
+            // The distances are from the sides of a 16:9 canvas; other widths keep them from the wheel instead.
+            var widthChange = (CanvasScaling.CanvasSize(width, height).X - KeyboardPanel.REFERENCE_CANVAS.X) / 2;
             (string name, float x, float y)[] expected = [("Item0", topX, topY), ("Item1", -topX, topY), ("Item2", bottomX, -96), ("Item3", -bottomX, -96)];
             foreach (var (name, x, y) in expected)
             {
                 var button = wheel.Game.Get(Panel + ":" + name).Rect;
-                Assert.Equal(new Vector2(x, y), button.AnchoredPosition);
+                Assert.Equal(x + MathF.Sign(x) * widthChange, button.AnchoredPosition.X, 0.01f);
+                Assert.Equal(y, button.AnchoredPosition.Y);
                 Assert.Equal(new Vector3(scale, scale, 0), button.LocalScale, Vector3Tolerance);
             }
         }

@@ -117,4 +117,46 @@ public sealed class ChaptersPageTests(MapResources resources) : IClassFixture<Ma
 
         Assert.Same(Assets.TryGetAsset<Engine.Content.Sprite>("ui/backgrounds/preview/1_1"), row.Node.Find("Mask:Image")!.GetComponent<Image>()!.Sprite);
     }
+
+    private const string MenuButtons = "Canvas:TopLayer:ui/ui_012_menu_panel:Panel:Buttons:";
+
+    /// <summary>The page the side menu's map tab builds, as a player opens it.</summary>
+    private static InfiniteScrollBehaviour OpenFromTheMenu(GameDriver game)
+    {
+        UIPanels.menuPanel.Refresh();
+        game.Tap(MenuButtons + "MapButton");
+        game.StepSeconds(0.4);
+        var page = UIPanels.menuPanel["Panel:contentHolder"]!.Children.Single().GetComponent<ChaptersRender>()!;
+        return page.Node.Find("ScrollView")!.GetComponent<InfiniteScrollBehaviour>()!;
+    }
+
+    [Fact]
+    public void TheMenusMapTabFillsThePageAndARowsTapSlidesTheMenuShut()
+    {
+        using var game = MapDriver.Boot(resources, 40);
+        var list = OpenFromTheMenu(game);
+        Assert.Equal(24, list.itemsCount);
+        Assert.NotEmpty(list.items);
+
+        var row = list.items.Select(i => i.item.GetComponent<ChapterItemRender>()).First(r => r?.chapter?.id == 2)!;
+        game.Tap(row.Node.Path);
+        game.StepSeconds(0.5);
+
+        Assert.Equal(0, UIPanels.menuPanel.currentTab);
+        Assert.True(UIPanels.menuPanel.Visible);
+        Assert.False(UIPanels.menuPanel["CloseButton"]!.ActiveSelf);
+        Assert.Contains(1, MapDriver.PageIndices());
+    }
+
+    [Fact]
+    public void ACollectedAwardClearsTheMapBadge()
+    {
+        using var game = MapDriver.Boot(resources, 15);
+        var list = OpenFromTheMenu(game);
+        Assert.True(UIPanels.menuPanel["Panel:Buttons:MapButton:Notify"]!.ActiveSelf);
+
+        Row(list, 1).GetComponent<ChapterItemRender>()!.OnGetAward();
+
+        Assert.False(UIPanels.menuPanel["Panel:Buttons:MapButton:Notify"]!.ActiveSelf);
+    }
 }

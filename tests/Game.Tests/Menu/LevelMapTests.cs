@@ -133,8 +133,11 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
     public void TheMapOpensAtTheLevelToPlay(int currentLevel, float position)
     {
         using var game = Boot(resources, currentLevel);
-        var viewBottom = -Map.cont!.Rect.AnchoredPosition.Y;
+        // The view is lifted off the screen's bottom, so that the first page can reach the background's band.
+        var lift = Scroll.Viewport!.Rect.OffsetMin.Y;
+        var viewBottom = -Map.cont!.Rect.AnchoredPosition.Y - lift;
 
+        Assert.True(lift > 0);
         Assert.Equal(position * (Strip.h * MapResources.CHAPTERS - Scroll.Node.Rect.Height), viewBottom, 1f);
     }
 

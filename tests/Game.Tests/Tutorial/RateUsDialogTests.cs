@@ -77,7 +77,7 @@ public sealed class RateUsDialogTests : IDisposable
 
         Assert.Same(CanvasUtils.TopCanvas, Panel.Asset!.Parent);
         Assert.Equal("Enjoying <color=#7068EB>Wordwright</color>?", TextValue(Panel.AssetName + ":HeadText"));
-        Assert.Equal("Rate us <color=#7068EB>5</color> stars on Google Play!", TextValue(Panel.AssetName + ":Text1"));
+        Assert.Equal("Give us <color=#7068EB>5</color> stars!", TextValue(Panel.AssetName + ":Text1"));
         Assert.Equal("Rate", Game.TextOf(Panel.AssetName + ":RateButton:Text"));
     }
 

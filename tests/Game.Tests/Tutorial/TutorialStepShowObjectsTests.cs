@@ -124,6 +124,30 @@ public sealed class TutorialStepShowObjectsTests : IDisposable
         Assert.Null(UIPanels.tutorialOkTipPanel.Asset);
     }
 
+    [Theory]
+    [InlineData(30)]    // the bonus meter, just right of the middle
+    [InlineData(-190)]  // the coins
+    [InlineData(250)]   // the score
+    public void AnArrowAtTheTopBarKeepsOffTheLevelNumberUnderIt(float x)
+    {
+        var top = CanvasScaling.CanvasSize(Engine.Core.Screen.Width, Engine.Core.Screen.Height).Y / 2;
+        var meter = fixture.AddButton("meter", x, top - 60);
+        meter.Node.Rect.SizeDelta = new Vector2(150, 68);
+        var step = Step(PanelType.Skippable, null, [meter.Node]);
+        Run(step);
+
+        // The level's number: a 280 wide caption centred 170 below the top edge.
+        var caption = Rect.FromMinMax(new Vector2(-140, top - 198), new Vector2(140, top - 142));
+        var arrow = Assert.Single(step.arrows);
+        var corners = new Vector3[4];
+        foreach (var image in arrow.GetComponentsInChildren<Image>())
+        {
+            image.Node.Rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+                Assert.False(caption.Contains(new Vector2(corner.X, corner.Y)), $"the arrow's {image.Node.Name} reaches {corner} over the level's number");
+        }
+    }
+
     [Fact]
     public void ASkippableTipWithNothingLiftedHasNoArrows()
     {

@@ -162,6 +162,23 @@ public sealed class PanelTests : IDisposable
         Assert.False(shown.Visible);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RemoveAfterAPlainCloseStillNotifies(bool animation)
+    {
+        var panel = Probe(closing: true, animation: animation);
+        panel.Show();
+        panel.Close();
+        game.Step(30);
+        panel.steps.Clear();
+
+        panel.Remove();
+
+        Assert.Equal(["closed"], panel.steps);
+        Assert.False(panel.Initialized);
+    }
+
     [Fact]
     public void CloseOnAHiddenOrNeverShownPanelDoesNothing()
     {

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Wordwright.Engine.Core;
+using Wordwright.Engine.Ui;
+
+namespace Wordwright.UI.Core;
+
+/// <summary>
+/// Writes where the screen's main parts landed, in window pixels from the top-left corner, to the
+/// log once the layout has settled after the window changed size: one line a maintainer (or a test
+/// in the real window) can check for parts that overlap or leave the window.
+/// </summary>
+public static class LayoutReport
+{
+    public const string PREFIX = "Layout ";
+
+    private static readonly string[] TopBarParts = ["returnButton", "money", "bonusCount", "score"];
+    private static readonly string[] HintButtons = ["Item0", "Item1", "Item2", "Item3"];
+    private static readonly string[] MenuTabs = ["MapButton", "QuestsButton", "NewsButton", "SettingsButton"];
+
+    /// <summary>"Layout 1280x720: board=x,y,w,h; wheel=...", with only the parts on screen.</summary>
+    public static string Describe()
+    {
+        var line = new StringBuilder(PREFIX).Append(Screen.Width).Append('x').Append(Screen.Height).Append(':');
+        var hud = UIPanels.menuHudPanel;
+        foreach (var part in TopBarParts)
+            Add(line, "top." + part, hud?["Panel:" + part]);
+        AddBoard(line);
+        var wheel = UIPanels.keyboardPanel;
+        Add(line, "wheel", wheel?["Holder"]);
+        foreach (var button in HintButtons)
+            Add(line, "hint." + button, wheel?[button + ":ActiveState"] ?? wheel?[button]);
+        Add(line, "map.play", UIPanels.levelsScreenPanel?.script?.curLevelPoint?.Find("activeState"));
+        foreach (var tab in MenuTabs)
+            Add(line, "menu." + tab, UIPanels.menuPanel?["Panel:Buttons:" + tab]);
+        return line.ToString();
+    }
+
+    private static void AddBoard(StringBuilder line)
+    {
+        if (UIPanels.crosswordPanel?["LetterHolder"] is not { ActiveInHierarchy: true } holder || holder.ChildCount == 0)
+            return;
+        var bounds = Bounds(holder.GetChild(0));
+        for (var i = 1; i < holder.ChildCount; i++)
+            bounds = Union(bounds, Bounds(holder.GetChild(i)));
+        Append(line, "board", bounds);
+    }
+
+    private static void Add(StringBuilder line, string name, Node? node)
+    {
+        if (node is { ActiveInHierarchy: true, IsDestroyed: false })
+            Append(line, name, Bounds(node));
+    }
+
+    private static void Append(StringBuilder line, string name, Rect bounds) =>
+        line.Append(' ').Append(name).Append('=').Append(string.Join(",",
+            new[] { bounds.X, bounds.Y, bounds.Width, bounds.Height }.Select(v => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture)))).Append(';');
+
+    /// <summary>The node's rectangle on screen, y down from the window's top.</summary>
+    private static Rect Bounds(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.Rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var screen = CanvasScaling.WorldToScreen(corner);
+            var point = new Vector2(screen.X, Screen.Height - screen.Y);
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+}
