@@ -12,18 +12,22 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
 {
     private static readonly Rgb Card = Rgb.Parse("#FFFFFF");
 
-    private static readonly Dictionary<string, string> ReturningPlayer = new()
+    private static Dictionary<string, string> ReturningPlayer()
     {
-        ["settings"] = """{"settings":{"sound":1,"music":1,"hintConfirm":1,"language":"Eng","loginsDict":[],"oldAppVersion":null,"userName":null,"debugProfile":"False"}}""",
-        ["profileEng"] = """{"profile":{"money":777,"score":3000,"level":20,"maxBonusScore":5}}""",
-    };
+        var saved = new Dictionary<string, string>(SavedGame.EnglishPlayer(levelsWon: 20));
+        var profile = System.Text.Json.Nodes.JsonNode.Parse(saved[SavedGame.ProfileKey])!;
+        profile["profile"]!["money"] = 777;
+        profile["profile"]!["score"] = 3000;
+        saved[SavedGame.ProfileKey] = profile.ToJsonString();
+        return saved;
+    }
 
     [Fact]
     public void PickingGermanInTheSettingsReloadsTheGameInGerman()
     {
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        using var game = GameProcess.Start(display, output, ReturningPlayer);
+        using var game = GameProcess.Start(display, output, ReturningPlayer());
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);

@@ -64,10 +64,34 @@ public static class SavedGame
 
     private static JsonObject Profile(int levelsWon, bool spunToday)
     {
-        var profile = new JsonObject { ["level"] = levelsWon, ["money"] = 200, ["bonusScore"] = 1 };
+        var profile = new JsonObject
+        {
+            ["level"] = levelsWon,
+            ["money"] = 200,
+            ["bonusScore"] = 1,
+            ["specialEvents"] = IntroducedCommonEvents(),
+        };
         if (spunToday)
             profile["dailyBonusDate"] = DateTime.Now.ToString("dd/MM/yyyy 00:00:00", CultureInfo.InvariantCulture);
         return profile;
+    }
+
+    /// <summary>
+    /// Every shipped common event as already introduced: a returning player has seen the dialog of the event
+    /// that runs today, which would otherwise open over the map at launch.
+    /// </summary>
+    private static JsonObject IntroducedCommonEvents()
+    {
+        var table = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Configs", "eventsConfig.txt")))!;
+        var introduced = table["commonLevelsType"]!.AsArray().Select(entry => (JsonNode)new JsonObject
+        {
+            ["id"] = (string)entry!["id"]!,
+            ["startDate"] = (string)entry["start"]!,
+            ["tutorialStep"] = 1,
+            ["completeLevelsCount"] = 0,
+            ["completeAwardCount"] = 0,
+        });
+        return new JsonObject { ["formatVer"] = "2", ["levelsEvents"] = new JsonArray(introduced.ToArray()) };
     }
 
     /// <summary>The "level" of the English profile the game stored: the levels won so far.</summary>
