@@ -19,6 +19,9 @@ public sealed class WebRequest : IWait
     /// <summary>Requests sent and not yet finished.</summary>
     public static int InFlightCount => inFlight.Count;
 
+    /// <summary>The requests sent and not yet finished, as of now.</summary>
+    public static IReadOnlyCollection<WebRequest> InFlight => inFlight.Keys.ToArray();
+
     private const int ReadChunk = 64 * 1024;
 
     // One client for the process so connections are pooled; each request carries its own timeout.
@@ -143,8 +146,8 @@ public sealed class WebRequest : IWait
         }
     }
 
-    /// <summary>Completes when the request has finished, for engine code that awaits instead of polling.</summary>
-    internal Task Completion { get; private set; } = Task.CompletedTask;
+    /// <summary>Completes when the request has finished, for code that awaits instead of polling; it never faults.</summary>
+    public Task Completion { get; private set; } = Task.CompletedTask;
 
     /// <summary>Sets a header such as "Authorization", replacing an earlier value. Read when the request is sent.</summary>
     public WebRequest SetHeader(string name, string value)

@@ -8,6 +8,7 @@ using Wordwright.Engine.Services;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
+using Wordwright.Engine.Web;
 using Wordwright.Services;
 using Wordwright.TestSupport;
 
@@ -37,6 +38,7 @@ public sealed class GameDriver : IDisposable
         WallClock = new ManualWallClock(options.Now ?? new DateTime(2026, 12, 29, 12, 0, 0));
         Clock.Source = WallClock;
         FrameSeconds = options.FrameSeconds;
+        awaitRequests = options.AwaitRequests;
         Backend = new HeadlessBackend(options.ScreenWidth, options.ScreenHeight);
         options.BeforeBoot?.Invoke(this);
         GameBoot.Configure([DataFolder.CommandLineOption, DataFolderPath]);
@@ -52,6 +54,8 @@ public sealed class GameDriver : IDisposable
     }
 
     private readonly bool ownsDataFolder;
+    private readonly TimeSpan? awaitRequests;
+    private readonly HashSet<WebRequest> overdueRequests = new();
 
     private static void PointOnlineServicesAt(ServicesConfig services, GameDriverOptions options)
     {
@@ -117,9 +121,21 @@ public sealed class GameDriver : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            AwaitRequests();
             WallClock.Advance(TimeSpan.FromSeconds(FrameSeconds));
             Loop.Step(FrameSeconds);
         }
+    }
+
+    private void AwaitRequests()
+    {
+        if (awaitRequests is not { } limit)
+            return;
+        var waiting = WebRequest.InFlight.Where(request => !overdueRequests.Contains(request)).ToArray();
+        if (waiting.Length == 0)
+            return;
+        Task.WaitAny(Task.WhenAll(waiting.Select(request => request.Completion)), Task.Delay(limit));
+        overdueRequests.UnionWith(waiting.Where(request => !request.IsDone));
     }
 
     /// <summary>Runs as many frames as the game seconds take, rounded up.</summary>
