@@ -56,6 +56,9 @@ public sealed class GameScreens(string display, long window)
         return null;
     }
 
+    /// <summary>A point above the board, below the level's title, where a tap does nothing but close a tip.</summary>
+    public Vector2 BesideTheBoard() => new Canvas(WindowPixels.Capture(display, window)).ToWindow(0, 360);
+
     /// <summary>The map's button that scrolls the current level back to the middle, in the lower right corner.</summary>
     public Vector2 MapRecentreButton()
     {

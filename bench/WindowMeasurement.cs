@@ -14,6 +14,9 @@ public static class WindowMeasurement
     private const double DragSeconds = 10;
     private const int Drags = 3;
 
+    /// <summary>The game's loop runs 30 frames a second; a drag that moved a line presents nearly all of them.</summary>
+    private const double MinimumDragFramesPerSecond = 20;
+
     /// <summary>How long the map is left alone, and how long before that it is given to settle.</summary>
     private const double IdleSeconds = 10;
     private const double SettleSeconds = 3;
@@ -48,7 +51,8 @@ public static class WindowMeasurement
         // Seven points on a ring where the game's letters would be, and the same stroke as in the game.
         var centre = new Vector2(270, 720);
         var letters = Enumerable.Range(0, 7).Select(i => centre + 100 * new Vector2(MathF.Sin(i * MathF.Tau / 7), -MathF.Cos(i * MathF.Tau / 7))).ToArray();
-        var drag = MeasureDrags(x, window, frames, meter, centre, letters, circleRadius: 43);
+        var wheel = new Wheel(centre, 150, letters);
+        var drag = MeasureDrags(x, window, frames, meter, () => wheel);
         var deadline = DateTime.UtcNow + Soon;
         while (bare.Count(BareWindow.ButtonLine + "up") < Drags && DateTime.UtcNow < deadline)
             Thread.Sleep(50);
@@ -86,33 +90,10 @@ public static class WindowMeasurement
             var player = new Player(game, x, window, screens);
             var played = DateTime.UtcNow;
             var wheel = player.EnterLevel(stone);
-            var drag = MeasureDrags(x, window, frames, meter, wheel.Centre, wheel.Letters, circleRadius: wheel.Radius * 0.2f);
+            var drag = MeasureDrags(x, window, frames, meter, player.Ready);
             Console.WriteLine($"// game, a word drawn on {wheel.Letters.Length} letters: {drag.Describe()}");
 
-            var resident = new List<(double Minutes, double MiB)>();
-            double? minutePeak = null;
-            var nextSample = DateTime.UtcNow;
-            var nextVisit = DateTime.UtcNow.AddSeconds(RoundSeconds);
-            var random = new Random(1);
-            while (Minutes(played) < playMinutes)
-            {
-                if (minutePeak == null && Minutes(played) >= 1)
-                    minutePeak = meter.PeakResidentMiB;
-                if (DateTime.UtcNow >= nextSample)
-                {
-                    resident.Add((Minutes(played), meter.ResidentMiB));
-                    nextSample = nextSample.AddSeconds(ResidentSampleSeconds);
-                }
-                if (DateTime.UtcNow >= nextVisit)
-                {
-                    player.VisitTheMap();
-                    nextVisit = DateTime.UtcNow.AddSeconds(RoundSeconds);
-                }
-                player.DrawRandomWord(random);
-            }
-            resident.Add((Minutes(played), meter.ResidentMiB));
-            var play = new PlayFigures(playMinutes, minutePeak ?? meter.PeakResidentMiB, meter.PeakResidentMiB, resident,
-                game.Count("BEGIN: Wordwright.Gameplay.PlayLevelState"), player.Strokes, player.Wins, player.Visits);
+            var play = Play(player, meter, played, playMinutes);
             Console.WriteLine($"// game after {playMinutes:0.#} min of play: {play.Describe()}");
             return new GameFigures(menuPeak, idle, drag, play);
         }
@@ -120,6 +101,35 @@ public static class WindowMeasurement
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Plays on until <paramref name="minutes"/> from <paramref name="played"/>, reading the resident set as it goes.</summary>
+    private static PlayFigures Play(Player player, ProcessMeter meter, DateTime played, double minutes)
+    {
+        var resident = new List<(double Minutes, double MiB)>();
+        double? minutePeak = null;
+        var nextSample = DateTime.UtcNow;
+        var nextVisit = DateTime.UtcNow.AddSeconds(RoundSeconds);
+        var random = new Random(1);
+        while (Minutes(played) < minutes)
+        {
+            if (minutePeak == null && Minutes(played) >= 1)
+                minutePeak = meter.PeakResidentMiB;
+            if (DateTime.UtcNow >= nextSample)
+            {
+                resident.Add((Minutes(played), meter.ResidentMiB));
+                nextSample = nextSample.AddSeconds(ResidentSampleSeconds);
+            }
+            if (DateTime.UtcNow >= nextVisit)
+            {
+                player.VisitTheMap();
+                nextVisit = DateTime.UtcNow.AddSeconds(RoundSeconds);
+            }
+            player.DrawRandomWord(random);
+        }
+        resident.Add((Minutes(played), meter.ResidentMiB));
+        return new PlayFigures(minutes, minutePeak ?? meter.PeakResidentMiB, meter.PeakResidentMiB, resident,
+            player.LevelsOpened, player.Strokes, player.Wins, player.Visits);
     }
 
     private static double Minutes(DateTime since) => (DateTime.UtcNow - since).TotalMinutes;
@@ -135,21 +145,40 @@ public static class WindowMeasurement
         return new IdleFigures(end.Since(start).Process / seconds, frames.Count - firstFrame, seconds, screens.ChangedWithin(TimeSpan.FromSeconds(1)));
     }
 
-    private static DragSeries MeasureDrags(XInput x, long window, PresentedFrames frames, ProcessMeter meter, Vector2 centre, Vector2[] letters, float circleRadius) =>
-        new(Enumerable.Range(0, Drags).Select(_ => MeasureDrag(x, window, frames, meter, centre, letters, circleRadius)).ToList());
+    /// <summary>
+    /// Drags until <see cref="Drags"/> of them presented a frame for nearly every frame of the game's loop; one that did
+    /// not drew no line (a dialog came over the wheel, or the word before won the level) and does not count.
+    /// </summary>
+    private static DragSeries MeasureDrags(XInput x, long window, PresentedFrames frames, ProcessMeter meter, Func<Wheel> wheel)
+    {
+        var drags = new List<DragFigures>();
+        var missed = new List<DragFigures>();
+        while (drags.Count < Drags)
+        {
+            var drag = MeasureDrag(x, window, frames, meter, wheel());
+            if (drag.Frames / drag.Seconds >= MinimumDragFramesPerSecond)
+                drags.Add(drag);
+            else if (missed.Count < Drags)
+                missed.Add(drag);
+            else
+                throw new InvalidOperationException($"Drag after drag presented too few frames to draw a line: {string.Join("; ", missed)}");
+        }
+        return new DragSeries(drags, missed.Count);
+    }
 
     /// <summary>
     /// Presses on the first letter, goes through the centre to each next one, then circles inside the ring of letters
     /// until <see cref="DragSeconds"/> are over, so every frame moves the line with every letter on it, and releases.
     /// </summary>
-    private static DragFigures MeasureDrag(XInput x, long window, PresentedFrames frames, ProcessMeter meter, Vector2 centre, Vector2[] letters, float circleRadius)
+    private static DragFigures MeasureDrag(XInput x, long window, PresentedFrames frames, ProcessMeter meter, Wheel wheel)
     {
-        var corners = new List<Vector2> { letters[0] };
-        foreach (var letter in letters.Skip(1))
-            corners.AddRange([centre, letter]);
+        var corners = new List<Vector2> { wheel.Letters[0] };
+        foreach (var letter in wheel.Letters.Skip(1))
+            corners.AddRange([wheel.Centre, letter]);
         var path = XInput.Path(corners, steps: 4);
         var circleSteps = (int)(DragSeconds / XInput.MoveSeconds) - path.Count;
-        path.AddRange(Enumerable.Range(0, circleSteps).Select(i => centre + circleRadius * new Vector2(MathF.Cos(i * MathF.Tau / 60), MathF.Sin(i * MathF.Tau / 60))));
+        var circle = wheel.Radius * 0.2f;
+        path.AddRange(Enumerable.Range(0, circleSteps).Select(i => wheel.Centre + circle * new Vector2(MathF.Cos(i * MathF.Tau / 60), MathF.Sin(i * MathF.Tau / 60))));
 
         var firstFrame = frames.Count;
         var start = meter.Sample();
@@ -173,6 +202,8 @@ public static class WindowMeasurement
 
         public int Strokes { get; private set; }
 
+        public int LevelsOpened => game.Count(LevelBegins);
+
         public int Wins { get; private set; }
 
         public int Visits { get; private set; }
@@ -187,7 +218,7 @@ public static class WindowMeasurement
                 var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
                 while (game.Count(LevelBegins) == levels && DateTime.UtcNow < deadline)
                     Thread.Sleep(100);
-                if ((wheel = screens.WaitForWheel(Soon) ?? NextLevel()) != null)
+                if ((wheel = WaitForWheel() ?? NextLevel()) != null)
                     return wheel;
                 if (attempt == 3)
                     throw new InvalidOperationException($"The level's wheel never stood still after tapping the Play stone: {screens.Keep("no-wheel")}");
@@ -221,14 +252,25 @@ public static class WindowMeasurement
             throw new InvalidOperationException($"Escape did not bring the map back: {screens.Keep("no-map")}");
         }
 
+        /// <summary>The wheel to draw on: the next level's when the last line won the level.</summary>
+        public Wheel Ready() => wheel = NextLevel() ?? Wheel;
+
         /// <summary>A line through three to all of the letters in a random order, which may or may not be a word.</summary>
         public void DrawRandomWord(Random random)
         {
             Strokes++;
-            var letters = Wheel.Letters.OrderBy(_ => random.Next()).Take(random.Next(3, Wheel.Letters.Length + 1)).ToList();
+            var letters = Ready().Letters.OrderBy(_ => random.Next()).Take(random.Next(3, Wheel.Letters.Length + 1)).ToList();
             x.Drag(window, XInput.Path(letters, steps: 5));
             Thread.Sleep(TimeSpan.FromSeconds(0.3));
-            wheel = NextLevel() ?? wheel;
+        }
+
+        /// <summary>Waits for the wheel; a tip that dims the level is closed with a tap beside the board.</summary>
+        private Wheel? WaitForWheel()
+        {
+            if (screens.WaitForWheel(Soon) is { } found)
+                return found;
+            x.Click(window, screens.BesideTheBoard());
+            return screens.WaitForWheel(Soon);
         }
 
         /// <summary>When the win dialog shows, taps its Next and returns the next level's wheel; null when there is no win dialog.</summary>
@@ -238,7 +280,7 @@ public static class WindowMeasurement
                 return null;
             Wins++;
             x.Click(window, next);
-            return screens.WaitForWheel(Soon) ?? throw new InvalidOperationException($"No wheel after Next on the win dialog: {screens.Keep("no-next-level")}");
+            return WaitForWheel() ?? throw new InvalidOperationException($"No wheel after Next on the win dialog: {screens.Keep("no-next-level")}");
         }
     }
 }
@@ -254,7 +296,7 @@ public sealed record DragFigures(long Frames, double Seconds, double ProcessCpuS
 }
 
 /// <summary>Drags measured one after another; each figure is the median of theirs, as other work on the machine only ever adds to a drag's cost.</summary>
-public sealed record DragSeries(IReadOnlyList<DragFigures> Drags)
+public sealed record DragSeries(IReadOnlyList<DragFigures> Drags, int Missed)
 {
     public long Frames => Drags.Sum(drag => drag.Frames);
 
@@ -262,7 +304,9 @@ public sealed record DragSeries(IReadOnlyList<DragFigures> Drags)
 
     public double MainThreadMsPerFrame => Median(Drags.Select(drag => drag.MainThreadMsPerFrame));
 
-    public string Describe() => $"median {ProcessMsPerFrame:F1} ms of process CPU, {MainThreadMsPerFrame:F2} ms of main-thread CPU a frame; drags: {string.Join("; ", Drags)}";
+    public string Describe() =>
+        $"median {ProcessMsPerFrame:F1} ms of process CPU, {MainThreadMsPerFrame:F2} ms of main-thread CPU a frame; drags: {string.Join("; ", Drags)}"
+        + (Missed > 0 ? $"; {Missed} more drew no line and do not count" : "");
 
     private static double Median(IEnumerable<double> values)
     {
@@ -295,8 +339,11 @@ public sealed record PlayFigures(double Minutes, double MinutePeakMiB, double En
 
     public string Describe() =>
         $"{Strokes} strokes, {Wins} levels won, {MapVisits} visits to the map, {LevelsOpened} levels opened; peak {MinutePeakMiB:F0} MiB after a minute, {EndPeakMiB:F0} MiB at the end; "
-        + $"resident {Resident[0].MiB:F0} MiB at the start of play, {Resident.Where(sample => sample.Minutes >= 1).DefaultIfEmpty(Resident[^1]).First().MiB:F0} MiB after a minute, {Resident[^1].MiB:F0} MiB at the end, "
-        + $"slope after the first minute {ResidentSlopeMiBPerHour:+0.0;-0.0} MiB an hour";
+        + $"resident at each minute: {string.Join(", ", ByMinute().Select(mib => $"{mib:F0}"))} MiB; slope after the first minute {ResidentSlopeMiBPerHour:+0.0;-0.0} MiB an hour";
+
+    /// <summary>The first sample of each whole minute of play, and the last.</summary>
+    private IEnumerable<double> ByMinute() =>
+        Resident.GroupBy(sample => (int)sample.Minutes).Select(minute => minute.First().MiB).Append(Resident[^1].MiB);
 }
 
 public sealed record BareWindowFigures(double PeakMiB, DragSeries Drag, long OwnFrames);
