@@ -86,7 +86,7 @@ public sealed class OfferPanel : Panel
         SetText("OkButton:PriceText", price);
         SetText("OkButton:OldPriceText", oldPrice);
         SetText("SaleText:Text", "-" + item.discount + "%");
-        StarShine.Play(this["Stars"], StarShine.From(StarWaits), STARS_ANIMATION_ID);
+        StarShine.Play(this["Stars"], StarWaits, STARS_ANIMATION_ID);
         if (this["SaleLabel"] is { } label)
             StarShine.Spin(label, SALE_ANIMATION_ID);
         Statistics.CustomEvent("OfferOfFirstPurchase", new Dictionary<string, string> { ["version"] = "A" });

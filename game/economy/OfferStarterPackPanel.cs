@@ -73,7 +73,7 @@ public class OfferStarterPackPanel : Panel
         this["Timer"]?.SetActive(pack.saleMin > 0);
         foreach (var running in sequences)
             running.Kill(complete: true);
-        sequences = StarShine.Play(this["Stars"], StarShine.From(StarWaits));
+        sequences = StarShine.Play(this["Stars"], StarWaits);
     }
 
     public void RefreshContentItems()

@@ -135,7 +135,7 @@ public sealed class PiggyBankSalePanel : Panel
                 .SetLoops(-1).SetTarget(eyes);
     }
 
-    public void StarsAnimation(Node? stars) => StarShine.Play(stars, StarShine.From(StarWaits));
+    public void StarsAnimation(Node? stars) => StarShine.Play(stars, StarWaits);
 
     public void SetTimerTextSize(Text? text)
     {
