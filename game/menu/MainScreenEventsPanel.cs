@@ -34,7 +34,6 @@ public sealed class MainScreenEventsPanel : Panel
     public static readonly Color WarningColor = Color.FromBytes(239, 79, 36, 255);
     public static readonly Color NormalColor = Color.FromBytes(74, 74, 74, 255);
 
-    private const string EMPHASIS = "7068EB";
     private const float DIMMED_ALPHA = 0.5f;
     private const float TIMER_DESC_SECONDS = 3f;
     private const float ROULETTE_PAUSE_SECONDS = 10f;
@@ -255,7 +254,7 @@ public sealed class MainScreenEventsPanel : Panel
         {
             timer.Destroy();
             RefreshVideoAdReward();
-        }, () => SetText(desc, LocalizationDB.getInstance().GetLoc("#ui_rewarded_ad_timer_desc_1", timerText?.Value ?? "", EMPHASIS)));
+        }, () => SetText(desc, LocalizationDB.getInstance().GetLoc("#ui_rewarded_ad_timer_desc_1", timerText?.Value ?? "", LocalizationDB.EMPHASIS_COLOR)));
     }
 
     private void RefreshNoAdsOffer()
