@@ -31,9 +31,8 @@ public sealed class BankPanel : Panel
     private const string CONTENT = "ScrollView:Viewport:Content";
 
     public BankPanel()
-        : base("ui/ui_018_bank_panel", Layers.Dialog)
+        : base("ui/ui_018_bank_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -33,9 +33,8 @@ public sealed class OfferPanel : Panel
     public bool timer;
 
     public OfferPanel()
-        : base("ui/ui_023_special_offer_panel", Layers.Dialog)
+        : base("ui/ui_023_special_offer_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -22,9 +22,8 @@ public class OfferStarterPackPanel : Panel
     public List<Sequence> sequences = new();
 
     public OfferStarterPackPanel(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

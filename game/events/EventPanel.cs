@@ -17,9 +17,8 @@ public sealed class EventPanel : Panel
     private const int MESSAGE_FONT_SIZE = 29;
 
     public EventPanel()
-        : base("ui/ui_037_event_panel", Layers.Dialog)
+        : base("ui/ui_037_event_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

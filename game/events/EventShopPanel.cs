@@ -21,9 +21,8 @@ public sealed class EventShopPanel : Panel
     public LocalizationDB loc = LocalizationDB.getInstance();
 
     public EventShopPanel()
-        : base("ui/ui_043_event_shop_panel", Layers.Dialog)
+        : base("ui/ui_043_event_shop_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -25,9 +25,8 @@ public sealed class PiggyBankSalePanel : Panel
     public SaleEventInfo? info;
 
     public PiggyBankSalePanel()
-        : base("ui/ui_047_piggy_bank_sale_panel", Layers.Dialog)
+        : base("ui/ui_047_piggy_bank_sale_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         animation = true;

@@ -33,9 +33,8 @@ public class LevelWinPanel : Panel
     public bool awardFlag;
 
     public LevelWinPanel(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

@@ -52,9 +52,8 @@ public sealed class MainScreenEventsPanel : Panel
     public Sequence? rouletteSpinAnim;
 
     public MainScreenEventsPanel()
-        : base("ui/ui_036_main_screen_events_panel", Layers.Dialog)
+        : base("ui/ui_036_main_screen_events_panel")
     {
-        Modal = true;
         animation = false;
     }
 

@@ -9,9 +9,8 @@ namespace Wordwright.Menu;
 public sealed class NewsInfoPanel : Panel
 {
     public NewsInfoPanel()
-        : base("ui/ui_051_news_info_panel", Layers.Dialog)
+        : base("ui/ui_051_news_info_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -31,9 +31,8 @@ public sealed class ProfileSelectPanel : Panel
     public Action? cancelCallback;
 
     public ProfileSelectPanel()
-        : base("ui/ui_050_profile_select_panel", Layers.Dialog)
+        : base("ui/ui_050_profile_select_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

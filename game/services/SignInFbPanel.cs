@@ -7,9 +7,8 @@ namespace Wordwright.Services;
 public sealed class SignInFbPanel : Panel
 {
     public SignInFbPanel()
-        : base("ui/ui_050_sign_in_fb_panel", Layers.Dialog)
+        : base("ui/ui_050_sign_in_fb_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

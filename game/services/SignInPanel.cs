@@ -11,9 +11,8 @@ public sealed class SignInPanel : Panel
     public Action? callback;
 
     public SignInPanel()
-        : base("ui/ui_050_sign_in_panel", Layers.Dialog)
+        : base("ui/ui_050_sign_in_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

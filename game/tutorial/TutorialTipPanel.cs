@@ -20,9 +20,8 @@ public sealed class TutorialTipPanel : Panel
     public Action? onClick;
 
     public TutorialTipPanel()
-        : base("ui/ui_025_tutorial_tip_panel", Layers.Dialog)
+        : base("ui/ui_025_tutorial_tip_panel")
     {
-        Modal = true;
         notClosing = true;
         playerLineStopping = true;
         animation = false;

@@ -34,9 +34,8 @@ public sealed class AwardScreenPanel : Panel
     private readonly Queue<Action> waiting = new();
 
     public AwardScreenPanel()
-        : base("ui/ui_014_award_screen", Layers.Dialog)
+        : base("ui/ui_014_award_screen")
     {
-        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;
