@@ -101,6 +101,24 @@ public sealed class TutorialPanelsTests
     }
 
     [Fact]
+    public void AClosedTipsStarsHoldStillUntilItShowsAgain()
+    {
+        using var fixture = new TutorialFixture();
+        TipPanel.SetPanel("Hi");
+        var star = fixture.Game.Get(Tip + ":Panel:Stars:Star3").Rect;
+        fixture.Game.StepSeconds(0.65);
+        TipPanel.Close();
+        var held = star.LocalScale;
+
+        fixture.Game.StepSeconds(1);
+        Assert.Equal(held, star.LocalScale);
+
+        TipPanel.SetPanel("Again");
+        fixture.Game.StepSeconds(0.2);
+        Assert.True(star.LocalScale.X > held.X, $"the star grows on from {held.X}, now {star.LocalScale.X}");
+    }
+
+    [Fact]
     public void TheShortWordTipLeavesNoTweenBehindOnceItIsRemoved()
     {
         using var wheel = WheelFixture.Level(1);
