@@ -25,8 +25,6 @@ public sealed class EventItemRender : RenderBehaviour
 
     public const string TOUR_DESCRIPTION = "Соревнуйтесь с другими игроками за ценные призы!";
 
-
-
     /// <summary>Outline, timer face, timer shadow and timer lip colours of a running item.</summary>
     private static readonly string[][] ColorSets =
     [
