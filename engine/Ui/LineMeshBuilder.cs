@@ -13,12 +13,16 @@ internal sealed class LineMeshBuilder
     private const float MinSegment = 1e-4f;
     private const float MinTurn = 1e-4f;
 
+    /// <summary>How far, in screen pixels, a turn's fan may fall inside the true arc.</summary>
+    private const float ArcTolerancePixels = 0.05f;
+
     private readonly List<Vector3> path = new();
     private readonly List<float> distances = new();
     private List<Vertex> output = null!;
     private Func<Vector3, Vector2> toScreen = null!;
     private LineRenderer line = null!;
     private float totalLength;
+    private float maxTurnStep;
     private bool warnedOfBadPoints;
 
     private readonly record struct Corner(Vector2 Xy, float Z, float T, float V);
@@ -42,6 +46,7 @@ internal sealed class LineMeshBuilder
         }
         for (var i = 0; i + 1 < path.Count; i++)
             Segment(i, half);
+        maxTurnStep = MaxTurnStep(path[0], half);
         for (var i = 1; i + 1 < path.Count; i++)
             Join(i, half);
         if (renderer.EndCapVertices > 0)
@@ -110,7 +115,18 @@ internal sealed class LineMeshBuilder
         var normal = Normal(i - 1) * half;
         // A left turn opens on the right side, a right turn on the left.
         var outside = turn > 0 ? -normal : normal;
-        Fan(path[i], outside, turn, line.CornerVertices + 1, Along(i), normal);
+        // A gentle turn, such as each point of a smoothed curve, needs fewer steps than the corner allows.
+        var steps = Math.Min(line.CornerVertices + 1, (int)MathF.Ceiling(MathF.Abs(turn) / maxTurnStep));
+        Fan(path[i], outside, turn, Math.Max(1, steps), Along(i), normal);
+    }
+
+    /// <summary>The widest step of a fan whose chords stay within the tolerance of its arc on the screen.</summary>
+    private float MaxTurnStep(Vector3 at, float half)
+    {
+        var radiusPixels = Vector2.Distance(toScreen(at), toScreen(at + new Vector3(half, 0, 0)));
+        if (!(radiusPixels > ArcTolerancePixels))
+            return MathF.PI;
+        return 2 * MathF.Acos(1 - ArcTolerancePixels / radiusPixels);
     }
 
     /// <summary>Triangles from a centre to an arc starting at an offset and sweeping an angle (counter-clockwise if positive).</summary>

@@ -17,7 +17,10 @@ public static class SceneRenderer
     private static readonly List<LineRenderer> lines = new();
     private static readonly List<(int Before, LineRenderer Line)> canvasLines = new();
     private static readonly List<Vertex> lineVertices = new();
-    private static readonly Func<Vector3, Vector2> worldToScreen = CanvasScaling.WorldToScreen;
+    // Lines map thousands of points a frame: the scale and centre are worked out once per frame.
+    private static float lineScale;
+    private static Vector2 lineCentre;
+    private static readonly Func<Vector3, Vector2> worldToScreen = world => new Vector2(world.X, world.Y) * lineScale + lineCentre;
 
     static SceneRenderer() => ProcessState.Register(() =>
     {
@@ -39,6 +42,8 @@ public static class SceneRenderer
         var nextLine = 0;
         var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        lineScale = CanvasScaling.PixelsPerUnit;
+        lineCentre = centre;
         Rect? clip = null;
         renderer.SetClip(null);
         for (var index = 0; index < entries.Count; index++)

@@ -51,7 +51,7 @@ public class LineRendererTests : IDisposable
         { [Vector2.Zero, new Vector2(10, 0)], 0, 0, 2 },
         // Repeated points add nothing.
         { [Vector2.Zero, Vector2.Zero, new Vector2(10, 0), new Vector2(10, 0)], 4, 0, 2 },
-        // A turn fills its outside with corner + 1 triangles; a straight run needs none.
+        // On a line this wide, a turn fills its outside with corner + 1 triangles; a straight run needs none.
         { Turn(90), 0, 0, 5 },
         { Turn(0), 6, 0, 4 },
         { Turn(90), 20, 20, 4 + 21 + 2 * 21 },
@@ -62,8 +62,19 @@ public class LineRendererTests : IDisposable
     [MemberData(nameof(TriangleCountCases))]
     public void TriangleCountFollowsPointsCornersAndCaps(Vector2[] points, int corner, int cap, int triangles)
     {
-        var vertices = Build(Line(6, corner, cap, points));
+        var vertices = Build(Line(400, corner, cap, points));
         Assert.Equal(triangles * 3, vertices.Count);
+    }
+
+    [Theory]
+    // A smoothed curve turns a little at every point: one triangle fills each turn.
+    [InlineData(2f, 1)]
+    // A sharp turn on a thin line needs only as many steps as keep the fan within a twentieth of a pixel of the arc.
+    [InlineData(90f, 5)]
+    public void TurnsTakeNoMoreStepsThanTheArcNeeds(float degrees, int turnTriangles)
+    {
+        var vertices = Build(Line(6, 20, 0, Turn(degrees)));
+        Assert.Equal((4 + turnTriangles) * 3, vertices.Count);
     }
 
     private static float DistanceToPolyline(Vector2 point, Vector2[] polyline)
