@@ -29,8 +29,10 @@ internal sealed class FrameRecord
         vertexCount = 0;
     }
 
+    /// <summary>Adds whole triangles; vertices past the last whole one are left out.</summary>
     public void AddTriangles(EngineTexture? texture, ReadOnlySpan<Vertex> added)
     {
+        added = added[..(added.Length - added.Length % 3)];
         if (vertexCount + added.Length > vertices.Length)
             Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + added.Length));
         added.CopyTo(vertices.AsSpan(vertexCount));
@@ -39,6 +41,8 @@ internal sealed class FrameRecord
     }
 
     public void AddClip(Rect? clip) => commands.Add(new Command(null, 0, 0, 0, clip, true));
+
+    public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
 
     public ReadOnlySpan<Vertex> VerticesOf(Command command) => vertices.AsSpan(command.Start, command.Count);
 

@@ -6,8 +6,8 @@ using RL = Raylib_cs.Raylib;
 namespace Wordwright.Engine.Raylib;
 
 /// <summary>
-/// Draws textured triangles through Rlgl's batch. Textures upload on first use and again when
-/// their pixels change; clipping is the scissor test. A frame is recorded while the game draws it and
+/// Draws textured triangles from one vertex buffer a frame (<see cref="TriangleBuffer"/>). Textures upload on first
+/// use and again when their pixels change; clipping is the scissor test. A frame is recorded while the game draws it and
 /// presented at its end only when it differs from the frame on screen: a still screen costs no drawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
@@ -19,6 +19,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int StillAfterFrames = 30;
 
     private readonly List<Texture2D> uploads = new();
+    private readonly List<uint> textureIds = new();
+    private readonly TriangleBuffer triangles = new();
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
     private double lastPresent = double.NegativeInfinity;
@@ -63,14 +65,37 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.ClearBackground(ToRaylib(frame.Clear));
         // Mirrored nodes turn their triangles around; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
+        // Textures are brought up to date before any triangle is drawn: none changes under a draw that samples it.
+        textureIds.Clear();
+        foreach (var command in frame.Commands)
+            if (!command.IsClip)
+                textureIds.Add(command.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(command.Texture).Id);
+        Rlgl.DrawRenderBatchActive();
+        triangles.Upload(frame.Vertices, RL.GetScreenHeight());
+        triangles.Begin();
+        // Commands lie one after another in the buffer, so a run of one texture is one draw.
+        var run = (Texture: 0u, Start: 0, Count: 0);
+        var next = 0;
         foreach (var command in frame.Commands)
         {
             if (command.IsClip)
+            {
+                Draw(run);
+                run.Count = 0;
                 Clip(command.Clip);
-            else
-                Draw(command.Texture, frame.VerticesOf(command));
+                continue;
+            }
+            var id = textureIds[next++];
+            if (run.Count > 0 && id == run.Texture && command.Start == run.Start + run.Count)
+            {
+                run.Count += command.Count;
+                continue;
+            }
+            Draw(run);
+            run = (id, command.Start, command.Count);
         }
-        Rlgl.DrawRenderBatchActive();
+        Draw(run);
+        TriangleBuffer.End();
         Rlgl.DisableScissorTest();
         if (screenshotPath != null)
         {
@@ -80,43 +105,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.EndDrawing();
     }
 
-    private void Draw(EngineTexture? texture, ReadOnlySpan<Vertex> vertices)
+    private static void Draw((uint Texture, int Start, int Count) run)
     {
-        var id = texture == null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
-        var height = RL.GetScreenHeight();
-        var count = vertices.Length - vertices.Length % 3;
-        // Each triangle goes in as a quad with its last corner twice, the way Raylib draws its own
-        // textured triangles; batches stay below Rlgl's vertex limit, whole triangles at a time.
-        const int trianglesPerBatch = 1024;
-        for (var start = 0; start < count; start += trianglesPerBatch * 3)
-        {
-            var end = Math.Min(count, start + trianglesPerBatch * 3);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            // Begin picks the default texture when the mode changes, so the texture comes after it.
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(id);
-            for (var i = start; i < end; i += 3)
-            {
-                Emit(vertices[i], height);
-                Emit(vertices[i + 1], height);
-                Emit(vertices[i + 2], height);
-                Emit(vertices[i + 2], height);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-    }
-
-    private static void Emit(in Vertex v, int screenHeight)
-    {
-        Rlgl.Color4ub(Byte(v.Color.R), Byte(v.Color.G), Byte(v.Color.B), Byte(v.Color.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
+        if (run.Count > 0)
+            TriangleBuffer.Draw(run.Texture, run.Start, run.Count);
     }
 
     private static void Clip(Rect? screenRect)
     {
-        Rlgl.DrawRenderBatchActive();
         if (screenRect is not { } rect)
         {
             Rlgl.DisableScissorTest();
@@ -130,6 +126,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        triangles.Dispose();
         foreach (var texture in uploads)
             RL.UnloadTexture(texture);
         uploads.Clear();
@@ -141,8 +138,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (handle.Revision != texture.Revision)
             {
-                // Updating a texture the batch still samples would change what was drawn before.
-                Rlgl.DrawRenderBatchActive();
                 RL.UpdateTexture(handle.Texture, texture.Pixels);
                 handle.Revision = texture.Revision;
             }
@@ -185,7 +180,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
-
-    private static Raylib_cs.Color ToRaylib(Core.Color color) => new(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+    private static Raylib_cs.Color ToRaylib(Core.Color color) =>
+        new(TriangleBuffer.Byte(color.R), TriangleBuffer.Byte(color.G), TriangleBuffer.Byte(color.B), TriangleBuffer.Byte(color.A));
 }
