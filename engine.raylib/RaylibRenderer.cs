@@ -21,6 +21,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Texture2D> uploads = new();
     private readonly List<uint> textureIds = new();
     private readonly TriangleBuffer triangles = new();
+    private readonly CachedLayer layer = new();
+    private readonly Action<FrameRecord, int> drawCommands;
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
     private double lastPresent = double.NegativeInfinity;
@@ -54,30 +56,46 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.PollInputEvents();
             return;
         }
-        Present(recording);
+        Present(recording, onScreen);
         lastPresent = now;
         (recording, onScreen) = (onScreen, recording);
     }
 
-    private void Present(FrameRecord frame)
+    private void Present(FrameRecord frame, FrameRecord previous)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(frame.Clear));
         // Mirrored nodes turn their triangles around; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
         // Textures are brought up to date before any triangle is drawn: none changes under a draw that samples it.
         textureIds.Clear();
         foreach (var command in frame.Commands)
-            if (!command.IsClip)
-                textureIds.Add(command.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(command.Texture).Id);
+            textureIds.Add(command.IsClip ? 0 : command.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(command.Texture).Id);
         Rlgl.DrawRenderBatchActive();
         triangles.Upload(frame.Vertices, RL.GetScreenHeight());
-        triangles.Begin();
-        // Commands lie one after another in the buffer, so a run of one texture is one draw.
-        var run = (Texture: 0u, Start: 0, Count: 0);
-        var next = 0;
-        foreach (var command in frame.Commands)
+        var kept = layer.Prepare(frame, previous, RL.GetScreenWidth(), RL.GetScreenHeight(), drawCommands);
+        if (kept > 0)
+            layer.CopyToWindow();
+        else
+            RL.ClearBackground(ToRaylib(frame.Clear));
+        Clip(frame.ClipBefore(kept));
+        DrawCommands(frame, kept, frame.Commands.Count);
+        Rlgl.DisableScissorTest();
+        if (screenshotPath != null)
         {
+            WriteScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>Draws commands from the uploaded frame; they lie one after another in the buffer, so a run of one texture is one draw.</summary>
+    private void DrawCommands(FrameRecord frame, int from, int to)
+    {
+        triangles.Begin();
+        var run = (Texture: 0u, Start: 0, Count: 0);
+        for (var i = from; i < to; i++)
+        {
+            var command = frame.Commands[i];
             if (command.IsClip)
             {
                 Draw(run);
@@ -85,7 +103,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Clip(command.Clip);
                 continue;
             }
-            var id = textureIds[next++];
+            var id = textureIds[i];
             if (run.Count > 0 && id == run.Texture && command.Start == run.Start + run.Count)
             {
                 run.Count += command.Count;
@@ -96,13 +114,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Draw(run);
         TriangleBuffer.End();
-        Rlgl.DisableScissorTest();
-        if (screenshotPath != null)
-        {
-            WriteScreenshot(screenshotPath);
-            screenshotPath = null;
-        }
-        RL.EndDrawing();
     }
 
     private static void Draw((uint Texture, int Start, int Count) run)
@@ -124,8 +135,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y));
     }
 
+    public RaylibRenderer() => drawCommands = (frame, count) => DrawCommands(frame, 0, count);
+
     public void Dispose()
     {
+        layer.Dispose();
         triangles.Dispose();
         foreach (var texture in uploads)
             RL.UnloadTexture(texture);
