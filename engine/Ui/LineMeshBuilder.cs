@@ -18,6 +18,8 @@ internal sealed class LineMeshBuilder
 
     private readonly List<Vector3> path = new();
     private readonly List<float> distances = new();
+    private readonly List<bool> kept = new();
+    private readonly Stack<(int From, int To)> spans = new();
     private List<Vertex> output = null!;
     private Func<Vector3, Vector2> toScreen = null!;
     private LineRenderer line = null!;
@@ -36,6 +38,7 @@ internal sealed class LineMeshBuilder
         if (!(half > 0) || !float.IsFinite(half))
             return;
         CollectPath();
+        DropStraightRuns();
         if (path.Count == 0)
             return;
         if (path.Count == 1)
@@ -87,6 +90,62 @@ internal sealed class LineMeshBuilder
             path.Add(point);
             distances.Add(totalLength);
         }
+    }
+
+    /// <summary>
+    /// Leaves out the points that lie within the tolerance of the straight line between their neighbours
+    /// on the screen (Douglas-Peucker), so a finely smoothed curve draws with the triangles it needs.
+    /// The points kept keep their distance along the line.
+    /// </summary>
+    private void DropStraightRuns()
+    {
+        if (path.Count < 3)
+            return;
+        var pixelsPerUnit = Vector2.Distance(toScreen(path[0]), toScreen(path[0] + Vector3.UnitX));
+        if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit))
+            return;
+        var tolerance = ArcTolerancePixels / pixelsPerUnit;
+        kept.Clear();
+        for (var i = 0; i < path.Count; i++)
+            kept.Add(false);
+        kept[0] = kept[^1] = true;
+        spans.Push((0, path.Count - 1));
+        while (spans.Count > 0)
+        {
+            var (from, to) = spans.Pop();
+            var (farthest, distance) = (-1, tolerance);
+            for (var i = from + 1; i < to; i++)
+            {
+                var d = DistanceToChord(Xy(path[i]), Xy(path[from]), Xy(path[to]));
+                if (d > distance)
+                    (farthest, distance) = (i, d);
+            }
+            if (farthest < 0)
+                continue;
+            kept[farthest] = true;
+            spans.Push((from, farthest));
+            spans.Push((farthest, to));
+        }
+        var count = 0;
+        for (var i = 0; i < path.Count; i++)
+            if (kept[i])
+            {
+                path[count] = path[i];
+                distances[count] = distances[i];
+                count++;
+            }
+        path.RemoveRange(count, path.Count - count);
+        distances.RemoveRange(count, distances.Count - count);
+    }
+
+    private static float DistanceToChord(Vector2 point, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        // A path that comes back to where it was has no chord there: measure from the point itself.
+        if (ab.LengthSquared() == 0)
+            return Vector2.Distance(point, a);
+        var t = Math.Clamp(Vector2.Dot(point - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(point, a + ab * t);
     }
 
     private void Segment(int i, float half)
