@@ -72,6 +72,22 @@ internal sealed class FrameRecord
         }
     }
 
+    /// <summary>The smallest rectangle holding a command's triangles.</summary>
+    public Rect BoundsOf(Command command)
+    {
+        var triangles = VerticesOf(command);
+        if (triangles.IsEmpty)
+            return default;
+        var min = triangles[0].Position;
+        var max = min;
+        foreach (var vertex in triangles)
+        {
+            min = System.Numerics.Vector2.Min(min, vertex.Position);
+            max = System.Numerics.Vector2.Max(max, vertex.Position);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
     /// <summary>The clip in force when command <paramref name="index"/> draws.</summary>
     public Rect? ClipBefore(int index)
     {

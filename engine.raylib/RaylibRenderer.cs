@@ -22,6 +22,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<uint> textureIds = new();
     private readonly TriangleBuffer triangles = new();
     private readonly CachedLayer layer = new();
+    private readonly TextureBatches batches = new();
+    private Vertex[] batched = new Vertex[4096];
     private readonly Action<FrameRecord, int> drawCommands;
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
@@ -71,14 +73,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var command in frame.Commands)
             textureIds.Add(command.IsClip ? 0 : command.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(command.Texture).Id);
         Rlgl.DrawRenderBatchActive();
-        triangles.Upload(frame.Vertices, RL.GetScreenHeight());
         var kept = layer.Prepare(frame, previous, RL.GetScreenWidth(), RL.GetScreenHeight(), drawCommands);
         if (kept > 0)
             layer.CopyToWindow();
         else
             RL.ClearBackground(ToRaylib(frame.Clear));
         Clip(frame.ClipBefore(kept));
-        DrawCommands(frame, kept, frame.Commands.Count);
+        DrawBatched(frame, kept);
         Rlgl.DisableScissorTest();
         if (screenshotPath != null)
         {
@@ -86,6 +87,49 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             screenshotPath = null;
         }
         RL.EndDrawing();
+    }
+
+    /// <summary>Draws the commands from <paramref name="from"/> on, their vertices uploaded in batch order.</summary>
+    private void DrawBatched(FrameRecord frame, int from)
+    {
+        batches.Build(frame, from, frame.Commands.Count);
+        var order = batches.Order;
+        var total = 0;
+        foreach (var index in order)
+            total += frame.Commands[index].Count;
+        if (batched.Length < total)
+            batched = new Vertex[Math.Max(total, batched.Length * 2)];
+        var written = 0;
+        foreach (var index in order)
+        {
+            frame.VerticesOf(frame.Commands[index]).CopyTo(batched.AsSpan(written));
+            written += frame.Commands[index].Count;
+        }
+        triangles.Upload(batched.AsSpan(0, written), RL.GetScreenHeight());
+        triangles.Begin();
+        var run = (Texture: 0u, Start: 0, Count: 0);
+        var start = 0;
+        foreach (var index in order)
+        {
+            var command = frame.Commands[index];
+            if (command.IsClip)
+            {
+                Draw(run);
+                run.Count = 0;
+                Clip(command.Clip);
+                continue;
+            }
+            if (run.Count > 0 && textureIds[index] == run.Texture)
+                run.Count += command.Count;
+            else
+            {
+                Draw(run);
+                run = (textureIds[index], start, command.Count);
+            }
+            start += command.Count;
+        }
+        Draw(run);
+        TriangleBuffer.End();
     }
 
     /// <summary>Draws commands from the uploaded frame; they lie one after another in the buffer, so a run of one texture is one draw.</summary>
@@ -135,7 +179,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y));
     }
 
-    public RaylibRenderer() => drawCommands = (frame, count) => DrawCommands(frame, 0, count);
+    public RaylibRenderer() => drawCommands = (frame, count) =>
+    {
+        triangles.Upload(frame.Vertices, RL.GetScreenHeight());
+        DrawCommands(frame, 0, count);
+    };
 
     public void Dispose()
     {

@@ -98,3 +98,63 @@ public class FrameRecordTests
         Assert.True((commands, rebuild) == CachedLayer.Plan(stillValid, shared, stable, screens), what);
     }
 }
+
+/// <summary>Draws of one texture brought together without changing what any pixel shows.</summary>
+public class TextureBatchesTests
+{
+    private static readonly Texture A = new(1, 1, [255, 255, 255, 255]);
+    private static readonly Texture B = new(1, 1, [255, 255, 255, 255]);
+    private static readonly Texture C = new(1, 1, [255, 255, 255, 255]);
+
+    private static Vertex[] Square(float x)
+    {
+        Vertex At(float px, float py) => new(new Vector2(px, py), Vector2.Zero, Color.White);
+        return [At(x, 0), At(x, 10), At(x + 10, 10), At(x + 10, 10), At(x + 10, 0), At(x, 0)];
+    }
+
+    /// <summary>A frame from a script: a texture letter and the square's left edge per draw, "|" for a clip.</summary>
+    private static FrameRecord Frame(string script)
+    {
+        var frame = new FrameRecord();
+        frame.Begin(Color.Black, 100, 100);
+        foreach (var step in script.Split(' '))
+        {
+            if (step == "|")
+            {
+                frame.AddClip(new Rect(0, 0, 50, 50));
+                continue;
+            }
+            var texture = step[0] switch { 'A' => A, 'B' => B, _ => C };
+            frame.AddTriangles(texture, Square(float.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        return frame;
+    }
+
+    [Theory]
+    [InlineData("A0 B20 A40", "0 2 1")]
+    // Squares 10 wide: the second A at 25 overlaps the B at 20, so it stays after it.
+    [InlineData("A0 B20 A25", "0 1 2")]
+    // Touching at an edge is not overlapping.
+    [InlineData("A0 B20 A30", "0 2 1")]
+    // A draw passes the groups it misses and stops at the first it overlaps.
+    [InlineData("A0 B20 C40 A45", "0 1 2 3")]
+    [InlineData("A0 B20 C40 B60 A80", "0 4 1 3 2")]
+    // Nothing crosses a clip.
+    [InlineData("A0 B20 | A40 B60 A80", "0 1 2 3 5 4")]
+    public void DrawsOfATextureComeTogetherWhereNothingBetweenOverlaps(string script, string order)
+    {
+        var frame = Frame(script);
+        var batches = new TextureBatches();
+        batches.Build(frame, 0, frame.Commands.Count);
+        Assert.Equal(order, string.Join(' ', batches.Order));
+    }
+
+    [Fact]
+    public void OnlyTheCommandsAskedForAreOrdered()
+    {
+        var frame = Frame("A0 B20 A40 B60");
+        var batches = new TextureBatches();
+        batches.Build(frame, 1, 4);
+        Assert.Equal([1, 3, 2], batches.Order);
+    }
+}
