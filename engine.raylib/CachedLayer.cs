@@ -26,12 +26,13 @@ internal sealed partial class CachedLayer : IDisposable
     public const float MinScreens = 1.5f;
 
     /// <summary>
-    /// How many of the frame's first commands the layer stands for: those it holds when the frame still starts
-    /// with them, or more when the frame shares them with the one before (<paramref name="shared"/>) two frames
-    /// running and they are worth keeping. Zero means the frame draws in full.
+    /// How many of the frame's first commands the layer stands for, and whether to draw it again: it holds those
+    /// still valid (the frame starts with them), or the commands the frame shares with the one before
+    /// (<paramref name="shared"/>) when they are worth keeping and either nothing is valid or more has stayed the
+    /// same two frames running (<paramref name="stable"/>). Zero means the frame draws in full.
     /// </summary>
     public static (int Commands, bool Rebuild) Plan(int stillValid, int shared, bool stable, float sharedScreens) =>
-        stable && shared > stillValid && sharedScreens >= MinScreens ? (shared, true) : (stillValid, false);
+        shared > stillValid && sharedScreens >= MinScreens && (stillValid == 0 || stable) ? (shared, true) : (stillValid, false);
 
     /// <summary>
     /// Gets the layer ready for a frame and returns how many of its first commands it holds; when it must be
@@ -43,7 +44,7 @@ internal sealed partial class CachedLayer : IDisposable
         var stable = shared == lastShared;
         lastShared = shared;
         var stillValid = keptCount > 0 && frame.CommonPrefix(kept) >= keptCount ? keptCount : 0;
-        var sharedScreens = stable && shared > stillValid ? frame.ScreensDrawn(shared) : 0;
+        var sharedScreens = shared > stillValid && (stillValid == 0 || stable) ? frame.ScreensDrawn(shared) : 0;
         var (commands, rebuild) = Plan(stillValid, shared, stable, sharedScreens);
         if (rebuild)
         {

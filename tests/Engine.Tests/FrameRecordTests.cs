@@ -81,14 +81,15 @@ public class FrameRecordTests
 
     public static TheoryData<string, int, int, bool, float, int, bool> PlanCases => new()
     {
-        // A layer is drawn once the bottom of the frame has stayed the same two frames running, and is worth it.
-        { "stable and large", 0, 5, true, 2f, 5, true },
-        { "changing", 0, 5, false, 2f, 0, false },
+        // With no layer, one is drawn as soon as the bottom of the frame is the same as the frame before's, and worth it.
+        { "nothing kept", 0, 5, false, 2f, 5, true },
         { "too little under it", 0, 5, true, 1f, 0, false },
         { "kept and still there", 5, 5, true, 2f, 5, false },
         // While the frame still starts with what is kept, it is used even when less is shared from frame to frame.
         { "kept while more of the frame changes", 5, 2, false, 0f, 5, false },
+        // A layer grows only once the larger bottom has stayed the same two frames running.
         { "more now stays the same", 3, 5, true, 2f, 5, true },
+        { "more is the same only since the last frame", 3, 5, false, 2f, 3, false },
     };
 
     [Theory]
