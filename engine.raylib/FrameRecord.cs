@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Ui;
 using EngineTexture = Wordwright.Engine.Content.Texture;
 
 namespace Wordwright.Engine.Raylib;
@@ -42,8 +43,6 @@ internal sealed class FrameRecord
 
     public void AddClip(Rect? clip) => commands.Add(new Command(null, 0, 0, 0, clip, true));
 
-    public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
-
     public ReadOnlySpan<Vertex> VerticesOf(Command command) => vertices.AsSpan(command.Start, command.Count);
 
     /// <summary>How many leading commands, with their vertices, this frame shares with another of the same clear colour and size.</summary>
@@ -73,20 +72,7 @@ internal sealed class FrameRecord
     }
 
     /// <summary>The smallest rectangle holding a command's triangles.</summary>
-    public Rect BoundsOf(Command command)
-    {
-        var triangles = VerticesOf(command);
-        if (triangles.IsEmpty)
-            return default;
-        var min = triangles[0].Position;
-        var max = min;
-        foreach (var vertex in triangles)
-        {
-            min = System.Numerics.Vector2.Min(min, vertex.Position);
-            max = System.Numerics.Vector2.Max(max, vertex.Position);
-        }
-        return Rect.FromMinMax(min, max);
-    }
+    public Rect BoundsOf(Command command) => Occlusion.Bounds(VerticesOf(command));
 
     /// <summary>The clip in force when command <paramref name="index"/> draws.</summary>
     public Rect? ClipBefore(int index)

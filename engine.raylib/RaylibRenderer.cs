@@ -79,7 +79,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else
             RL.ClearBackground(ToRaylib(frame.Clear));
         Clip(frame.ClipBefore(kept));
-        DrawBatched(frame, kept);
+        DrawBatched(frame, kept, frame.Commands.Count);
         Rlgl.DisableScissorTest();
         if (screenshotPath != null)
         {
@@ -89,10 +89,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.EndDrawing();
     }
 
-    /// <summary>Draws the commands from <paramref name="from"/> on, their vertices uploaded in batch order.</summary>
-    private void DrawBatched(FrameRecord frame, int from)
+    /// <summary>Draws the commands from <paramref name="from"/> to <paramref name="to"/>, their vertices uploaded in batch order, a run of one texture per draw.</summary>
+    private void DrawBatched(FrameRecord frame, int from, int to)
     {
-        batches.Build(frame, from, frame.Commands.Count);
+        batches.Build(frame, from, to);
         var order = batches.Order;
         var total = 0;
         foreach (var index in order)
@@ -132,34 +132,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         TriangleBuffer.End();
     }
 
-    /// <summary>Draws commands from the uploaded frame; they lie one after another in the buffer, so a run of one texture is one draw.</summary>
-    private void DrawCommands(FrameRecord frame, int from, int to)
-    {
-        triangles.Begin();
-        var run = (Texture: 0u, Start: 0, Count: 0);
-        for (var i = from; i < to; i++)
-        {
-            var command = frame.Commands[i];
-            if (command.IsClip)
-            {
-                Draw(run);
-                run.Count = 0;
-                Clip(command.Clip);
-                continue;
-            }
-            var id = textureIds[i];
-            if (run.Count > 0 && id == run.Texture && command.Start == run.Start + run.Count)
-            {
-                run.Count += command.Count;
-                continue;
-            }
-            Draw(run);
-            run = (id, command.Start, command.Count);
-        }
-        Draw(run);
-        TriangleBuffer.End();
-    }
-
     private static void Draw((uint Texture, int Start, int Count) run)
     {
         if (run.Count > 0)
@@ -179,11 +151,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y));
     }
 
-    public RaylibRenderer() => drawCommands = (frame, count) =>
-    {
-        triangles.Upload(frame.Vertices, RL.GetScreenHeight());
-        DrawCommands(frame, 0, count);
-    };
+    public RaylibRenderer() => drawCommands = (frame, count) => DrawBatched(frame, 0, count);
 
     public void Dispose()
     {

@@ -76,7 +76,7 @@ public class FrameRecordTests
         var frame = new FrameRecord();
         frame.Begin(Color.Black, 100, 100);
         frame.AddTriangles(null, Square(0, 10)[..5]);
-        Assert.Equal(3, frame.Vertices.Length);
+        Assert.Equal(3, frame.VerticesOf(frame.Commands.Single()).Length);
     }
 
     public static TheoryData<string, int, int, bool, float, int, bool> PlanCases => new()
