@@ -38,6 +38,26 @@ public static class GameBoot
             Log.Error($"Neither '{DefaultFont}' nor '{FallbackFont}' can be read; texts will not be drawn.");
     }
 
+    /// <summary>
+    /// Starts, on a worker, the slow first steps the preloader's first frame would otherwise wait for: indexing the
+    /// component types and opening the saved-data store. Both are safe to race with the main thread, which
+    /// waits for them if it gets there first. Only the game's own process calls this, once: a test that resets
+    /// the process state could otherwise get a store opened for the test before it.
+    /// </summary>
+    public static void PrepareInBackground() => Task.Run(() =>
+    {
+        try
+        {
+            ComponentTypes.Prepare();
+            _ = KeyValueStore.Default;
+        }
+        catch (Exception e)
+        {
+            // The main thread does the same again and reports what still fails.
+            Log.Warning("Preparing the first scene in the background failed: " + e.Message);
+        }
+    });
+
     private static FontAsset? FirstReadableFont(params string[] paths)
     {
         foreach (var path in paths)
