@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
@@ -50,6 +52,9 @@ public static class GameBoot
         {
             ComponentTypes.Prepare();
             _ = KeyValueStore.Default;
+            // The first saved record loads the hashing library and the JSON writer.
+            _ = SHA256.HashData([]);
+            _ = JsonNode.Parse("{\"a\":[1]}")?.ToJsonString();
         }
         catch (Exception e)
         {
