@@ -18,7 +18,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
 
-    private readonly List<Texture2D> uploads = new();
+    // Each upload with the picture it came from: once nothing holds the picture any more, its upload goes too.
+    private readonly List<(WeakReference<EngineTexture> Source, Texture2D Upload)> uploads = new();
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
     private double lastPresent = double.NegativeInfinity;
@@ -130,8 +131,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in uploads)
-            RL.UnloadTexture(texture);
+        foreach (var (_, upload) in uploads)
+            RL.UnloadTexture(upload);
         uploads.Clear();
     }
 
@@ -148,6 +149,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             return handle.Texture;
         }
+        UnloadCollected();
         Texture2D uploaded;
         fixed (byte* pixels = texture.Pixels)
         {
@@ -163,9 +165,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         RL.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        uploads.Add(uploaded);
+        uploads.Add((new WeakReference<EngineTexture>(texture), uploaded));
         texture.BackendHandle = new RaylibTextureHandle(uploaded, texture.Revision);
         return uploaded;
+    }
+
+    /// <summary>Frees the uploads of pictures the game let go; checked when a new one comes, as old ones go then.</summary>
+    private void UnloadCollected()
+    {
+        var flushed = false;
+        for (var i = uploads.Count - 1; i >= 0; i--)
+        {
+            if (uploads[i].Source.TryGetTarget(out _))
+                continue;
+            if (!flushed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                flushed = true;
+            }
+            RL.UnloadTexture(uploads[i].Upload);
+            uploads.RemoveAt(i);
+        }
     }
 
     private static void WriteScreenshot(string path)
