@@ -18,8 +18,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
 
-    // Each upload with the picture it came from: once nothing holds the picture any more, its upload goes too.
-    private readonly List<(WeakReference<EngineTexture> Source, Texture2D Upload)> uploads = new();
+    // Each upload with the picture it came from: once nothing holds the picture, or it let its upload go, the upload goes.
+    private readonly List<(WeakReference<EngineTexture> Source, RaylibTextureHandle Upload)> uploads = new();
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
     private double lastPresent = double.NegativeInfinity;
@@ -132,7 +132,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         foreach (var (_, upload) in uploads)
-            RL.UnloadTexture(upload);
+            RL.UnloadTexture(upload.Texture);
         uploads.Clear();
     }
 
@@ -165,8 +165,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         RL.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        uploads.Add((new WeakReference<EngineTexture>(texture), uploaded));
-        texture.BackendHandle = new RaylibTextureHandle(uploaded, texture.Revision);
+        var upload = new RaylibTextureHandle(uploaded, texture.Revision);
+        uploads.Add((new WeakReference<EngineTexture>(texture), upload));
+        texture.BackendHandle = upload;
         return uploaded;
     }
 
@@ -176,14 +177,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var flushed = false;
         for (var i = uploads.Count - 1; i >= 0; i--)
         {
-            if (uploads[i].Source.TryGetTarget(out _))
+            var (source, upload) = uploads[i];
+            if (source.TryGetTarget(out var texture) && texture.BackendHandle == upload)
                 continue;
             if (!flushed)
             {
                 Rlgl.DrawRenderBatchActive();
                 flushed = true;
             }
-            RL.UnloadTexture(uploads[i].Upload);
+            RL.UnloadTexture(upload.Texture);
             uploads.RemoveAt(i);
         }
     }

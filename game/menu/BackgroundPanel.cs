@@ -123,11 +123,16 @@ public sealed class BackgroundPanel : Panel
     {
         var front = El<Image>("front")?.Sprite;
         var back = El<Image>("back")?.Sprite;
-        foreach (var path in readPictures.Where(p => p.Value != front && p.Value != back).Select(p => p.Key).ToList())
+        var hidden = readPictures.Where(p => p.Value != front && p.Value != back).ToList();
+        foreach (var (path, picture) in hidden)
         {
             readPictures.Remove(path);
             Assets.Forget(path);
+            picture.Texture.ReleaseUpload();
         }
+        // A frame allocates next to nothing, so without a collection the pictures let go would pile up for a long time.
+        if (hidden.Count > 0)
+            GC.Collect();
     }
 
     /// <summary>Picture name, downloaded set and shipped folder for a level: reached chapters sharp, chapters ahead blurred.</summary>
