@@ -42,8 +42,8 @@ public static class GameBoot
 
     /// <summary>
     /// Starts, on a worker, the slow first steps the preloader's first frame would otherwise wait for: indexing the
-    /// component types and opening the saved-data store. Both are safe to race with the main thread, which
-    /// waits for them if it gets there first. Only the game's own process calls this, once: a test that resets
+    /// component types, opening the saved-data store and loading what the first saves use. Each is safe to race
+    /// with the main thread, which waits for it if it gets there first. Only the game's own process calls this, once: a test that resets
     /// the process state could otherwise get a store opened for the test before it.
     /// </summary>
     public static void PrepareInBackground() => Task.Run(() =>

@@ -123,16 +123,20 @@ public sealed class BackgroundPanel : Panel
     {
         var front = El<Image>("front")?.Sprite;
         var back = El<Image>("back")?.Sprite;
-        var hidden = readPictures.Where(p => p.Value != front && p.Value != back).ToList();
-        foreach (var (path, picture) in hidden)
+        List<string>? hidden = null;
+        foreach (var (path, picture) in readPictures)
+            if (picture != front && picture != back)
+                (hidden ??= new List<string>()).Add(path);
+        if (hidden == null)
+            return;
+        foreach (var path in hidden)
         {
-            readPictures.Remove(path);
+            readPictures.Remove(path, out var picture);
             Assets.Forget(path);
-            picture.Texture.ReleaseUpload();
+            picture!.Texture.ReleaseUpload();
         }
         // A frame allocates next to nothing, so without a collection the pictures let go would pile up for a long time.
-        if (hidden.Count > 0)
-            GC.Collect();
+        GC.Collect();
     }
 
     /// <summary>Picture name, downloaded set and shipped folder for a level: reached chapters sharp, chapters ahead blurred.</summary>
