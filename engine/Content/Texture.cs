@@ -33,6 +33,37 @@ public sealed class Texture
     /// <summary>Tells the backends that <see cref="Pixels"/> were changed in place.</summary>
     public void MarkChanged() => Revision++;
 
+    private int opaqueRevision = -1;
+    private bool opaque;
+
+    /// <summary>Whether every pixel is fully opaque; worked out again only after a change.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueRevision != Revision)
+            {
+                opaque = AllOpaque(Pixels);
+                opaqueRevision = Revision;
+            }
+            return opaque;
+        }
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255)
+                return false;
+        return true;
+    }
+
     /// <summary>The backend's upload of this texture, set by the backend.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>
+    /// Lets the backend free its upload now rather than once the texture is collected, for a large picture nothing
+    /// draws any more; drawn again, it is uploaded again.
+    /// </summary>
+    public void ReleaseUpload() => BackendHandle = null;
 }
