@@ -2,15 +2,17 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Wordwright.Bench;
 
-/// <summary>The BenchmarkDotNet figures of the table: bytes a frame (memory diagnoser) and the 7-letter layout search, run as `--job short`.</summary>
+/// <summary>The BenchmarkDotNet figures of the table: bytes a frame (memory diagnoser) and the 7-letter layout search, run as `--job short`, in process.</summary>
 public static class HeadlessBenchmarks
 {
     public static BenchmarkFigures Run()
     {
-        var config = DefaultConfig.Instance.AddJob(Job.ShortRun);
+        // In this process: the game is built for one runtime, which a generated benchmark project cannot restore.
+        var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
         var summaries = BenchmarkRunner.Run([typeof(WheelDragBenchmarks), typeof(MapScrollBenchmarks), typeof(CrosswordBenchmarks)], config);
         var reports = summaries.SelectMany(summary => summary.Reports).ToList();
         var search = Find(reports, nameof(CrosswordBenchmarks.GenerateCrossword), report => report.BenchmarkCase.Parameters["Letters"] is 7);
