@@ -64,8 +64,6 @@ public sealed class Utils : Component
         return runner.StartTask(Interval(action, delay));
     }
 
-    public static void StopIntervalSeconds(TaskHandle? interval) => interval?.Stop();
-
     public static void destroyAllChilds(Node gm) => gm.DestroyChildren();
 
     /// <summary>MD5 of the text's UTF-8 bytes as 32 lower-case hex digits.</summary>

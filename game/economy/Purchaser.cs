@@ -100,10 +100,6 @@ public sealed class Purchaser : Component, IStoreListener
 
     public void BuyConsumable(string id) => BuyProductID(id);
 
-    public void BuyNonConsumable() => BuyProductID(kProductIDNonConsumable);
-
-    public void BuySubscription() => BuyProductID(kProductIDSubscription);
-
     public void BuyProductID(string productId)
     {
         if (m_StoreController is not { } controller)
@@ -120,17 +116,6 @@ public sealed class Purchaser : Component, IStoreListener
         }
         CloseLoading();
         Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
-    }
-
-    /// <summary>The desktop has no store that restores purchases.</summary>
-    public void RestorePurchases()
-    {
-        if (!IsInitialized())
-        {
-            Log.Info("RestorePurchases FAIL. Not initialized.");
-            return;
-        }
-        Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + DeviceInfo.GetPlatformName());
     }
 
     public void OnInitialized()
@@ -277,7 +262,7 @@ public sealed class Purchaser : Component, IStoreListener
     private static void RemoveAds(PlayerProfile profile)
     {
         profile.noAdState = 1;
-        AdsManager.getInstance().HideBannerAd();
+        AdsManager.getInstance().RemoveBannerAd();
     }
 
     private static void CloseLoading() => UIPanels.loadingPanel?.Close();

@@ -107,9 +107,9 @@ public static class LettersFinder
             : [];
     }
 
-    internal static string Seconds(DateTime start) => (Clock.UtcNow - start).TotalSeconds.ToString(CultureInfo.InvariantCulture);
+    private static string Seconds(DateTime start) => (Clock.UtcNow - start).TotalSeconds.ToString(CultureInfo.InvariantCulture);
 
-    internal static string Found(string letters, DateTime start)
+    private static string Found(string letters, DateTime start)
     {
         Log.Info("Letters found " + Seconds(start));
         Log.Info(letters);

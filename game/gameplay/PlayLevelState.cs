@@ -173,8 +173,6 @@ public class PlayLevelState(StateMachine host) : State(host)
         return true;
     }
 
-    public bool IsLastLevel() => isLastLevel;
-
     public virtual void OnWinCondition()
     {
         SendFinishStatistics();

@@ -87,10 +87,7 @@ public sealed class SettingsBehaviour : RenderBehaviour
         ShowSwitch("HintConfirm", settings.hintConfirm != 0);
         ShowAccounts(settings);
 
-        var texts = LocalizationDB.getInstance();
-        SetText("Items:Language:Button:Text", texts.GetLanguage2SymbolsCode(settings.language));
-        if (El<Image>("Items:Language:Button:Flag:Icon") is { } flag && texts.GetLanguageFlagSprite(settings.language) is { } sprite)
-            flag.Sprite = sprite;
+        SetText("Items:Language:Button:Text", LocalizationDB.getInstance().GetLanguage2SymbolsCode(settings.language));
     }
 
     public void MusicOff() => SetMusic(0);

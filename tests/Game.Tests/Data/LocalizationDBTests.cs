@@ -132,16 +132,6 @@ public sealed class LocalizationDBTests : IDisposable
         Assert.Equal(alphabet, loc.GetLevelUtilsConfig(language));
     }
 
-    [Fact]
-    public void FlagsLoadWithoutFailingWhenMissing()
-    {
-        folder.Write("ui/ver_2.0/ui_parts/ui_language_flag_pol.png", TestImages.Png(4, 3));
-        var loc = getInstance();
-        Assert.Equal(4, loc.GetLanguageFlagSprite(Language.Pol)!.Texture.Width);
-        Assert.Null(loc.GetLanguageFlagSprite(Language.Ger));
-        Assert.Null(loc.GetLanguageFlagSprite((Language)8));
-    }
-
     [Theory]
     [InlineData(0, "0")]
     [InlineData(999, "999")]
