@@ -36,8 +36,6 @@ public sealed class LocalizationDB
         new("textConfig_POR", "PT", "Dict/Portuguese/", "_POR", "Portuguese/", "chapters_POR"),
     ];
 
-    private static readonly NumberFormatInfo blankGroups = new() { NumberGroupSeparator = " " };
-
     /// <summary>The current language's table; empty until a table loads.</summary>
     public JsonObject node = new();
 
@@ -142,11 +140,6 @@ public sealed class LocalizationDB
         return text;
     }
 
-    /// <summary>The text of a key with its "&lt;c&gt;" and "&lt;/c&gt;" markers turned into the given colour.</summary>
-    public string GetLocColor(string key, string colorCode) =>
-        Text(key).Replace("<c>", "<color=#" + colorCode + ">", StringComparison.Ordinal)
-            .Replace("</c>", "</color>", StringComparison.Ordinal);
-
     /// <summary>
     /// firstText, the count, the plural form that fits it, endText. The forms are: many (words[0]),
     /// one (words[1]) and few (words[2]), as the Slavic languages count.
@@ -212,9 +205,6 @@ public sealed class LocalizationDB
     };
 
     public string GetLanguageLevelsFolderPath(Language language) => Resource(language, r => r.LevelFolder);
-
-    /// <summary>The number with its thousands separated by blanks: 1234567 gives "1 234 567".</summary>
-    public static string NumberFormat(long number) => number.ToString("#,0", blankGroups);
 
     public static string SizeFormat(string str, int size) =>
         string.Format(CultureInfo.InvariantCulture, "<size={0}>{1}</size>", size, str);

@@ -136,13 +136,7 @@ public static partial class Scenarios
     public static void RunScenarioLevel_5()
     {
         step = TutorialSteps.POINTER_HINT_TIP;
-        var steps = new List<TutorialStep>();
-        if (GameHost.host?.playerProfile is { } profile && profile.stuff.hintOpenTutorial <= 0)
-        {
-            steps.Add(new TutorialStepAddHint(ItemTypes.ITEM_HINT_POINTER, 1));
-            profile.stuff.hintOpenTutorial = 1;
-            profile.SaveProgress(false);
-        }
+        var steps = HintGift(ItemTypes.ITEM_HINT_POINTER, 1, 1);
         steps.Add(new TutorialStepAddTips(TutorialSteps.POINTER_HINT_TIP));
         steps.Add(new TutorialStepWaitButtonClick(TutorialSteps.POINTER_HINT_BUTTON));
         steps.Add(new TutorialStepWaitHintConfim(TutorialSteps.POINTER_HINT_CONFIRMATION));
@@ -154,13 +148,7 @@ public static partial class Scenarios
     public static void RunScenarioLevel_8()
     {
         step = TutorialSteps.INSTANT_HINT_TIP;
-        var steps = new List<TutorialStep>();
-        if (GameHost.host?.playerProfile is { } profile && profile.stuff.hintOpenTutorial <= 1)
-        {
-            steps.Add(new TutorialStepAddHint(ItemTypes.ITEM_HINT_INSTANT, 2));
-            profile.stuff.hintOpenTutorial = 2;
-            profile.SaveProgress(false);
-        }
+        var steps = HintGift(ItemTypes.ITEM_HINT_INSTANT, 2, 2);
         var instant = UIPanels.keyboardPanel?.hintsRender?.GetActiveHintButton(ItemTypes.ITEM_HINT_INSTANT);
         if (instant == null || TutorialButtons.Of(instant) is not { } button)
         {
@@ -176,6 +164,22 @@ public static partial class Scenarios
         tip.AddHand(new Vector2(5, -20), 0, true);
         steps.Add(tip);
         Run([.. steps]);
+    }
+
+    /// <summary>
+    /// The hints a hint tutorial gives before its tips, once: the profile's hint-tutorial mark moves
+    /// to <paramref name="mark"/>, and a later run of the tutorial gives nothing.
+    /// </summary>
+    private static List<TutorialStep> HintGift(string kind, int count, int mark)
+    {
+        var steps = new List<TutorialStep>();
+        if (GameHost.host?.playerProfile is { } profile && profile.stuff.hintOpenTutorial < mark)
+        {
+            steps.Add(new TutorialStepAddHint(kind, count));
+            profile.stuff.hintOpenTutorial = mark;
+            profile.SaveProgress(false);
+        }
+        return steps;
     }
 
     public static void RunScenarioLevel_12()

@@ -63,13 +63,6 @@ public sealed class LocalizationDBTests : IDisposable
     public void NumberedPlaceholdersFillInTurnAndStopAtTheFirstGap(string key, string?[]? inners, string?[]? colors, string expected) =>
         Assert.Equal(expected, getInstance().GetLoc(key, inners, colors));
 
-    [Fact]
-    public void ColourMarkersBecomeColourTags()
-    {
-        Assert.Equal("<color=#7068EB>Bold</color> and <color=#7068EB>more</color>", getInstance().GetLocColor("#tags", "7068EB"));
-        Assert.Equal("", getInstance().GetLocColor("#missing", "7068EB"));
-    }
-
     [Theory]
     [InlineData(1, "one")]
     [InlineData(21, "one")]
@@ -131,13 +124,6 @@ public sealed class LocalizationDBTests : IDisposable
         Assert.Equal(dictionary, loc.GetDictionaryConfig(language));
         Assert.Equal(alphabet, loc.GetLevelUtilsConfig(language));
     }
-
-    [Theory]
-    [InlineData(0, "0")]
-    [InlineData(999, "999")]
-    [InlineData(1234567, "1 234 567")]
-    [InlineData(-12345, "-12 345")]
-    public void NumbersGroupThousandsWithBlanks(long number, string expected) => Assert.Equal(expected, NumberFormat(number));
 
     [Fact]
     public void SizeAndColourFormatsWrapTheText()
