@@ -14,7 +14,6 @@ namespace Wordwright.Tutorial;
 // The tutorials, tips and offer dialogs the decisions start, each a short run of tutorial steps.
 public static partial class Scenarios
 {
-    private const string EMPHASIS_COLOR = "7068EB";
     private const string LETTER_E_COLOR = "6476E3";
     private const float OFFER_DELAY = 0.5f;
     private const float RATE_US_DELAY = 0.3f;
@@ -77,7 +76,7 @@ public static partial class Scenarios
     {
         step = TutorialSteps.DAILY_LEVEL_TIP;
         var button = UIPanels.mainScreenEventsPanel.GetCollectionButton();
-        var text = loc.GetLoc("#ui_hud_daily_level_started", loc.GetLoc("#ui_hud_daily_level_text"), EMPHASIS_COLOR);
+        var text = loc.GetLoc("#ui_hud_daily_level_started", loc.GetLoc("#ui_hud_daily_level_text"), LocalizationDB.EMPHASIS_COLOR);
         RunPointing(button, PanelType.Force, text, new Vector2(50, -10), 0, localized: true);
     }
 
@@ -97,7 +96,7 @@ public static partial class Scenarios
     {
         step = TutorialSteps.TOUR_GREETING;
         Run(new TutorialStepShowObjects(step, PanelType.Force, null, null,
-            "Успех! Приятно познакомиться, <color=#" + EMPHASIS_COLOR + ">" + name + "</color>, и удачи в турнире!", null, () =>
+            "Успех! Приятно познакомиться, <color=#" + LocalizationDB.EMPHASIS_COLOR + ">" + name + "</color>, и удачи в турнире!", null, () =>
             {
                 if (GameHost.host?.playerProfile is not { } profile)
                     return;
