@@ -16,6 +16,7 @@ public sealed class LoadGameState(GameHost host) : State(host)
         {
             Utils.init();
             StatServerSender.PreloadingEvent(8, "main_scene_start");
+            IDFAController.getInstance().Init();
             ControllerClassesManager.getInstance().Init();
             StatServerSender.PreloadingEvent(9, "profile_loading_start");
             GameHost.LoadProfileData();

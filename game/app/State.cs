@@ -32,4 +32,6 @@ public class State
         if (Host.Current == this)
             Host.Change(state, data);
     }
+
+    public T? O<T>() where T : StateMachine => (T)Host;
 }

@@ -14,11 +14,13 @@ public sealed class ItemTypes
     public const string ITEM_HINT_IDEA_SALE = "hint_idea_sale";
     public const string ITEM_HINT_INSTANT_SALE = "hint_instant_sale";
     public const string ITEM_HINT_POINTER_SALE = "hint_pointer_sale";
+    public const string ITEM_EVENT_MONEY = "event_money";
     public const string ITEM_EVENT_STAMP = "event_stamp";
     public const string ITEM_ENERGY = "energy";
     public const string LOOT_BOX_1 = "loot_box_1";
     public const string LOOT_BOX_2 = "loot_box_2";
     public const string LOOT_BOX_3 = "loot_box_3";
+    public const int SALE_HINT_MIN = 30;
 
     public static ItemTypes getInstance() => Singleton<ItemTypes>.Instance;
 

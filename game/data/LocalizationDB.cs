@@ -12,11 +12,12 @@ namespace Wordwright.Data;
 
 /// <summary>
 /// Texts by key for the current language, and the one place that knows the eight languages: their
-/// names, labels and the per-language paths of texts, level lists, level folders, chapters and dictionaries.
+/// names, labels, flags and the per-language paths of texts, level lists, level folders, chapters and dictionaries.
 /// </summary>
 public sealed class LocalizationDB
 {
     public const string CONFIG_FOLDER = "Configs/";
+    public const string FLAGS_FOLDER = "ui/ver_2.0/ui_parts/";
 
     /// <summary>The colour of words emphasised inside texts.</summary>
     public const string EMPHASIS_COLOR = "7068EB";
@@ -26,15 +27,17 @@ public sealed class LocalizationDB
 
     private static readonly LanguageResources[] resources =
     [
-        new("textConfig_RUS", "РУ", "Dict/", "", "", "chapters"),
-        new("textConfig_SPA", "ES", "Dict/Spanish/", "_SPA", "Spanish/", "chapters_SPA"),
-        new("textConfig_ENG", "EN", "Dict/English/", "_ENG", "English/", "chapters_ENG"),
-        new("textConfig_FRE", "FR", "Dict/French/", "_FRE", "French/", "chapters_FRE"),
-        new("textConfig_GER", "DE", "Dict/German/", "_GER", "German/", "chapters_GER"),
-        new("textConfig_IND", "ID", "Dict/Indonesian/", "_IND", "Indonesian/", "chapters_IND"),
-        new("textConfig_POL", "PL", "Dict/Polish/", "_POL", "Polish/", "chapters_POL"),
-        new("textConfig_POR", "PT", "Dict/Portuguese/", "_POR", "Portuguese/", "chapters_POR"),
+        new("textConfig_RUS", "РУ", "ui_language_flag_rus", "Dict/", "", "", "chapters"),
+        new("textConfig_SPA", "ES", "ui_language_flag_spa", "Dict/Spanish/", "_SPA", "Spanish/", "chapters_SPA"),
+        new("textConfig_ENG", "EN", "ui_language_flag_eng", "Dict/English/", "_ENG", "English/", "chapters_ENG"),
+        new("textConfig_FRE", "FR", "ui_language_flag_fre", "Dict/French/", "_FRE", "French/", "chapters_FRE"),
+        new("textConfig_GER", "DE", "ui_language_flag_ger", "Dict/German/", "_GER", "German/", "chapters_GER"),
+        new("textConfig_IND", "ID", "ui_language_flag_ind", "Dict/Indonesian/", "_IND", "Indonesian/", "chapters_IND"),
+        new("textConfig_POL", "PL", "ui_language_flag_pol", "Dict/Polish/", "_POL", "Polish/", "chapters_POL"),
+        new("textConfig_POR", "PT", "ui_language_flag_por", "Dict/Portuguese/", "_POR", "Portuguese/", "chapters_POR"),
     ];
+
+    private static readonly NumberFormatInfo blankGroups = new() { NumberGroupSeparator = " " };
 
     /// <summary>The current language's table; empty until a table loads.</summary>
     public JsonObject node = new();
@@ -140,6 +143,11 @@ public sealed class LocalizationDB
         return text;
     }
 
+    /// <summary>The text of a key with its "&lt;c&gt;" and "&lt;/c&gt;" markers turned into the given colour.</summary>
+    public string GetLocColor(string key, string colorCode) =>
+        Text(key).Replace("<c>", "<color=#" + colorCode + ">", StringComparison.Ordinal)
+            .Replace("</c>", "</color>", StringComparison.Ordinal);
+
     /// <summary>
     /// firstText, the count, the plural form that fits it, endText. The forms are: many (words[0]),
     /// one (words[1]) and few (words[2]), as the Slavic languages count.
@@ -164,6 +172,9 @@ public sealed class LocalizationDB
 
     public string GetLanguage2SymbolsCode(Language language) => Resource(language, r => r.Label);
 
+    public Sprite? GetLanguageFlagSprite(Language language) =>
+        Assets.TryGetAsset<Sprite>(FLAGS_FOLDER + Resource(language, r => r.Flag));
+
     /// <summary>The level list of a kind, or the one the player's group of an active level test names.</summary>
     public string GetLevelsConfig(Language language, LevelsDB.LevelType type)
     {
@@ -186,6 +197,12 @@ public sealed class LocalizationDB
 
     public string GetLevelUtilsConfig(Language language) => GetDictFolderPath(language) + "alphabet";
 
+    public string GetBlackListFileName() => "blacklist";
+
+    public string GetEditorBlackListFileName() => "editor_blacklist";
+
+    public string GetConfigFolderPath() => CONFIG_FOLDER;
+
     public string GetLevelsConfigName(LevelsDB.LevelType type) => type switch
     {
         LevelsDB.LevelType.Common => "levels",
@@ -206,6 +223,9 @@ public sealed class LocalizationDB
 
     public string GetLanguageLevelsFolderPath(Language language) => Resource(language, r => r.LevelFolder);
 
+    /// <summary>The number with its thousands separated by blanks: 1234567 gives "1 234 567".</summary>
+    public static string NumberFormat(long number) => number.ToString("#,0", blankGroups);
+
     public static string SizeFormat(string str, int size) =>
         string.Format(CultureInfo.InvariantCulture, "<size={0}>{1}</size>", size, str);
 
@@ -220,6 +240,7 @@ public sealed class LocalizationDB
     private sealed record LanguageResources(
         string TextTable,
         string Label,
+        string Flag,
         string DictionaryFolder,
         string LevelListSuffix,
         string LevelFolder,

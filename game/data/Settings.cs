@@ -90,6 +90,11 @@ public sealed class Settings
 
     public void SaveSettings() => SaveLocal();
 
+    /// <summary>The stored text parsed; null when nothing readable is stored.</summary>
+    public JsonNode? GetSaveJSON() => JsonFields.ParseObject(KeyValueStore.Default.GetString(PREF_NAME));
+
+    public LocalizationDB.Language GetLanguage() => language;
+
     /// <summary>True for every language but Russian, whose keys and contents carry no language suffix.</summary>
     public bool IsOtherLanguageCondition() => language != LocalizationDB.Language.Rus;
 
@@ -146,6 +151,12 @@ public sealed class Settings
     }
 
     public void RemoveLoginAccount(int account) => RemoveLoginAccount((LoginAccount)account);
+
+    public void RemoveAllLoginAccounts()
+    {
+        loginsDict.Clear();
+        SaveLocal();
+    }
 
     public static string GetUserName()
     {

@@ -14,6 +14,9 @@ namespace Wordwright.Economy;
 /// </summary>
 public sealed class BankDB
 {
+    /// <summary>The level from which non-payers are offered their first offer.</summary>
+    public const int OFFER_NON_PAYERS_SALE_LEVEL_NUM = 101;
+
     public const string OFFERS_TIME_CONFIG = "Configs/offersTimeConfig";
     public const string BANK_CONFIG = "Configs/bankConfigGoogle";
 

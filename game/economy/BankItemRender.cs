@@ -58,7 +58,7 @@ public sealed class BankItemRender : RenderBehaviour
     }
 
     /// <summary>A pack of a dated bank sale, counting down to the sale's end.</summary>
-    public void SetOfferItem(BankItemInfo offer, DateTime endTime, int index)
+    public void SetOfferItem(BankItemInfo offer, DateTime endTime, int index, int lastIndex)
     {
         OnButton("ButtonImage", func: () => BuyBankItem(offer.namePack), soundFlag: false);
         var hint = LastHint(offer);

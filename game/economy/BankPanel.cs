@@ -156,7 +156,7 @@ public sealed class BankPanel : Panel
         for (var i = 0; i < offers.Count; i++)
         {
             var (pack, end) = offers.GetAt(i);
-            AddRow(SALE_ROW, pack)?.SetOfferItem(pack, end, i);
+            AddRow(SALE_ROW, pack)?.SetOfferItem(pack, end, i, offers.Count);
         }
     }
 
@@ -165,7 +165,7 @@ public sealed class BankPanel : Panel
         for (var i = offers.Count - 1; i >= 0; i--)
         {
             var (pack, end) = offers.GetAt(i);
-            AddRow(SALE_ROW, pack)?.SetOfferItem(pack, end, i);
+            AddRow(SALE_ROW, pack)?.SetOfferItem(pack, end, i, offers.Count);
         }
     }
 

@@ -8,6 +8,10 @@ namespace Wordwright.Economy;
 /// <summary>The offer-pack dialog: one offer pack given as the show data (or its product id), with its hints, price and sale percent.</summary>
 public sealed class OfferPackPanel : Panel
 {
+    public const string DEFAULT_PRICE = StorePrices.DEFAULT_PRICE;
+    public const string RU_CURRENCY = StorePrices.RU_CURRENCY;
+    public const string SYMBOL = OfferPanel.SYMBOL;
+
     public BankItemInfo? item;
 
     public LocalizationDB loc = LocalizationDB.getInstance();

@@ -15,6 +15,9 @@ public sealed class OfferPanel : Panel
 {
     public const string STARS_ANIMATION_ID = "offer_panel_star_shine";
     public const string SALE_ANIMATION_ID = "offer_panel_sale_spin";
+    public const string DEFAULT_PRICE = StorePrices.DEFAULT_PRICE;
+    public const string RU_CURRENCY = StorePrices.RU_CURRENCY;
+    public const string SYMBOL = "Р";
 
     private static readonly float[] StarWaits = [0.2f, 0.5f, 0f, 0.3f, 0.9f, 0.7f, 1.1f, 0.5f, 0.6f];
 

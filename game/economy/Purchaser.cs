@@ -100,6 +100,10 @@ public sealed class Purchaser : Component, IStoreListener
 
     public void BuyConsumable(string id) => BuyProductID(id);
 
+    public void BuyNonConsumable() => BuyProductID(kProductIDNonConsumable);
+
+    public void BuySubscription() => BuyProductID(kProductIDSubscription);
+
     public void BuyProductID(string productId)
     {
         if (m_StoreController is not { } controller)
@@ -116,6 +120,17 @@ public sealed class Purchaser : Component, IStoreListener
         }
         CloseLoading();
         Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+    }
+
+    /// <summary>The desktop has no store that restores purchases.</summary>
+    public void RestorePurchases()
+    {
+        if (!IsInitialized())
+        {
+            Log.Info("RestorePurchases FAIL. Not initialized.");
+            return;
+        }
+        Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + DeviceInfo.GetPlatformName());
     }
 
     public void OnInitialized()

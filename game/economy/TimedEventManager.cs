@@ -11,8 +11,13 @@ namespace Wordwright.Economy;
 /// </summary>
 public sealed class TimedEventManager
 {
+    public const int REPEAT_PAYMENT_HOURS_AGO_1 = 2;
+    public const int REPEAT_PAYMENT_HOURS_AGO_2 = 36;
+
     /// <summary>How long the repeat-payment offer's dialog counts down.</summary>
     public const int REPEAT_PAYMENT_HOURS = 8;
+
+    public const int REPEAT_PAYMENT_MONEY = 150;
 
     public static bool IsNoAdsOfferActive;
     public static bool IsRepeatPaymentOfferActive;

@@ -47,6 +47,10 @@ public sealed class LevelsUtils
             Log.Error($"LevelsUtils: the alphabet {path} lacks \"alphabet\" or \"alphabetAdditional\".");
     }
 
+    public string GetAlphabet() => alphabet;
+
+    public string GetAdditionalAlphabet() => alphabetAdditional;
+
     /// <summary>The characters in a uniformly random order.</summary>
     public static string Shuffle(string text)
     {

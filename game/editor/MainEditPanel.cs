@@ -13,6 +13,9 @@ namespace Wordwright.Editor;
 /// </summary>
 public sealed class MainEditPanel : Panel
 {
+    public const string FILE_NAME = LevelWriter.FILE_NAME;
+    public const string DAILY_FILE_NAME = LevelWriter.DAILY_FILE_NAME;
+    public const string EVENT_FILE_NAME = LevelWriter.EVENT_FILE_NAME;
     public const string ROW_TEMPLATE = "ui/edit/ui_editor_002_word_render";
     public const string LAYOUT_ERROR = "Ошибка построения уровня";
 

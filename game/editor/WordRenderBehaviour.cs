@@ -58,6 +58,13 @@ public sealed class WordRenderBehaviour : RenderBehaviour, IBeginDragHandler, ID
         Refresh();
     }
 
+    public void SetWord(string text)
+    {
+        word.word = text;
+        word.horisontal = true;
+        Refresh();
+    }
+
     /// <summary>Redraws the letters along the word's direction at its cell, then colours them.</summary>
     public void Refresh()
     {

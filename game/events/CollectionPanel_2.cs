@@ -67,8 +67,8 @@ public sealed class CollectionPanel_2 : Panel
         if (empty || Content is not { } content)
             return;
         var template = Assets.GetAsset(ITEM_TEMPLATE);
-        foreach (var id in specials.Keys)
-            SetSpecialItem(Node.Instantiate(template, content), id);
+        foreach (var (id, value) in specials)
+            SetSpecialItem(Node.Instantiate(template, content), id, value);
         foreach (var (key, pieces) in months)
             SetItem(Node.Instantiate(template, content), key, pieces);
     }
@@ -95,7 +95,7 @@ public sealed class CollectionPanel_2 : Panel
     }
 
     /// <summary>A special event's stamp on its frame, complete; a tap turns it to the event's name.</summary>
-    public void SetSpecialItem(Node item, string id)
+    public void SetSpecialItem(Node item, string id, int value)
     {
         El<Node>("OpenButton", item)?.SetActive(false);
         var events = GameEventsManager.getInstance();

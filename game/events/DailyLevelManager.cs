@@ -75,6 +75,8 @@ public sealed class DailyLevelManager
     public int GetCurrentEventIndex() =>
         Record()?.collectionProgress.eventItems_3.GetValueOrDefault(GetCurrentEventKey()) ?? 0;
 
+    public bool IsCurrentEventDone() => GetCurrentEventIndex() >= ITEMS_COUNT;
+
     public Sprite? GetStampSprite(string key) => Resources.Load<Sprite>(STAMP_SPRITES + key);
 
     /// <summary>A daily level started on another day begins afresh; today's unfinished board continues.</summary>

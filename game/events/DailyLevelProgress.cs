@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
@@ -90,6 +91,14 @@ public sealed class DailyLevelProgress
         dateLastLevel = other.dateLastLevel;
         dateEventStart = other.dateEventStart;
     }
+
+    public bool CanPlayNow() => done == 0 || dateLastDailyLevel != GetDateString(Clock.Now);
+
+    /// <summary>The date as "MM/dd/yyyy"; null for an unset date.</summary>
+    public static string? GetDateString(DateTime date) =>
+        IsUnset(date) ? null : date.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
+
+    public int GetIndexOfCurrentEvent() => collectionProgress.eventItems_3.Count;
 
     /// <summary>True for a date never set: its day is the minimum date's.</summary>
     public static bool IsUnset(DateTime date) => date.Date == DateTime.MinValue.Date;

@@ -169,6 +169,16 @@ public sealed class EventAwardPanel : Panel
 
     public void ButtonOn() => SetInteractable(true);
 
+    public void ClearPanel()
+    {
+        contents = null;
+        lastItem = null;
+        lastIndex = 0;
+        lastState = ItemStates.NotShown;
+        boxController = null;
+        eventId = "";
+    }
+
     /// <summary>Reveals the bonus card, the bonus item or the next item of the box as the big card.</summary>
     public void InstantiateItem(bool showBonus, bool getBonus)
     {

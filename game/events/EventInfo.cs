@@ -43,6 +43,11 @@ public abstract class EventInfo
 
     public virtual void StartEvent() => Statistics.EventStart(Id, GetEventTypeString());
 
+    /// <summary>The end of an event needs nothing done: its record simply stays in the profile.</summary>
+    public virtual void FinishEvent()
+    {
+    }
+
     /// <summary>Counts one stage award as taken.</summary>
     public virtual void AwardProgress()
     {

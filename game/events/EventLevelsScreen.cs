@@ -182,6 +182,12 @@ public class EventLevelsScreen : Panel
             scroll.VerticalNormalizedPosition = GetScrollRatio();
     }
 
+    public void DoScrollAnimation()
+    {
+        if (El<ScrollRect>("ScrollView") is { } scroll)
+            Tweening.To(() => scroll.VerticalNormalizedPosition, value => scroll.VerticalNormalizedPosition = value, GetScrollRatio(), 0.7f);
+    }
+
     public void LockScroll()
     {
         if (El<ScrollRect>("ScrollView") is not { } scroll)
@@ -198,10 +204,20 @@ public class EventLevelsScreen : Panel
 
     public Node? GetEnergyPanel() => this["EnergyPanel"];
 
+    public Button? GetShopButton() => Btn("ShopButton");
+
+    public Button? GetFirstLevelButton() => firstLevelButton;
+
     public void PlayShopIconAnimation()
     {
         Tweening.Play(ICON_ANIMATION_ID);
         Tweening.Play(PARTS_ANIMATION_ID);
+    }
+
+    public void PauseShopIconAnimation()
+    {
+        Tweening.Rewind(ICON_ANIMATION_ID);
+        Tweening.Rewind(PARTS_ANIMATION_ID);
     }
 
     /// <summary>One unit of energy for a rewarded video.</summary>

@@ -52,5 +52,7 @@ public sealed class ChapterInfo
         Statistics.ChapterRewardEvent(id, award);
     }
 
+    public int getLength() => end - start + 1;
+
     private static PlayerProfile? CurrentProfile() => GameHost.host?.playerProfile;
 }

@@ -12,6 +12,8 @@ public sealed class EventChapterInfo
     public int start;
     public int end;
 
+    public string name = "";
+    public string picture = "";
     public int award;
 
     /// <summary>The share of the chapter's levels won, from 0 to 1.</summary>

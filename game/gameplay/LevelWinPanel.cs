@@ -23,6 +23,9 @@ public class LevelWinPanel : Panel
     /// <summary>Start delays of the stars, by child index; later stars take the last.</summary>
     private static readonly float[] StarDelays = [0.2f, 0.5f, 0f, 0.3f, 0.9f, 0.7f, 1.1f, 0.5f];
 
+    public Button? btnMenu;
+    public Button? btnNext;
+
     /// <summary>The finished level.</summary>
     public LevelInfo? levelInfo;
 
@@ -190,6 +193,23 @@ public class LevelWinPanel : Panel
     public virtual void TurnOffButtons() => SetNextInteractable(false);
 
     public virtual void TurnOnButtons() => SetNextInteractable(true);
+
+    /// <summary>Puts a caption on Next and makes it give the back key back, close, and then run the action.</summary>
+    public void SetNextButton(string text, Action? action) =>
+        OnButton("NextButton", text, () =>
+        {
+            ControllerClassesManager.getInstance().InputController?.SetOnEscapeButton();
+            Close();
+            action?.Invoke();
+        });
+
+    /// <summary>Gives a score text room for five digits and more.</summary>
+    public void DoScoreText(RectTransform text, int score)
+    {
+        var wide = score >= 10000;
+        text.LocalPosition = text.LocalPosition with { X = wide ? 30 : 10 };
+        text.SetWidth(wide ? 170 : 130);
+    }
 
     private void ShowChapterProgress(ChapterInfo chapter, int num, LocalizationDB loc)
     {

@@ -182,6 +182,9 @@ public sealed class LevelsDB
     public EventChapterInfo? GetEventChapter(EventInfo? info) =>
         info == null ? null : eventChapters.FirstOrDefault(c => c.id == info.Id);
 
+    /// <summary>Nothing in the game counts daily events.</summary>
+    public int GetDailyEventsNumber() => 0;
+
     /// <summary>
     /// The entries under the list's key, read in file order. A list that is missing or not a list
     /// throws naming it; an entry that is not one is logged and skipped, so one bad line never costs

@@ -173,6 +173,8 @@ public class PlayLevelState(StateMachine host) : State(host)
         return true;
     }
 
+    public bool IsLastLevel() => isLastLevel;
+
     public virtual void OnWinCondition()
     {
         SendFinishStatistics();

@@ -93,7 +93,7 @@ public sealed class MapInfiniteScrollBehaviour : Component
                 var highest = itemsList[^1].Rect.LocalPosition.Y;
                 // A jump far past the pool lays the whole block out again instead of walking page by page.
                 if (position > highest + window || position < lowest - window)
-                    AddItems(index);
+                    AddItems(position, index);
                 else
                     AddItem(position, index);
             }
@@ -121,7 +121,7 @@ public sealed class MapInfiniteScrollBehaviour : Component
     }
 
     /// <summary>Lays the pool on three consecutive pages from <paramref name="index"/>, held back from the end of the strip.</summary>
-    public void AddItems(int index)
+    public void AddItems(int coord, int index)
     {
         var panel = UIPanels.levelsScreenPanel;
         var first = BlockStart(index);

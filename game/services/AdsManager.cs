@@ -218,6 +218,8 @@ public sealed class AdsManager
         StartTask(ShowingRewardedWhenReady());
     }
 
+    public bool IsRewardedVideoLoaded() => rewardVideo?.IsLoaded() ?? false;
+
     /// <summary>Loads the next rewarded video in advance.</summary>
     public void LoadRewardedVideoAd()
     {
@@ -251,6 +253,8 @@ public sealed class AdsManager
         var start = Profile?.stuff.adViewTime ?? DateTime.MinValue;
         return start > DateTime.MaxValue.AddHours(-ADS_TIMER_HOURS) ? DateTime.MaxValue : start.AddHours(ADS_TIMER_HOURS);
     }
+
+    public static int GetAdsTimerHours() => ADS_TIMER_HOURS;
 
     /// <summary>Rewarded videos allowed per window: five for a player who pays, no limit otherwise.</summary>
     public static int GetMaxAdsCount()

@@ -7,6 +7,8 @@ public sealed class HelpshiftManager
 {
     public const string API_KEY_ANDROID = "4c1d9e7a2b8f4036a5e1c7d29b0f6a83";
     public const string APP_ID_ANDROID = "wordwright_platform_20261229081533417-a3f9c2e1d7b";
+    public const string API_KEY_IOS = API_KEY_ANDROID;
+    public const string APP_ID_IOS = "wordwright_platform_20261229081541902-7e2b4d9a1c6";
     public const string DOMAIN = "wordwright.helpdesk.games";
 
     private static readonly IReadOnlyDictionary<string, object> EmptyConfig = new Dictionary<string, object>();

@@ -10,6 +10,12 @@ namespace Wordwright.Services;
 /// </summary>
 public sealed class IDFAController
 {
+    public const int FIRST_AD_LEVEL = 30;
+    public const int OLD_PLAYER_MIN_LEVEL = 101;
+    public const int REPEAT_LEVEL_PERIOD = 150;
+    public const int RATE_US_LEVELS_OFFSET = 3;
+    public const int AFTER_HOURS_PERIOD = 24;
+
     /// <summary>What led to the consent request, as the statistics name it.</summary>
     public enum RequestTrigger
     {
@@ -30,6 +36,10 @@ public sealed class IDFAController
     public RequestTrigger currentRequestTrigger;
 
     public static IDFAController getInstance() => Singleton<IDFAController>.Instance;
+
+    public void Init()
+    {
+    }
 
     public bool IsNeedToRequestIDFA() => false;
 

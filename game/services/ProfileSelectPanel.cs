@@ -54,6 +54,8 @@ public sealed class ProfileSelectPanel : Panel
         callback = after;
     }
 
+    public void SetCancelCallback(Action? cancel) => cancelCallback = cancel;
+
     public override void OnInitialize()
     {
         OnButton("Local", null, () => Choose(State.Local));

@@ -41,4 +41,8 @@ public sealed class SendMessageController
 
     /// <summary>Escapes a text as a URL query value, with blanks as "%20" since some mail programs keep a "+" as it is.</summary>
     public static string MyEscapeURL(string? url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20", StringComparison.Ordinal);
+
+    /// <summary>Opens the share sheet with a file; the desktop has none, so the request is only logged.</summary>
+    public static void SocialShareFile(string shareText, string filePath) =>
+        Log.Info("SendMessageController: sharing a file is not available on the desktop");
 }

@@ -17,6 +17,8 @@ namespace Wordwright.Services;
 /// </summary>
 public sealed class StorageServerManager
 {
+    public const string CONFIG = StorageServerConfig.CONFIG;
+
     /// <summary>The "code" of a download failure when the server holds no copy yet.</summary>
     public const string PROFILE_NOT_FOUND = "UserProfileNotFoundError";
 
@@ -78,6 +80,10 @@ public sealed class StorageServerManager
 
     /// <summary>Without an address there is no server to speak to, and nothing is sent.</summary>
     private bool IsConfigured => _hostUrl.Length > 0;
+
+    public void RegisterDevice() => ServiceTasks.Start(RegisteringDevice());
+
+    public void GetServerTime() => ServiceTasks.Start(GettingServerTime());
 
     public void DownloadProfile(Action? downloadCallback, Action? selectCallback, Action? cancelCallback) =>
         ServiceTasks.Start(DownloadingProfile(false, downloadCallback, selectCallback, cancelCallback));

@@ -22,6 +22,8 @@ public static partial class Scenarios
     public const int COIN_WORDS_TUTORIAL_LEVEL = 12;
     public const int E_TUTORIAL_LEVEL = 21;
     public const int BANK_TUTORIAL_LEVEL = 24;
+    public const int NOTIFY_ACCEPT_LEVEL = 27;
+    public const int START_DAILY_LEVEL = 45;
 
     private const int BANK_TUTORIAL_MONEY = 50;
     private const int OFFER_LEVELS = 70;
@@ -267,7 +269,9 @@ public static partial class Scenarios
         if (!isEnabled || GameHost.host is not { } host)
             return;
         var finished = host.playerProfile.currentLevel;
-        if (finished == FIRST_LEVEL && !host.playerProfile.stuff.privacyAccepted)
+        if (finished == NOTIFY_ACCEPT_LEVEL)
+            RunNotificationAccept();
+        else if (finished == FIRST_LEVEL && !host.playerProfile.stuff.privacyAccepted)
             RunPrivacyAcceptPanel();
         if (finished + 1 == AdsDB.getInstance().BannerStartLevel)
             AdsManager.getInstance().LoadAndShowBannerAd();

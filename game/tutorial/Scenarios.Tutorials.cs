@@ -91,7 +91,44 @@ public static partial class Scenarios
 
     public static void SignInPropositionScenario() => UIPanels.signInPanel.Show();
 
-    /// <summary>The tournament's greeting; the tournament never starts in this game, so its text was never translated.</summary>
+    // The tournament never starts in this game, so its texts were never translated.
+    private const string TOUR_INTRO_TEXT = "Откройте <color=#7068EB>окно события</color>, чтобы узнать о <color=#7068EB>Турнире</color> больше!";
+    private const string TOUR_PLACE_TEXT = "Здесь вы можете посмотреть\nваше <color=#7068EB>место</color> относительно других участников турнира";
+    private const string TOUR_TOKENS_TEXT = "Получайте жетоны <color=#7068EB>за прохождение кроссвордов</color>, соберите как можно больше и получите ценные подарки!";
+    private const string TOUR_NAME_TEXT = "Прежде чем начать, выберите имя.\nОно будет видно остальным\nучастникам!";
+    private const string TOUR_START_TEXT = "Начался <color=#7068EB>турнир</color>!\nРазгадывайте кроссворды, получайте специальные <color=#7068EB>жетоны</color> и соревнуйтесь с другими игроками!";
+
+    public static void RunTourEventTutorial_1()
+    {
+        step = TutorialSteps.TOUR_INTRO;
+        if (UIPanels.mainScreenEventsPanel.GetTourEventButton() is not { } button)
+        {
+            Log.Warning("Scenarios: no tournament button to point at; the tournament tutorial is skipped.");
+            return;
+        }
+        var intro = new TutorialStepShowObjects(TutorialSteps.TOUR_INTRO, PanelType.Force, [button], [button.Node], TOUR_INTRO_TEXT, null, null);
+        intro.AddHand(new Vector2(50, -10), 0, true);
+        Run(intro,
+            new TutorialStepShowObjects(TutorialSteps.TOUR_PLACE_TIP, PanelType.Force, null, null, TOUR_PLACE_TEXT, null, null),
+            new TutorialStepShowObjects(TutorialSteps.TOUR_TOKENS_TIP, PanelType.Force, null, null, TOUR_TOKENS_TEXT, null, AddTourNameSteps));
+    }
+
+    /// <summary>Appended to the running tournament tutorial: the name tip, then the player's own row of the list.</summary>
+    private static void AddTourNameSteps()
+    {
+        var manager = TutorialManager.getInstance();
+        manager.AddStep(new TutorialStepShowObjects(TutorialSteps.TOUR_NAME_TIP, PanelType.Force, null, null, TOUR_NAME_TEXT, null, null));
+        var list = UIPanels.tourListPanel;
+        if (list.userRender is not { } row || TutorialButtons.Of(row) is not { } rowButton)
+        {
+            Log.Warning("Scenarios: the tournament list has no row of the player's; the name step is skipped.");
+            return;
+        }
+        var choose = new TutorialStepShowObjects(TutorialSteps.TOUR_OWN_ROW, [rowButton], [row], list.SetOffScroll, list.SetOnScroll);
+        choose.AddHand(Vector2.Zero, 0, true);
+        manager.AddStep(choose);
+    }
+
     public static void RunTourEventTutorial_2(string name)
     {
         step = TutorialSteps.TOUR_GREETING;
@@ -105,6 +142,23 @@ public static partial class Scenarios
             }));
     }
 
+    public static void RunTourEventTutorial_3(Action? callback)
+    {
+        step = TutorialSteps.TOUR_STARTED;
+        var score = UIPanels.crosswordPanel?["TourScore"];
+        var tip = new TutorialStepShowObjects(TutorialSteps.TOUR_STARTED, PanelType.Force, null, score == null ? null : [score], TOUR_START_TEXT, null, () =>
+        {
+            if (GameHost.host?.playerProfile is { } profile)
+            {
+                profile.stuff.tourLevelTutorial = 1;
+                profile.SaveProgress(false);
+            }
+            callback?.Invoke();
+        });
+        tip.AddArrow();
+        Run(tip);
+    }
+
     public static void RunRateUsScenario() => Run(new TutorialStepWait(RATE_US_DELAY), new TutorialStepOpenRateUs());
 
     public static void RunPrivacyAcceptPanel()
@@ -112,6 +166,11 @@ public static partial class Scenarios
         step = TutorialSteps.PRIVACY;
         UIPanels.levelWinPanel.Close();
         Run(new PrivacyAcceptPanelShow(TutorialSteps.PRIVACY), new TutorialStepWaitButtonClick(TutorialSteps.PRIVACY_OK));
+    }
+
+    /// <summary>The notification prompt; the desktop has none.</summary>
+    public static void RunNotificationAccept()
+    {
     }
 
     /// <summary>The guided first level, the only step of its tutorial.</summary>

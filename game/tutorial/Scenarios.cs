@@ -14,6 +14,7 @@ namespace Wordwright.Tutorial;
 public static partial class Scenarios
 {
     public const int MAX_EVENTS_AT_START = 2;
+    public const int QUICK_REWARD_CHAPTER = 1;
 
     /// <summary>The base statistic step of the tutorial built last.</summary>
     public static int step;

@@ -16,6 +16,8 @@ public sealed class TutorialManager
     public Node? var;
     public Node? var2;
 
+    public readonly List<Node> onTopObjects = new();
+
     private readonly LinkedList<TutorialStep> _steps = new();
     private LinkedListNode<TutorialStep>? current;
 
@@ -101,4 +103,8 @@ public sealed class TutorialManager
         this.var = var;
         this.var2 = var2;
     }
+
+    public Node? GetVar() => var;
+
+    public Node? GetVar2() => var2;
 }

@@ -19,6 +19,13 @@ public sealed class TutorialOkTipPanel : Panel
         animation = false;
     }
 
+    public void SetPanel(string text, Action? callback)
+    {
+        this.text = text;
+        this.callback = callback;
+        Show();
+    }
+
     public override void OnInitialize() =>
         OnButton("OkButton", LocalizationDB.getInstance().GetLoc("#ui_ok_text"), OnClick);
 

@@ -4,7 +4,7 @@ using Wordwright.Gameplay;
 
 namespace Wordwright.Tutorial;
 
-/// <summary>Opens a level on a scenario's behalf.</summary>
+/// <summary>Opens a level or the main menu on a scenario's behalf.</summary>
 public sealed class TutorialOpenState
 {
     public static TutorialOpenState getInstance() => Singleton<TutorialOpenState>.Instance;
@@ -24,5 +24,11 @@ public sealed class TutorialOpenState
             return;
         }
         menu.LoadLevel(info);
+    }
+
+    public void OpenMenuState()
+    {
+        if (GameHost.host is { } host)
+            host.Change(host.mainMenuState);
     }
 }

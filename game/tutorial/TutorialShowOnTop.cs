@@ -11,6 +11,9 @@ namespace Wordwright.Tutorial;
 /// </summary>
 public sealed class TutorialShowOnTop
 {
+    /// <summary>The keyboard panel's children from this index on are its hint buttons.</summary>
+    private const int FIRST_HINT_CHILD = 6;
+
     public static TutorialShowOnTop getInstance() => Singleton<TutorialShowOnTop>.Instance;
 
     /// <summary>Lifts the object; it keeps taking taps while the main canvas's raycaster is off.</summary>
@@ -40,6 +43,20 @@ public sealed class TutorialShowOnTop
             render.GetComponent<Canvas>()?.Destroy();
     }
 
+    public void ShowHintsOnTop()
+    {
+        foreach (var child in HintChildren())
+            Lift(child);
+    }
+
+    public void HideHintsFromTop()
+    {
+        foreach (var child in HintChildren())
+            child.GetComponent<Canvas>()?.Destroy();
+    }
+
+    public void OpenMapPanel() => UIPanels.menuPanel.ShowChapters();
+
     private static void Lift(Node go)
     {
         var canvas = go.GetComponent<Canvas>() ?? go.AddComponent<Canvas>();
@@ -55,5 +72,14 @@ public sealed class TutorialShowOnTop
         foreach (var cell in controller.GetBonusLetterItems())
             if (cell.render is { IsDestroyed: false } render)
                 yield return render.Node;
+    }
+
+    private static IEnumerable<Node> HintChildren()
+    {
+        var panel = UIPanels.keyboardPanel?.Asset;
+        if (panel == null)
+            yield break;
+        for (var i = FIRST_HINT_CHILD; i < panel.ChildCount; i++)
+            yield return panel.GetChild(i);
     }
 }

@@ -56,6 +56,12 @@ public sealed class TutorialStepShowObjects : TutorialStep
         isArrow = panelType == PanelType.Skippable;
     }
 
+    /// <summary>A step with no tip: only the dark layer and what is lifted above it.</summary>
+    public TutorialStepShowObjects(int stepIndex, List<Button>? buttonsToClick, List<Node>? onTopObjects, Action? action, Action? callback)
+        : this(stepIndex, PanelType.None, buttonsToClick, onTopObjects, "", action, callback)
+    {
+    }
+
     public void AddHand(Vector2 position, float angle, bool animated)
     {
         handPosition = position;
@@ -63,6 +69,12 @@ public sealed class TutorialStepShowObjects : TutorialStep
         isHand = true;
         handAnimated = animated;
     }
+
+    public void AddArrow() => isArrow = true;
+
+    public void ChangeIcon(int index) => iconIndex = index;
+
+    public void SetPanelPosition(Vector2 position) => panelPosition = position;
 
     public override void Action()
     {

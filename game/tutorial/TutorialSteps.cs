@@ -31,6 +31,12 @@ public static class TutorialSteps
     public const int LETTER_E_HINT = 37;
     public const int DAILY_QUESTS_TIP = 38;
     public const int DAILY_LEVEL_TIP = 40;
+    public const int TOUR_INTRO = 42;
+    public const int TOUR_PLACE_TIP = 44;
+    public const int TOUR_TOKENS_TIP = 46;
+    public const int TOUR_NAME_TIP = 48;
+    public const int TOUR_OWN_ROW = 50;
     public const int TOUR_GREETING = 52;
+    public const int TOUR_STARTED = 54;
     public const int INSTANT_HINT_TIP = 56;
 }

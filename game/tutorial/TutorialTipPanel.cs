@@ -54,6 +54,12 @@ public sealed class TutorialTipPanel : Panel
             bubble.Rect.LocalPosition = new Vector3(position, 0);
     }
 
+    public void SetBackAlpha(float alpha)
+    {
+        if (Asset != null)
+            SetImageAlpha(Asset.GetComponent<Image>(), alpha);
+    }
+
     public override void OnInitialize() => StarsAnimation(this["Panel:Stars"]);
 
     public override void OnShow(object? data)

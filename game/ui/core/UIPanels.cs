@@ -37,6 +37,8 @@ public static class UIPanels
     public static OfferStarterPackPanel offerStarterPackPanel = null!;
     public static OfferBigStarterPackPanel offerBigStarterPackPanel = null!;
     public static RateUsPanel rateUsPanel = null!;
+    public static TutorialPanel tutorialPanel = null!;
+    public static TutorialTopPanel tutorialTopPanel = null!;
     public static TutorialTipPanel tutorialTipPanel = null!;
     public static TutorialOkTipPanel tutorialOkTipPanel = null!;
     public static TutorialLanguagePanel tutorialLanguagePanel = null!;
@@ -101,6 +103,8 @@ public static class UIPanels
         offerStarterPackPanel = new OfferStarterPackPanel("ui/ui_023_special_offer_starter_pack_panel");
         offerBigStarterPackPanel = new OfferBigStarterPackPanel();
         rateUsPanel = new RateUsPanel();
+        tutorialPanel = new TutorialPanel();
+        tutorialTopPanel = new TutorialTopPanel();
         tutorialTipPanel = new TutorialTipPanel();
         tutorialOkTipPanel = new TutorialOkTipPanel();
         tutorialLanguagePanel = new TutorialLanguagePanel();
@@ -163,6 +167,8 @@ public static class UIPanels
         offerStarterPackPanel = null!;
         offerBigStarterPackPanel = null!;
         rateUsPanel = null!;
+        tutorialPanel = null!;
+        tutorialTopPanel = null!;
         tutorialTipPanel = null!;
         tutorialOkTipPanel = null!;
         tutorialLanguagePanel = null!;

@@ -63,6 +63,13 @@ public sealed class LocalizationDBTests : IDisposable
     public void NumberedPlaceholdersFillInTurnAndStopAtTheFirstGap(string key, string?[]? inners, string?[]? colors, string expected) =>
         Assert.Equal(expected, getInstance().GetLoc(key, inners, colors));
 
+    [Fact]
+    public void ColourMarkersBecomeColourTags()
+    {
+        Assert.Equal("<color=#7068EB>Bold</color> and <color=#7068EB>more</color>", getInstance().GetLocColor("#tags", "7068EB"));
+        Assert.Equal("", getInstance().GetLocColor("#missing", "7068EB"));
+    }
+
     [Theory]
     [InlineData(1, "one")]
     [InlineData(21, "one")]
@@ -124,6 +131,23 @@ public sealed class LocalizationDBTests : IDisposable
         Assert.Equal(dictionary, loc.GetDictionaryConfig(language));
         Assert.Equal(alphabet, loc.GetLevelUtilsConfig(language));
     }
+
+    [Fact]
+    public void FlagsLoadWithoutFailingWhenMissing()
+    {
+        folder.Write("ui/ver_2.0/ui_parts/ui_language_flag_pol.png", TestImages.Png(4, 3));
+        var loc = getInstance();
+        Assert.Equal(4, loc.GetLanguageFlagSprite(Language.Pol)!.Texture.Width);
+        Assert.Null(loc.GetLanguageFlagSprite(Language.Ger));
+        Assert.Null(loc.GetLanguageFlagSprite((Language)8));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1234567, "1 234 567")]
+    [InlineData(-12345, "-12 345")]
+    public void NumbersGroupThousandsWithBlanks(long number, string expected) => Assert.Equal(expected, NumberFormat(number));
 
     [Fact]
     public void SizeAndColourFormatsWrapTheText()

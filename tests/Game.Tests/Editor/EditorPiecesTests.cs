@@ -88,4 +88,19 @@ public sealed class EditorPiecesTests
 
         Assert.Equal("кота " + words.Count + " (3-" + words[^1].word.Length + ")" + ending, LevelInfoRender.GetDebugText(level, number));
     }
+
+    [Fact]
+    public void TheSecondFinderNeedsThreeLettersAndWeighsTheRecentLevelsWords()
+    {
+        using var fixture = new EditorFixture();
+        Assert.Equal("", LettersFinder2.FindLetters(5, 2, 1, 10, 3, 3));
+        Assert.Contains("Letters count < 3", fixture.Log.AllText);
+
+        fixture.Write("Configs/levels.txt", List((1, "L1"), (2, "L2"), (3, "L3")));
+        fixture.WriteLevel("Configs/Levels/", "L1", "кот", H(0, 0, "кот"));
+        fixture.WriteLevel("Configs/Levels/", "L3", "кот", H(0, 0, "кот"), H(0, 2, "ток"));
+        var levels = fixture.ReloadCatalogue().levels;
+
+        Assert.Equal(new Dictionary<string, int> { ["кот"] = 28 + 30, ["ток"] = 30 }, LettersFinder2.GetUsedWords(levels, 3));
+    }
 }

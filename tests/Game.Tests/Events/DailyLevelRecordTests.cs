@@ -59,6 +59,7 @@ public sealed class DailyLevelRecordTests : IDisposable
         Assert.True(DailyLevelProgress.IsUnset(copy.dateLastLevel));
         Assert.True(DailyLevelProgress.IsUnset(copy.dateEventStart));
         Assert.Empty(copy.collectionProgress.eventItems_3);
+        Assert.Null(DailyLevelProgress.GetDateString(copy.dateEventStart));
     }
 
     [Fact]

@@ -96,6 +96,15 @@ public sealed class SupportTests : IDisposable
         Assert.Empty(launcher.Opened);
     }
 
+    [Fact]
+    public void SharingAFileOnTheDesktopIsLoggedAndOpensNothing()
+    {
+        SendMessageController.SocialShareFile("snapshot", Path.Combine(folder.ResourceRoot, "snapshot.json"));
+
+        Assert.Empty(launcher.Opened);
+        Assert.Contains(folder.Log.Entries, entry => entry.Contains("sharing a file is not available", StringComparison.Ordinal));
+    }
+
     private sealed class RecordingLauncher : IProcessLauncher
     {
         public List<string> Opened { get; } = new();

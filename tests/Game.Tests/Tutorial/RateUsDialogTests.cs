@@ -8,7 +8,7 @@ using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Tutorial;
 
-/// <summary>The rate-us dialog.</summary>
+/// <summary>The rate-us dialog and the invitation dialog.</summary>
 [Collection("Game")]
 public sealed class RateUsDialogTests : IDisposable
 {
@@ -79,6 +79,50 @@ public sealed class RateUsDialogTests : IDisposable
         Assert.Equal("Enjoying <color=#7068EB>Wordwright</color>?", TextValue(Panel.AssetName + ":HeadText"));
         Assert.Equal("Give us <color=#7068EB>5</color> stars!", TextValue(Panel.AssetName + ":Text1"));
         Assert.Equal("Rate", Game.TextOf(Panel.AssetName + ":RateButton:Text"));
+    }
+
+    public static TheoryData<LocalizationDB.Language, bool> SocialsByLanguage => new()
+    {
+        { LocalizationDB.Language.Rus, true },
+        { LocalizationDB.Language.Eng, false },
+        { LocalizationDB.Language.Pol, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SocialsByLanguage))]
+    public void TheInvitationShowsTheSocialPagesToRussianPlayersOnly(LocalizationDB.Language language, bool shown)
+    {
+        Game.Host.settings.language = language;
+        LocalizationDB.getInstance().InitLocList();
+        var invite = new SendInvitePanel();
+        var fullHeight = Assets.GetAsset(invite.AssetName).Rect.Size.Y;
+
+        fixture.Show(invite);
+        invite.TextRefresh();
+
+        Assert.Equal(shown, Game.Get(invite.AssetName + ":Socials").ActiveSelf);
+        Assert.Equal(shown ? fullHeight : fullHeight * SendInvitePanel.HEIGHT_WITHOUT_SOCIALS, invite.Asset!.Rect.Size.Y, 3);
+        Assert.Equal(invite.Asset.Rect.Size.X, Assets.GetAsset(invite.AssetName).Rect.Size.X);
+    }
+
+    [Fact]
+    public void TheInvitationOpensTheStoreAndTheSocialPagesAndStaysOpen()
+    {
+        Game.Host.settings.language = LocalizationDB.Language.Rus;
+        LocalizationDB.getInstance().InitLocList();
+        var invite = new SendInvitePanel();
+        fixture.Show(invite);
+
+        foreach (var element in new[] { "RateButton:Button", "Stars", "Socials:SocialButtonVk", "Socials:SocialButtonInsta", "ShareButton:Button" })
+            fixture.Tap(invite, element);
+
+        Assert.Equal([PrivacyAndRatingFixture.StoreLink, PrivacyAndRatingFixture.StoreLink, PrivacyAndRatingFixture.VkLink, PrivacyAndRatingFixture.InstaLink],
+            fixture.Launcher.Opened);
+        Assert.True(invite.Visible);
+        Assert.Equal("Поделиться", Game.TextOf(invite.AssetName + ":ShareButton:Button:Text"));
+
+        fixture.Tap(invite, "CloseButton");
+        Assert.Null(Game.Find(invite.AssetName));
     }
 
     private string TextValue(string path) => Game.Get(path).GetComponent<Text>()!.Value;

@@ -117,9 +117,7 @@ public sealed class TutorialPanelsTests
         using var fixture = new TutorialFixture();
         var ok = UIPanels.tutorialOkTipPanel;
         var calls = 0;
-        ok.text = "Read me";
-        ok.callback = () => calls++;
-        ok.Show();
+        ok.SetPanel("Read me", () => calls++);
         var first = ok.Asset;
         Assert.Equal("Read me", fixture.Game.TextOf(OkTip + ":Text"));
 
@@ -127,7 +125,43 @@ public sealed class TutorialPanelsTests
 
         Assert.Equal(1, calls);
         Assert.True(first!.IsDestroyed);
-        ok.Show();
+        ok.SetPanel("Again", null);
         Assert.NotSame(first, ok.Asset);
+    }
+
+    [Fact]
+    public void TheTopCardsArrowMovesOntoItsPointAndATapThereEndsTheCard()
+    {
+        using var fixture = new TutorialFixture();
+        var point = fixture.AddButton("point", 0, -300);
+        var done = 0;
+        var card = UIPanels.tutorialTopPanel;
+
+        card.SetPanel("#ui_tutorial_panel_text_1", () => done++, point.Node, flip: false, center: false);
+
+        Assert.Equal(point.Node, card.arrow!.Parent);
+        Assert.Equal(new Vector3(-40, -40, 0), card.arrow.Rect.LocalPosition);
+        Assert.StartsWith("Draw a line", fixture.Game.TextOf("ui/ui_025_tutorial_main_panel_2:Text"));
+
+        point.OnClick.Invoke();
+        // The card shrinks away before it removes itself.
+        fixture.Game.StepSeconds(0.2);
+
+        Assert.Equal(1, done);
+        Assert.True(card.arrow.IsDestroyed);
+        Assert.Null(card.Asset);
+    }
+
+    [Fact]
+    public void TheCardCentresItselfAndShowsItsArrowsWhenAsked()
+    {
+        using var fixture = new TutorialFixture();
+        var card = UIPanels.tutorialPanel;
+
+        card.SetPanel("#ui_tutorial_panel_text_2", null, showArrow: true, center: true);
+
+        Assert.Equal(Vector3.Zero, card.Asset!.Rect.LocalPosition);
+        Assert.True(card["ArrowImage1"]!.ActiveSelf && card["ArrowImage2"]!.ActiveSelf);
+        Assert.Equal("Got it!", fixture.Game.TextOf("ui/ui_025_tutorial_main_panel:OkButton"));
     }
 }

@@ -90,7 +90,7 @@ public sealed class TutorialStepShowObjectsTests : IDisposable
     public void AStepWithoutATipShowsAHalfBlackDarkLayerUntilItEnds()
     {
         var target = fixture.AddButton("target", 0, -300);
-        var step = Step(PanelType.None, [target], [target.Node], text: "");
+        var step = new TutorialStepShowObjects(50, [target], [target.Node], null, null);
         Run(step);
 
         var dark = step.panel!.GetComponent<Image>()!;
@@ -101,7 +101,7 @@ public sealed class TutorialStepShowObjectsTests : IDisposable
         fixture.Tap(target);
 
         Assert.True(step.panel.IsDestroyed);
-        Assert.Equal(21, fixture.StoredTutorialStep());
+        Assert.Equal(51, fixture.StoredTutorialStep());
     }
 
     [Fact]
@@ -196,7 +196,8 @@ public sealed class TutorialStepShowObjectsTests : IDisposable
     [MemberData(nameof(ArrowPlaces))]
     public void AnArrowIsPlacedAndTurnedByWhereItsObjectStands(float x, float y, Vector3 angles, Vector2 position)
     {
-        var step = Step(PanelType.Skippable, null, [fixture.AddButton("object", x, y).Node]);
+        var step = Step(PanelType.Force, null, [fixture.AddButton("object", x, y).Node]);
+        step.AddArrow();
         Run(step);
 
         var arrow = Assert.Single(step.arrows).Rect;

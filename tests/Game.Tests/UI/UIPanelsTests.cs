@@ -46,6 +46,8 @@ public sealed class UIPanelsTests : IDisposable
         { "offerStarterPackPanel", "ui/ui_023_special_offer_starter_pack_panel", Parents.Top, true, true, true, true, false, true },
         { "offerBigStarterPackPanel", "ui/ui_023_special_offer_big_starter_pack_panel", Parents.Top, true, true, true, true, false, true },
         { "rateUsPanel", "ui/ui_024_rate_as_panel", Parents.TopCanvas, true, true, true, true, false, false },
+        { "tutorialPanel", "ui/ui_025_tutorial_main_panel", Parents.Top, true, true, true, false, false, true },
+        { "tutorialTopPanel", "ui/ui_025_tutorial_main_panel_2", Parents.Top, true, true, true, false, false, true },
         { "tutorialTipPanel", "ui/ui_025_tutorial_tip_panel", Parents.TipCanvas, true, false, false, false, true, true },
         { "tutorialOkTipPanel", "ui/ui_025_tutorial_main_panel_3", Parents.Top, true, false, true, false, true, true },
         { "tutorialLanguagePanel", "ui/ui_025_tutorial_language_panel", Parents.Top, true, false, false, false, false, false },
@@ -116,7 +118,7 @@ public sealed class UIPanelsTests : IDisposable
         var listed = Registry.Select(row => (string)row[0]).ToHashSet();
         var fields = typeof(UIPanels).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => f.Name).ToHashSet();
 
-        Assert.Equal(58, listed.Count);
+        Assert.Equal(60, listed.Count);
         Assert.True(fields.SetEquals(listed), $"unlisted: {string.Join(", ", fields.Except(listed))}; unknown: {string.Join(", ", listed.Except(fields))}");
     }
 
