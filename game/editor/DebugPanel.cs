@@ -19,6 +19,7 @@ namespace Wordwright.Editor;
 public sealed class DebugPanel : Panel
 {
     public const string NONE = "-";
+    public const string LOOT_BOX_SET = "event_set_1";
 
     /// <summary>The fields that must hold whole numbers, checked before anything changes.</summary>
     private static readonly string[] IntegerFields =
@@ -47,6 +48,7 @@ public sealed class DebugPanel : Panel
         OnButton("CompleteQuestsButton", null, CompleteQuests);
         OnButton("CompleteAchievsButton", null, CompleteAchievs);
         OnButton("GetPiggyButton", null, GetPiggy);
+        OnButton("OpenLootboxButton", null, OpenLootBox);
         OnButton("CreateSnapButton", null, () => SnapshotsManager.getInstance().CallCreateSnapshot());
         OnButton("SnapshotsButton", null, () => SnapshotsManager.getInstance().CallSnapshotsList());
         OnButton("OpenLevelButton", null, () => UIPanels.debugOpenLevelPanel.Show());
@@ -56,10 +58,8 @@ public sealed class DebugPanel : Panel
             ScreenSettings.SetResolution(720, 720, false);
         });
         this["OpenLogs"]?.SetActive(true);
-        // The desktop's test ad network has no mediation test screen, and the loot-box screen comes with the events.
+        // The desktop's test ad network has no mediation test screen.
         this["AdInfoButton"]?.SetActive(false);
-        this["OpenLootboxButton"]?.SetActive(false);
-        Log.Info("Debug: the loot-box button is hidden until the events' loot-box screen is built.");
         this["OpenLevelButton"]?.SetActive(false);
         this["OpenEditorButton"]?.SetActive(false);
     }
@@ -192,6 +192,14 @@ public sealed class DebugPanel : Panel
         foreach (var achievement in profile.quests.achievementsList.Where(achievement => achievement.score < achievement.maxScore))
             achievement.score = achievement.maxScore;
         profile.SaveProgress();
+    }
+
+    /// <summary>One of the first three boxes of the event set, drawn at random, opened on the event award screen.</summary>
+    public void OpenLootBox()
+    {
+        var box = new LootBoxController(LOOT_BOX_SET, Random.Shared.Next(3));
+        UIPanels.eventAwardPanel.Show();
+        UIPanels.eventAwardPanel.SetPanel(box, "", null, null);
     }
 
     public void GetPiggy() => AwardScreenPanel.ShowPiggySaleAward(ItemTypes.ITEM_MONEY, 1000);

@@ -3,6 +3,7 @@ using Wordwright.Economy;
 using Wordwright.Editor;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
+using Wordwright.Events;
 using Wordwright.Game.Tests.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
@@ -121,6 +122,24 @@ public sealed class DebugPanelTests : IDisposable
 
         Assert.Equal([10, 3], Profile.quests.questsList.Select(q => q.score));
         Assert.Equal(25, Profile.quests.achievementsList[0].score);
+    }
+
+    [Fact]
+    public void TheLootBoxButtonOpensABoxOfTheEventSetOnTheAwardScreen()
+    {
+        BootAndOpenThePanel();
+        Assert.True(Game.Get(Panel + ":OpenLootboxButton").ActiveInHierarchy);
+
+        Game.Tap(Panel + ":OpenLootboxButton");
+        Game.StepSeconds(0.3);
+
+        var award = UIPanels.eventAwardPanel;
+        Assert.True(award.Visible);
+        Assert.Equal(DebugPanel.LOOT_BOX_SET, award.boxController!.setId);
+        Assert.InRange(award.boxController.boxIndex, 0, 2);
+        var coins = Profile.money;
+        award.GetNextContent(true, false);
+        Assert.Equal(coins + award.boxController.contents.GetValueOrDefault(ItemTypes.ITEM_MONEY), Profile.money);
     }
 
     [Fact]
