@@ -19,6 +19,9 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     private const string Password = "secret-1";
     private const int FinishedLevels = 15;
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly Rgb GoogleButton = Rgb.Parse("#6F67DF");
+    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
+    private static readonly Rgb Greyed = new(195, 188, 212);
 
     [Fact]
     public async Task ALevelWonOnOneComputerIsThereOnTheNextAfterSigningIn()
@@ -38,11 +41,12 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
             var canvas = SignInFromTheOffer(first, display, x, window, browser, create: true, "First");
             first.WaitForLog("StorageServerManager: Profile not found, start saving", Soon);
             // With no copy yet the offer stays open; its close button, in the card's top-right corner, lets the level go on.
-            Thread.Sleep(600);
-            x.Click(window, canvas.ToWindow(320 - 50, 390 - 50));
+            CaptureStill(display, window, "First.Saved", shot => OfferShows(shot, canvas));
+            x.Click(window, canvas.ToWindow(320 - 50, 390 - 50), first);
 
-            var play = PlayScreen.WaitFor(display, x, window, level, Name + ".First", output);
-            Assert.Equal(level.Words.Count, play.SolveByDrawing(_ => SavedGame.LevelsWon(first) > FinishedLevels));
+            var play = PlayScreen.WaitFor(first, display, x, window, level, Name + ".First", output);
+            Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
+            play.WaitForWin(Soon);
             WaitFor(() => SavedGame.LevelsWon(first) == FinishedLevels + 1, "the win to be saved");
             await WaitForAccountLevel(server, FinishedLevels + 1);
         }
@@ -54,13 +58,15 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
             PlayTheActiveLevel(second, display, x, window, "Second");
             var canvas = SignInFromTheOffer(second, display, x, window, browser, create: false, "Second");
             second.WaitForLog("ProfileSelectPanel: the cloud copy is at level " + (FinishedLevels + 2), Soon);
-            Thread.Sleep(600);
-            WindowCapture.Capture(display, window, TestArtifacts.PathFor(Name + ".Second.Choice", "png"));
+            // The confirm button is greyed until a copy is picked.
+            var confirm = canvas.ToWindow(0, -318, 112, 11);
+            var choice = CaptureStill(display, window, "Second.Choice", shot => shot.FractionNear(Greyed, 12, confirm) >= 0.9);
+            Assert.True(choice.FractionNear(Greyed, 12, confirm) >= 0.9, $"No choice of copies with a greyed confirm button in {choice.Path}: {choice.DescribeColours(confirm)}");
             // The cloud copy's card, right of the middle in the upper half of the 820-high dialog, then the confirm button.
-            x.Click(window, canvas.ToWindow(146, 410 - 330));
-            Thread.Sleep(500);
-            WindowCapture.Capture(display, window, TestArtifacts.PathFor(Name + ".Second.Picked", "png"));
-            x.Click(window, canvas.ToWindow(0, -410 + 92));
+            x.Click(window, canvas.ToWindow(146, 410 - 330), second);
+            var picked = CaptureStill(display, window, "Second.Picked", shot => shot.FractionNear(Violet, 24, confirm) >= 0.9);
+            Assert.True(picked.FractionNear(Violet, 24, confirm) >= 0.9, $"Picking the cloud copy did not enable the confirm button in {picked.Path}: {picked.DescribeColours(confirm)}");
+            x.Click(window, canvas.ToWindow(0, -410 + 92), second);
             WaitFor(() => SavedGame.LevelsWon(second) == FinishedLevels + 1, "the cloud copy to be taken");
             var (map, _) = LevelMap.WaitForStillStone(display, window, Name + ".Second.Map");
             output.WriteLine("The map after the choice: " + map.Path);
@@ -132,14 +138,22 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
         bool create, string step)
     {
         game.WaitForLog("SignInPanel: offering the sign-in", Soon);
-        Thread.Sleep(600);
-        var offer = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}.Offer", "png"));
-        var canvas = new CanvasGeometry(new Size(offer.Width, offer.Height));
+        var size = x.Geometry(window);
+        var canvas = new CanvasGeometry(new Size(size.Width, size.Height));
+        var offer = CaptureStill(display, window, $"{step}.Offer", shot => OfferShows(shot, canvas));
+        Assert.True(OfferShows(offer, canvas), $"No sign-in offer in {offer.Path}.");
         // The offer's Google button: 330 above the bottom of a 780-high card in the middle of the screen.
-        x.Click(window, canvas.ToWindow(0, -390 + 330));
+        x.Click(window, canvas.ToWindow(0, -390 + 330), game);
         CompletePage(game, browser, create);
         return canvas;
     }
+
+    /// <summary>The offer's Google button, 330 above the bottom of a 780-high card in the middle, above its label.</summary>
+    private static bool OfferShows(Screenshot shot, CanvasGeometry canvas) =>
+        shot.FractionNear(GoogleButton, 12, canvas.ToWindow(0, -35, 196, 5)) >= 0.9;
+
+    private static Screenshot CaptureStill(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
+        WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done);
 
     private static void CompletePage(GameProcess game, FakeBrowser browser, bool create)
     {

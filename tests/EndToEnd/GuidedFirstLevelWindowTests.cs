@@ -56,7 +56,7 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
         var order = FollowTheHand(display, window, wheel, onPath);
         output.WriteLine($"The hand goes through the letters {string.Join(", ", order.Select(i => wheel.Letters[i]))}.");
 
-        x.DragThrough(window, order.Select(i => wheel.Letters[i]).ToList(), stepsPerLeg: 8);
+        x.DragThrough(window, order.Select(i => wheel.Letters[i]).ToList(), stepsPerLeg: 8, game);
 
         game.WaitForLog("Statistic: Tutorial step 2", TimeSpan.FromSeconds(5));
         var after = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.FirstWord", "png"),

@@ -35,12 +35,8 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
         x.Focus(window);
         // Below level fifteen the launch opens the next level by itself.
         game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(15));
-        // The letters fly out and the board opens; then the screen stands still.
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(HintBarWindowTests)}.PlayScreen", "png"));
-        Assert.False(game.HasExited, "The game quit on the play screen.");
-
-        var canvas = new CanvasGeometry(new(shot.Width, shot.Height));
+        var size = x.Geometry(window);
+        var canvas = new CanvasGeometry(new(size.Width, size.Height));
         // The hint buttons stand 290 units above the canvas bottom, the top row 114 higher and the
         // bottom row 96 lower, 100 and 94 units in from the sides (a wheel of few letters on 16:9).
         var bottom = -canvas.Height / 2 + 290;
@@ -53,6 +49,11 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
         Rectangle Badge((double x, double y) b) => canvas.ToWindow(b.x + 44, b.y + 44, 30, 30);
         Rectangle Coin((double x, double y) b, double coinX) => canvas.ToWindow(b.x + coinX, b.y - 59, 16, 16);
         Rectangle Price((double x, double y) b) => canvas.ToWindow(b.x + 15, b.y - 59, 50, 30);
+
+        // The letters fly out and the board opens; then the screen stands still.
+        var shot = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{nameof(HintBarWindowTests)}.PlayScreen", "png"),
+            candidate => candidate.FractionNear(Violet, 14, Badge(idea)) >= 0.45);
+        Assert.False(game.HasExited, "The game quit on the play screen.");
 
         AssertAtLeast(shot, Violet, Badge(idea), 0.45, "the idea's count badge");
         Assert.True(shot.CountNear(White, 40, Badge(idea)) > 4, $"No count written in the idea's badge {Badge(idea)} of {shot.Path}: {shot.DescribeColours(Badge(idea))}");

@@ -12,7 +12,7 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
 {
     private const string Name = nameof(LevelEditorWindowTests);
     private static readonly Rgb Green = new(42, 187, 155);
-    private static readonly TimeSpan Shows = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Shows = TimeSpan.FromSeconds(15);
 
     private readonly string resources = CopyResources();
 
@@ -41,34 +41,27 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         editor.WaitForLog("BEGIN: Wordwright.Editor.EditLevelState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright Level Editor", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var empty = Capture(display, window, "Empty");
+        var empty = CaptureStill(display, window, "Empty");
         var canvas = new CanvasGeometry(new(empty.Width, empty.Height), maxAspect: double.PositiveInfinity);
         Point At((double X, double Y) place) => canvas.ToWindow(place.X, place.Y);
         Rectangle CellBox(int column, int row) => canvas.ToWindow(Cell(column, row).X, Cell(column, row).Y, 20, 20);
         bool Lettered(Screenshot shot, params (int Column, int Row)[] cells) =>
             cells.All(c => shot.FractionNear(Green, tolerance: 12, CellBox(c.Column, c.Row)) >= 0.5);
-        // A page of 250 rows makes the software renderer's frames long: the button is held over several
-        // of them, since a press and release inside one frame would never be seen.
-        void Click((double X, double Y) place, int settleMilliseconds = 500)
-        {
-            x.MoveMouse(window, At(place));
-            Thread.Sleep(TimeSpan.FromMilliseconds(150));
-            x.MouseDown();
-            Thread.Sleep(TimeSpan.FromMilliseconds(400));
-            x.MouseUp();
-            Thread.Sleep(TimeSpan.FromMilliseconds(settleMilliseconds));
-        }
+        // A page of 250 rows makes the software renderer's frames long: each click is held until the editor has taken it in.
+        void Click((double X, double Y) place) => x.Click(window, At(place), editor);
+        bool Unlike(Screenshot shot, Screenshot other, double share) => shot.FractionChanged(other, tolerance: 8, shot.Bounds) > share;
 
-        Click(SettingsButton, 1000);
+        Click(SettingsButton);
+        CaptureStill(display, window, "Settings", shot => Unlike(shot, empty, 0.05));
         Click(EnglishToggle);
         editor.WaitForLog("Editor: editing Eng levels", TimeSpan.FromSeconds(10));
         Click(SettingsClose);
+        CaptureStill(display, window, "SettingsClosed", shot => !Unlike(shot, empty, 0.01));
         // The list opens on its last page (251-300); the first page holds level 1.
-        Click(ListButton, 2000);
-        Capture(display, window, "ListLastPage");
-        Click(PageBack, 2000);
-        Capture(display, window, "ListFirstPage");
+        Click(ListButton);
+        var lastPage = CaptureStill(display, window, "ListLastPage", shot => Unlike(shot, empty, 0.2));
+        Click(PageBack);
+        CaptureStill(display, window, "ListFirstPage", shot => Unlike(shot, lastPage, 0.01));
         Click(FirstRowEdit);
         editor.WaitForLog("Editor: opened the level Level1 from the list", TimeSpan.FromSeconds(10));
         // English level 1: "tab" across the top row, "bat" down from its last letter.
@@ -76,21 +69,19 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         Assert.True(Lettered(opened, (0, 0), (1, 0), (2, 0), (2, 1), (2, 2)), $"Level 1 is not on the board in {opened.Path}.");
 
         // "tab" moves one cell right and down, crossing "bat" at its middle letter.
-        x.Drag(window, At(Cell(0, 0)), At(Cell(1, 1)), steps: 12);
+        x.Drag(window, At(Cell(0, 0)), At(Cell(1, 1)), steps: 12, editor);
         // Off the board, so the word's buttons, shown while it is pointed at, hide again.
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
         x.MoveMouse(window, At((-345, -330)));
-        Thread.Sleep(TimeSpan.FromMilliseconds(300));
-        x.MoveMouse(window, At((-340, -335)));
         var moved = CaptureUntil(display, window, "Dragged", shot => Lettered(shot, (1, 1), (3, 1)) && !Lettered(shot, (0, 0)));
         Assert.True(Lettered(moved, (1, 1), (2, 1), (3, 1), (2, 0), (2, 2)) && !Lettered(moved, (0, 0)), $"The word did not land crossing in {moved.Path}.");
 
         Click(SaveButton);
+        CaptureStill(display, window, "SaveDialog", shot => Unlike(shot, moved, 0.05));
         Click(SaveNameField);
         for (var i = 0; i < "Level1a".Length; i++)
-            x.Key("BackSpace");
-        x.Type("Moved1");
-        Capture(display, window, "Naming");
+            x.Key("BackSpace", editor);
+        x.Type("Moved1", editor);
+        CaptureStill(display, window, "Naming");
         Click(SaveConfirm);
         editor.WaitForLog("Editor: saved the level Configs/Levels/English/Moved1", TimeSpan.FromSeconds(10));
 
@@ -101,8 +92,8 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         Assert.False(File.Exists(Path.Combine(SourceResources(), "Configs", "Levels", "English", "Moved1.txt")), "The editor wrote into the source tree.");
 
         Click(ListButton);
-        var list = Capture(display, window, "ListShowsTheNewLevel");
-        Assert.True(list.FractionChanged(moved, tolerance: 8, new Rectangle(0, 0, list.Width, list.Height)) > 0.2, $"No level list in {list.Path}.");
+        var list = CaptureStill(display, window, "ListShowsTheNewLevel", shot => Unlike(shot, moved, 0.2));
+        Assert.True(Unlike(list, moved, 0.2), $"No level list in {list.Path}.");
     }
 
     private static string CopyResources()
@@ -126,8 +117,8 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         throw new DirectoryNotFoundException("No source tree above " + AppContext.BaseDirectory);
     }
 
-    private static Screenshot Capture(XvfbDisplay display, long window, string step) =>
-        WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"));
+    private static Screenshot CaptureStill(XvfbDisplay display, long window, string step, Func<Screenshot, bool>? done = null) =>
+        WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done);
 
     private static Screenshot CaptureUntil(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
         WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, Shows);

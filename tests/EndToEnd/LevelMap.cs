@@ -22,7 +22,7 @@ public static class LevelMap
     public static Screenshot PlayTheActiveLevel(GameProcess game, XvfbDisplay display, XTool x, long window, string testName)
     {
         var (map, stone) = WaitForStillStone(display, window, $"{testName}.Map");
-        x.Click(window, new Point(stone.Left + stone.Width / 2, stone.Top + stone.Height / 2));
+        x.Click(window, new Point(stone.Left + stone.Width / 2, stone.Top + stone.Height / 2), game);
         game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(15));
         return map;
     }

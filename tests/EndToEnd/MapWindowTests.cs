@@ -30,26 +30,26 @@ public sealed class MapWindowTests(ITestOutputHelper output)
         var canvas = new CanvasGeometry(new Size(map.Width, map.Height));
 
         // Back towards the first chapter: the current point leaves the middle band.
-        x.Drag(window, canvas.ToWindow(-120, -300), canvas.ToWindow(-120, 300), steps: 12);
+        x.Drag(window, canvas.ToWindow(-120, -300), canvas.ToWindow(-120, 300), steps: 12, game);
         var scrolled = WaitForStillScreen(display, window, "Scrolled");
         Assert.True(LevelMap.FindPlayStone(scrolled) is not { } moved || Math.Abs(moved.Top - stone.Top) > stone.Height,
             $"The map did not scroll: the play stone is still at {stone} in {scrolled.Path}.");
 
         // The back button that slid in brings the current point back to the middle.
-        x.Click(window, canvas.ToWindow(canvas.Width / 2 - 86, -360));
+        x.Click(window, canvas.ToWindow(canvas.Width / 2 - 86, -360), game);
         LevelMap.PlayTheActiveLevel(game, display, x, window, $"{Name}.Back");
 
-        var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
+        var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         Assert.Equal(level.Words.Count, play.SolveByDrawing(shot => FindNextButton(shot) != null));
         var win = play.WaitForScreen("Win", shot => FindNextButton(shot) != null, Soon);
         Assert.Equal(LevelsWon + 1, SavedGame.LevelsWon(game));
 
         var next = WaitForStillNextButton(display, window);
         Assert.True(next != null, $"No Next button on the win dialog in {win.Path}.");
-        x.Click(window, next.Value);
-        PlayScreen.WaitFor(display, x, window, nextLevel, $"{Name}.Next", output);
+        x.Click(window, next.Value, game);
+        PlayScreen.WaitFor(game, display, x, window, nextLevel, $"{Name}.Next", output);
 
-        x.Key("Escape");
+        x.Key("Escape", game);
         var (back, nextStone) = LevelMap.WaitForStillStone(display, window, $"{Name}.Returned");
         Assert.True(Math.Abs(Centre(nextStone).X - Centre(stone).X) > stone.Width / 2 || Math.Abs(Centre(nextStone).Y - Centre(stone).Y) > stone.Height / 2,
             $"The play stone is still on the won level's point ({stone}) in {back.Path}.");

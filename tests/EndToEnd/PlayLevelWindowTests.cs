@@ -32,19 +32,15 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         // Below level fifteen the launch opens the next level by itself.
         game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
 
-        var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
+        var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         var start = play.Start;
         Assert.False(LevelMap.ShowsPlayStone(start), $"The map's play stone is still on the play screen {start.Path}.");
         Assert.Equal(FinishedLevels, SavedGame.LevelsWon(game));
 
-        var canvas = new CanvasGeometry(new Size(start.Width, start.Height));
-        var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
-        // A backdrop dims the whole screen behind the dialog, the chapter's picture included.
-        bool Dimmed(Screenshot shot) => shot.FractionChanged(start, tolerance: 10, topBox) > 0.5;
-        Assert.Equal(level.Words.Count, play.SolveByDrawing(Dimmed));
-        var win = play.WaitForScreen("Win", shot => game.HasLogged(WinPanel) || Dimmed(shot), Soon);
-        Assert.True(game.HasLogged(WinPanel) || Dimmed(win),
-            $"The board is full but no win dialog came: neither a log line naming {WinPanel} nor a backdrop over {win.Path}.");
+        // A backdrop dims the whole screen behind the win dialog, the chapter's picture included.
+        Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
+        play.WaitForWin(Soon);
+        game.WaitForLog(WinPanel, Soon);
         Assert.Equal(FinishedLevels + 1, SavedGame.LevelsWon(game));
         Assert.False(game.HasExited, "The game quit after the win.");
     }

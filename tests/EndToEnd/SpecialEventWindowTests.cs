@@ -60,38 +60,36 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         var canvas = new CanvasGeometry(new Size(menu.Width, menu.Height));
 
         // The launch invites to the event; its button opens the map.
-        var invitation = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Invitation", "png"),
-            shot => shot.FindBlobs(p => p.IsNear(Blush, 12), Upper(shot)).Any(b => b.PixelCount > 200), Soon);
-        x.Click(window, canvas.ToWindow(0, -480 + 92));
+        WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Invitation", "png"),
+            shot => shot.FindBlobs(p => p.IsNear(Blush, 12), Upper(shot)).Any(b => b.PixelCount > 200));
+        x.Click(window, canvas.ToWindow(0, -480 + 92), game);
         game.WaitForLog("BEGIN: Wordwright.Events.SpecialEventMenuState", Soon);
         Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Map", "png"), ShowsTheMap, Soon)),
             "The invitation's button did not bring up the event's map.");
 
         // Back on the main screen, the event's notice button (its flower) opens the map again.
-        x.Key("Escape");
+        x.Key("Escape", game);
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
-        var notice = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Notice", "png"),
-            shot => FlowerOnTheLeft(shot) != null, Soon);
-        x.Click(window, FlowerOnTheLeft(notice)!.Value);
+        var notice = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Notice", "png"),
+            shot => FlowerOnTheLeft(shot) != null);
+        x.Click(window, FlowerOnTheLeft(notice)!.Value, game);
         Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".MapAgain", "png"), ShowsTheMap, Soon)),
             "The notice button did not bring up the event's map.");
 
         // The fifth point, where the map's road turns left above the start.
-        x.Click(window, canvas.ToWindow(-110, -260));
+        x.Click(window, canvas.ToWindow(-110, -260), game);
         game.WaitForLog("BEGIN: Wordwright.Events.PlayEventLevelState", Soon);
-        var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
-        var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
-        bool Dimmed(Screenshot shot) => shot.FractionChanged(play.Start, tolerance: 10, topBox) > 0.5;
-        Assert.Equal(level.Words.Count, play.SolveByDrawing(Dimmed));
-        play.WaitForScreen("Win", Dimmed, Soon);
+        var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
+        Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
+        play.WaitForWin(Soon);
         game.WaitForLog("SpecialEventLevelWinPanel: the win of event level 5 of 8_march_2027 is shown", Soon);
         Assert.Contains("\"currentLevel\":\"5\"", game.StoredValue("profile"));
         Assert.Contains("\"energyCount\":\"19\"", game.StoredValue("profile"));
 
         // The first stage is reached: its box comes on the award screen, and a tap opens it.
         game.WaitForLog("EventAwardPanel: box 0 of special_set_1 waits to be opened", Soon);
-        var box = play.WaitForScreen("Box", _ => true, Soon);
-        x.Click(window, canvas.ToWindow(0, 0));
+        var box = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Box", "png"));
+        x.Click(window, canvas.ToWindow(0, 0), game);
         game.WaitForLog("EventAwardPanel: opened box 0 of special_set_1", Soon);
         play.WaitForScreen("BoxOpen", shot => shot.FractionChanged(box, tolerance: 10, new Rectangle(0, 0, shot.Width, shot.Height)) > 0.05, Soon);
         Assert.Contains("\"awardProgress\":\"1\"", game.StoredValue("profile"));

@@ -53,9 +53,8 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
         // Back to portrait to start the level from its stone, then through the shapes again.
         var (map, _) = ResizeTo(game, display, x, window, Shapes[3].Size, "Map.Again", ref seen);
         var stoneAt = map.Parts["map.play"];
-        x.Click(window, new Point(stoneAt.X + stoneAt.Width / 2, stoneAt.Y + stoneAt.Height / 2));
+        x.Click(window, new Point(stoneAt.X + stoneAt.Width / 2, stoneAt.Y + stoneAt.Height / 2), game);
         game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
 
         foreach (var (shape, size) in Shapes.Reverse())
         {
@@ -71,7 +70,7 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
 
         // Last in the widest window: a word drawn on the wheel opens its cells there.
-        var screen = PlayScreen.WaitFor(display, x, window, level, Name + ".Wide", output);
+        var screen = PlayScreen.WaitFor(game, display, x, window, level, Name + ".Wide", output);
         var shown = screen.SolveByDrawing(_ => false);
         Assert.Equal(level.Words.Count, shown);
         Assert.False(game.HasExited, "The game quit while its window changed shape.");
@@ -89,9 +88,9 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
         var line = game.WaitForLog(l => index++ >= from && l.Contains(prefix, StringComparison.Ordinal), prefix, Soon);
         seen = index;
         output.WriteLine(line);
-        // The background's cross-fade and the show animations settle within a second.
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"));
+        // Once the background's cross-fade and the show animations have come to rest.
+        var shot = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"),
+            candidate => candidate.Width == size.Width && candidate.Height == size.Height);
         Assert.True(shot.Width == size.Width && shot.Height == size.Height, $"The window is {shot.Width}x{shot.Height}, not {size}.");
         return (ScreenLayout.Parse(line), shot);
     }

@@ -1,6 +1,8 @@
 using System.Drawing;
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
+using Wordwright.Engine.Core;
 
 namespace Wordwright.EndToEnd;
 
@@ -15,6 +17,9 @@ public sealed class XTool
 
     /// <summary>Between the steps of a drag, so a game polling once a frame sees each one.</summary>
     private static readonly TimeSpan StepPause = TimeSpan.FromMilliseconds(40);
+
+    /// <summary>How long a program may take to take in an input: its frames are long on a busy machine.</summary>
+    private static readonly TimeSpan TakenIn = TimeSpan.FromSeconds(30);
 
     private readonly string xdotool = RequiredTool.Find("xdotool", "xdotool");
     private readonly string display;
@@ -69,20 +74,37 @@ public sealed class XTool
         MouseUp();
     }
 
+    /// <summary>
+    /// Clicks, holding the button down until <paramref name="program"/> has taken in the press, and
+    /// returns once it has taken in the release: a press and release inside one of its frames would be lost.
+    /// </summary>
+    public void Click(long window, Point at, IInputWitness program)
+    {
+        MoveMouse(window, at);
+        Thread.Sleep(StepPause);
+        TakeIn(program, MouseDown, "pointer down");
+        TakeIn(program, MouseUp, "pointer up");
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> even steps, releases at <paramref name="to"/>.</summary>
-    public void Drag(long window, Point from, Point to, int steps = 10) => DragThrough(window, [from, to], steps);
+    public void Drag(long window, Point from, Point to, int steps = 10, IInputWitness? program = null) =>
+        DragThrough(window, [from, to], steps, program);
 
     /// <summary>
     /// Presses at the first point, moves on to each next point in <paramref name="stepsPerLeg"/> even
-    /// steps, and releases at the last.
+    /// steps, and releases at the last. With <paramref name="program"/>, the press is held until it has
+    /// been taken in, and the drag returns once the release has.
     /// </summary>
-    public void DragThrough(long window, IReadOnlyList<Point> points, int stepsPerLeg = 10)
+    public void DragThrough(long window, IReadOnlyList<Point> points, int stepsPerLeg = 10, IInputWitness? program = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(points.Count, 2);
         ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerLeg, 1);
         MoveMouse(window, points[0]);
         Thread.Sleep(StepPause);
-        MouseDown();
+        if (program == null)
+            MouseDown();
+        else
+            TakeIn(program, MouseDown, "pointer down");
         for (var leg = 1; leg < points.Count; leg++)
         {
             for (var step = 1; step <= stepsPerLeg; step++)
@@ -92,11 +114,30 @@ public sealed class XTool
             }
         }
         Thread.Sleep(StepPause);
-        MouseUp();
+        if (program == null)
+            MouseUp();
+        else
+            TakeIn(program, MouseUp, "pointer up");
     }
 
     /// <summary>Types ASCII text into the focused window; other characters do not arrive through xdotool.</summary>
     public void Type(string text) => Run("type", "--delay", "40", "--", text);
+
+    /// <summary>Types, and returns once <paramref name="program"/> has taken in every character.</summary>
+    public void Type(string text, IInputWitness program)
+    {
+        var mark = program.LogLineCount;
+        Type(text);
+        var taken = new StringBuilder();
+        var prefix = InputEcho.Prefix + "text '";
+        program.WaitForLogAfter(mark, line =>
+        {
+            var at = line.IndexOf(prefix, StringComparison.Ordinal);
+            if (at >= 0)
+                taken.Append(line[(at + prefix.Length)..^1]);
+            return taken.ToString() == text;
+        }, $"the typed text '{text}'", TakenIn);
+    }
 
     /// <summary>
     /// Presses a key by its X name, such as "Escape", "BackSpace" or "ctrl+v". It is held for about
@@ -105,10 +146,26 @@ public sealed class XTool
     /// </summary>
     public void Key(string keys) => Run("key", "--delay", "200", "--", keys);
 
+    /// <summary>Presses a key by its X name and holds it until <paramref name="program"/> has taken in the press.</summary>
+    public void Key(string keys, IInputWitness program)
+    {
+        TakeIn(program, () => Run("keydown", "--", keys), "key ");
+        Run("keyup", "--", keys);
+    }
+
     /// <summary>The point a fraction <paramref name="t"/> of the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Point Lerp(Point from, Point to, double t) => new(
         (int)Math.Round(from.X + (to.X - from.X) * t),
         (int)Math.Round(from.Y + (to.Y - from.Y) * t));
+
+    /// <summary>Sends an input and waits for the program's log to say a frame took it in.</summary>
+    private static void TakeIn(IInputWitness program, Action send, string what)
+    {
+        var mark = program.LogLineCount;
+        send();
+        var echo = InputEcho.Prefix + what;
+        program.WaitForLogAfter(mark, line => line.Contains(echo, StringComparison.Ordinal), $"'{echo}'", TakenIn);
+    }
 
     private IReadOnlyList<string> Run(params string[] arguments) =>
         ExternalCommand.Run(xdotool, arguments, display, CommandTimeout);
