@@ -58,28 +58,24 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
             x.Click(window, canvas.ToWindow(290, 540), game);
             after = CaptureStill(display, window, "MainMenuAfterPurchase", shot => !BankShows(shot));
             Assert.True(after.FractionChanged(before, 24, coinLabel) > 0.02, $"The top bar's coins did not change: {before.Path} and {after.Path}");
-            Assert.Equal(StartCoins + pack.Coins, StoredCoins(game));
+            Assert.Equal(StartCoins + pack.Coins, SavedGame.Coins(game));
             saved = game.StoredValues();
         }
 
         using var relaunched = GameProcess.Start(display, output, saved);
         var again = OpenMenu(relaunched, x);
         var (shown, _) = LevelMap.WaitForStillStone(display, again, $"{Name}.MainMenuRelaunched");
-        Assert.Equal(StartCoins + pack.Coins, StoredCoins(relaunched));
+        Assert.Equal(StartCoins + pack.Coins, SavedGame.Coins(relaunched));
         Assert.True(shown.FractionChanged(after, 24, coinLabel) < 0.02, $"The relaunched top bar shows other coins: {after.Path} and {shown.Path}");
         Assert.False(relaunched.HasLogged("handing over the unfinished purchase"), "The finished purchase was handed over again.");
     }
 
     /// <summary>An English player past the first levels, installed long ago, so the bank lists no starter packs.</summary>
-    private static Dictionary<string, string> ReturningPlayer()
+    private static Dictionary<string, string> ReturningPlayer() => SavedGame.EditProfile(SavedGame.EnglishPlayer(levelsWon: 20), profile =>
     {
-        var save = new Dictionary<string, string>(SavedGame.EnglishPlayer(levelsWon: 20));
-        var profile = JsonNode.Parse(save[SavedGame.ProfileKey])!;
-        profile["profile"]!["money"] = StartCoins;
-        profile["profile"]!["stuff"] = new JsonObject { ["installDate"] = "1700000000" };
-        save[SavedGame.ProfileKey] = profile.ToJsonString();
-        return save;
-    }
+        profile["money"] = StartCoins;
+        profile["stuff"] = new JsonObject { ["installDate"] = "1700000000" };
+    });
 
     /// <summary>
     /// The pack of the bank's first row to buy and where its row is: the first coin pack under the
@@ -103,9 +99,6 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
         x.Focus(window);
         return window;
     }
-
-    private static int StoredCoins(GameProcess game) =>
-        JsonNode.Parse(game.StoredValue(SavedGame.ProfileKey)!)!["profile"]!["money"]!.GetValue<int>();
 
     private static Screenshot CaptureStill(XvfbDisplay display, long window, string step, Func<Screenshot, bool>? done = null) =>
         WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done);

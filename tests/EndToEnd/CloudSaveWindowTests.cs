@@ -59,13 +59,16 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
             var canvas = SignInFromTheOffer(second, display, x, window, browser, create: false, "Second");
             second.WaitForLog("ProfileSelectPanel: the cloud copy is at level " + (FinishedLevels + 2), Soon);
             // The confirm button is greyed until a copy is picked.
+            // Its label leaves about two thirds of this band to the button's colour.
             var confirm = canvas.ToWindow(0, -318, 112, 11);
-            var choice = CaptureStill(display, window, "Second.Choice", shot => shot.FractionNear(Greyed, 12, confirm) >= 0.9);
-            Assert.True(choice.FractionNear(Greyed, 12, confirm) >= 0.9, $"No choice of copies with a greyed confirm button in {choice.Path}: {choice.DescribeColours(confirm)}");
+            bool ConfirmGreyed(Screenshot shot) => shot.FractionNear(Greyed, 12, confirm) >= 0.5;
+            bool ConfirmEnabled(Screenshot shot) => shot.FractionNear(Violet, 24, confirm) >= 0.5;
+            var choice = CaptureStill(display, window, "Second.Choice", ConfirmGreyed);
+            Assert.True(ConfirmGreyed(choice), $"No choice of copies with a greyed confirm button in {choice.Path}: {choice.DescribeColours(confirm)}");
             // The cloud copy's card, right of the middle in the upper half of the 820-high dialog, then the confirm button.
             x.Click(window, canvas.ToWindow(146, 410 - 330), second);
-            var picked = CaptureStill(display, window, "Second.Picked", shot => shot.FractionNear(Violet, 24, confirm) >= 0.9);
-            Assert.True(picked.FractionNear(Violet, 24, confirm) >= 0.9, $"Picking the cloud copy did not enable the confirm button in {picked.Path}: {picked.DescribeColours(confirm)}");
+            var picked = CaptureStill(display, window, "Second.Picked", ConfirmEnabled);
+            Assert.True(ConfirmEnabled(picked), $"Picking the cloud copy did not enable the confirm button in {picked.Path}: {picked.DescribeColours(confirm)}");
             x.Click(window, canvas.ToWindow(0, -410 + 92), second);
             WaitFor(() => SavedGame.LevelsWon(second) == FinishedLevels + 1, "the cloud copy to be taken");
             var (map, _) = LevelMap.WaitForStillStone(display, window, Name + ".Second.Map");
@@ -75,14 +78,8 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>An English player with fifteen levels won who has met bonus words before, so no tip stops the drawing.</summary>
-    private static Dictionary<string, string> Player()
-    {
-        var saved = new Dictionary<string, string>(SavedGame.EnglishPlayer(FinishedLevels));
-        var profile = JsonNode.Parse(saved[SavedGame.ProfileKey])!;
-        profile["profile"]!["bonusScore"] = 2;
-        saved[SavedGame.ProfileKey] = profile.ToJsonString();
-        return saved;
-    }
+    private static Dictionary<string, string> Player() =>
+        SavedGame.EditProfile(SavedGame.EnglishPlayer(FinishedLevels), profile => profile["bonusScore"] = 2);
 
     /// <summary>The copy's shipped addresses and keys point at the test's server; uploads follow a second after a save.</summary>
     private static void PointAt(GameCopy copy, DevServer server)

@@ -13,7 +13,6 @@ namespace Wordwright.EndToEnd;
 public sealed class DailyLevelWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(DailyLevelWindowTests);
-    private const string ProfileKey = "profile";
     private const string Today = "29/12/2026";
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
     private static readonly Rgb White = Rgb.Parse("#FFFFFF");
@@ -77,7 +76,7 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
 
     private static JsonNode Profile(GameProcess game)
     {
-        var text = game.StoredValue(ProfileKey);
+        var text = game.StoredValue(SavedGame.RussianProfileKey);
         Assert.True(text != null, $"The game stored no Russian profile in {game.DataDirectory}.");
         return JsonNode.Parse(text)!["profile"]!;
     }

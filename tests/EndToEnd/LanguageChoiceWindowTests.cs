@@ -12,15 +12,11 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
 {
     private static readonly Rgb Card = Rgb.Parse("#FFFFFF");
 
-    private static Dictionary<string, string> ReturningPlayer()
+    private static Dictionary<string, string> ReturningPlayer() => SavedGame.EditProfile(SavedGame.EnglishPlayer(levelsWon: 20), profile =>
     {
-        var saved = new Dictionary<string, string>(SavedGame.EnglishPlayer(levelsWon: 20));
-        var profile = System.Text.Json.Nodes.JsonNode.Parse(saved[SavedGame.ProfileKey])!;
-        profile["profile"]!["money"] = 777;
-        profile["profile"]!["score"] = 3000;
-        saved[SavedGame.ProfileKey] = profile.ToJsonString();
-        return saved;
-    }
+        profile["money"] = 777;
+        profile["score"] = 3000;
+    });
 
     [Fact]
     public void PickingGermanInTheSettingsReloadsTheGameInGerman()
@@ -66,7 +62,7 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
         Assert.True(PickerShows(german), $"The picker closed on the choice in {german.Path}.");
         Assert.Contains("\"language\":\"Ger\"", game.StoredValue("settings"));
         Assert.Contains("\"money\":777", game.StoredValue("profileGer"));
-        Assert.Contains("\"level\":20", game.StoredValue("profileEng"));
+        Assert.Contains("\"level\":20", game.StoredValue(SavedGame.ProfileKey));
     }
 
     private static Screenshot CaptureStill(XvfbDisplay display, long window, string step, Func<Screenshot, bool>? done = null) =>

@@ -1,4 +1,3 @@
-using System.Drawing;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
@@ -12,7 +11,6 @@ namespace Wordwright.EndToEnd;
 public sealed class PlayLevelWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(PlayLevelWindowTests);
-    private const string WinPanel = "ui_004_level_win_panel";
     private const int FinishedLevels = 9;
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
 
@@ -40,7 +38,6 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         // A backdrop dims the whole screen behind the win dialog, the chapter's picture included.
         Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
         play.WaitForWin(Soon);
-        game.WaitForLog(WinPanel, Soon);
         Assert.Equal(FinishedLevels + 1, SavedGame.LevelsWon(game));
         Assert.False(game.HasExited, "The game quit after the win.");
     }

@@ -58,7 +58,7 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitForLog("AdsManager: rewarded video ad loaded and starts showing", TimeSpan.FromSeconds(15));
         var ad = CaptureStill(display, window, "TestAd", shot => Mostly(shot, Violet, shot.Bounds, 0.5));
         AssertMostly(ad, Violet, ad.Bounds, 0.5, "the test ad's full-window layer");
-        Assert.Equal(StartCoins + FirstPrize, StoredCoins(game));
+        Assert.Equal(StartCoins + FirstPrize, SavedGame.Coins(game));
 
         game.WaitForLog("played to its end", TimeSpan.FromSeconds(15));
         game.WaitForLog("Roulette content id: 2 (money x50)", TimeSpan.FromSeconds(10));
@@ -90,13 +90,10 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
     private static void AssertCoinsSoon(GameProcess game, int expected)
     {
         var until = DateTime.UtcNow.AddSeconds(1);
-        while (StoredCoins(game) != expected && DateTime.UtcNow < until)
+        while (SavedGame.Coins(game) != expected && DateTime.UtcNow < until)
             Thread.Sleep(50);
-        Assert.Equal(expected, StoredCoins(game));
+        Assert.Equal(expected, SavedGame.Coins(game));
     }
-
-    private static int StoredCoins(GameProcess game) =>
-        JsonNode.Parse(game.StoredValue(SavedGame.ProfileKey)!)!["profile"]!["money"]!.GetValue<int>();
 
     private static Screenshot CaptureStill(XvfbDisplay display, long window, string name, Func<Screenshot, bool> done) =>
         WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{nameof(RouletteWindowTests)}.{name}", "png"), done);

@@ -45,11 +45,11 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         var level = ShippedLevel.LoadEvent(EventId, 5);
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        var saved = SavedGame.RussianPlayer(25);
-        var profile = JsonNode.Parse(saved["profile"])!;
-        foreach (var (key, value) in RunningEvent())
-            profile["profile"]![key] = value?.DeepClone();
-        saved["profile"] = profile.ToJsonString();
+        var saved = SavedGame.EditProfile(SavedGame.RussianPlayer(25), profile =>
+        {
+            foreach (var (key, value) in RunningEvent())
+                profile[key] = value?.DeepClone();
+        }, SavedGame.RussianProfileKey);
         using var game = GameProcess.Start(display, output, new Dictionary<string, string?> { ["WORDWRIGHT_TEST_NOW"] = "2027-03-05T12:00:00" }, saved);
 
         game.WaitForLog("Clock: WORDWRIGHT_TEST_NOW starts the wall clock at 2027-03-05T12:00:00", TimeSpan.FromSeconds(60));
@@ -83,8 +83,8 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
         play.WaitForWin(Soon);
         game.WaitForLog("SpecialEventLevelWinPanel: the win of event level 5 of 8_march_2027 is shown", Soon);
-        Assert.Contains("\"currentLevel\":\"5\"", game.StoredValue("profile"));
-        Assert.Contains("\"energyCount\":\"19\"", game.StoredValue("profile"));
+        Assert.Contains("\"currentLevel\":\"5\"", game.StoredValue(SavedGame.RussianProfileKey));
+        Assert.Contains("\"energyCount\":\"19\"", game.StoredValue(SavedGame.RussianProfileKey));
 
         // The first stage is reached: its box comes on the award screen, and a tap opens it.
         game.WaitForLog("EventAwardPanel: box 0 of special_set_1 waits to be opened", Soon);
@@ -92,7 +92,7 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         x.Click(window, canvas.ToWindow(0, 0), game);
         game.WaitForLog("EventAwardPanel: opened box 0 of special_set_1", Soon);
         play.WaitForScreen("BoxOpen", shot => shot.FractionChanged(box, tolerance: 10, new Rectangle(0, 0, shot.Width, shot.Height)) > 0.05, Soon);
-        Assert.Contains("\"awardProgress\":\"1\"", game.StoredValue("profile"));
+        Assert.Contains("\"awardProgress\":\"1\"", game.StoredValue(SavedGame.RussianProfileKey));
         Assert.False(game.HasExited, "The game quit on the award screen.");
     }
 
