@@ -47,8 +47,12 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         var x = new XTool(display);
         var saved = SavedGame.EditProfile(SavedGame.RussianPlayer(25), profile =>
         {
+            // Keep the returning player's introduced common events beside the special one: otherwise the
+            // running common event's dialog opens over the map and may take the invitation's place.
+            var introduced = profile["specialEvents"]!["levelsEvents"]!.DeepClone();
             foreach (var (key, value) in RunningEvent())
                 profile[key] = value?.DeepClone();
+            profile["specialEvents"]!["levelsEvents"] = introduced;
         }, SavedGame.RussianProfileKey);
         using var game = GameProcess.Start(display, output, new Dictionary<string, string?> { ["WORDWRIGHT_TEST_NOW"] = "2027-03-05T12:00:00" }, saved);
 
