@@ -1,9 +1,10 @@
 namespace Wordwright.Engine.Core;
 
 /// <summary>
-/// Logs the input each frame takes in ("Input: pointer down", "Input: pointer up", "Input: key Escape",
-/// "Input: text 'abc'") when the environment variable <see cref="VARIABLE"/> is "1". The window tests
-/// hold a press until the program has seen it: a press and release inside one frame would be lost.
+/// Logs the input each frame takes in ("Input: pointer down", "Input: held at 120,340" in window pixels
+/// from the top-left corner, "Input: pointer up", "Input: key Escape", "Input: text 'abc'") when the
+/// environment variable <see cref="VARIABLE"/> is "1". The window tests hold a press, or a drag at a
+/// point, until the program has seen it: what comes and goes inside one frame would be lost.
 /// </summary>
 public static class InputEcho
 {
@@ -19,6 +20,8 @@ public static class InputEcho
             return;
         if (polled.PrimaryPressed)
             Log.Info(Prefix + "pointer down");
+        if (polled.PrimaryHeld)
+            Log.Info($"{Prefix}held at {MathF.Round(polled.PointerPosition.X):0},{MathF.Round(Screen.Height - polled.PointerPosition.Y):0}");
         if (polled.PrimaryReleased)
             Log.Info(Prefix + "pointer up");
         foreach (var key in polled.KeysPressed)

@@ -80,7 +80,8 @@ public sealed class PlayScreen
         var known = new char?[Wheel.Letters.Count];
         var opened = Level.Words.Where(word => IsOnBoard(Start, word)).ToHashSet();
         var shot = Start;
-        foreach (var target in Level.Words)
+        // Shortest first: a short word has the fewest orders to try, and what it tells narrows the longer ones.
+        foreach (var target in Level.Words.OrderBy(word => word.Word.Length))
         {
             var drags = 0;
             var orders = Arrangements(Wheel.Letters.Count, target.Word.Length)

@@ -15,7 +15,7 @@ public static class WindowCapture
     private const double StillShare = 0.002;
 
     /// <summary>How long a screen may take to stand still after a change: generous, since it only costs time when it never does.</summary>
-    public static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(30);
 
     public static Screenshot Capture(XvfbDisplay display, long window, string pngPath)
     {

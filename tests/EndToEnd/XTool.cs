@@ -110,7 +110,11 @@ public sealed class XTool
             for (var step = 1; step <= stepsPerLeg; step++)
             {
                 Thread.Sleep(StepPause);
+                var mark = program?.LogLineCount ?? 0;
                 MoveMouse(window, Lerp(points[leg - 1], points[leg], (double)step / stepsPerLeg));
+                // A program samples the pointer once a frame: it must see the drag at each point it passes.
+                if (program != null && step == stepsPerLeg)
+                    WaitUntilHeldAt(program, mark, points[leg]);
             }
         }
         Thread.Sleep(StepPause);
@@ -165,6 +169,20 @@ public sealed class XTool
         send();
         var echo = InputEcho.Prefix + what;
         program.WaitForLogAfter(mark, line => line.Contains(echo, StringComparison.Ordinal), $"'{echo}'", TakenIn);
+    }
+
+    private static void WaitUntilHeldAt(IInputWitness program, int mark, Point at)
+    {
+        var echo = InputEcho.Prefix + "held at ";
+        program.WaitForLogAfter(mark, line =>
+        {
+            var start = line.IndexOf(echo, StringComparison.Ordinal);
+            if (start < 0)
+                return false;
+            var xy = line[(start + echo.Length)..].Split(',');
+            return xy.Length == 2 && int.TryParse(xy[0], CultureInfo.InvariantCulture, out var x) && int.TryParse(xy[1], CultureInfo.InvariantCulture, out var y)
+                && Math.Abs(x - at.X) <= 1 && Math.Abs(y - at.Y) <= 1;
+        }, $"'{echo}{at.X},{at.Y}'", TakenIn);
     }
 
     private IReadOnlyList<string> Run(params string[] arguments) =>
