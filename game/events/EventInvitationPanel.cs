@@ -18,9 +18,8 @@ public class EventInvitationPanel : Panel
     private const int POPUP_SORT_ORDER = 100;
 
     public EventInvitationPanel(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         back = true;
         closing = true;
     }
