@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Wordwright.Engine.Core;
 
 /// <summary>
-/// Logs the input each frame takes in ("Input: pointer down", "Input: held at 120,340" in window pixels
-/// from the top-left corner, "Input: pointer up", "Input: key Escape", "Input: text 'abc'") when the
-/// environment variable <see cref="VARIABLE"/> is "1". The window tests hold a press, or a drag at a
-/// point, until the program has seen it: what comes and goes inside one frame would be lost.
+/// Logs the input each frame takes in ("Input: pointer down", "Input: pointer at 120,340" in window
+/// pixels from the top-left corner, each frame it is held or has moved, "Input: pointer up",
+/// "Input: key Escape", "Input: text 'abc'") when the environment variable <see cref="VARIABLE"/> is
+/// "1". The window tests hold a press, or the pointer at a point, until the program has seen it: what
+/// comes and goes inside one frame would be lost.
 /// </summary>
 public static class InputEcho
 {
@@ -14,14 +17,17 @@ public static class InputEcho
 
     private static readonly bool enabled = Environment.GetEnvironmentVariable(VARIABLE) == "1";
 
+    private static Vector2 lastPosition;
+
     internal static void Report(InputState polled)
     {
         if (!enabled)
             return;
         if (polled.PrimaryPressed)
             Log.Info(Prefix + "pointer down");
-        if (polled.PrimaryHeld)
-            Log.Info($"{Prefix}held at {MathF.Round(polled.PointerPosition.X):0},{MathF.Round(Screen.Height - polled.PointerPosition.Y):0}");
+        if (polled.PrimaryHeld || polled.PointerPosition != lastPosition)
+            Log.Info($"{Prefix}pointer at {MathF.Round(polled.PointerPosition.X):0},{MathF.Round(Screen.Height - polled.PointerPosition.Y):0}");
+        lastPosition = polled.PointerPosition;
         if (polled.PrimaryReleased)
             Log.Info(Prefix + "pointer up");
         foreach (var key in polled.KeysPressed)

@@ -70,8 +70,9 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
 
         // "tab" moves one cell right and down, crossing "bat" at its middle letter.
         x.Drag(window, At(Cell(0, 0)), At(Cell(1, 1)), steps: 12, editor);
-        // Off the board, so the word's buttons, shown while it is pointed at, hide again.
-        x.MoveMouse(window, At((-345, -330)));
+        // Off the board and on, so the word's buttons, shown while it is pointed at, hide again.
+        x.MoveMouse(window, At((-345, -330)), editor);
+        x.MoveMouse(window, At((-340, -335)), editor);
         var moved = CaptureUntil(display, window, "Dragged", shot => Lettered(shot, (1, 1), (3, 1)) && !Lettered(shot, (0, 0)));
         Assert.True(Lettered(moved, (1, 1), (2, 1), (3, 1), (2, 0), (2, 2)) && !Lettered(moved, (0, 0)), $"The word did not land crossing in {moved.Path}.");
 

@@ -61,6 +61,14 @@ public sealed class XTool
     public void MoveMouse(long window, Point at) =>
         Run("mousemove", "--window", Id(window), Coordinate(at.X), Coordinate(at.Y));
 
+    /// <summary>Moves the pointer and returns once <paramref name="program"/> has seen it there.</summary>
+    public void MoveMouse(long window, Point at, IInputWitness program)
+    {
+        var mark = program.LogLineCount;
+        MoveMouse(window, at);
+        WaitUntilPointerAt(program, mark, at);
+    }
+
     public void MouseDown() => Run("mousedown", "1");
 
     public void MouseUp() => Run("mouseup", "1");
@@ -114,7 +122,7 @@ public sealed class XTool
                 MoveMouse(window, Lerp(points[leg - 1], points[leg], (double)step / stepsPerLeg));
                 // A program samples the pointer once a frame: it must see the drag at each point it passes.
                 if (program != null && step == stepsPerLeg)
-                    WaitUntilHeldAt(program, mark, points[leg]);
+                    WaitUntilPointerAt(program, mark, points[leg]);
             }
         }
         Thread.Sleep(StepPause);
@@ -171,9 +179,9 @@ public sealed class XTool
         program.WaitForLogAfter(mark, line => line.Contains(echo, StringComparison.Ordinal), $"'{echo}'", TakenIn);
     }
 
-    private static void WaitUntilHeldAt(IInputWitness program, int mark, Point at)
+    private static void WaitUntilPointerAt(IInputWitness program, int mark, Point at)
     {
-        var echo = InputEcho.Prefix + "held at ";
+        var echo = InputEcho.Prefix + "pointer at ";
         program.WaitForLogAfter(mark, line =>
         {
             var start = line.IndexOf(echo, StringComparison.Ordinal);
