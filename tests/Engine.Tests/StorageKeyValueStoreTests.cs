@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Storage;
@@ -124,7 +125,7 @@ public class StorageKeyValueStoreTests : IDisposable
         using var reopened = new KeyValueStore(path);
         Assert.Equal(threads * writesEach + 1, reopened.Keys.Count);
         Assert.Equal("value 5 17", reopened.GetString("t5_17"));
-        Assert.InRange(int.Parse(reopened.GetString("shared")), 0, threads - 1);
+        Assert.InRange(int.Parse(reopened.GetString("shared"), CultureInfo.InvariantCulture), 0, threads - 1);
     }
 
     public static TheoryData<string> Damages => new() { "garbage", "truncated", "torn header" };

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
@@ -121,7 +122,7 @@ public class WebRequestTests : IDisposable
         Assert.Equal(status, request.StatusCode);
         Assert.True(request.IsHttpError);
         Assert.False(request.IsNetworkError);
-        Assert.Contains(status.ToString(), request.Error);
+        Assert.Contains(status.ToString(CultureInfo.InvariantCulture), request.Error);
         if (body.Length > 0)
             Assert.Equal(body, request.Text);
         Assert.Contains("/profile", Assert.Single(engine.Logged.Messages(LogType.Warning)));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Wordwright.Game.Tests.Content;
@@ -72,7 +73,7 @@ public sealed class DictionaryFilesTests
     {
         var editorBlacklist = ReadLines(folder, "editor_blacklist.txt").ToHashSet();
         var common = ReadEntries(folder, ListName(folder))
-            .Where(e => e.Fields[2] == CommonTier.ToString() && e.Fields[0].Length is >= 3 and <= 7)
+            .Where(e => e.Fields[2] == CommonTier.ToString(CultureInfo.InvariantCulture) && e.Fields[0].Length is >= 3 and <= 7)
             .Count(e => !editorBlacklist.Contains(e.Fields[0]) && e.Fields[1] != "bonus");
 
         Assert.True(common >= MinimumCommonWords, $"'{folder}' has only {common} common words of 3..7 letters");

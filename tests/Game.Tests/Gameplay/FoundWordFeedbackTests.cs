@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
@@ -90,7 +91,7 @@ public sealed class FoundWordFeedbackTests : IDisposable
 
         game.StepSeconds(1.2);
         Assert.Equal(0f, game.Get(ScorePop).GetComponent<CanvasGroup>()!.Alpha, 0.01f);
-        Assert.Equal(state.levelProgress.score.ToString(), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:score:Text"));
+        Assert.Equal(state.levelProgress.score.ToString(CultureInfo.CurrentCulture), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:score:Text"));
     }
 
     [Fact]
@@ -109,12 +110,12 @@ public sealed class FoundWordFeedbackTests : IDisposable
         Assert.Equal(3, SoundsSince(before).Count(s => s == "coin"));
         var counter = game.Get("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money");
         // The counter shows the coins as they land, not before.
-        Assert.Equal(coins.ToString(), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
+        Assert.Equal(coins.ToString(CultureInfo.CurrentCulture), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
 
         game.StepSeconds(0.8);
 
         Assert.DoesNotContain(counter.Children, c => c.Name == "BonusIcon" && !c.IsDestroying);
-        Assert.Equal((coins + 3).ToString(), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
+        Assert.Equal((coins + 3).ToString(CultureInfo.CurrentCulture), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.App;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
@@ -101,7 +102,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
             var done = Point(page, k - 1).Node;
             Assert.True(done.Find("doneState")!.ActiveSelf);
             Assert.False(done.Find("activeState")!.ActiveSelf);
-            Assert.Equal((15 * page + k - 1).ToString(), done.Find("doneState:Text")!.GetComponent<Text>()!.Value);
+            Assert.Equal((15 * page + k - 1).ToString(CultureInfo.CurrentCulture), done.Find("doneState:Text")!.GetComponent<Text>()!.Value);
         }
         var locked = Point(page, k + 1).Node;
         Assert.True(locked.Find("lockedState")!.ActiveSelf);
@@ -123,7 +124,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
 
         var text = point.Node.Find("doneState:Text")!.GetComponent<Text>()!;
         Assert.Equal(size, text.FontSize);
-        Assert.Equal(num.ToString(), text.Value);
+        Assert.Equal(num.ToString(CultureInfo.CurrentCulture), text.Value);
     }
 
     [Theory]

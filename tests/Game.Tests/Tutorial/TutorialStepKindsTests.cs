@@ -20,7 +20,7 @@ public sealed class TutorialStepKindsTests
         TutorialFixture.Run(new TutorialStepShowQuickHint(37, "Quick!", 4, () => ran = true));
 
         Assert.True(ran);
-        Assert.Equal("Tutorial end", fixture.TutorialLog().Last(l => l.StartsWith("Tutorial")));
+        Assert.Equal("Tutorial end", fixture.TutorialLog().Last(l => l.StartsWith("Tutorial", StringComparison.Ordinal)));
         Assert.Equal("Quick!", fixture.Game.TextOf(Tip + ":Panel:Text"));
         Assert.Equal(37, fixture.StoredTutorialStep());
 
