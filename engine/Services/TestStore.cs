@@ -217,7 +217,7 @@ public sealed class TestStore : IStore
         answers.Add((Time.RealTimeSinceStartup + Math.Max(0, Options.AnswerDelaySeconds), answer));
     }
 
-    private List<(string ProductId, string TransactionId)>? ReadPending()
+    private static List<(string ProductId, string TransactionId)>? ReadPending()
     {
         var store = KeyValueStore.Default;
         if (!store.HasKey(PENDING_KEY))
@@ -236,14 +236,14 @@ public sealed class TestStore : IStore
         return null;
     }
 
-    private void AddPending(StorePurchase purchase)
+    private static void AddPending(StorePurchase purchase)
     {
         var pending = ReadPending() ?? new List<(string, string)>();
         pending.Add((purchase.Product.Id, purchase.TransactionId));
         WritePending(pending);
     }
 
-    private void RemovePending(string transactionId)
+    private static void RemovePending(string transactionId)
     {
         if (ReadPending() is not { } pending)
             return;

@@ -304,7 +304,7 @@ public sealed class StuffData
             ["level"] = pair.Value.startLevel,
         }).ToArray());
 
-    private SavedSaleInfo NewSaleInfo(string key) => new(key, Clock.Now, CurrentLevel());
+    private static SavedSaleInfo NewSaleInfo(string key) => new(key, Clock.Now, CurrentLevel());
 
     private static int CurrentLevel() => GameHost.host?.playerProfile.currentLevel ?? 0;
 

@@ -272,7 +272,7 @@ public sealed class DailyLevelPanel_2 : Panel
     }
 
     /// <summary>A daily level whose file is missing or broken is not offered; the reason is logged once per show.</summary>
-    private bool IsTodaysLevelReadable()
+    private static bool IsTodaysLevelReadable()
     {
         if (LevelsDB.getInstance().GetDailyLevelInfoByDate(Clock.Now) is not { } today)
             return false;

@@ -107,7 +107,7 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
     /// starts again at the first, so a pass ends where the hand vanishes or comes back to a letter.
     /// It leaves the first letter at once, so a pass that misses only it gets it from the path.
     /// </summary>
-    private List<int> FollowTheHand(XvfbDisplay display, long window, LetterWheel wheel, HashSet<int> onPath)
+    private static List<int> FollowTheHand(XvfbDisplay display, long window, LetterWheel wheel, HashSet<int> onPath)
     {
         var reach = Spacing(wheel) * 0.3;
         var pass = new List<int>();

@@ -50,7 +50,7 @@ public sealed class DebugPanelTests : IDisposable
 
     private string Field(string field) => Game.Get(Panel + ":" + field).GetComponent<InputField>()!.Text;
 
-    private PlayerProfile StoredProfile()
+    private static PlayerProfile StoredProfile()
     {
         var stored = new PlayerProfile();
         stored.LoadLocal();

@@ -258,6 +258,6 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(Wordwright.Data.LocalizationDB.Language.Eng, EditorSettings.getInstance().language);
     }
 
-    private Node UIUtilsFind(string name) =>
+    private static Node UIUtilsFind(string name) =>
         SceneManager.ActiveScene.Find(name) ?? throw new InvalidOperationException(name + " is not shown.");
 }

@@ -33,7 +33,7 @@ public sealed class SnapshotTests : IDisposable
 
     private string ProfileKey => game.Host.playerProfile.SaveLocal()!.Value.Key;
 
-    private string BonusKey => BonusWordsProgress.GetLevelPrefKey(LevelsDB.getInstance().levels[0].config);
+    private static string BonusKey => BonusWordsProgress.GetLevelPrefKey(LevelsDB.getInstance().levels[0].config);
 
     /// <summary>Every stored record a snapshot holds, as stored.</summary>
     private Dictionary<string, string> Records() =>

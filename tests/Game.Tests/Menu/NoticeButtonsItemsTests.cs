@@ -56,7 +56,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
         return sale;
     }
 
-    private IEnumerable<string> HandlerChildren() => Panel.handler!.Children.Where(c => !c.IsDestroying).Select(c => c.Name);
+    private static IEnumerable<string> HandlerChildren() => Panel.handler!.Children.Where(c => !c.IsDestroying).Select(c => c.Name);
 
     [Fact]
     public void RunningEventsStandInTheirOrderJustBeforeTheRepeatOfferButton()

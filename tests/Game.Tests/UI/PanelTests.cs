@@ -14,7 +14,7 @@ public sealed class PanelTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private List<Action?> EscapeStack => ControllerClassesManager.getInstance().InputController!.onEscapeActions;
+    private static List<Action?> EscapeStack => ControllerClassesManager.getInstance().InputController!.onEscapeActions;
 
     private static ProbePanel Probe(bool closing = false, bool notClosing = false, bool back = false, bool animation = true) =>
         new() { closing = closing, notClosing = notClosing, back = back, animation = animation };
@@ -289,7 +289,7 @@ public sealed class PanelTests : IDisposable
         Assert.True(panel.Visible);
     }
 
-    private PlayerLineBehaviour GiveTheWheelALine()
+    private static PlayerLineBehaviour GiveTheWheelALine()
     {
         var view = new Node("wheel");
         var holder = new Node("Holder");
