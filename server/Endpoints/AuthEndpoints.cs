@@ -16,7 +16,7 @@ namespace Wordwright.Server.Endpoints;
 /// The page is opened by a browser, which cannot carry the access key; the registered client id,
 /// the loopback redirect and PKCE stand in for it there. The token endpoint asks for the key.
 /// </summary>
-public static class AuthEndpoints
+public static partial class AuthEndpoints
 {
     public static readonly string[] Providers = ["google", "apple", "facebook"];
 
@@ -57,7 +57,7 @@ public static class AuthEndpoints
             account = new Account(Ids.NewUserId(), provider, name, Passwords.Hash(password));
             if (!context.Store.AddAccount(account))
                 return ShowPage(form, context, "That name is taken.");
-            log.LogInformation("Created an account");
+            LogAccountCreated(log);
         }
         else
         {
@@ -141,4 +141,7 @@ public static class AuthEndpoints
         && uri.UserInfo.Length == 0 && uri.Fragment.Length == 0;
 
     public static string Challenge(string verifier) => Ids.Base64Url(SHA256.HashData(Encoding.ASCII.GetBytes(verifier)));
+
+    [LoggerMessage(EventId = 0, Level = LogLevel.Information, Message = "Created an account")]
+    private static partial void LogAccountCreated(ILogger log);
 }
