@@ -235,7 +235,7 @@ public sealed class WebRequest : IWait
         try
         {
             using (message)
-            using (var response = await SendWaiting(message, cancel.Token, responseLimit))
+            using (var response = await SendWaiting(message, responseLimit, cancel.Token))
             {
                 var status = (int)response.StatusCode;
                 var length = response.Content.Headers.ContentLength;
@@ -285,7 +285,7 @@ public sealed class WebRequest : IWait
     }
 
     /// <summary>Sends and waits for the response headers; a wait past <paramref name="responseLimit"/> alone is its own failure.</summary>
-    private static async Task<HttpResponseMessage> SendWaiting(HttpRequestMessage message, CancellationToken whole, TimeSpan responseLimit)
+    private static async Task<HttpResponseMessage> SendWaiting(HttpRequestMessage message, TimeSpan responseLimit, CancellationToken whole)
     {
         using var waiting = CancellationTokenSource.CreateLinkedTokenSource(whole);
         waiting.CancelAfter(responseLimit);

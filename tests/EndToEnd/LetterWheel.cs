@@ -27,7 +27,7 @@ public sealed class LetterWheel
     public static LetterWheel Find(Screenshot shot)
     {
         var lowerHalf = Rectangle.FromLTRB(0, shot.Height / 2, shot.Width, shot.Height);
-        var disc = shot.FindBlobs(pixel => pixel.IsNear(White, 6), lowerHalf).FirstOrDefault();
+        var disc = shot.FindBlobs(pixel => pixel.IsNear(White, 6), lowerHalf) is [var first, ..] ? first : null;
         var column = new CanvasGeometry(new Size(shot.Width, shot.Height)).ColumnWidth;
         if (disc == null || disc.Bounds.Width < column / 4 || Math.Abs(disc.Bounds.Width - disc.Bounds.Height) > disc.Bounds.Width / 10)
         {

@@ -66,5 +66,5 @@ public static class LevelMap
     private static bool IsAbout(int pixels, double expected) => Math.Abs(pixels - expected) <= expected * 0.15;
 
     private static string LargestViolet(Screenshot shot) =>
-        shot.FindBlobs(pixel => pixel.IsNear(PlayStone, 12), shot.Bounds).FirstOrDefault()?.Bounds.ToString() ?? "none";
+        shot.FindBlobs(pixel => pixel.IsNear(PlayStone, 12), shot.Bounds) is [var first, ..] ? first.Bounds.ToString() : "none";
 }

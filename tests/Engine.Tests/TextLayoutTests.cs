@@ -82,7 +82,7 @@ public class TextLayoutTests
     public void LinesOfAParagraphAlignEachOnItsOwn()
     {
         var layout = Lay("wide line\nx", 500, alignment: TextAnchor.UpperCenter, wrap: false);
-        var x = layout.Glyphs.Last();
+        var x = layout.Glyphs[^1];
         Assert.Equal((500 - WidthOf("x", 20)) / 2, x.Pen.X, 0.01f);
     }
 

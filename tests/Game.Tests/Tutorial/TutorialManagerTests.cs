@@ -64,7 +64,7 @@ public sealed class TutorialManagerTests : IDisposable
         left.Next();
 
         Assert.Equal(["left"], runs);
-        Assert.Equal("Tutorial end", fixture.TutorialLog().Last());
+        Assert.Equal("Tutorial end", fixture.TutorialLog()[^1]);
         Assert.True(TutorialFixture.Input.isEscapeButtonActive);
     }
 

@@ -128,7 +128,7 @@ public sealed class TutorialStepKindsTests
         Assert.DoesNotContain((3, 3), hints.Closed);
         Assert.Equal(13, hints.Profile.tutorialStep);
         Assert.Equal(2, hints.Profile.wallet.hint_pointer);
-        Assert.Equal("Tutorial end", hints.Game.LogMessagesStartingWith("Tutorial").Last());
+        Assert.Equal("Tutorial end", hints.Game.LogMessagesStartingWith("Tutorial")[^1]);
     }
 
     [Fact]
