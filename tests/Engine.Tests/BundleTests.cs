@@ -7,7 +7,7 @@ using Wordwright.TestSupport;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class BundleTests : IDisposable
+public sealed class BundleTests : IDisposable
 {
     // 2 x 1 pixels: red, then blue.
     private static readonly byte[] RedBluePng = Convert.FromBase64String(

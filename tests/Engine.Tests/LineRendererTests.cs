@@ -6,7 +6,7 @@ using Wordwright.Engine.Ui;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class LineRendererTests : IDisposable
+public sealed class LineRendererTests : IDisposable
 {
     private static readonly Func<Vector3, Vector2> Flat = p => new Vector2(p.X, p.Y);
 

@@ -7,7 +7,7 @@ using Wordwright.TestSupport;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class StorageKeyValueStoreTests : IDisposable
+public sealed class StorageKeyValueStoreTests : IDisposable
 {
     private static readonly DateTime CorruptionTime = new(2026, 3, 14, 9, 26, 53);
 

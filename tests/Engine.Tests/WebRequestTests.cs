@@ -9,7 +9,7 @@ using Wordwright.TestSupport;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class WebRequestTests : IDisposable
+public sealed class WebRequestTests : IDisposable
 {
     private readonly LocalHttpServer server = new();
     private readonly HeadlessEngine engine = new();

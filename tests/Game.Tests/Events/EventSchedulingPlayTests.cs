@@ -23,8 +23,6 @@ public sealed class EventSchedulingPlayTests : IDisposable
 
     private GameDriver Game => game!;
 
-    private PlayerProfile Profile => Game.Host.playerProfile;
-
     private static GameEventsManager Manager => GameEventsManager.getInstance();
 
     /// <summary>Boots with one common event starting now and one piggy-bank sale in the table.</summary>
