@@ -15,8 +15,6 @@ namespace Wordwright.Events;
 /// </summary>
 public class EventInvitationPanel : Panel
 {
-    private const int POPUP_SORT_ORDER = 100;
-
     public EventInvitationPanel(string assetPath)
         : base(assetPath, Layers.Dialog)
     {
