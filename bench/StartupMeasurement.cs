@@ -14,7 +14,7 @@ public static class StartupMeasurement
 {
     private const string MenuReady = "Scene 'Main' loaded";
     private const string FirstLevelReady = "Tutorial step: 1";
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(60);
 
     public static int Run(int runs)
     {
@@ -104,7 +104,7 @@ public static class StartupMeasurement
         process.BeginErrorReadLine();
         try
         {
-            if (!seen.Task.Wait(Timeout))
+            if (!seen.Task.Wait(timeout))
                 lock (output)
                     throw new TimeoutException($"{program} {string.Join(' ', arguments)} never wrote \"{line}\"; it wrote:\n" + string.Join('\n', output.TakeLast(15)));
             return seen.Task.Result;

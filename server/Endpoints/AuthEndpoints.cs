@@ -20,7 +20,7 @@ public static partial class AuthEndpoints
 {
     public static readonly string[] Providers = ["google", "apple", "facebook"];
 
-    private static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan codeLifetime = TimeSpan.FromMinutes(5);
 
     public static void Map(IEndpointRouteBuilder routes, ServerContext context)
     {
@@ -67,7 +67,7 @@ public static partial class AuthEndpoints
         }
         var code = Ids.NewSecret();
         context.Store.AddAuthCode(Ids.Hash(code), new AuthCodeGrant(account.UserId, form["client_id"], form["redirect_uri"],
-            form["code_challenge"], context.Now.Add(CodeLifetime)));
+            form["code_challenge"], context.Now.Add(codeLifetime)));
         var redirect = form["redirect_uri"] + (form["redirect_uri"].Contains('?') ? "&" : "?")
             + "code=" + Uri.EscapeDataString(code) + "&state=" + Uri.EscapeDataString(form.GetValueOrDefault("state", ""));
         return Results.Redirect(redirect);

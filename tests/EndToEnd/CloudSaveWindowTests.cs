@@ -18,7 +18,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     private const string Account = "tester";
     private const string Password = "secret-1";
     private const int FinishedLevels = 15;
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     [Fact]
     public async Task ALevelWonOnOneComputerIsThereOnTheNextAfterSigningIn()
@@ -36,7 +36,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
             var window = Open(first, x);
             PlayTheActiveLevel(first, display, x, window, "First");
             var canvas = SignInFromTheOffer(first, display, x, window, browser, create: true, "First");
-            first.WaitForLog("StorageServerManager: Profile not found, start saving", Soon);
+            first.WaitForLog("StorageServerManager: Profile not found, start saving", soon);
             // With no copy yet the offer stays open; its close button, in the card's top-right corner, lets the level go on.
             Thread.Sleep(600);
             x.Click(window, canvas.ToWindow(320 - 50, 390 - 50));
@@ -53,7 +53,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
             var window = Open(second, x);
             PlayTheActiveLevel(second, display, x, window, "Second");
             var canvas = SignInFromTheOffer(second, display, x, window, browser, create: false, "Second");
-            second.WaitForLog("ProfileSelectPanel: the cloud copy is at level " + (FinishedLevels + 2), Soon);
+            second.WaitForLog("ProfileSelectPanel: the cloud copy is at level " + (FinishedLevels + 2), soon);
             Thread.Sleep(600);
             WindowCapture.Capture(display, window, TestArtifacts.PathFor(Name + ".Second.Choice", "png"));
             // The cloud copy's card, right of the middle in the upper half of the 820-high dialog, then the confirm button.
@@ -131,7 +131,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     private static CanvasGeometry SignInFromTheOffer(GameProcess game, XvfbDisplay display, XTool x, long window, FakeBrowser browser,
         bool create, string step)
     {
-        game.WaitForLog("SignInPanel: offering the sign-in", Soon);
+        game.WaitForLog("SignInPanel: offering the sign-in", soon);
         Thread.Sleep(600);
         var offer = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}.Offer", "png"));
         var canvas = new CanvasGeometry(new Size(offer.Width, offer.Height));
@@ -143,16 +143,16 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
 
     private static void CompletePage(GameProcess game, FakeBrowser browser, bool create)
     {
-        var url = browser.WaitForUrl(Soon);
+        var url = browser.WaitForUrl(soon);
         AccountPageClient.CompleteAsync(url, Account, Password, create).GetAwaiter().GetResult();
-        game.WaitForLog("User signed in successfully: " + Account, Soon);
+        game.WaitForLog("User signed in successfully: " + Account, soon);
     }
 
     private static async Task WaitForAccountLevel(DevServer server, int level)
     {
         var token = await AccountPageClient.IdTokenAsync(server.BaseUrl, Account, Password);
         using var http = new HttpClient();
-        var deadline = DateTime.UtcNow + Soon;
+        var deadline = DateTime.UtcNow + soon;
         while (DateTime.UtcNow < deadline)
         {
             using var register = new HttpRequestMessage(HttpMethod.Post, server.Url("/storage/register"))
@@ -176,7 +176,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
 
     private static void WaitFor(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow + Soon;
+        var deadline = DateTime.UtcNow + soon;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for " + what + ".");

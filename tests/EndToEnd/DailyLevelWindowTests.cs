@@ -15,7 +15,7 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
     private const string Name = nameof(DailyLevelWindowTests);
     private const string ProfileKey = "profile";
     private const string Today = "29/12/2026";
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void TodaysDailyLevelIsOpenedFromTheMainScreenSolvedAndItsProgressShownOnTheDailyDialog()
@@ -29,7 +29,7 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(60));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        game.WaitForLog("Statistic: Tutorial step 40", Soon);
+        game.WaitForLog("Statistic: Tutorial step 40", soon);
         // The loading screen fades out over the map first.
         Thread.Sleep(1500);
         var menu = Capture(display, window, "Menu");
@@ -42,7 +42,7 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
         Thread.Sleep(500);
         dialog = Capture(display, window, "DailyDialog");
         x.Click(window, canvas.ToWindow(0, -448));
-        game.WaitForLog("BEGIN: Wordwright.Events.PlayDailyLevelState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.Events.PlayDailyLevelState", soon);
 
         // The first start explains the special word; a tap anywhere closes the overlay.
         Thread.Sleep(1500);
@@ -53,7 +53,7 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
         var mapBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
         bool Dimmed(Screenshot shot) => shot.FractionChanged(start, tolerance: 10, mapBox) > 0.5;
         Assert.Equal(level.Words.Count, play.SolveByDrawing(Dimmed));
-        play.WaitForScreen("Win", Dimmed, Soon);
+        play.WaitForScreen("Win", Dimmed, soon);
 
         var record = Profile(game);
         Assert.Equal(45, record["level"]?.GetValue<int>());
@@ -91,5 +91,5 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
         WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"));
 
     private static Screenshot WaitFor(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
-        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, Soon);
+        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, soon);
 }

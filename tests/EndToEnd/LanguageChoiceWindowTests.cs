@@ -10,7 +10,7 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
 {
-    private static readonly Rgb Card = Rgb.Parse("#FFFFFF");
+    private static readonly Rgb card = Rgb.Parse("#FFFFFF");
 
     private static Dictionary<string, string> ReturningPlayer()
     {
@@ -51,7 +51,7 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
         var picker = Capture(display, window, "Picker");
         // The band of the picker's card between its last row of languages and its OK button.
         var cardBand = canvas.ToWindow(0, -190, 400, 10);
-        Assert.True(picker.FractionNear(Card, tolerance: 6, cardBand) >= 0.98, $"No language picker in {picker.Path}: {picker.DescribeColours(cardBand)}");
+        Assert.True(picker.FractionNear(card, tolerance: 6, cardBand) >= 0.98, $"No language picker in {picker.Path}: {picker.DescribeColours(cardBand)}");
         var head = canvas.ToWindow(0, 300, 420, 64);
         Assert.True(picker.CountNear(Rgb.Parse("#5B4BC4"), 40, head) > 50, $"No title on the picker in {picker.Path}: {picker.DescribeColours(head)}");
 
@@ -64,7 +64,7 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
         Assert.False(game.HasExited, "The game quit while changing its language.");
         Assert.True(german.FractionChanged(picker, tolerance: 20, head) > 0.05,
             $"The picker's title did not change from \"Language\" to \"Sprache\" between {picker.Path} and {german.Path}.");
-        Assert.True(german.FractionNear(Card, tolerance: 6, cardBand) >= 0.98, $"The picker closed on the choice in {german.Path}.");
+        Assert.True(german.FractionNear(card, tolerance: 6, cardBand) >= 0.98, $"The picker closed on the choice in {german.Path}.");
         Assert.Contains("\"language\":\"Ger\"", game.StoredValue("settings"));
         Assert.Contains("\"money\":777", game.StoredValue("profileGer"));
         Assert.Contains("\"level\":20", game.StoredValue("profileEng"));

@@ -12,7 +12,7 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
 {
     private const string GalleryAssembly = "Wordwright.WidgetGallery.dll";
     private const string ScrollLine = "Gallery: scroll ";
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(10);
 
     [Fact]
     public void ClickTypeAndScrollWithRealInput()
@@ -21,7 +21,7 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
         var x = new XTool(display);
         using var gallery = ProgramProcess.Start(GalleryAssembly, display, output, []);
         gallery.WaitForLog("Gallery: ready", TimeSpan.FromSeconds(60));
-        gallery.WaitForLog(ScrollLine + "1.000", Soon);
+        gallery.WaitForLog(ScrollLine + "1.000", soon);
         var window = x.FindWindow(GalleryProgram.Title, TimeSpan.FromSeconds(15));
         var geometry = x.Geometry(window);
         var canvas = new CanvasGeometry(new Size(geometry.Width, geometry.Height));
@@ -29,7 +29,7 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
 
         // The click reaches the button, and the result label under it gets drawn.
         x.Click(window, At(canvas, Gallery.ButtonPosition));
-        gallery.WaitForLog("Gallery: clicked 1", Soon);
+        gallery.WaitForLog("Gallery: clicked 1", soon);
         var clicked = CaptureAfterAFewFrames(display, window, "Clicked");
         var result = Box(canvas, Gallery.ResultPosition, Gallery.ResultSize);
         AssertChanged(start, clicked, result, "the result label after the click");
@@ -39,8 +39,8 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
         x.Focus(window);
         x.Type("hello");
         x.Key("Return");
-        gallery.WaitForLog("Gallery: text 'hello'", Soon);
-        gallery.WaitForLog("Gallery: end edit 'hello'", Soon);
+        gallery.WaitForLog("Gallery: text 'hello'", soon);
+        gallery.WaitForLog("Gallery: end edit 'hello'", soon);
         var typed = CaptureAfterAFewFrames(display, window, "Typed");
         AssertChanged(start, typed, Box(canvas, Gallery.InputPosition, Gallery.InputSize), "the input field after typing");
         AssertChanged(clicked, typed, result, "the result label after the edit");
@@ -50,14 +50,14 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
         x.Drag(window, At(canvas, grab), At(canvas, grab + new Vector2(0, 300)), steps: 10);
         var rest = gallery.WaitForLog(
             line => line.StartsWith(ScrollLine, StringComparison.Ordinal) && ScrollPosition(line) < 0.95,
-            "for a scroll position below 0.95", Soon);
+            "for a scroll position below 0.95", soon);
         Assert.InRange(ScrollPosition(rest), 0, 0.95);
         var scrolled = CaptureAfterAFewFrames(display, window, "Scrolled");
         var rows = Box(canvas, Gallery.ScrollViewPosition, Gallery.ScrollViewSize - new Vector2(0, 2 * Gallery.RowHeight));
         AssertChanged(typed, scrolled, rows, "the rows after the drag");
 
         x.Key("Escape");
-        Assert.True(gallery.WaitForExit(Soon), "Escape did not close the gallery.");
+        Assert.True(gallery.WaitForExit(soon), "Escape did not close the gallery.");
         Assert.Equal(0, gallery.ExitCode);
     }
 

@@ -6,15 +6,15 @@ namespace Wordwright.EndToEnd;
 /// <summary>Captures what a window shows into a PNG with ImageMagick's import, and decodes it.</summary>
 public static class WindowCapture
 {
-    private static readonly TimeSpan CaptureTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan captureTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan retryPause = TimeSpan.FromMilliseconds(100);
 
     public static Screenshot Capture(XvfbDisplay display, long window, string pngPath)
     {
         var import = RequiredTool.Find("import", "imagemagick");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
         ExternalCommand.Run(import, ["-window", window.ToString(CultureInfo.InvariantCulture), $"png:{pngPath}"],
-            display.Name, CaptureTimeout);
+            display.Name, captureTimeout);
         return Screenshot.Load(pngPath);
     }
 
@@ -30,7 +30,7 @@ public static class WindowCapture
             var shot = Capture(display, window, pngPath);
             if (done(shot) || clock.Elapsed > timeout)
                 return shot;
-            Thread.Sleep(RetryPause);
+            Thread.Sleep(retryPause);
         }
     }
 }

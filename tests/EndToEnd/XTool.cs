@@ -11,10 +11,10 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class XTool
 {
-    private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan commandTimeout = TimeSpan.FromSeconds(15);
 
     /// <summary>Between the steps of a drag, so a game polling once a frame sees each one.</summary>
-    private static readonly TimeSpan StepPause = TimeSpan.FromMilliseconds(40);
+    private static readonly TimeSpan stepPause = TimeSpan.FromMilliseconds(40);
 
     private readonly string xdotool = RequiredTool.Find("xdotool", "xdotool");
     private readonly string display;
@@ -63,9 +63,9 @@ public sealed class XTool
     public void Click(long window, Point at)
     {
         MoveMouse(window, at);
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         MouseDown();
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         MouseUp();
     }
 
@@ -81,17 +81,17 @@ public sealed class XTool
         ArgumentOutOfRangeException.ThrowIfLessThan(points.Count, 2);
         ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerLeg, 1);
         MoveMouse(window, points[0]);
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         MouseDown();
         for (var leg = 1; leg < points.Count; leg++)
         {
             for (var step = 1; step <= stepsPerLeg; step++)
             {
-                Thread.Sleep(StepPause);
+                Thread.Sleep(stepPause);
                 MoveMouse(window, Lerp(points[leg - 1], points[leg], (double)step / stepsPerLeg));
             }
         }
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         MouseUp();
     }
 
@@ -111,7 +111,7 @@ public sealed class XTool
         (int)Math.Round(from.Y + (to.Y - from.Y) * t));
 
     private IReadOnlyList<string> Run(params string[] arguments) =>
-        ExternalCommand.Run(xdotool, arguments, display, CommandTimeout);
+        ExternalCommand.Run(xdotool, arguments, display, commandTimeout);
 
     private static string Id(long window) => window.ToString(CultureInfo.InvariantCulture);
 

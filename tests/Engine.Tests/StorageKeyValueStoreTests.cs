@@ -9,7 +9,7 @@ namespace Wordwright.Engine.Tests;
 [Collection("Engine")]
 public sealed class StorageKeyValueStoreTests : IDisposable
 {
-    private static readonly DateTime CorruptionTime = new(2026, 3, 14, 9, 26, 53);
+    private static readonly DateTime corruptionTime = new(2026, 3, 14, 9, 26, 53);
 
     private readonly TempFolder temp = new();
     private readonly string path;
@@ -18,7 +18,7 @@ public sealed class StorageKeyValueStoreTests : IDisposable
     {
         ProcessState.Reset();
         Log.WriteToConsole = false;
-        Clock.Source = new ManualWallClock(CorruptionTime);
+        Clock.Source = new ManualWallClock(corruptionTime);
         path = temp.File("store.db");
     }
 

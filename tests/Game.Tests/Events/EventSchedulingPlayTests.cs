@@ -29,7 +29,7 @@ public sealed class EventSchedulingPlayTests : IDisposable
     private (LevelsEventInfo Common, SaleEventInfo Sale) Boot(int finishedLevels, int minLevel = 1, int tutorialStep = 1)
     {
         game = GameplayFixtures.BootInEnglish(root, finishedLevels);
-        foreach (var template in EventTemplates)
+        foreach (var template in eventTemplates)
             GiveTemplate(template);
         // Whole seconds, as the saved progress keeps its event's start.
         var now = Game.WallClock.Now;
@@ -49,7 +49,7 @@ public sealed class EventSchedulingPlayTests : IDisposable
     }
 
     /// <summary>The event dialogs whose templates are not drawn yet; an empty view is enough to tell which one opened.</summary>
-    private static readonly string[] EventTemplates = ["ui/ui_037_event_panel", "ui/ui_038_event_level_win_panel"];
+    private static readonly string[] eventTemplates = ["ui/ui_037_event_panel", "ui/ui_038_event_level_win_panel"];
 
     private void GiveTemplate(string path)
     {

@@ -41,9 +41,9 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
         using var game = Boot(resources, 0);
         Assert.Equal([0, 1, 2], PageIndices());
 
-        for (var chapter = 1; chapter < MapResources.CHAPTERS; chapter++)
+        for (var chapter = 1; chapter < MapResources.Chapters; chapter++)
         {
-            ScrollTo(game, chapter / (float)(MapResources.CHAPTERS - 1), frames: 20);
+            ScrollTo(game, chapter / (float)(MapResources.Chapters - 1), frames: 20);
             var pages = PageIndices();
             Assert.Equal(3, pages.Length);
             Assert.Equal(3, Map.cont!.ChildCount);
@@ -53,7 +53,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
             {
                 Assert.Equal(15 * page + 1, Point(page, 1).levelInfo.num);
                 Assert.Equal(15 * page + 15, Point(page, 15).levelInfo.num);
-                Assert.Equal(page == MapResources.CHAPTERS - 1, Page(page).Find("ui_026_map_label(Clone)") != null);
+                Assert.Equal(page == MapResources.Chapters - 1, Page(page).Find("ui_026_map_label(Clone)") != null);
                 Assert.Equal(page % 5 == 0, Page(page).Find("Type2")!.ActiveSelf);
             }
         }
@@ -139,7 +139,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
         var viewBottom = -Map.cont!.Rect.AnchoredPosition.Y - lift;
 
         Assert.True(lift > 0);
-        Assert.Equal(position * (Strip.h * MapResources.CHAPTERS - Scroll.Node.Rect.Height), viewBottom, 1f);
+        Assert.Equal(position * (Strip.h * MapResources.Chapters - Scroll.Node.Rect.Height), viewBottom, 1f);
     }
 
     [Theory]
