@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Wordwright.Engine.Storage;
 
@@ -39,9 +40,9 @@ public static class StartupMeasurement
         var bareMedian = Median(bare);
         Console.WriteLine($"| start to first interactive screen ({runs} runs, median) | seconds | ratio to the bare window |");
         Console.WriteLine("|---|---:|---:|");
-        Console.WriteLine($"| bare window (540 x 960, font, one frame) | {bareMedian:F2} | 1.00 |");
-        Console.WriteLine($"| game, returning player (menu) | {Median(returning):F2} | {Median(returning) / bareMedian:F2} |");
-        Console.WriteLine($"| game, fresh data folder (guided first level) | {Median(fresh):F2} | {Median(fresh) / bareMedian:F2} |");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| bare window (540 x 960, font, one frame) | {bareMedian:F2} | 1.00 |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| game, returning player (menu) | {Median(returning):F2} | {Median(returning) / bareMedian:F2} |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| game, fresh data folder (guided first level) | {Median(fresh):F2} | {Median(fresh) / bareMedian:F2} |"));
         return 0;
     }
 

@@ -95,7 +95,7 @@ public sealed class WebRequest : IWait
         set
         {
             if (value <= TimeSpan.Zero)
-                Log.Warning($"Web request response timeout must be positive, got {value.TotalSeconds} s; ignored.");
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Web request response timeout must be positive, got {value.TotalSeconds} s; ignored."));
             else
                 responseTimeout = value;
         }
@@ -108,7 +108,7 @@ public sealed class WebRequest : IWait
         set
         {
             if (value <= TimeSpan.Zero)
-                Log.Warning($"Web request timeout must be positive, got {value.TotalSeconds} s; keeping {timeout.TotalSeconds} s.");
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Web request timeout must be positive, got {value.TotalSeconds} s; keeping {timeout.TotalSeconds} s."));
             else
                 timeout = value;
         }
