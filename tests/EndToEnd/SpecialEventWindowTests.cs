@@ -49,6 +49,9 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         var profile = JsonNode.Parse(saved["profile"])!;
         foreach (var (key, value) in RunningEvent())
             profile["profile"]![key] = value?.DeepClone();
+        // Keep the returning player's introduced common events beside the special one: otherwise the
+        // running common event's dialog opens over the map and may take the invitation's place.
+        profile["profile"]!["specialEvents"]!["levelsEvents"] = JsonNode.Parse(saved["profile"])!["profile"]!["specialEvents"]!["levelsEvents"]!.DeepClone();
         saved["profile"] = profile.ToJsonString();
         using var game = GameProcess.Start(display, output, new Dictionary<string, string?> { ["WORDWRIGHT_TEST_NOW"] = "2027-03-05T12:00:00" }, saved);
 

@@ -47,6 +47,8 @@ public sealed class NoticeButtonsResources : IDisposable
     {
         var game = GameDriver.BootToMainMenu(new GameDriverOptions { Now = Noon, BeforeBoot = _ => Resources.Root = Root.FullName });
         game.Step();
+        // The boot takes more frames on a busy machine; the countdowns are read against noon itself.
+        game.SetClock(Noon);
         return game;
     }
 
