@@ -41,9 +41,9 @@ public sealed class GameDriverOptions
     /// How long, in real time, each frame first waits for the web requests in flight to finish. Game
     /// time runs far faster than the clock, so on a busy machine a real server's reply would otherwise
     /// land after the game stopped waiting for it. A request still running after the wait is not waited
-    /// for again. No wait unless set.
+    /// for again. Five seconds unless set; null for no wait.
     /// </summary>
-    public TimeSpan? AwaitRequests { get; init; }
+    public TimeSpan? AwaitRequests { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>Changes the storage server's timing (quiet time, interval, minimum level) before the game starts.</summary>
     public Action<Wordwright.Services.StorageServerConfig>? StorageServer { get; init; }

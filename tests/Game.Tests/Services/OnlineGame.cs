@@ -32,7 +32,6 @@ public sealed class OnlineGame : IDisposable
         TimeSpan? requestTimeout = null) => new()
     {
         DataFolder = dataFolder,
-        AwaitRequests = TimeSpan.FromSeconds(5),
         OnlineServerUrl = url,
         OnlineServerKey = key,
         SignInClientId = DevServer.ClientId,
