@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Ui;
 using EngineTexture = Wordwright.Engine.Content.Texture;
 
 namespace Wordwright.Engine.Raylib;
@@ -29,8 +30,10 @@ internal sealed class FrameRecord
         vertexCount = 0;
     }
 
+    /// <summary>Adds whole triangles; vertices past the last whole one are left out.</summary>
     public void AddTriangles(EngineTexture? texture, ReadOnlySpan<Vertex> added)
     {
+        added = added[..(added.Length - added.Length % 3)];
         if (vertexCount + added.Length > vertices.Length)
             Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + added.Length));
         added.CopyTo(vertices.AsSpan(vertexCount));
@@ -41,6 +44,65 @@ internal sealed class FrameRecord
     public void AddClip(Rect? clip) => commands.Add(new Command(null, 0, 0, 0, clip, true));
 
     public ReadOnlySpan<Vertex> VerticesOf(Command command) => vertices.AsSpan(command.Start, command.Count);
+
+    /// <summary>How many leading commands, with their vertices, this frame shares with another of the same clear colour and size.</summary>
+    public int CommonPrefix(FrameRecord other)
+    {
+        if (Clear != other.Clear || width != other.width || height != other.height)
+            return 0;
+        var count = Math.Min(commands.Count, other.commands.Count);
+        for (var i = 0; i < count; i++)
+            if (commands[i] != other.commands[i] || !SameVertices(VerticesOf(commands[i]), other.VerticesOf(other.commands[i])))
+                return i;
+        return count;
+    }
+
+    /// <summary>Becomes the first <paramref name="count"/> commands of another frame.</summary>
+    public void CopyPrefix(FrameRecord from, int count)
+    {
+        Begin(from.Clear, from.width, from.height);
+        for (var i = 0; i < count; i++)
+        {
+            var command = from.commands[i];
+            if (command.IsClip)
+                AddClip(command.Clip);
+            else
+                AddTriangles(command.Texture, from.VerticesOf(command));
+        }
+    }
+
+    /// <summary>The smallest rectangle holding a command's triangles.</summary>
+    public Rect BoundsOf(Command command) => Occlusion.Bounds(VerticesOf(command));
+
+    /// <summary>The clip in force when command <paramref name="index"/> draws.</summary>
+    public Rect? ClipBefore(int index)
+    {
+        for (var i = Math.Min(index, commands.Count) - 1; i >= 0; i--)
+            if (commands[i].IsClip)
+                return commands[i].Clip;
+        return null;
+    }
+
+    /// <summary>The area the triangles of the first commands cover, in screens: overlaps count as often as they are drawn.</summary>
+    public float ScreensDrawn(int commandCount)
+    {
+        if (width <= 0 || height <= 0)
+            return 0;
+        var area = 0f;
+        for (var c = 0; c < commandCount; c++)
+        {
+            var triangles = VerticesOf(commands[c]);
+            for (var i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                var (a, b, d) = (triangles[i].Position, triangles[i + 1].Position, triangles[i + 2].Position);
+                area += MathF.Abs((b.X - a.X) * (d.Y - a.Y) - (d.X - a.X) * (b.Y - a.Y)) / 2;
+            }
+        }
+        return area / ((float)width * height);
+    }
+
+    private static bool SameVertices(ReadOnlySpan<Vertex> a, ReadOnlySpan<Vertex> b) =>
+        MemoryMarshal.AsBytes(a).SequenceEqual(MemoryMarshal.AsBytes(b));
 
     public bool SameAs(FrameRecord other)
     {

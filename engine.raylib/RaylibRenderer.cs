@@ -6,8 +6,8 @@ using RL = Raylib_cs.Raylib;
 namespace Wordwright.Engine.Raylib;
 
 /// <summary>
-/// Draws textured triangles through Rlgl's batch. Textures upload on first use and again when
-/// their pixels change; clipping is the scissor test. A frame is recorded while the game draws it and
+/// Draws textured triangles from one vertex buffer a frame (<see cref="TriangleBuffer"/>). Textures upload on first
+/// use and again when their pixels change; clipping is the scissor test. A frame is recorded while the game draws it and
 /// presented at its end only when it differs from the frame on screen: a still screen costs no drawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
@@ -19,6 +19,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int StillAfterFrames = 30;
 
     private readonly List<Texture2D> uploads = new();
+    private readonly List<uint> textureIds = new();
+    private readonly TriangleBuffer triangles = new();
+    private readonly CachedLayer layer = new();
+    private readonly TextureBatches batches = new();
+    private Vertex[] batched = new Vertex[4096];
+    private readonly Action<FrameRecord, int> drawCommands;
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
     private double lastPresent = double.NegativeInfinity;
@@ -52,25 +58,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.PollInputEvents();
             return;
         }
-        Present(recording);
+        Present(recording, onScreen);
         lastPresent = now;
         (recording, onScreen) = (onScreen, recording);
     }
 
-    private void Present(FrameRecord frame)
+    private void Present(FrameRecord frame, FrameRecord previous)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(frame.Clear));
         // Mirrored nodes turn their triangles around; nothing may be culled.
         Rlgl.DisableBackfaceCulling();
+        // Textures are brought up to date before any triangle is drawn: none changes under a draw that samples it.
+        textureIds.Clear();
         foreach (var command in frame.Commands)
-        {
-            if (command.IsClip)
-                Clip(command.Clip);
-            else
-                Draw(command.Texture, frame.VerticesOf(command));
-        }
+            textureIds.Add(command.IsClip ? 0 : command.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(command.Texture).Id);
         Rlgl.DrawRenderBatchActive();
+        var kept = layer.Prepare(frame, previous, RL.GetScreenWidth(), RL.GetScreenHeight(), drawCommands);
+        if (kept > 0)
+            layer.CopyToWindow();
+        else
+            RL.ClearBackground(ToRaylib(frame.Clear));
+        Clip(frame.ClipBefore(kept));
+        DrawBatched(frame, kept, frame.Commands.Count);
         Rlgl.DisableScissorTest();
         if (screenshotPath != null)
         {
@@ -80,43 +89,57 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.EndDrawing();
     }
 
-    private void Draw(EngineTexture? texture, ReadOnlySpan<Vertex> vertices)
+    /// <summary>Draws the commands from <paramref name="from"/> to <paramref name="to"/>, their vertices uploaded in batch order, a run of one texture per draw.</summary>
+    private void DrawBatched(FrameRecord frame, int from, int to)
     {
-        var id = texture == null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
-        var height = RL.GetScreenHeight();
-        var count = vertices.Length - vertices.Length % 3;
-        // Each triangle goes in as a quad with its last corner twice, the way Raylib draws its own
-        // textured triangles; batches stay below Rlgl's vertex limit, whole triangles at a time.
-        const int trianglesPerBatch = 1024;
-        for (var start = 0; start < count; start += trianglesPerBatch * 3)
+        batches.Build(frame, from, to);
+        var order = batches.Order;
+        var total = 0;
+        foreach (var index in order)
+            total += frame.Commands[index].Count;
+        if (batched.Length < total)
+            batched = new Vertex[Math.Max(total, batched.Length * 2)];
+        var written = 0;
+        foreach (var index in order)
         {
-            var end = Math.Min(count, start + trianglesPerBatch * 3);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            // Begin picks the default texture when the mode changes, so the texture comes after it.
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(id);
-            for (var i = start; i < end; i += 3)
-            {
-                Emit(vertices[i], height);
-                Emit(vertices[i + 1], height);
-                Emit(vertices[i + 2], height);
-                Emit(vertices[i + 2], height);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            frame.VerticesOf(frame.Commands[index]).CopyTo(batched.AsSpan(written));
+            written += frame.Commands[index].Count;
         }
+        triangles.Upload(batched.AsSpan(0, written), RL.GetScreenHeight());
+        triangles.Begin();
+        var run = (Texture: 0u, Start: 0, Count: 0);
+        var start = 0;
+        foreach (var index in order)
+        {
+            var command = frame.Commands[index];
+            if (command.IsClip)
+            {
+                Draw(run);
+                run.Count = 0;
+                Clip(command.Clip);
+                continue;
+            }
+            if (run.Count > 0 && textureIds[index] == run.Texture)
+                run.Count += command.Count;
+            else
+            {
+                Draw(run);
+                run = (textureIds[index], start, command.Count);
+            }
+            start += command.Count;
+        }
+        Draw(run);
+        TriangleBuffer.End();
     }
 
-    private static void Emit(in Vertex v, int screenHeight)
+    private static void Draw((uint Texture, int Start, int Count) run)
     {
-        Rlgl.Color4ub(Byte(v.Color.R), Byte(v.Color.G), Byte(v.Color.B), Byte(v.Color.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
+        if (run.Count > 0)
+            TriangleBuffer.Draw(run.Texture, run.Start, run.Count);
     }
 
     private static void Clip(Rect? screenRect)
     {
-        Rlgl.DrawRenderBatchActive();
         if (screenRect is not { } rect)
         {
             Rlgl.DisableScissorTest();
@@ -128,8 +151,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y));
     }
 
+    public RaylibRenderer() => drawCommands = (frame, count) => DrawBatched(frame, 0, count);
+
     public void Dispose()
     {
+        layer.Dispose();
+        triangles.Dispose();
         foreach (var texture in uploads)
             RL.UnloadTexture(texture);
         uploads.Clear();
@@ -141,8 +168,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (handle.Revision != texture.Revision)
             {
-                // Updating a texture the batch still samples would change what was drawn before.
-                Rlgl.DrawRenderBatchActive();
                 RL.UpdateTexture(handle.Texture, texture.Pixels);
                 handle.Revision = texture.Revision;
             }
@@ -185,7 +210,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
-
-    private static Raylib_cs.Color ToRaylib(Core.Color color) => new(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+    private static Raylib_cs.Color ToRaylib(Core.Color color) =>
+        new(TriangleBuffer.Byte(color.R), TriangleBuffer.Byte(color.G), TriangleBuffer.Byte(color.B), TriangleBuffer.Byte(color.A));
 }

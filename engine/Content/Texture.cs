@@ -33,6 +33,31 @@ public sealed class Texture
     /// <summary>Tells the backends that <see cref="Pixels"/> were changed in place.</summary>
     public void MarkChanged() => Revision++;
 
+    private int opaqueRevision = -1;
+    private bool opaque;
+
+    /// <summary>Whether every pixel is fully opaque; worked out again only after a change.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueRevision != Revision)
+            {
+                opaque = AllOpaque(Pixels);
+                opaqueRevision = Revision;
+            }
+            return opaque;
+        }
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255)
+                return false;
+        return true;
+    }
+
     /// <summary>The backend's upload of this texture, set by the backend.</summary>
     public object? BackendHandle { get; set; }
 }

@@ -151,12 +151,11 @@ public sealed class FrameLoop
             Collect(children[i]);
     }
 
+    /// <summary>Sleeps to the nearest millisecond of the frame's end: spinning out the last of it would cost a busy core.</summary>
     private static void WaitForFrameEnd(Stopwatch clock, double frameStart, double frameSeconds)
     {
-        var remaining = frameStart + frameSeconds - clock.Elapsed.TotalSeconds;
-        if (remaining > 0.002)
-            Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
-        while (clock.Elapsed.TotalSeconds < frameStart + frameSeconds)
-            Thread.SpinWait(64);
+        var remaining = (int)Math.Round((frameStart + frameSeconds - clock.Elapsed.TotalSeconds) * 1000);
+        if (remaining > 0)
+            Thread.Sleep(remaining);
     }
 }

@@ -13,12 +13,18 @@ internal sealed class LineMeshBuilder
     private const float MinSegment = 1e-4f;
     private const float MinTurn = 1e-4f;
 
+    /// <summary>How far, in screen pixels, a turn's fan may fall inside the true arc.</summary>
+    private const float ArcTolerancePixels = 0.05f;
+
     private readonly List<Vector3> path = new();
     private readonly List<float> distances = new();
+    private readonly List<bool> kept = new();
+    private readonly Stack<(int From, int To)> spans = new();
     private List<Vertex> output = null!;
     private Func<Vector3, Vector2> toScreen = null!;
     private LineRenderer line = null!;
     private float totalLength;
+    private float maxTurnStep;
     private bool warnedOfBadPoints;
 
     private readonly record struct Corner(Vector2 Xy, float Z, float T, float V);
@@ -32,6 +38,7 @@ internal sealed class LineMeshBuilder
         if (!(half > 0) || !float.IsFinite(half))
             return;
         CollectPath();
+        DropStraightRuns();
         if (path.Count == 0)
             return;
         if (path.Count == 1)
@@ -42,6 +49,7 @@ internal sealed class LineMeshBuilder
         }
         for (var i = 0; i + 1 < path.Count; i++)
             Segment(i, half);
+        maxTurnStep = MaxTurnStep(path[0], half);
         for (var i = 1; i + 1 < path.Count; i++)
             Join(i, half);
         if (renderer.EndCapVertices > 0)
@@ -84,6 +92,62 @@ internal sealed class LineMeshBuilder
         }
     }
 
+    /// <summary>
+    /// Leaves out the points that lie within the tolerance of the straight line between their neighbours
+    /// on the screen (Douglas-Peucker), so a finely smoothed curve draws with the triangles it needs.
+    /// The points kept keep their distance along the line.
+    /// </summary>
+    private void DropStraightRuns()
+    {
+        if (path.Count < 3)
+            return;
+        var pixelsPerUnit = Vector2.Distance(toScreen(path[0]), toScreen(path[0] + Vector3.UnitX));
+        if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit))
+            return;
+        var tolerance = ArcTolerancePixels / pixelsPerUnit;
+        kept.Clear();
+        for (var i = 0; i < path.Count; i++)
+            kept.Add(false);
+        kept[0] = kept[^1] = true;
+        spans.Push((0, path.Count - 1));
+        while (spans.Count > 0)
+        {
+            var (from, to) = spans.Pop();
+            var (farthest, distance) = (-1, tolerance);
+            for (var i = from + 1; i < to; i++)
+            {
+                var d = DistanceToChord(Xy(path[i]), Xy(path[from]), Xy(path[to]));
+                if (d > distance)
+                    (farthest, distance) = (i, d);
+            }
+            if (farthest < 0)
+                continue;
+            kept[farthest] = true;
+            spans.Push((from, farthest));
+            spans.Push((farthest, to));
+        }
+        var count = 0;
+        for (var i = 0; i < path.Count; i++)
+            if (kept[i])
+            {
+                path[count] = path[i];
+                distances[count] = distances[i];
+                count++;
+            }
+        path.RemoveRange(count, path.Count - count);
+        distances.RemoveRange(count, distances.Count - count);
+    }
+
+    private static float DistanceToChord(Vector2 point, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        // A path that comes back to where it was has no chord there: measure from the point itself.
+        if (ab.LengthSquared() == 0)
+            return Vector2.Distance(point, a);
+        var t = Math.Clamp(Vector2.Dot(point - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(point, a + ab * t);
+    }
+
     private void Segment(int i, float half)
     {
         var offset = Normal(i) * half;
@@ -110,7 +174,18 @@ internal sealed class LineMeshBuilder
         var normal = Normal(i - 1) * half;
         // A left turn opens on the right side, a right turn on the left.
         var outside = turn > 0 ? -normal : normal;
-        Fan(path[i], outside, turn, line.CornerVertices + 1, Along(i), normal);
+        // A gentle turn, such as each point of a smoothed curve, needs fewer steps than the corner allows.
+        var steps = Math.Min(line.CornerVertices + 1, (int)MathF.Ceiling(MathF.Abs(turn) / maxTurnStep));
+        Fan(path[i], outside, turn, Math.Max(1, steps), Along(i), normal);
+    }
+
+    /// <summary>The widest step of a fan whose chords stay within the tolerance of its arc on the screen.</summary>
+    private float MaxTurnStep(Vector3 at, float half)
+    {
+        var radiusPixels = Vector2.Distance(toScreen(at), toScreen(at + new Vector3(half, 0, 0)));
+        if (!(radiusPixels > ArcTolerancePixels))
+            return MathF.PI;
+        return 2 * MathF.Acos(1 - ArcTolerancePixels / radiusPixels);
     }
 
     /// <summary>Triangles from a centre to an arc starting at an offset and sweeping an angle (counter-clockwise if positive).</summary>

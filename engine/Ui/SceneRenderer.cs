@@ -13,11 +13,19 @@ public static class SceneRenderer
 {
     private static readonly List<DrawEntry> entries = new();
     private static readonly GraphicMesh mesh = new();
-    private static Vertex[] screenVertices = new Vertex[1024];
+    private static Vertex[] frameVertices = new Vertex[4096];
+    private static int frameVertexCount;
+    private static readonly List<PreparedGraphic> prepared = new();
+    private static readonly List<MeshSegment> parts = new();
+    private static readonly List<Occlusion.Drawn> shapes = new();
+    private static bool[] hidden = new bool[256];
     private static readonly List<LineRenderer> lines = new();
     private static readonly List<(int Before, LineRenderer Line)> canvasLines = new();
     private static readonly List<Vertex> lineVertices = new();
-    private static readonly Func<Vector3, Vector2> worldToScreen = CanvasScaling.WorldToScreen;
+    // Lines map thousands of points a frame: the scale and centre are worked out once per frame.
+    private static float lineScale;
+    private static Vector2 lineCentre;
+    private static readonly Func<Vector3, Vector2> worldToScreen = world => new Vector2(world.X, world.Y) * lineScale + lineCentre;
 
     static SceneRenderer() => ProcessState.Register(() =>
     {
@@ -27,6 +35,9 @@ public static class SceneRenderer
         lines.Clear();
         canvasLines.Clear();
         lineVertices.Clear();
+        prepared.Clear();
+        parts.Clear();
+        shapes.Clear();
     });
 
     /// <summary>What the screen shows where nothing is drawn, unless a camera gives its background.</summary>
@@ -36,20 +47,56 @@ public static class SceneRenderer
     {
         renderer.BeginFrame(Camera.Main?.BackgroundColor ?? ClearColor);
         DrawList.Collect(entries, canvasLines);
-        var nextLine = 0;
         var scale = CanvasScaling.ScaleFactor(Screen.Width, Screen.Height);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        lineScale = CanvasScaling.PixelsPerUnit;
+        lineCentre = centre;
+        Prepare(scale, centre);
+        var coveredUpTo = HideCovered();
+
+        var nextLine = 0;
         Rect? clip = null;
         renderer.SetClip(null);
+        for (var p = 0; p < prepared.Count; p++)
+        {
+            var graphic = prepared[p];
+            if (nextLine < canvasLines.Count && canvasLines[nextLine].Before <= graphic.Entry)
+            {
+                renderer.SetClip(clip = null);
+                for (; nextLine < canvasLines.Count && canvasLines[nextLine].Before <= graphic.Entry; nextLine++)
+                    if (canvasLines[nextLine].Before > coveredUpTo)
+                        DrawLine(renderer, canvasLines[nextLine].Line);
+            }
+            if (hidden[p])
+                continue;
+            if (graphic.Clip != clip)
+            {
+                clip = graphic.Clip;
+                renderer.SetClip(clip);
+            }
+            for (var i = graphic.FirstPart; i < graphic.FirstPart + graphic.PartCount; i++)
+                renderer.DrawTriangles(parts[i].Texture, frameVertices.AsSpan(parts[i].Start, parts[i].Count));
+        }
+        renderer.SetClip(null);
+        for (; nextLine < canvasLines.Count; nextLine++)
+            if (canvasLines[nextLine].Before > coveredUpTo)
+                DrawLine(renderer, canvasLines[nextLine].Line);
+        DrawLines(renderer);
+        renderer.EndFrame();
+        entries.Clear();
+        canvasLines.Clear();
+        prepared.Clear();
+        parts.Clear();
+        shapes.Clear();
+    }
+
+    /// <summary>Builds every graphic's mesh in screen pixels, leaving out those that draw nothing.</summary>
+    private static void Prepare(float scale, Vector2 centre)
+    {
+        frameVertexCount = 0;
         for (var index = 0; index < entries.Count; index++)
         {
             var entry = entries[index];
-            if (nextLine < canvasLines.Count && canvasLines[nextLine].Before <= index)
-            {
-                renderer.SetClip(clip = null);
-                while (nextLine < canvasLines.Count && canvasLines[nextLine].Before <= index)
-                    DrawLine(renderer, canvasLines[nextLine++].Line);
-            }
             if (entry.Alpha <= 0)
                 continue;
             if (entry.ScreenClip is { } rect && (rect.Width <= 0 || rect.Height <= 0))
@@ -70,24 +117,47 @@ public static class SceneRenderer
             }
             if (mesh.Vertices.Count == 0)
                 continue;
-            if (entry.ScreenClip != clip)
-            {
-                clip = entry.ScreenClip;
-                renderer.SetClip(clip);
-            }
+            var start = frameVertexCount;
             ToScreen(entry.Graphic.Node.Rect.LocalToWorld, scale, centre, entry.Alpha);
+            var vertices = frameVertices.AsSpan(start, mesh.Vertices.Count);
+            if (Occlusion.DrawsNothing(vertices))
+            {
+                frameVertexCount = start;
+                continue;
+            }
             var segments = mesh.Segments;
+            prepared.Add(new PreparedGraphic(index, parts.Count, segments.Count, entry.ScreenClip));
             for (var i = 0; i < segments.Count; i++)
-                renderer.DrawTriangles(segments[i].Texture, screenVertices.AsSpan(segments[i].Start, segments[i].Count));
+                parts.Add(segments[i] with { Start = start + segments[i].Start });
+            var cover = segments.Count == 1 ? Occlusion.OpaqueCover(vertices, segments[0].Texture) : null;
+            if (cover is { } painted && entry.ScreenClip is { } clip)
+                cover = painted.Intersect(clip);
+            shapes.Add(new Occlusion.Drawn(Occlusion.Bounds(vertices), cover));
         }
-        renderer.SetClip(null);
-        while (nextLine < canvasLines.Count)
-            DrawLine(renderer, canvasLines[nextLine++].Line);
-        DrawLines(renderer);
-        renderer.EndFrame();
-        entries.Clear();
-        canvasLines.Clear();
     }
+
+    /// <summary>
+    /// Marks the graphics that draw nothing visible and returns the index of the last entry that
+    /// covers the whole screen, or -1: lines that draw before it are hidden too.
+    /// </summary>
+    private static int HideCovered()
+    {
+        if (hidden.Length < shapes.Count)
+            hidden = new bool[Math.Max(shapes.Count, hidden.Length * 2)];
+        // A pixel's worth of margin: the renderer clips to whole pixels, which may reach past the clip.
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shapes);
+        for (var i = 0; i < span.Length; i++)
+            if (prepared[i].Clip is { } clip)
+                span[i] = span[i] with { Bounds = span[i].Bounds.Intersect(Grown(clip)) };
+        Occlusion.FindHidden(span, screen, hidden);
+        for (var i = span.Length - 1; i >= 0; i--)
+            if (!hidden[i] && span[i].Cover is { } cover && cover.XMin <= 0 && cover.YMin <= 0 && cover.XMax >= screen.XMax && cover.YMax >= screen.YMax)
+                return prepared[i].Entry;
+        return -1;
+    }
+
+    private static Rect Grown(Rect clip) => new(clip.X - 1, clip.Y - 1, clip.Width + 2, clip.Height + 2);
 
     /// <summary>Lines outside every canvas live in world space in front of the canvases, so they draw over them.</summary>
     private static void DrawLines(IRenderer renderer)
@@ -122,20 +192,24 @@ public static class SceneRenderer
             renderer.DrawTriangles(line.Sprite?.Texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lineVertices));
     }
 
+    /// <summary>Appends the mesh, in screen pixels, to the frame's vertices.</summary>
     private static void ToScreen(Matrix4x4 localToWorld, float scale, Vector2 centre, float alpha)
     {
         var count = mesh.Vertices.Count;
-        if (screenVertices.Length < count)
-            screenVertices = new Vertex[Math.Max(count, screenVertices.Length * 2)];
+        if (frameVertices.Length < frameVertexCount + count)
+            Array.Resize(ref frameVertices, Math.Max(frameVertexCount + count, frameVertices.Length * 2));
         for (var i = 0; i < count; i++)
         {
             var vertex = mesh.Vertices[i];
             var world = Vector3.Transform(new Vector3(vertex.Position, 0), localToWorld);
-            screenVertices[i] = vertex with
+            frameVertices[frameVertexCount++] = vertex with
             {
                 Position = centre + new Vector2(world.X, world.Y) * scale,
                 Color = vertex.Color with { A = vertex.Color.A * alpha },
             };
         }
     }
+
+    /// <summary>A graphic to draw: its entry in the draw list, its parts (one per texture) and its clip.</summary>
+    private readonly record struct PreparedGraphic(int Entry, int FirstPart, int PartCount, Rect? Clip);
 }

@@ -35,13 +35,32 @@ internal sealed class DrawingScene
     public Image AddImage(string name, Node? parent = null, Vector2 position = default, Vector2? size = null)
     {
         var image = Add(name, parent, position, size).AddComponent<Image>();
-        // A colour of its own, so each draw call can be traced back to its image.
-        image.Color = new Color(namesByRed.Count / 255f, 0.5f, 0.5f);
-        namesByRed[image.Color.R] = name;
+        image.Color = NameColour(name);
         return image;
     }
 
-    /// <summary>The images behind the draw calls, in the order they were drawn.</summary>
+    /// <summary>A line under the canvas from its centre to the given point, ten units wide.</summary>
+    public LineRenderer AddLine(string name, Vector2 to)
+    {
+        var line = Add(name).AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, new Vector3(to, 0)]);
+        line.Width = 10;
+        line.StartColor = line.EndColor = NameColour(name);
+        return line;
+    }
+
+    /// <summary>
+    /// A colour of its own, so each draw call can be traced back to what drew it; translucent, so
+    /// images stacked on one another are all drawn.
+    /// </summary>
+    private Color NameColour(string name)
+    {
+        var colour = new Color(namesByRed.Count / 255f, 0.5f, 0.5f, 0.5f);
+        namesByRed[colour.R] = name;
+        return colour;
+    }
+
+    /// <summary>The images and lines behind the draw calls, in the order they were drawn.</summary>
     public List<string> DrawnNames() => Renderer.Calls.Select(call => namesByRed[call.Vertices[0].Color.R]).ToList();
 
     public void Draw()

@@ -51,9 +51,10 @@ public sealed class LineRendererTests : IDisposable
         { [Vector2.Zero, new Vector2(10, 0)], 0, 0, 2 },
         // Repeated points add nothing.
         { [Vector2.Zero, Vector2.Zero, new Vector2(10, 0), new Vector2(10, 0)], 4, 0, 2 },
-        // A turn fills its outside with corner + 1 triangles; a straight run needs none.
+        // On a line this wide, a turn fills its outside with corner + 1 triangles; a straight run needs none.
         { Turn(90), 0, 0, 5 },
-        { Turn(0), 6, 0, 4 },
+        // A point on a straight run adds neither a join nor a segment.
+        { Turn(0), 6, 0, 2 },
         { Turn(90), 20, 20, 4 + 21 + 2 * 21 },
         { [Vector2.Zero, new Vector2(10, 0), new Vector2(10, 10), new Vector2(20, 10)], 5, 1, 6 + 2 * 6 + 2 * 2 },
     };
@@ -62,8 +63,33 @@ public sealed class LineRendererTests : IDisposable
     [MemberData(nameof(TriangleCountCases))]
     public void TriangleCountFollowsPointsCornersAndCaps(Vector2[] points, int corner, int cap, int triangles)
     {
-        var vertices = Build(Line(6, corner, cap, points));
+        var vertices = Build(Line(400, corner, cap, points));
         Assert.Equal(triangles * 3, vertices.Count);
+    }
+
+    [Theory]
+    // A smoothed curve turns a little at every point: one triangle fills each turn.
+    [InlineData(2f, 1)]
+    // A sharp turn on a thin line needs only as many steps as keep the fan within a twentieth of a pixel of the arc.
+    [InlineData(90f, 5)]
+    public void TurnsTakeNoMoreStepsThanTheArcNeeds(float degrees, int turnTriangles)
+    {
+        var vertices = Build(Line(6, 20, 0, Turn(degrees)));
+        Assert.Equal((4 + turnTriangles) * 3, vertices.Count);
+    }
+
+    [Fact]
+    public void AFinelySmoothedCurveKeepsOnlyThePointsItsShapeNeeds()
+    {
+        // A quarter circle of radius 100 with a point every half unit, then back along a straight run to where it began.
+        var arc = Enumerable.Range(0, 315).Select(i => new Vector2(MathF.Cos(i / 200f), MathF.Sin(i / 200f)) * 100).ToList();
+        var path = arc.Concat(Enumerable.Range(1, 200).Select(i => Vector2.Lerp(arc[^1], arc[0], i / 200f))).ToArray();
+        var vertices = Build(Line(6, 6, 0, path));
+
+        Assert.InRange(vertices.Count / 3, 1, 300);
+        foreach (var point in path)
+            Assert.True(Covered(point, vertices), $"{point} is not drawn");
+        Assert.All(vertices, v => Assert.True(DistanceToPolyline(v.Position, path) <= 3 + 0.05f, $"{v.Position} sticks out"));
     }
 
     private static float DistanceToPolyline(Vector2 point, Vector2[] polyline)

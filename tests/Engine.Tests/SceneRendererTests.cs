@@ -18,10 +18,10 @@ public class SceneRendererTests
         inner.AddComponent<CanvasGroup>().Alpha = 0.4f;
         var image = scene.AddImage("Faded", inner);
         image.Color = image.Color.WithAlpha(0.5f);
-        scene.AddImage("Plain");
+        var plain = scene.AddImage("Plain");
         scene.Draw();
         Assert.All(scene.Renderer.Calls[0].Vertices, v => Assert.Equal(0.1f, v.Color.A, 0.0001f));
-        Assert.All(scene.Renderer.Calls[1].Vertices, v => Assert.Equal(1f, v.Color.A));
+        Assert.All(scene.Renderer.Calls[1].Vertices, v => Assert.Equal(plain.Color.A, v.Color.A));
     }
 
     [Fact]
@@ -44,6 +44,7 @@ public class SceneRendererTests
         var group = scene.Add("Group");
         group.AddComponent<CanvasGroup>().Alpha = 0.25f;
         var lifted = scene.AddImage("Lifted", group);
+        lifted.Color = lifted.Color.WithAlpha(1);
         lifted.Node.AddComponent<Canvas>().OverrideSorting = true;
         scene.Draw();
         Assert.Equal(0.25f, scene.Renderer.Calls.Single().Vertices[0].Color.A, 0.0001f);
@@ -124,6 +125,7 @@ public class SceneRendererTests
     {
         var scene = new DrawingScene();
         var image = scene.AddImage("Badge");
+        image.Color = image.Color.WithAlpha(1);
         var first = image.Node.AddComponent<Shadow>();
         first.EffectColor = Color.Black;
         first.EffectDistance = new Vector2(2, -2);
