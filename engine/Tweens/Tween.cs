@@ -6,7 +6,7 @@ namespace Wordwright.Engine.Tweens;
 /// Something that plays over time: a tweener animating one value, or a sequence of them. A tween
 /// plays from the frame it is made, after its delay, and by default is killed once it completes.
 /// Configure it (see <see cref="TweenSettings"/>) before it starts or is added to a sequence.
-/// A tween whose target node is destroyed ends silently at its next step.
+/// A tween whose target or linked node is destroyed ends silently at its next step.
 /// </summary>
 public abstract class Tween
 {
@@ -30,6 +30,9 @@ public abstract class Tween
 
     /// <summary>The node or component the tween animates; the tween dies with its node.</summary>
     public object? Target { get; internal set; }
+
+    /// <summary>The node the tween lives with: it holds still while the node is hidden and dies with it.</summary>
+    public Node? Link { get; internal set; }
 
     /// <summary>Seconds to wait before the first loop; played once, not per loop.</summary>
     public float Delay { get; internal set; }
@@ -75,10 +78,10 @@ public abstract class Tween
     /// <summary>Time the tween takes inside a sequence: its delay plus its loops.</summary>
     internal double Span => Delay + TotalDuration;
 
-    internal bool TargetGone => Target switch
+    internal bool TargetGone => Gone(Link) || Target switch
     {
-        Node node => node.IsDestroying || node.IsDestroyed,
-        Component component => component.IsDestroyed || component.Node.IsDestroying || component.Node.IsDestroyed,
+        Node node => Gone(node),
+        Component component => component.IsDestroyed || Gone(component.Node),
         _ => false,
     };
 
@@ -141,6 +144,8 @@ public abstract class Tween
             Terminate(quietly: true);
             return;
         }
+        if (Link is { ActiveInHierarchy: false })
+            return;
         var delta = IgnoresTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (delayElapsed < Delay)
         {
@@ -250,6 +255,8 @@ public abstract class Tween
 
     /// <summary>True for a loop played backwards by a yoyo.</summary>
     private protected bool IsBackwardLoop(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
+
+    private static bool Gone(Node? node) => node != null && (node.IsDestroying || node.IsDestroyed);
 
     private protected static void Invoke(Action? callback)
     {

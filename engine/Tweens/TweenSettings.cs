@@ -20,6 +20,13 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Ties the tween to a node's life: it holds still while the node is hidden and ends silently when it is destroyed.</summary>
+    public static T SetLink<T>(this T tween, Node? node) where T : Tween
+    {
+        tween.Link = node;
+        return tween;
+    }
+
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
         tween.Delay = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;

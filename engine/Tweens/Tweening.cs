@@ -59,6 +59,19 @@ public static class Tweening
 
     public static int Restart(object idOrTarget) => ForEach(idOrTarget, static tween => tween.Restart());
 
+    /// <summary>Top-level tweens alive now (playing, paused, held or kept after completing).</summary>
+    public static int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var tween in TweenRunner.All)
+                if (!tween.IsKilled && tween.Parent == null)
+                    count++;
+            return count;
+        }
+    }
+
     /// <summary>True while a tween with this id or target is alive (playing, paused or kept after completing).</summary>
     public static bool IsTweening(object idOrTarget)
     {

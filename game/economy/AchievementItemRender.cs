@@ -2,7 +2,6 @@ using System.Globalization;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
 using Wordwright.Events;
 using Wordwright.UI.Core;
@@ -14,7 +13,6 @@ public sealed class AchievementItemRender : RenderBehaviour
 {
     private const string COMING_SOON = "Coming soon";
     private const string COMING_SOON_RUS = "Этот режим скоро откроется";
-    private const float PARTS_SECONDS = 1.3f;
     private static readonly float[] PartDelays = [0.9f, 0f, 1.1f, 0.5f, 0.3f, 0.7f, 0.3f];
 
     public AchievementInfo? achiev;
@@ -67,19 +65,7 @@ public sealed class AchievementItemRender : RenderBehaviour
         if (parts == null || partsAnimated)
             return;
         partsAnimated = true;
-        for (var k = 0; k < parts.ChildCount; k++)
-        {
-            var part = parts.GetChild(k);
-            var delay = PartDelays[Math.Min(k, PartDelays.Length - 1)];
-            part.Rect.LocalScale = System.Numerics.Vector3.Zero;
-            var sequence = Tweening.Sequence().AppendInterval(delay).Append(part.Rect.TweenScale(System.Numerics.Vector3.One, PARTS_SECONDS));
-            if (part.GetComponent<Image>() is { } image)
-            {
-                image.Color = image.Color with { A = 0 };
-                sequence.Join(image.TweenFade(1f, PARTS_SECONDS));
-            }
-            sequence.SetTarget(part).SetLoops(-1, LoopType.Yoyo);
-        }
+        StarShine.Play(parts, PartDelays);
     }
 
     /// <summary>Pays the stage once and moves the track on.</summary>

@@ -165,7 +165,7 @@ public sealed class BankItemRender : RenderBehaviour
     public void StarsAnimation(Node? stars, int offerIndex)
     {
         var first = FirstWaits[offerIndex % FirstWaits.Length];
-        StarShine.Play(stars, i => first + StarShine.From(StarWaits)(i));
+        StarShine.Play(stars, StarWaits.Select(wait => first + wait).ToArray());
     }
 
     private static string HintPictureName(string kind) => kind switch

@@ -30,12 +30,9 @@ public sealed class BankPanel : Panel
 
     private const string CONTENT = "ScrollView:Viewport:Content";
 
-    private static readonly float[] StarWaits = [0.2f, 0.5f, 0f, 0.3f, 0.9f, 0.7f, 1.1f, 0.5f];
-
     public BankPanel()
-        : base("ui/ui_018_bank_panel", Layers.Dialog)
+        : base("ui/ui_018_bank_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;
@@ -179,7 +176,7 @@ public sealed class BankPanel : Panel
             Asset.Rect.Size = Asset.Rect.Size with { Y = Asset.Rect.Size.Y * 0.886f };
     }
 
-    public void StarsAnimation(Node? stars) => StarShine.Play(stars, StarShine.From(StarWaits), STARS_ANIMATION_ID);
+    public void StarsAnimation(Node? stars) => StarShine.Play(stars, StarShine.Delays, STARS_ANIMATION_ID);
 
     private void AddStarterRow(BankItemInfo pack) => AddRow(pack.extra > 0 ? STARTER_ROW_NO_ADS : STARTER_ROW, pack)?.SetStarterPackItem(pack);
 

@@ -7,9 +7,8 @@ namespace Wordwright.Economy;
 public sealed class NoMoneyPanel : Panel
 {
     public NoMoneyPanel()
-        : base("ui/ui_009_no_money_panel", Layers.Dialog)
+        : base("ui/ui_009_no_money_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -1,4 +1,5 @@
 using Wordwright.Engine.Tweens;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Economy;
 

@@ -17,9 +17,8 @@ public sealed class OfferPackPanel : Panel
     public LocalizationDB loc = LocalizationDB.getInstance();
 
     public OfferPackPanel()
-        : base("ui/ui_023_special_offer_pack_panel", Layers.Dialog)
+        : base("ui/ui_023_special_offer_pack_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

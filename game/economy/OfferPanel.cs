@@ -33,9 +33,8 @@ public sealed class OfferPanel : Panel
     public bool timer;
 
     public OfferPanel()
-        : base("ui/ui_023_special_offer_panel", Layers.Dialog)
+        : base("ui/ui_023_special_offer_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;
@@ -86,7 +85,7 @@ public sealed class OfferPanel : Panel
         SetText("OkButton:PriceText", price);
         SetText("OkButton:OldPriceText", oldPrice);
         SetText("SaleText:Text", "-" + item.discount + "%");
-        StarShine.Play(this["Stars"], StarShine.From(StarWaits), STARS_ANIMATION_ID);
+        StarShine.Play(this["Stars"], StarWaits, STARS_ANIMATION_ID);
         if (this["SaleLabel"] is { } label)
             StarShine.Spin(label, SALE_ANIMATION_ID);
         Statistics.CustomEvent("OfferOfFirstPurchase", new Dictionary<string, string> { ["version"] = "A" });

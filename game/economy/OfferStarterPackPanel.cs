@@ -22,9 +22,8 @@ public class OfferStarterPackPanel : Panel
     public List<Sequence> sequences = new();
 
     public OfferStarterPackPanel(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;
@@ -73,7 +72,7 @@ public class OfferStarterPackPanel : Panel
         this["Timer"]?.SetActive(pack.saleMin > 0);
         foreach (var running in sequences)
             running.Kill(complete: true);
-        sequences = StarShine.Play(this["Stars"], StarShine.From(StarWaits));
+        sequences = StarShine.Play(this["Stars"], StarWaits);
     }
 
     public void RefreshContentItems()

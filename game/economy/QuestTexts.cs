@@ -6,9 +6,6 @@ namespace Wordwright.Economy;
 /// <summary>What quest and achievement rows say, and where their go buttons lead.</summary>
 public static class QuestTexts
 {
-    private const string EMPHASIS = "<color=#7068EB>";
-    private const string END = "</color>";
-
     public static string Quest(QuestInfo quest)
     {
         var loc = LocalizationDB.getInstance();
@@ -51,5 +48,6 @@ public static class QuestTexts
     public static string Progress(int score, int maxScore) =>
         score.ToString(CultureInfo.InvariantCulture) + "/" + maxScore.ToString(CultureInfo.InvariantCulture);
 
-    private static string Emphasis(int number) => EMPHASIS + number.ToString(CultureInfo.InvariantCulture) + END;
+    private static string Emphasis(int number) =>
+        LocalizationDB.ColorFormat(number.ToString(CultureInfo.InvariantCulture), LocalizationDB.EMPHASIS_COLOR);
 }

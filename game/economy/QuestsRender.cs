@@ -99,7 +99,8 @@ public sealed class QuestsRender : RenderBehaviour
         if (content == null || questsProgress == null)
             return;
         var total = questsProgress.achievementsList.Count * QuestsManager.LAST_STAR;
-        SetText(Txt("AchievHead:Text", content), loc.GetLoc("#ui_quests_panel_text_2_1") + " <color=#7068EB>"
-            + achievsDoneCount.ToString(CultureInfo.InvariantCulture) + "</color>/" + total.ToString(CultureInfo.InvariantCulture));
+        SetText(Txt("AchievHead:Text", content), loc.GetLoc("#ui_quests_panel_text_2_1") + " "
+            + LocalizationDB.ColorFormat(achievsDoneCount.ToString(CultureInfo.InvariantCulture), LocalizationDB.EMPHASIS_COLOR)
+            + "/" + total.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -42,7 +42,7 @@ public sealed class RoulettePanel : Panel
     private Sequence? arrowSequence;
 
     public RoulettePanel()
-        : base("ui/ui_054_roulette_panel", Layers.Canvas)
+        : base("ui/ui_054_roulette_panel")
     {
         back = true;
         closing = true;

@@ -16,11 +16,10 @@ public sealed class TestStoreSheetPanel : Panel
     private readonly Action<bool> answer;
 
     public TestStoreSheetPanel(StoreProduct product, Action<bool> answer)
-        : base(TEMPLATE, Layers.Top, CanvasUtils.TopCanvas)
+        : base(TEMPLATE, CanvasUtils.TopCanvas)
     {
         this.product = product;
         this.answer = answer;
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

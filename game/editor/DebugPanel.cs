@@ -25,7 +25,7 @@ public sealed class DebugPanel : Panel
         ["InputMoney", "InputScore", "InputLevel", "InputDailyStars", "InputMainSeg", "InputCurrentSeg", "InputLevelMainSeg", "InputLevelCurSeg"];
 
     public DebugPanel()
-        : base("ui/ui_008_debug_panel", Layers.Dialog)
+        : base("ui/ui_008_debug_panel")
     {
         closing = true;
     }

@@ -7,9 +7,8 @@ namespace Wordwright.Editor;
 public sealed class EditorLogPanel : Panel
 {
     public EditorLogPanel()
-        : base("ui/edit/ui_editor_010_log", Layers.Dialog)
+        : base("ui/edit/ui_editor_010_log")
     {
-        Modal = true;
     }
 
     /// <summary>Shows the report in a panel of its own.</summary>

@@ -32,9 +32,8 @@ public sealed class FindLetters2Panel : Panel
     public string letters = "";
 
     public FindLetters2Panel()
-        : base("ui/edit/ui_editor_009_find_letters", Layers.Dialog)
+        : base("ui/edit/ui_editor_009_find_letters")
     {
-        Modal = true;
     }
 
     public override void OnInitialize()

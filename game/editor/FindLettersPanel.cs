@@ -41,9 +41,8 @@ public sealed class FindLettersPanel : Panel
     static FindLettersPanel() => ProcessState.Register(() => freqSum = 0);
 
     public FindLettersPanel()
-        : base("ui/edit/ui_editor_006_find_letters", Layers.Dialog)
+        : base("ui/edit/ui_editor_006_find_letters")
     {
-        Modal = true;
     }
 
     public override void OnInitialize()

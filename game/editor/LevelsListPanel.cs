@@ -27,9 +27,8 @@ public class LevelsListPanel : Panel
     public int LEVELS_NUMBER = 250;
 
     public LevelsListPanel()
-        : base("ui/edit/ui_editor_007_levels_list", Layers.Dialog)
+        : base("ui/edit/ui_editor_007_levels_list")
     {
-        Modal = true;
     }
 
     public override void OnInitialize()

@@ -33,9 +33,8 @@ public sealed class MainEditPanel : Panel
     private static readonly string[] LanguageCodes = [" RUS", " SPA", " ENG", " FRA", " GER"];
 
     public MainEditPanel()
-        : base("ui/edit/ui_editor_002_level_edit_panel", Layers.Dialog)
+        : base("ui/edit/ui_editor_002_level_edit_panel")
     {
-        Modal = false;
         animation = false;
     }
 

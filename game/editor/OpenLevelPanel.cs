@@ -10,9 +10,8 @@ public sealed class OpenLevelPanel : Panel
     public const string ROW_TEMPLATE = "ui/edit/ui_editor_005_level";
 
     public OpenLevelPanel()
-        : base("ui/edit/ui_editor_005_open_level", Layers.Dialog)
+        : base("ui/edit/ui_editor_005_open_level")
     {
-        Modal = true;
     }
 
     public override void OnInitialize() => OnButton("CloseButton", null, Close);

@@ -14,9 +14,8 @@ public sealed class SaveLevelPanel : Panel
     public bool resave;
 
     public SaveLevelPanel()
-        : base("ui/edit/ui_editor_004_save_level", Layers.Dialog)
+        : base("ui/edit/ui_editor_004_save_level")
     {
-        Modal = true;
     }
 
     private InputField? NameField => El<InputField>("InputField");

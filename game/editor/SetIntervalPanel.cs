@@ -9,9 +9,8 @@ namespace Wordwright.Editor;
 public sealed class SetIntervalPanel : Panel
 {
     public SetIntervalPanel()
-        : base("ui/edit/ui_editor_011_set_interval_panel", Layers.Dialog)
+        : base("ui/edit/ui_editor_011_set_interval_panel")
     {
-        Modal = true;
     }
 
     public override void OnInitialize()

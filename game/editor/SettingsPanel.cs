@@ -32,9 +32,8 @@ public sealed class SettingsPanel : Panel
     ];
 
     public SettingsPanel()
-        : base("ui/edit/ui_editor_011_settings", Layers.Dialog)
+        : base("ui/edit/ui_editor_011_settings")
     {
-        Modal = false;
     }
 
     public override void OnInitialize()

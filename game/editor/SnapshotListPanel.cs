@@ -16,9 +16,8 @@ public sealed class SnapshotListPanel : Panel
     public string filterText = "";
 
     public SnapshotListPanel()
-        : base("ui/ui_056_snapshot_list_panel", Layers.Dialog)
+        : base("ui/ui_056_snapshot_list_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -7,9 +7,8 @@ namespace Wordwright.Editor;
 public sealed class ViewConfigPanel : Panel
 {
     public ViewConfigPanel()
-        : base("ui/edit/ui_editor_003_view_config", Layers.Dialog)
+        : base("ui/edit/ui_editor_003_view_config")
     {
-        Modal = true;
     }
 
     private InputField? Field => El<InputField>("InputField");

@@ -28,9 +28,8 @@ public sealed class DailyLevelTutorialPanel : Panel
     private TaskHandle? autoClose;
 
     public DailyLevelTutorialPanel()
-        : base("ui/ui_041_daily_level_tutorial_panel", Layers.Dialog)
+        : base("ui/ui_041_daily_level_tutorial_panel")
     {
-        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

@@ -17,9 +17,8 @@ public sealed class DailyLevelWinPanel : Panel
     private const float STAR_STEP = 0.3f;
 
     public DailyLevelWinPanel()
-        : base("ui/ui_004_daily_level_win_panel", Layers.Dialog)
+        : base("ui/ui_004_daily_level_win_panel")
     {
-        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

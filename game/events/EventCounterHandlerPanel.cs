@@ -13,9 +13,8 @@ public sealed class EventCounterHandlerPanel : Panel
     public List<Node> counters = new();
 
     public EventCounterHandlerPanel()
-        : base("ui/ui_046_event_counters_handler", Layers.Dialog)
+        : base("ui/ui_046_event_counters_handler")
     {
-        Modal = true;
         animation = false;
     }
 

@@ -16,9 +16,8 @@ namespace Wordwright.Events;
 public class EventInvitationPanel : Panel
 {
     public EventInvitationPanel(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         back = true;
         closing = true;
     }

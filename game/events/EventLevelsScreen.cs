@@ -39,9 +39,8 @@ public class EventLevelsScreen : Panel
     public int[] pointTypeOrderList = [4, 3, 2, 4, 5, 4, 2, 3, 8, 1, 3, 6, 7, 8];
 
     public EventLevelsScreen(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         animation = false;
     }
 

@@ -17,9 +17,8 @@ public sealed class EventPanel : Panel
     private const int MESSAGE_FONT_SIZE = 29;
 
     public EventPanel()
-        : base("ui/ui_037_event_panel", Layers.Dialog)
+        : base("ui/ui_037_event_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }
@@ -97,7 +96,8 @@ public sealed class EventPanel : Panel
     public static string GetTaskText(int n)
     {
         var loc = LocalizationDB.getInstance();
-        return loc.GetLoc("#ui_event_task_text_1") + "<color=#7068EB>" + n + "</color>" + loc.GetLoc("#ui_event_task_text_2");
+        return loc.GetLoc("#ui_event_task_text_1") + LocalizationDB.ColorFormat(n.ToString(CultureInfo.InvariantCulture), LocalizationDB.EMPHASIS_COLOR)
+            + loc.GetLoc("#ui_event_task_text_2");
     }
 
     public static float GetProgress(int value, int maxValue) => value == 0 ? 0 : value < maxValue ? (float)value / maxValue : 1;

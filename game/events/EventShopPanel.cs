@@ -21,9 +21,8 @@ public sealed class EventShopPanel : Panel
     public LocalizationDB loc = LocalizationDB.getInstance();
 
     public EventShopPanel()
-        : base("ui/ui_043_event_shop_panel", Layers.Dialog)
+        : base("ui/ui_043_event_shop_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }
@@ -107,21 +106,10 @@ public sealed class EventShopPanel : Panel
 
     private static void Twinkle(Node parts, float[] delays, int turning)
     {
-        for (var i = 0; i < parts.ChildCount; i++)
-        {
-            var part = parts.GetChild(i);
-            var delay = delays[Math.Min(i, delays.Length - 1)];
-            part.Rect.LocalScale = System.Numerics.Vector3.Zero;
-            part.Rect.TweenScale(1f, 1.3f).SetDelay(delay).SetLoops(-1, LoopType.Yoyo).SetId(PARTS_ANIMATION_ID);
-            if (part.GetComponent<Image>() is { } image)
-            {
-                image.Color = image.Color with { A = 0 };
-                image.TweenFade(1f, 1.3f).SetDelay(delay).SetLoops(-1, LoopType.Yoyo).SetId(PARTS_ANIMATION_ID);
-            }
-            if (i < turning)
-                part.Rect.TweenLocalRotate(new System.Numerics.Vector3(0, 0, -360), 5.2f, Engine.Tweens.RotateMode.FastBeyond360)
-                    .SetEase(Ease.Linear).SetLoops(-1).SetId(PARTS_ANIMATION_ID);
-        }
+        StarShine.Play(parts, delays, PARTS_ANIMATION_ID);
+        for (var i = 0; i < Math.Min(turning, parts.ChildCount); i++)
+            parts.GetChild(i).Rect.TweenLocalRotate(new System.Numerics.Vector3(0, 0, -360), 5.2f, Engine.Tweens.RotateMode.FastBeyond360)
+                .SetEase(Ease.Linear).SetLoops(-1).SetId(PARTS_ANIMATION_ID);
     }
 
     private void ShowChapter(EventChapterInfo chapter, SpecLevelsEventProgress progress)

@@ -19,9 +19,8 @@ public sealed class FinishUpCollectionPanel : Panel
     public string? key;
 
     public FinishUpCollectionPanel()
-        : base("ui/ui_034_finish_up_collection_panel", Layers.Dialog)
+        : base("ui/ui_034_finish_up_collection_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -25,9 +25,8 @@ public sealed class InputNamePanel : Panel
     public string socialName = "";
 
     public InputNamePanel()
-        : base("ui/ui_053_input_name_panel", Layers.Dialog)
+        : base("ui/ui_053_input_name_panel")
     {
-        Modal = true;
         back = true;
         notClosing = true;
     }

@@ -28,9 +28,8 @@ public class OutOfEventEnergyPanel : Panel
     public int price;
 
     public OutOfEventEnergyPanel(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         back = true;
         closing = true;
     }

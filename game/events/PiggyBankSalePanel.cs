@@ -25,9 +25,8 @@ public sealed class PiggyBankSalePanel : Panel
     public SaleEventInfo? info;
 
     public PiggyBankSalePanel()
-        : base("ui/ui_047_piggy_bank_sale_panel", Layers.Dialog)
+        : base("ui/ui_047_piggy_bank_sale_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         animation = true;
@@ -135,7 +134,7 @@ public sealed class PiggyBankSalePanel : Panel
                 .SetLoops(-1).SetTarget(eyes);
     }
 
-    public void StarsAnimation(Node? stars) => StarShine.Play(stars, StarShine.From(StarWaits));
+    public void StarsAnimation(Node? stars) => StarShine.Play(stars, StarWaits);
 
     public void SetTimerTextSize(Text? text)
     {

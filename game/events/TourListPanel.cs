@@ -32,9 +32,8 @@ public sealed class TourListPanel : Panel
     public int blockScroll;
 
     public TourListPanel()
-        : base("ui/ui_052_tour_list_panel", Layers.Dialog)
+        : base("ui/ui_052_tour_list_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -24,9 +24,8 @@ public sealed class BonusWordsPanel : Panel
     public List<(Node row, List<Node> words)> rows = new();
 
     public BonusWordsPanel()
-        : base("ui/ui_017_bonus_words_panel", Layers.Dialog)
+        : base("ui/ui_017_bonus_words_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

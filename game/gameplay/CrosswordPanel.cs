@@ -47,9 +47,8 @@ public sealed partial class CrosswordPanel : Panel
     public Tween? repeatWordAnim;
 
     public CrosswordPanel()
-        : base("ui/ui_002_crossword", Layers.Canvas)
+        : base("ui/ui_002_crossword")
     {
-        Modal = true;
         animation = false;
     }
 

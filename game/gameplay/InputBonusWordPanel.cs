@@ -16,9 +16,8 @@ public sealed class InputBonusWordPanel : Panel
     public LocalizationDB loc;
 
     public InputBonusWordPanel()
-        : base("ui/ui_017_input_bonus_word_panel", Layers.Dialog)
+        : base("ui/ui_017_input_bonus_word_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         loc = LocalizationDB.getInstance();

@@ -21,9 +21,6 @@ public class LevelWinPanel : Panel
     public const string EMPHASIS_OPEN = "<color=#7067EC>";
     public const string EMPHASIS_CLOSE = "</color>";
 
-    /// <summary>Start delays of the stars, by child index; later stars take the last.</summary>
-    private static readonly float[] StarDelays = [0.2f, 0.5f, 0f, 0.3f, 0.9f, 0.7f, 1.1f, 0.5f];
-
     public Button? btnMenu;
     public Button? btnNext;
 
@@ -37,9 +34,8 @@ public class LevelWinPanel : Panel
     public bool awardFlag;
 
     public LevelWinPanel(string assetPath)
-        : base(assetPath, Layers.Dialog)
+        : base(assetPath)
     {
-        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;
@@ -172,24 +168,7 @@ public class LevelWinPanel : Panel
         sequence.Append(icon.Rect.TweenScale(new Vector3(1f, 1f, 0), 0.05f)).SetTarget(icon);
     }
 
-    public static void StarsAnimation(Node? stars)
-    {
-        if (stars == null)
-            return;
-        for (var i = 0; i < stars.ChildCount; i++)
-        {
-            var star = stars.GetChild(i);
-            var image = star.GetComponent<Image>();
-            if (image != null)
-                image.Color = image.Color with { A = 0f };
-            star.Rect.LocalScale = Vector3.Zero;
-            var sequence = Tweening.Sequence().AppendInterval(StarDelays[Math.Min(i, StarDelays.Length - 1)]);
-            sequence.Append(star.Rect.TweenScale(Vector3.One, 1.3f));
-            if (image != null)
-                sequence.Join(image.TweenFade(1f, 1.3f));
-            sequence.SetId(STAR_SHINE_ID).SetTarget(star).SetLoops(-1, LoopType.Yoyo);
-        }
-    }
+    public static void StarsAnimation(Node? stars) => StarShine.Play(stars, StarShine.Delays, STAR_SHINE_ID);
 
     public virtual void TurnOffButtons() => SetNextInteractable(false);
 

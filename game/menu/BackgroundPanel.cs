@@ -34,7 +34,7 @@ public sealed class BackgroundPanel : Panel
     public AssetsManager? AM;
 
     public BackgroundPanel()
-        : base("ui/ui_006_background_panel", Layers.Canvas, CanvasUtils.BackLayer)
+        : base("ui/ui_006_background_panel", CanvasUtils.BackLayer)
     {
         animation = false;
     }

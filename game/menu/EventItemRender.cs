@@ -3,7 +3,6 @@ using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
 using Wordwright.Events;
 using Wordwright.Services;
@@ -25,10 +24,6 @@ public sealed class EventItemRender : RenderBehaviour
     public const string TOUR_FINISHED_TEXT = "Завершено";
 
     public const string TOUR_DESCRIPTION = "Соревнуйтесь с другими игроками за ценные призы!";
-
-    private const float SHINE_SECONDS = 1.3f;
-
-    private static readonly float[] ShineDelays = [0.2f, 0.5f, 0f, 0.3f, 0.9f, 0.7f, 1.1f, 0.5f];
 
     /// <summary>Outline, timer face, timer shadow and timer lip colours of a running item.</summary>
     private static readonly string[][] ColorSets =
@@ -179,25 +174,7 @@ public sealed class EventItemRender : RenderBehaviour
         timer.SetServerTimer(text, info.timeSpan, GetTime.GetDateFromMilliseconds(DeviceInfo.GetLocalTime()), End, TimerController.N_N_TYPE);
     }
 
-    /// <summary>Each part fades and grows in after its own delay, then back, for ever.</summary>
-    public void PartsAnimation(Node? parts)
-    {
-        if (parts == null)
-            return;
-        for (var i = 0; i < parts.ChildCount; i++)
-        {
-            var part = parts.GetChild(i);
-            var image = part.GetComponent<Image>();
-            if (image != null)
-                image.Color = image.Color with { A = 0 };
-            part.Rect.LocalScale = Vector3.Zero;
-            var sequence = Tweening.Sequence().AppendInterval(ShineDelays[Math.Min(i, ShineDelays.Length - 1)]);
-            sequence.Append(part.Rect.TweenScale(Vector3.One, SHINE_SECONDS));
-            if (image != null)
-                sequence.Join(image.TweenFade(1f, SHINE_SECONDS));
-            sequence.SetTarget(part).SetLoops(-1, LoopType.Yoyo);
-        }
-    }
+    public void PartsAnimation(Node? parts) => StarShine.Play(parts, StarShine.Delays);
 
     private static string HeadText(EventNewsInfo info, LocalizationDB loc) => info.type switch
     {

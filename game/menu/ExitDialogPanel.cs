@@ -11,9 +11,8 @@ namespace Wordwright.Menu;
 public sealed class ExitDialogPanel : Panel
 {
     public ExitDialogPanel()
-        : base("ui/ui_049_exit_dialog_panel", Layers.Dialog)
+        : base("ui/ui_049_exit_dialog_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -12,9 +12,8 @@ namespace Wordwright.Menu;
 public sealed class LanguageSelectPanel : Panel
 {
     public LanguageSelectPanel()
-        : base("ui/ui_019_language_select_panel", Layers.Dialog)
+        : base("ui/ui_019_language_select_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -34,17 +34,12 @@ public sealed class MainScreenEventsPanel : Panel
     public static readonly Color WarningColor = Color.FromBytes(239, 79, 36, 255);
     public static readonly Color NormalColor = Color.FromBytes(74, 74, 74, 255);
 
-    private const string EMPHASIS = "7068EB";
     private const float DIMMED_ALPHA = 0.5f;
     private const float TIMER_DESC_SECONDS = 3f;
     private const float ROULETTE_PAUSE_SECONDS = 10f;
     private const float ROULETTE_SPIN_SECONDS = 0.8f;
     private const float ROULETTE_SPIN_DEGREES = 1080f;
-    private const float SHINE_SECONDS = 1.3f;
     private static readonly TimeSpan RepeatOfferSpan = TimeSpan.FromHours(8);
-
-    /// <summary>When each shine part starts, by child index; later children take the last.</summary>
-    private static readonly float[] ShineDelays = [0.2f, 0.5f, 0f, 0.3f, 0.9f, 0.7f, 1.1f, 0.5f];
 
     public Node? handler;
     public Node? bottomHandler;
@@ -57,9 +52,8 @@ public sealed class MainScreenEventsPanel : Panel
     public Sequence? rouletteSpinAnim;
 
     public MainScreenEventsPanel()
-        : base("ui/ui_036_main_screen_events_panel", Layers.Dialog)
+        : base("ui/ui_036_main_screen_events_panel")
     {
-        Modal = true;
         animation = false;
     }
 
@@ -188,23 +182,7 @@ public sealed class MainScreenEventsPanel : Panel
             text.Color = energy < EventEnergyController.getInstance().GetPlayEnergyCount() ? WarningColor : NormalColor;
     }
 
-    /// <summary>Each part of the shine fades and grows in after its delay, then back and forth for ever.</summary>
-    public static void PartsAnimation(Node? parts)
-    {
-        if (parts == null)
-            return;
-        for (var i = 0; i < parts.ChildCount; i++)
-        {
-            var part = parts.GetChild(i);
-            var delay = ShineDelays[Math.Min(i, ShineDelays.Length - 1)];
-            part.Rect.LocalScale = Vector3.Zero;
-            part.Rect.TweenScale(Vector3.One, SHINE_SECONDS).SetDelay(delay).SetLoops(-1, LoopType.Yoyo).SetId(SHINE_ID);
-            if (part.GetComponent<Image>() is not { } image)
-                continue;
-            image.Color = image.Color with { A = 0 };
-            image.TweenFade(1f, SHINE_SECONDS).SetDelay(delay).SetLoops(-1, LoopType.Yoyo).SetId(SHINE_ID);
-        }
-    }
+    public static void PartsAnimation(Node? parts) => StarShine.Play(parts, StarShine.Delays, SHINE_ID);
 
     /// <summary>Every ten seconds the roulette icon spins three turns, easing out.</summary>
     public void DoRouletteIconAnimation(Node? icon)
@@ -275,7 +253,7 @@ public sealed class MainScreenEventsPanel : Panel
         {
             timer.Destroy();
             RefreshVideoAdReward();
-        }, () => SetText(desc, LocalizationDB.getInstance().GetLoc("#ui_rewarded_ad_timer_desc_1", timerText?.Value ?? "", EMPHASIS)));
+        }, () => SetText(desc, LocalizationDB.getInstance().GetLoc("#ui_rewarded_ad_timer_desc_1", timerText?.Value ?? "", LocalizationDB.EMPHASIS_COLOR)));
     }
 
     private void RefreshNoAdsOffer()

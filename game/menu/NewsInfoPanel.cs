@@ -8,12 +8,9 @@ namespace Wordwright.Menu;
 /// <summary>The news dialog: the whole text of an update news. It is built anew at every show.</summary>
 public sealed class NewsInfoPanel : Panel
 {
-    private const string EMPHASIS_COLOR = "7068EB";
-
     public NewsInfoPanel()
-        : base("ui/ui_051_news_info_panel", Layers.Dialog)
+        : base("ui/ui_051_news_info_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }
@@ -24,7 +21,7 @@ public sealed class NewsInfoPanel : Panel
     {
         var loc = LocalizationDB.getInstance();
         SetText("HeadText", loc.GetLoc("#ui_news_panel_update_text_1"));
-        SetText("SubText", loc.GetLoc("#ui_news_panel_text_1", loc.GetLoc("#ui_game_name"), EMPHASIS_COLOR));
+        SetText("SubText", loc.GetLoc("#ui_news_panel_text_1", loc.GetLoc("#ui_game_name"), LocalizationDB.EMPHASIS_COLOR));
         SetText("OkButton:Text", loc.GetLoc("#ui_thank_text_1"));
     }
 

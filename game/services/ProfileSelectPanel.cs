@@ -14,7 +14,6 @@ namespace Wordwright.Services;
 /// </summary>
 public sealed class ProfileSelectPanel : Panel
 {
-    private const string EMPHASIS = "7068eb";
     private const int FIGURE_SIZE = 27;
 
     public State state;
@@ -32,9 +31,8 @@ public sealed class ProfileSelectPanel : Panel
     public Action? cancelCallback;
 
     public ProfileSelectPanel()
-        : base("ui/ui_050_profile_select_panel", Layers.Dialog)
+        : base("ui/ui_050_profile_select_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }
@@ -125,7 +123,7 @@ public sealed class ProfileSelectPanel : Panel
 
     /// <summary>Digits in groups of three with a blank between, in the figure size and the emphasis colour.</summary>
     public static string FormatNumber(int number) =>
-        LocalizationDB.ColorFormat(LocalizationDB.SizeFormat(number.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', ' '), FIGURE_SIZE), EMPHASIS);
+        LocalizationDB.ColorFormat(LocalizationDB.SizeFormat(number.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', ' '), FIGURE_SIZE), LocalizationDB.EMPHASIS_COLOR);
 
     /// <summary>Puts the coin icon after the text: its x follows the text's length, tags included.</summary>
     public void SetCoinIcon(string text)

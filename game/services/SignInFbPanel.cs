@@ -6,12 +6,9 @@ namespace Wordwright.Services;
 /// <summary>The Facebook-only sign-in offer.</summary>
 public sealed class SignInFbPanel : Panel
 {
-    private const string EMPHASIS = "7068eb";
-
     public SignInFbPanel()
-        : base("ui/ui_050_sign_in_fb_panel", Layers.Dialog)
+        : base("ui/ui_050_sign_in_fb_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }
@@ -25,8 +22,8 @@ public sealed class SignInFbPanel : Panel
     public override void OnTextRefresh()
     {
         var loc = LocalizationDB.getInstance();
-        SetText("HeadText", loc.GetLoc("#ui_sign_in_fb_panel_head_1", loc.GetLoc("#ui_sign_in_fb_name_1"), EMPHASIS));
-        SetText("Text", loc.GetLoc("#ui_sign_in_fb_panel_text_1_1", loc.GetLoc("#ui_sign_in_fb_panel_text_1_2"), EMPHASIS));
+        SetText("HeadText", loc.GetLoc("#ui_sign_in_fb_panel_head_1", loc.GetLoc("#ui_sign_in_fb_name_1"), LocalizationDB.EMPHASIS_COLOR));
+        SetText("Text", loc.GetLoc("#ui_sign_in_fb_panel_text_1_1", loc.GetLoc("#ui_sign_in_fb_panel_text_1_2"), LocalizationDB.EMPHASIS_COLOR));
         SetText("Text1", loc.GetLoc("#ui_sign_in_fb_panel_text_3"));
         SetText("FbButton:Text", loc.GetLoc("#ui_sign_in_fb_panel_button_1"));
     }

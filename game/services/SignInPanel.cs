@@ -7,15 +7,12 @@ namespace Wordwright.Services;
 /// <summary>The sign-in offer: one button per provider; signing in keeps the progress in the cloud.</summary>
 public sealed class SignInPanel : Panel
 {
-    private const string EMPHASIS = "7068eb";
-
     /// <summary>Runs after a sign-in the player saw through to a choice of copy.</summary>
     public Action? callback;
 
     public SignInPanel()
-        : base("ui/ui_050_sign_in_panel", Layers.Dialog)
+        : base("ui/ui_050_sign_in_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;
@@ -49,10 +46,11 @@ public sealed class SignInPanel : Panel
         this["AppleButton"]?.SetActive(false);
         this["FbButton:Coins"]?.SetActive(false);
         var loc = LocalizationDB.getInstance();
+        const string emphasis = LocalizationDB.EMPHASIS_COLOR;
         SetText("Text",
-            loc.GetLoc("#ui_sign_in_panel_text_1", [loc.GetLoc("#ui_sign_in_google_name_1"), loc.GetLoc("#ui_platform_android_name_1")], [EMPHASIS, EMPHASIS])
+            loc.GetLoc("#ui_sign_in_panel_text_1", [loc.GetLoc("#ui_sign_in_google_name_1"), loc.GetLoc("#ui_platform_android_name_1")], [emphasis, emphasis])
             + "\n\n"
-            + loc.GetLoc("#ui_sign_in_panel_text_2_1", [loc.GetLoc("#ui_sign_in_fb_name_1"), null], [EMPHASIS]));
+            + loc.GetLoc("#ui_sign_in_panel_text_2_1", [loc.GetLoc("#ui_sign_in_fb_name_1"), null], [emphasis]));
     }
 
     public void OnLogin(Settings.LoginAccount account)

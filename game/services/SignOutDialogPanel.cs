@@ -7,9 +7,8 @@ namespace Wordwright.Services;
 public sealed class SignOutDialogPanel : Panel
 {
     public SignOutDialogPanel()
-        : base("ui/ui_050_sign_out_dialog_panel", Layers.Dialog)
+        : base("ui/ui_050_sign_out_dialog_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

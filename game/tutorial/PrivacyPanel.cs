@@ -12,9 +12,8 @@ namespace Wordwright.Tutorial;
 public sealed class PrivacyPanel : Panel
 {
     public PrivacyPanel()
-        : base("ui/ui_035_privacy_panel", Layers.Dialog)
+        : base("ui/ui_035_privacy_panel")
     {
-        Modal = true;
         back = true;
     }
 

@@ -48,9 +48,8 @@ public sealed class RulesPanel : Panel
     private readonly List<Tween> slides = new();
 
     public RulesPanel()
-        : base("ui/ui_030_rules_panel", Layers.Dialog)
+        : base("ui/ui_030_rules_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -14,9 +14,8 @@ public sealed class SendInvitePanel : Panel
     public const float HEIGHT_WITHOUT_SOCIALS = 0.8f;
 
     public SendInvitePanel()
-        : base("ui/ui_027_send_invite_panel", Layers.Dialog)
+        : base("ui/ui_027_send_invite_panel")
     {
-        Modal = true;
         back = true;
         closing = true;
     }

@@ -20,9 +20,8 @@ public sealed class TutorialLanguagePanel : Panel
     private static readonly StripShape Narrow = new(55, 30, 20, 16, 211);
 
     public TutorialLanguagePanel()
-        : base("ui/ui_025_tutorial_language_panel", Layers.Dialog)
+        : base("ui/ui_025_tutorial_language_panel")
     {
-        Modal = true;
         animation = false;
     }
 

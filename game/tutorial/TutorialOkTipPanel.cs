@@ -10,9 +10,8 @@ public sealed class TutorialOkTipPanel : Panel
     public Action? callback;
 
     public TutorialOkTipPanel()
-        : base("ui/ui_025_tutorial_main_panel_3", Layers.Dialog)
+        : base("ui/ui_025_tutorial_main_panel_3")
     {
-        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

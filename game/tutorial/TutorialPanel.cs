@@ -14,9 +14,8 @@ public sealed class TutorialPanel : Panel
     public Action? action;
 
     public TutorialPanel()
-        : base("ui/ui_025_tutorial_main_panel", Layers.Dialog)
+        : base("ui/ui_025_tutorial_main_panel")
     {
-        Modal = true;
         back = true;
         playerLineStopping = true;
     }

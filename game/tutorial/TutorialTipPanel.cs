@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
 using Wordwright.UI.Core;
 
@@ -13,7 +12,6 @@ namespace Wordwright.Tutorial;
 public sealed class TutorialTipPanel : Panel
 {
     private static readonly float[] StarDelays = [0.9f, 0.7f, 0, 1.3f, 1.1f, 0.3f, 0];
-    private const float STAR_SECONDS = 1.3f;
     private const int MASCOT_COUNT = 3;
 
     public string text = "";
@@ -22,9 +20,8 @@ public sealed class TutorialTipPanel : Panel
     public Action? onClick;
 
     public TutorialTipPanel()
-        : base("ui/ui_025_tutorial_tip_panel", Layers.Dialog)
+        : base("ui/ui_025_tutorial_tip_panel")
     {
-        Modal = true;
         notClosing = true;
         playerLineStopping = true;
         animation = false;
@@ -77,24 +74,5 @@ public sealed class TutorialTipPanel : Panel
         tapped();
     }
 
-    /// <summary>The stars fade and grow in, each after its own pause, and back out, for ever.</summary>
-    public static void StarsAnimation(Node? stars)
-    {
-        if (stars == null)
-            return;
-        for (var i = 0; i < stars.ChildCount; i++)
-        {
-            var star = stars.GetChild(i);
-            var image = star.GetComponent<Image>();
-            if (image != null)
-                image.Color = image.Color with { A = 0 };
-            star.Rect.LocalScale = Vector3.Zero;
-            var sequence = Tweening.Sequence().AppendInterval(StarDelays[Math.Min(i, StarDelays.Length - 1)]);
-            if (image != null)
-                sequence.Append(image.TweenFade(1, STAR_SECONDS)).Join(star.Rect.TweenScale(1, STAR_SECONDS));
-            else
-                sequence.Append(star.Rect.TweenScale(1, STAR_SECONDS));
-            sequence.SetLoops(-1, LoopType.Yoyo);
-        }
-    }
+    public static void StarsAnimation(Node? stars) => StarShine.Play(stars, StarDelays);
 }

@@ -14,9 +14,8 @@ public sealed class TutorialTopPanel : Panel
     public Node? arrow;
 
     public TutorialTopPanel()
-        : base("ui/ui_025_tutorial_main_panel_2", Layers.Dialog)
+        : base("ui/ui_025_tutorial_main_panel_2")
     {
-        Modal = true;
         back = true;
         playerLineStopping = true;
     }

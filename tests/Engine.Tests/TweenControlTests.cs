@@ -127,6 +127,52 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void LinkedTweenHoldsWhileItsNodeIsHidden()
+    {
+        var panel = world.Node("Panel");
+        var star = new Node("Star");
+        star.SetParent(panel);
+        var value = 0f;
+        var tween = Tweening.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).SetLink(star);
+        world.Step(0.25f, 4);
+        Assert.Equal(0.5f, value, tolerance: 1e-4);
+
+        panel.SetActive(false);
+        world.Step(0.25f, 8);
+        Assert.Equal(0.5f, value, tolerance: 1e-4);
+        Assert.True(tween.IsActive);
+
+        panel.SetActive(true);
+        world.Step(0.25f);
+        Assert.Equal(0.75f, value, tolerance: 1e-4);
+    }
+
+    [Fact]
+    public void LinkedTweenEndsSilentlyWithItsNode()
+    {
+        var panel = world.Node("Panel");
+        var star = new Node("Star");
+        star.SetParent(panel);
+        var before = Tweening.ActiveCount;
+        var killed = 0;
+        var sequence = Tweening.Sequence()
+            .Append(Tweening.To(() => 0f, _ => { }, 1f, 1f))
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetLink(star)
+            .OnKill(() => killed++);
+        panel.SetActive(false);
+        world.Step(0.25f);
+        Assert.Equal(before + 1, Tweening.ActiveCount);
+
+        panel.Destroy();
+        world.Step(0.25f);
+        Assert.False(sequence.IsActive);
+        Assert.Equal(before, Tweening.ActiveCount);
+        Assert.Equal(0, killed);
+        Assert.Empty(world.Problems);
+    }
+
+    [Fact]
     public void ControllingATweenInsideASequenceIsRefused()
     {
         var value = 0f;

@@ -31,9 +31,8 @@ public sealed class CrosswordPanel : Panel
     public List<WordRenderBehaviour> words = new();
 
     public CrosswordPanel()
-        : base("ui/edit/ui_editor_001_crossword_panel", Layers.Dialog)
+        : base("ui/edit/ui_editor_001_crossword_panel")
     {
-        Modal = false;
         animation = false;
     }
 

@@ -20,6 +20,7 @@ public sealed class AwardScreenPanel : Panel
     public const string PIGGY_BANK_AWARD = "ui/ui_048_piggy_bank_award_panel";
 
     private const float CLOSE_DELAY = 1.5f;
+    private const float PART_SECONDS = 0.7f;
     private static readonly float[] PartDelays = [0.5f, 0.2f, 0f, 0.3f, 0.1f, 0.3f, 0.1f];
 
     /// <summary>Runs when the popup has closed.</summary>
@@ -33,9 +34,8 @@ public sealed class AwardScreenPanel : Panel
     private readonly Queue<Action> waiting = new();
 
     public AwardScreenPanel()
-        : base("ui/ui_014_award_screen", Layers.Dialog)
+        : base("ui/ui_014_award_screen")
     {
-        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;
@@ -164,24 +164,7 @@ public sealed class AwardScreenPanel : Panel
             .OnComplete(() => SmashPiggy(piggy, icon, part1, part2));
     }
 
-    public void PartsAnimation(Node? parts)
-    {
-        if (parts == null)
-            return;
-        for (var i = 0; i < parts.ChildCount; i++)
-        {
-            var child = parts.GetChild(i);
-            var image = child.GetComponent<Image>();
-            SetImageAlpha(image, 0f);
-            child.Rect.LocalScale = Vector3.Zero;
-            var sequence = Tweening.Sequence().AppendInterval(PartDelays[Math.Min(i, PartDelays.Length - 1)]);
-            if (image != null)
-                sequence.Append(image.TweenFade(1f, 0.7f)).Join(child.Rect.TweenScale(Vector3.One, 0.7f));
-            else
-                sequence.Append(child.Rect.TweenScale(Vector3.One, 0.7f));
-            sequence.SetTarget(child).SetLoops(-1, LoopType.Yoyo);
-        }
-    }
+    public void PartsAnimation(Node? parts) => StarShine.Play(parts, PartDelays, seconds: PART_SECONDS);
 
     private static void Present(Action<AwardScreenPanel> show)
     {

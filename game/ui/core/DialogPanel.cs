@@ -20,9 +20,8 @@ public sealed class DialogPanel : Panel
     static DialogPanel() => ProcessState.Register(() => msg = null);
 
     public DialogPanel(string assetPath)
-        : base(assetPath, Layers.Dialog, CanvasUtils.TopCanvas)
+        : base(assetPath, CanvasUtils.TopCanvas)
     {
-        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -13,7 +13,7 @@ namespace Wordwright.UI.Core;
 /// shows, hides, animates and destroys it, with an optional dark backdrop, back-key entries and the
 /// letter line suspended while it covers a level.
 /// </summary>
-public class Panel
+public class Panel : ElementScope
 {
     public const string DARK_BACK = "ui/ui_022_dark_back";
 
@@ -45,7 +45,7 @@ public class Panel
     protected InputController? inptCtrl;
     private bool closeNotified;
 
-    public Panel(string asset, Layers layer, Node? parent = null)
+    public Panel(string asset, Node? parent = null)
     {
         animation = true;
         AssetName = asset;
@@ -57,34 +57,25 @@ public class Panel
         inptCtrl = controllers.InputController;
     }
 
-    public enum Layers
-    {
-        Dialog = 0,
-        Tooltips = 1,
-        Canvas = 2,
-        Top = 3,
-    }
-
     public delegate void OnCloseDelegate();
 
     /// <summary>Runs when the panel closes or is removed.</summary>
     public event OnCloseDelegate? onCloseDelegate;
-
-    /// <summary>Declared by most dialogs; nothing reads it.</summary>
-    public bool Modal { get; set; }
 
     /// <summary>True between Show and Close or Remove.</summary>
     public bool Visible { get; private set; }
 
     public Node? View => Asset;
 
+    protected override Node? ElementRoot => Asset;
+
+    protected override SoundController? ClickSound => sc;
+
     /// <summary>True while the view exists.</summary>
     public bool Initialized => Asset != null;
 
     /// <summary>Whether the game ships the panel's template, so that it can be shown at all.</summary>
     public bool IsShipped => Asset != null || Assets.TryGetAsset<Node>(AssetName) != null;
-
-    public Node? this[string name] => El<Node>(name);
 
     public void Show(object? data = null)
     {
@@ -171,29 +162,6 @@ public class Panel
             line.Enabled = true;
         lineSetOnFlag = true;
     }
-
-    public T? El<T>(string name, Node? root = null) where T : class => UIUtils.UI<T>(root ?? Asset, name);
-
-    public Text? Txt(string name, Node? root = null) => El<Text>(name, root);
-
-    public Button? Btn(string name, Node? root = null) => El<Button>(name, root);
-
-    public void SetText(Text? textComponent, string? text) => UIUtils.SetText(textComponent, text);
-
-    public void SetText(string elementName, string? text) => SetText(Txt(elementName), text);
-
-    /// <summary>Binds the action (after the click sound) and writes the label; without an action the listeners stay.</summary>
-    public void OnButton(Button? button, string? text = null, Action? func = null, bool soundFlag = true)
-    {
-        if (button == null)
-            return;
-        if (func != null)
-            UIUtils.BindClick(button, func, soundFlag, sc);
-        UIUtils.SetButtonLabel(button, text);
-    }
-
-    public void OnButton(string buttonPath, string? text = null, Action? func = null, bool soundFlag = true) =>
-        OnButton(Btn(buttonPath), text, func, soundFlag);
 
     /// <summary>An action that closes the panel first (when asked) and then runs the callback.</summary>
     public Action Action(Action? callback, bool closePanel = true) => () =>

@@ -7,30 +7,35 @@ namespace Wordwright.UI.Core;
 /// <summary>Base of the components that draw one item inside a panel; lookups start at its own object.</summary>
 public abstract class RenderBehaviour : Component
 {
-    public Node? this[string name] => El<Node>(name);
+    private readonly OwnElements elements;
 
-    public T? El<T>(string name, Node? root = null) where T : class => UIUtils.UI<T>(root ?? Node, name);
+    protected RenderBehaviour() => elements = new OwnElements(this);
 
-    public Text? Txt(string name, Node? root = null) => El<Text>(name, root);
+    public Node? this[string name] => elements[name];
 
-    public Button? Btn(string name, Node? root = null) => El<Button>(name, root);
+    public T? El<T>(string name, Node? root = null) where T : class => elements.El<T>(name, root);
 
-    public void SetText(Text? textComponent, string? text) => UIUtils.SetText(textComponent, text);
+    public Text? Txt(string name, Node? root = null) => elements.Txt(name, root);
 
-    public void SetText(string elementName, string? text) => SetText(Txt(elementName), text);
+    public Button? Btn(string name, Node? root = null) => elements.Btn(name, root);
 
-    /// <summary>Writes the label, then binds the action after the click sound; without an action the listeners stay.</summary>
-    public void OnButton(Button? button, string? text = null, Action? func = null, bool soundFlag = true)
-    {
-        if (button == null)
-            return;
-        UIUtils.SetButtonLabel(button, text);
-        if (func != null)
-            UIUtils.BindClick(button, func, soundFlag, ControllerClassesManager.getInstance().SoundController);
-    }
+    public void SetText(Text? textComponent, string? text) => elements.SetText(textComponent, text);
+
+    public void SetText(string elementName, string? text) => elements.SetText(elementName, text);
+
+    public void OnButton(Button? button, string? text = null, Action? func = null, bool soundFlag = true) =>
+        elements.OnButton(button, text, func, soundFlag);
 
     public void OnButton(string buttonPath, string? text = null, Action? func = null, bool soundFlag = true) =>
-        OnButton(Btn(buttonPath), text, func, soundFlag);
+        elements.OnButton(buttonPath, text, func, soundFlag);
 
     public Action Action(Action? callback) => () => callback?.Invoke();
+
+    /// <summary>Lookups below the component's object; the click sound is whichever the scene holds at the time.</summary>
+    private sealed class OwnElements(Component owner) : ElementScope
+    {
+        protected override Node? ElementRoot => owner.Node;
+
+        protected override SoundController? ClickSound => ControllerClassesManager.getInstance().SoundController;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
 using Wordwright.Game.Tests.Gameplay;
 using Wordwright.GameSupport;
@@ -97,6 +98,44 @@ public sealed class TutorialPanelsTests
 
         Assert.InRange(star.GetComponent<Image>()!.Color.A, 0.2f, 0.99f);
         Assert.InRange(star.Rect.LocalScale.X, 0.2f, 0.99f);
+    }
+
+    [Fact]
+    public void AClosedTipsStarsHoldStillUntilItShowsAgain()
+    {
+        using var fixture = new TutorialFixture();
+        TipPanel.SetPanel("Hi");
+        var star = fixture.Game.Get(Tip + ":Panel:Stars:Star3").Rect;
+        fixture.Game.StepSeconds(0.65);
+        TipPanel.Close();
+        var held = star.LocalScale;
+
+        fixture.Game.StepSeconds(1);
+        Assert.Equal(held, star.LocalScale);
+
+        TipPanel.SetPanel("Again");
+        fixture.Game.StepSeconds(0.2);
+        Assert.True(star.LocalScale.X > held.X, $"the star grows on from {held.X}, now {star.LocalScale.X}");
+    }
+
+    [Fact]
+    public void TheShortWordTipLeavesNoTweenBehindOnceItIsRemoved()
+    {
+        using var wheel = WheelFixture.Level(1);
+        wheel.Settle();
+        var before = Tweening.ActiveCount;
+
+        for (var showing = 0; showing < 10; showing++)
+        {
+            wheel.State.controller.ShowWordMinLengthHint();
+            wheel.Game.StepSeconds(0.5);
+            Assert.True(TipPanel.Visible);
+            // The tip removes itself after two seconds.
+            wheel.Game.StepSeconds(2);
+            Assert.Null(TipPanel.Asset);
+        }
+
+        Assert.Equal(before, Tweening.ActiveCount);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class ProbePanel : Panel
     public List<string> Steps { get; } = new();
 
     public ProbePanel(string asset = "ui/ui_001_no_dialog_panel", Node? parent = null)
-        : base(asset, Layers.Dialog, parent)
+        : base(asset, parent)
     {
         onCloseDelegate += () => Steps.Add("closed");
     }
