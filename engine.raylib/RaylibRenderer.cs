@@ -18,7 +18,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
 
-    private readonly List<Texture2D> uploads = new();
+    // Each upload with the picture it came from: once nothing holds the picture, or it let its upload go, the upload goes.
+    private readonly List<(WeakReference<EngineTexture> Source, RaylibTextureHandle Upload)> uploads = new();
     private readonly List<uint> textureIds = new();
     private readonly TriangleBuffer triangles = new();
     private readonly CachedLayer layer = new();
@@ -157,8 +158,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         layer.Dispose();
         triangles.Dispose();
-        foreach (var texture in uploads)
-            RL.UnloadTexture(texture);
+        foreach (var (_, upload) in uploads)
+            RL.UnloadTexture(upload.Texture);
         uploads.Clear();
     }
 
@@ -173,6 +174,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             return handle.Texture;
         }
+        UnloadCollected();
         Texture2D uploaded;
         fixed (byte* pixels = texture.Pixels)
         {
@@ -188,9 +190,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         RL.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        uploads.Add(uploaded);
-        texture.BackendHandle = new RaylibTextureHandle(uploaded, texture.Revision);
+        var upload = new RaylibTextureHandle(uploaded, texture.Revision);
+        uploads.Add((new WeakReference<EngineTexture>(texture), upload));
+        texture.BackendHandle = upload;
         return uploaded;
+    }
+
+    /// <summary>Frees the uploads of pictures the game let go; checked when a new one comes, as old ones go then.</summary>
+    private void UnloadCollected()
+    {
+        var flushed = false;
+        for (var i = uploads.Count - 1; i >= 0; i--)
+        {
+            var (source, upload) = uploads[i];
+            if (source.TryGetTarget(out var texture) && texture.BackendHandle == upload)
+                continue;
+            if (!flushed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                flushed = true;
+            }
+            RL.UnloadTexture(upload.Texture);
+            uploads.RemoveAt(i);
+        }
     }
 
     private static void WriteScreenshot(string path)

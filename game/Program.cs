@@ -23,6 +23,8 @@ public static class Program
         }
 
         GameBoot.Configure(args);
+        if (!options.Editor)
+            GameBoot.PrepareInBackground(); // while the window opens
         if (options.Editor)
             EditorHost.project = options.ResourcesDirectory is { } folder ? new ProjectResources(folder) : ProjectResources.FindSourceTree();
         using IBackend backend = options.Headless

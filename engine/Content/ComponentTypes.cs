@@ -36,6 +36,13 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>Indexes the registered assemblies now, so the first template read does not wait for it.</summary>
+    public static void Prepare()
+    {
+        lock (gate)
+            index ??= BuildIndex();
+    }
+
     /// <summary>
     /// Finds the component type a name stands for. Fails with a reason when no type has that name,
     /// or when two share a short name and the full name is needed.

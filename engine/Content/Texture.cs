@@ -60,4 +60,10 @@ public sealed class Texture
 
     /// <summary>The backend's upload of this texture, set by the backend.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>
+    /// Lets the backend free its upload now rather than once the texture is collected, for a large picture nothing
+    /// draws any more; drawn again, it is uploaded again.
+    /// </summary>
+    public void ReleaseUpload() => BackendHandle = null;
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
@@ -37,6 +39,29 @@ public static class GameBoot
         if (Fonts.Default == null)
             Log.Error($"Neither '{DefaultFont}' nor '{FallbackFont}' can be read; texts will not be drawn.");
     }
+
+    /// <summary>
+    /// Starts, on a worker, the slow first steps the preloader's first frame would otherwise wait for: indexing the
+    /// component types, opening the saved-data store and loading what the first saves use. Each is safe to race
+    /// with the main thread, which waits for it if it gets there first. Only the game's own process calls this, once: a test that resets
+    /// the process state could otherwise get a store opened for the test before it.
+    /// </summary>
+    public static void PrepareInBackground() => Task.Run(() =>
+    {
+        try
+        {
+            ComponentTypes.Prepare();
+            _ = KeyValueStore.Default;
+            // The first saved record loads the hashing library and the JSON writer.
+            _ = SHA256.HashData([]);
+            _ = JsonNode.Parse("{\"a\":[1]}")?.ToJsonString();
+        }
+        catch (Exception e)
+        {
+            // The main thread does the same again and reports what still fails.
+            Log.Warning("Preparing the first scene in the background failed: " + e.Message);
+        }
+    });
 
     private static FontAsset? FirstReadableFont(params string[] paths)
     {

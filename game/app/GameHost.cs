@@ -2,6 +2,7 @@ using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Editor;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Storage;
 using Wordwright.Events;
 using Wordwright.Gameplay;
 using Wordwright.UI.Core;
@@ -95,17 +96,21 @@ public sealed class GameHost : StateMachine
     /// </summary>
     public void LoadProfileData(LocalizationDB.Language? startLanguage = null)
     {
-        try
+        // One transaction: a first start writes every record, and each commit on its own waits for the disk.
+        KeyValueStore.Default.RunInTransaction(() =>
         {
-            settings.LoadLocal(startLanguage);
-            playerProfile.LoadLocal();
-            purchasesHistory.LoadLocal();
-            playerProfile.wallet.TransferSaleSave();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+            try
+            {
+                settings.LoadLocal(startLanguage);
+                playerProfile.LoadLocal();
+                purchasesHistory.LoadLocal();
+                playerProfile.wallet.TransferSaleSave();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        });
     }
 
     public void InitUI()

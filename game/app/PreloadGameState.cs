@@ -1,5 +1,6 @@
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Gameplay;
 using Wordwright.Services;
 
 namespace Wordwright.App;
@@ -24,6 +25,8 @@ public sealed class PreloadGameState(GameHost host) : State(host)
             GameHost.LoadProfileData(firstRun ? DeviceInfo.GetDeviceLanguage() : null);
             if (firstRun && GameHost.settings.language != DeviceInfo.GetDeviceLanguage())
                 GameHost.settings.ChangeLanguage(DeviceInfo.GetDeviceLanguage());
+            // Read while the start-up tasks wait on the network; the main scene needs it.
+            DictionaryDB.Preload(GameHost.settings.language);
             HelpshiftManager.getInstance();
             FirebaseManager.Init();
             GameHost.InitUI();

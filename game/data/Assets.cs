@@ -34,6 +34,17 @@ public static class Assets
         throw new ResourceNotFoundException(message);
     }
 
+    /// <summary>
+    /// Drops every resource of the path from this cache and the engine's, so a picture nothing shows any more can
+    /// be freed; the next use reads it again.
+    /// </summary>
+    public static void Forget(string path)
+    {
+        foreach (var key in _map.Keys.Where(k => k.Path == path).ToList())
+            _map.Remove(key);
+        Resources.Forget(path);
+    }
+
     /// <summary>A template to instantiate, such as a panel's.</summary>
     public static Node GetAsset(string path) => GetAsset<Node>(path);
 }

@@ -29,22 +29,81 @@ public sealed class DictionaryDB
     /// <summary>The counts of the editor's last word-use computation.</summary>
     private OrderedDictionary<string, int>? wordsFreqOnLevels;
 
+    /// <summary>A dictionary being read on a worker for the first <see cref="getInstance"/>.</summary>
+    private static Task<DictionaryDB>? preloading;
+
+    static DictionaryDB() => ProcessState.Register(() => preloading = null);
+
     /// <summary>The dictionary, loaded on first use.</summary>
     public static DictionaryDB getInstance()
     {
         if (Singleton<DictionaryDB>.Exists)
             return Singleton<DictionaryDB>.Instance;
         var created = Singleton<DictionaryDB>.Instance;
-        created.splitChars = ["\r\n", "\n"];
-        created.Init();
+        created.splitChars = LineBreaks;
+        var language = CurrentLanguage();
+        if (TakePreloaded(language) is { } preloaded)
+            created.TakeWordsOf(preloaded);
+        else
+            created.Init(language);
         return created;
     }
 
-    public void Init()
+    /// <summary>
+    /// Starts reading a language's dictionary on a worker, so the first <see cref="getInstance"/> finds it
+    /// ready. It is used only if the language is still the current one then.
+    /// </summary>
+    public static void Preload(LocalizationDB.Language language)
     {
-        language = GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
+        if (Singleton<DictionaryDB>.Exists)
+            return;
+        preloading = Task.Run(() =>
+        {
+            var dictionary = new DictionaryDB { splitChars = LineBreaks };
+            dictionary.Init(language);
+            return dictionary;
+        });
+    }
+
+    public void Init() => Init(CurrentLanguage());
+
+    private void Init(LocalizationDB.Language language)
+    {
+        this.language = language;
         InitBlackLists();
         InitWords();
+    }
+
+    private static string[] LineBreaks => ["\r\n", "\n"];
+
+    private static LocalizationDB.Language CurrentLanguage() =>
+        GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
+
+    private static DictionaryDB? TakePreloaded(LocalizationDB.Language language)
+    {
+        var task = preloading;
+        preloading = null;
+        if (task == null)
+            return null;
+        try
+        {
+            var preloaded = task.GetAwaiter().GetResult();
+            return preloaded.language == language ? preloaded : null;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("DictionaryDB: reading the dictionary in the background failed; it is read again: " + e.Message);
+            return null;
+        }
+    }
+
+    private void TakeWordsOf(DictionaryDB other)
+    {
+        language = other.language;
+        words = other.words;
+        dictWords = other.dictWords;
+        blacklist = other.blacklist;
+        editorBlacklist = other.editorBlacklist;
     }
 
     public string GetConfig(string path) => Resources.Load<TextAsset>(path)?.Text ?? "";

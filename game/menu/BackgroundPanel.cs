@@ -33,6 +33,9 @@ public sealed class BackgroundPanel : Panel
 
     public AssetsManager? AM;
 
+    /// <summary>The shipped pictures this panel read, by path: each chapter's is large, and is let go once neither image shows it.</summary>
+    private readonly Dictionary<string, Sprite> readPictures = new();
+
     public BackgroundPanel()
         : base("ui/ui_006_background_panel", CanvasUtils.BackLayer)
     {
@@ -91,7 +94,7 @@ public sealed class BackgroundPanel : Panel
             SetSprite(back, picture);
         currentImage = key;
         SetImageAlpha(front, 0);
-        front.Sprite = picture;
+        SetSprite(front, picture);
         tweener = front.TweenFade(1, FADE_SECONDS).OnComplete(() =>
         {
             if (tweener == null)
@@ -105,7 +108,36 @@ public sealed class BackgroundPanel : Panel
 
     /// <summary>The shipped picture at path + name, else the path's fallback "1_1".</summary>
     public Sprite? GetAssetFromResources(string name, string path, string type) =>
-        Assets.TryGetAsset<Sprite>(path + name) ?? Assets.TryGetAsset<Sprite>(path + type + LevelsDB.DEFAULT_BG);
+        ReadPicture(path + name) ?? ReadPicture(path + type + LevelsDB.DEFAULT_BG);
+
+    private Sprite? ReadPicture(string path)
+    {
+        var picture = Assets.TryGetAsset<Sprite>(path);
+        if (picture != null)
+            readPictures[path] = picture;
+        return picture;
+    }
+
+    /// <summary>Forgets the pictures read before that neither the front nor the back image shows now.</summary>
+    private void ForgetHiddenPictures()
+    {
+        var front = El<Image>("front")?.Sprite;
+        var back = El<Image>("back")?.Sprite;
+        List<string>? hidden = null;
+        foreach (var (path, picture) in readPictures)
+            if (picture != front && picture != back)
+                (hidden ??= new List<string>()).Add(path);
+        if (hidden == null)
+            return;
+        foreach (var path in hidden)
+        {
+            readPictures.Remove(path, out var picture);
+            Assets.Forget(path);
+            picture!.Texture.ReleaseUpload();
+        }
+        // A frame allocates next to nothing, so without a collection the pictures let go would pile up for a long time.
+        GC.Collect();
+    }
 
     /// <summary>Picture name, downloaded set and shipped folder for a level: reached chapters sharp, chapters ahead blurred.</summary>
     public static (string Name, string Set, string Folder) PictureSource(int num, LevelsDB.LevelType type, int currentLevel) => type switch
@@ -142,9 +174,10 @@ public sealed class BackgroundPanel : Panel
             image.RaycastTarget = false;
     }
 
-    private static void SetSprite(Image? image, Sprite? sprite)
+    private void SetSprite(Image? image, Sprite? sprite)
     {
         if (image != null)
             image.Sprite = sprite;
+        ForgetHiddenPictures();
     }
 }

@@ -213,6 +213,18 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void AnAssemblyRegisteredAfterTheIndexWasPreparedIsStillIndexed()
+    {
+        ProcessState.Reset();
+        ComponentTypes.Prepare();
+
+        ComponentTypes.Register(typeof(TemplateProbe).Assembly);
+
+        Assert.True(ComponentTypes.TryResolve("TemplateProbe", out var probe, out _));
+        Assert.Equal(typeof(TemplateProbe), probe);
+    }
+
+    [Fact]
     public void ResourcesLogTheTemplateErrorWhereTemplatesThrowIt()
     {
         folder.Write("ui/bad.json", """{ "components": [ { "type": "Imagee" } ] }""");

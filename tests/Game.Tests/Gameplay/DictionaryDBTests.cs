@@ -1,4 +1,5 @@
 using Wordwright.Data;
+using Wordwright.Editor;
 using Wordwright.Gameplay;
 
 namespace Wordwright.Game.Tests.Gameplay;
@@ -64,6 +65,22 @@ public sealed class DictionaryDBTests
         Assert.Contains("kau", dictionary.editorBlacklist);
         Assert.Contains("xyz", dictionary.editorBlacklist);
         Assert.DoesNotContain("aku", dictionary.editorBlacklist);
+    }
+
+    [Theory]
+    [InlineData(LocalizationDB.Language.Eng, "sat")]
+    [InlineData(LocalizationDB.Language.Rus, "кот")]
+    public void ThePreloadedDictionaryIsTakenOnlyInTheLanguageStillChosen(LocalizationDB.Language chosen, string word)
+    {
+        GameplayFixtures.UseFixtures();
+        DictionaryDB.Preload(LocalizationDB.Language.Rus);
+        EditorSettings.getInstance().language = chosen;
+
+        var dictionary = DictionaryDB.getInstance();
+
+        Assert.Equal(chosen, dictionary.language);
+        Assert.Contains(word, dictionary.words);
+        Assert.Equal(chosen == LocalizationDB.Language.Rus, dictionary.words.Contains("кот"));
     }
 
     [Fact]

@@ -77,6 +77,20 @@ public sealed class BackgroundTests(MapResources resources) : IClassFixture<MapR
     }
 
     [Fact]
+    public void APictureNeitherImageShowsIsLetGoAndReadAgainWhenItComesBack()
+    {
+        using var game = Boot(resources, 20);
+        Background.ChangeBackground(1, true, LevelsDB.LevelType.Common);
+        var first = Shown("front");
+
+        Background.ChangeBackground(21, true, LevelsDB.LevelType.Common);
+
+        Assert.NotSame(first, Picture("bg/1_1"));
+        Assert.Same(Picture("bg/2_1"), Shown("front"));
+        Assert.Same(Picture("bg/2_1"), Shown("back"));
+    }
+
+    [Fact]
     public void AChangeDuringAFadeWaitsForIt()
     {
         using var game = Boot(resources, 100);
