@@ -3,19 +3,39 @@ using BenchmarkDotNet.Running;
 
 namespace Wordwright.Bench;
 
+/// <summary>
+/// `all` measures every figure in one run and prints them as one table; `startup` and `window` measure their part
+/// only; `bare-window` is the yardstick the measurements start; anything else goes to BenchmarkDotNet.
+/// </summary>
 public static class Program
 {
+    private const int DefaultStartupRuns = 5;
+    private const double DefaultPlayMinutes = 5;
+
     public static int Main(string[] args)
     {
-        switch (args.FirstOrDefault())
+        var command = args.FirstOrDefault();
+        if (command == "bare-window")
+            return BareWindow.Run(args[1], keepDrawing: args.Contains("--keep-drawing"));
+        if (command is not ("all" or "startup" or "window"))
         {
-            case "startup":
-                return StartupMeasurement.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5);
-            case "bare-window":
-                return BareWindow.Run(args[1]);
-            default:
-                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-                return 0;
+            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+            return 0;
         }
+        if (BenchFolders.Find() is not { } folders)
+            return 1;
+        var runs = (int)Option(args, "--runs", DefaultStartupRuns);
+        var playMinutes = Option(args, "--play-minutes", DefaultPlayMinutes);
+        var startup = command is "all" or "startup" ? StartupMeasurement.Run(folders, runs) : null;
+        var window = command is "all" or "window" ? WindowMeasurement.Run(folders, playMinutes) : null;
+        var benchmarks = command == "all" ? HeadlessBenchmarks.Run() : null;
+        FigureTable.Print(startup, window, benchmarks);
+        return 0;
+    }
+
+    private static double Option(string[] args, string name, double fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? double.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 }
