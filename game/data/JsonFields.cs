@@ -183,9 +183,6 @@ public static class JsonFields
             Log.Exception(exception);
     }
 
-    /// <summary>The log line of a stored text that is not a record at all.</summary>
-    public static void LogLoadFailure(string text) => Log.Error(CONFIG_MESSAGE + text);
-
     private static long ParseLong(string text) => TryParseLong(text, out var whole) ? whole : 0;
 
     private static bool TryParseLong(string text, out long whole)

@@ -277,7 +277,7 @@ public sealed class Purchaser : Component, IStoreListener
     private static void RemoveAds(PlayerProfile profile)
     {
         profile.noAdState = 1;
-        AdsManager.getInstance().HideBannerAd();
+        AdsManager.getInstance().RemoveBannerAd();
     }
 
     private static void CloseLoading() => UIPanels.loadingPanel?.Close();

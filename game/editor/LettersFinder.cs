@@ -107,6 +107,56 @@ public static class LettersFinder
             : [];
     }
 
+    /// <summary>
+    /// A base word drawn from the first n / <paramref name="divisor"/> of the remaining candidates whose own count
+    /// is in reach; the last drawn one when none is. Drawn words leave <paramref name="candidates"/>.
+    /// </summary>
+    internal static (string Word, int Count) DrawBaseWord(List<string> candidates, int divisor, Func<string, int> countWords, int wordsCountMin, int wordsCountMax)
+    {
+        var drawn = ("", 0);
+        while (candidates.Count > 0)
+        {
+            var index = LevelsUtils.random.Next(Math.Max(1, candidates.Count / divisor));
+            var word = candidates[index];
+            drawn = (word, countWords(word));
+            if (drawn.Item2 < wordsCountMax && drawn.Item2 > wordsCountMin / 2)
+                break;
+            candidates.RemoveAt(index);
+        }
+        return drawn;
+    }
+
+    /// <summary>
+    /// The base word with one added letter, or two when it is two letters short, that adds words and spells
+    /// a wanted number of them in an unused set; "" when no letter of <paramref name="added"/> does.
+    /// </summary>
+    internal static string AddLetters(string baseWord, int baseCount, string added, int lettersCount, int wordsCountMin, int wordsCountMax,
+        Func<string, int> countWords, Func<string, bool> isUsedLetters, DateTime start)
+    {
+        foreach (var x in added)
+        {
+            var withX = baseWord + x;
+            var countX = countWords(withX);
+            if (countX > wordsCountMax || countX == baseCount)
+                continue;
+            if (baseWord.Length == lettersCount - 2)
+            {
+                foreach (var y in added)
+                {
+                    if (y == x)
+                        continue;
+                    var withXY = withX + y;
+                    var countXY = countWords(withXY);
+                    if (countXY != countX && countXY >= wordsCountMin && countXY <= wordsCountMax && !isUsedLetters(withXY))
+                        return Found(withXY, start);
+                }
+            }
+            else if (countX >= wordsCountMin && !isUsedLetters(withX))
+                return Found(withX, start);
+        }
+        return "";
+    }
+
     internal static string Seconds(DateTime start) => (Clock.UtcNow - start).TotalSeconds.ToString(CultureInfo.InvariantCulture);
 
     internal static string Found(string letters, DateTime start)
@@ -141,49 +191,11 @@ public static class LettersFinder
 
         public string FindLongerLetters(int wordsCountMin, int wordsCountMax, DateTime start)
         {
-            var (baseWord, baseCount) = DrawBaseWord(wordsCountMin, wordsCountMax);
-            Log.Info("Word found " + Seconds(start));
-            var added = AddableLetters();
-            foreach (var x in added)
-            {
-                var withX = baseWord + x;
-                var countX = CountWords(withX);
-                if (countX > wordsCountMax || countX == baseCount)
-                    continue;
-                if (baseWord.Length == lettersCount - 2)
-                {
-                    foreach (var y in added)
-                    {
-                        if (y == x)
-                            continue;
-                        var withXY = withX + y;
-                        var countXY = CountWords(withXY);
-                        if (countXY != countX && countXY >= wordsCountMin && countXY <= wordsCountMax && !IsUsedLetters(withXY))
-                            return Found(withXY, start);
-                    }
-                }
-                else if (countX >= wordsCountMin && !IsUsedLetters(withX))
-                    return Found(withX, start);
-            }
-            return "";
-        }
-
-        /// <summary>A base word from the lightest candidates whose own count is in reach; the last drawn one when none is.</summary>
-        private (string Word, int Count) DrawBaseWord(int wordsCountMin, int wordsCountMax)
-        {
             var candidates = GetBaseCandidates(levels, level, lettersCount);
             var divisor = candidates.Count >= MANY_CANDIDATES ? 4 : 1;
-            var drawn = ("", 0);
-            while (candidates.Count > 0)
-            {
-                var index = LevelsUtils.random.Next(Math.Max(1, candidates.Count / divisor));
-                var word = candidates[index];
-                drawn = (word, CountWords(word));
-                if (drawn.Item2 < wordsCountMax && drawn.Item2 > wordsCountMin / 2)
-                    break;
-                candidates.RemoveAt(index);
-            }
-            return drawn;
+            var (baseWord, baseCount) = DrawBaseWord(candidates, divisor, CountWords, wordsCountMin, wordsCountMax);
+            Log.Info("Word found " + Seconds(start));
+            return AddLetters(baseWord, baseCount, AddableLetters(), lettersCount, wordsCountMin, wordsCountMax, CountWords, IsUsedLetters, start);
         }
 
         /// <summary>The additional letters absent from the previous level's set, in random order.</summary>

@@ -64,37 +64,9 @@ public static class LettersFinder2
             .Distinct()
             .OrderBy(word => usedWords.GetValueOrDefault(word))
             .ToList();
-        var (baseWord, baseCount) = ("", 0);
-        while (candidates.Count > 0)
-        {
-            var index = LevelsUtils.random.Next(Math.Max(1, candidates.Count / 4));
-            (baseWord, baseCount) = (candidates[index], Count(candidates[index]));
-            if (baseCount < wordsCountMax && baseCount > wordsCountMin / 2)
-                break;
-            candidates.RemoveAt(index);
-        }
+        var (baseWord, baseCount) = LettersFinder.DrawBaseWord(candidates, 4, Count, wordsCountMin, wordsCountMax);
         Log.Info("Word found " + LettersFinder.Seconds(start));
         var added = LevelsUtils.Shuffle(LevelsUtils.getInstance().alphabetAdditional);
-        foreach (var x in added)
-        {
-            var withX = baseWord + x;
-            var countX = Count(withX);
-            if (countX > wordsCountMax || countX == baseCount)
-                continue;
-            if (baseWord.Length == lettersCount - 2)
-            {
-                foreach (var y in added)
-                {
-                    if (y == x)
-                        continue;
-                    var countXY = Count(withX + y);
-                    if (countXY != countX && countXY >= wordsCountMin && countXY <= wordsCountMax)
-                        return LettersFinder.Found(withX + y, start);
-                }
-            }
-            else if (countX >= wordsCountMin)
-                return LettersFinder.Found(withX, start);
-        }
-        return "";
+        return LettersFinder.AddLetters(baseWord, baseCount, added, lettersCount, wordsCountMin, wordsCountMax, Count, IsUsedLetters, start);
     }
 }

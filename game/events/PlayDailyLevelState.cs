@@ -44,7 +44,7 @@ public sealed class PlayDailyLevelState : PlayLevelState
         base.OnWinCondition();
     }
 
-    /// <summary>The stars go to the month and the score to the profile; the level count stays.</summary>
+    /// <summary>The stars go to the month, the score to the profile and the finish to the daily quest; the level count stays.</summary>
     public override void SaveProfileData()
     {
         var manager = DailyLevelManager.getInstance();
@@ -53,6 +53,7 @@ public sealed class PlayDailyLevelState : PlayLevelState
         var profile = Profile();
         profile.score += levelProgress.score;
         profile.SaveProgress(false);
+        QuestsManager.getInstance().CompleteDailyLevelQuest();
     }
 
     public override void ShowWinPanel() => DelayShowWinPanel(() => UIPanels.dailyLevelWinPanel.Show(starsCount));

@@ -87,17 +87,6 @@ public sealed partial class CrosswordPanel : Panel
         }
     }
 
-    /// <summary>The bottom of the grid, in canvas units above the bottom of the screen; the band's top when no level is shown.</summary>
-    public float GridBottom()
-    {
-        var bottom = KeyboardPanel.BandTop() + reservedAboveBand;
-        if (Asset == null || playLevelState?.description is not { } description)
-            return bottom;
-        var (columns, rows) = GetCrossSize(description);
-        var area = Area();
-        return bottom + (area.Y - rows * GetCellSize(columns, rows, area.X, area.Y)) / 2;
-    }
-
     /// <summary>
     /// The room the grid may use: the screen's canvas less the root's offsets. Taken from the screen,
     /// not the root's rectangle, which a scene's first frame has not laid out yet.

@@ -27,7 +27,6 @@ public sealed class MainScreenEventsPanel : Panel
     public const string PIGGY_SALE_ITEM = "ui/ui_036_piggy_bank_sale_notification_item";
     public const string SALE_ITEM = "ui/ui_036_sale_notification_item";
 
-    public const string REPEAT_PAYMENT_PACK = "tessarim.repeat_payment_sale_1";
     public const string SHINE_ID = "event_notify_shine";
 
     /// <summary>The number in a bubble: short of what is needed, and enough.</summary>
@@ -321,7 +320,7 @@ public sealed class MainScreenEventsPanel : Panel
 
     private void OnRepeatOffer()
     {
-        UIPanels.offerPanel.SetPanel(REPEAT_PAYMENT_PACK, false);
+        UIPanels.offerPanel.SetPanel(BankDB.REPEAT_PAYMENT_SALE_1, false);
         UIPanels.offerPanel.Show();
     }
 

@@ -24,6 +24,10 @@ public sealed class SettingsBehaviour : RenderBehaviour
     /// <summary>The account kind of the main sign-in button.</summary>
     public Settings.LoginAccount account = Settings.LoginAccount.Google;
 
+    private static HashSet<LocalizationDB.Language> missingFlags = new();
+
+    static SettingsBehaviour() => ProcessState.Register(() => missingFlags = new HashSet<LocalizationDB.Language>());
+
     private static readonly (string element, string key)[] Texts =
     [
         ("HeadText", "#ui_menu_panel_settings_main_text"),
@@ -89,8 +93,18 @@ public sealed class SettingsBehaviour : RenderBehaviour
 
         var texts = LocalizationDB.getInstance();
         SetText("Items:Language:Button:Text", texts.GetLanguage2SymbolsCode(settings.language));
-        if (El<Image>("Items:Language:Button:Flag:Icon") is { } flag && texts.GetLanguageFlagSprite(settings.language) is { } sprite)
+        ShowLanguageFlag(texts, settings.language);
+    }
+
+    /// <summary>The language's flag on its button; without a flag picture the button keeps its ring icon.</summary>
+    private void ShowLanguageFlag(LocalizationDB texts, LocalizationDB.Language language)
+    {
+        if (El<Image>("Items:Language:Button:Flag:Icon") is not { } flag)
+            return;
+        if (texts.GetLanguageFlagSprite(language) is { } sprite)
             flag.Sprite = sprite;
+        else if (missingFlags.Add(language))
+            Log.Info("No flag picture for " + language + "; the language button keeps its icon");
     }
 
     public void MusicOff() => SetMusic(0);

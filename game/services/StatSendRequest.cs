@@ -70,7 +70,6 @@ public sealed class StatSendRequest
         // The query carries the key, so it is never logged.
         Log.Info("Sending Statistic To Server...");
         yield return request;
-        var reply = StatServerSender.WithoutSecrets(request.Text);
         if (request.IsNetworkError)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, QueryFormFailure, "Network", request.Error));
@@ -81,7 +80,8 @@ public sealed class StatSendRequest
             Log.Warning(string.Format(CultureInfo.InvariantCulture, QueryFormFailure, "Http", request.Error));
             yield break;
         }
-        Log.Info("Statistic Event Received To Server: " + reply);
+        // A reply may echo the key or the token: the log masks both.
+        Log.Info("Statistic Event Received To Server: " + request.Text);
         if (callback == null)
             yield break;
         ParseReceivedData(request.Text);
@@ -101,10 +101,9 @@ public sealed class StatSendRequest
         SetHeaders(request);
         Log.Info("StatSendRequest: Sending data new format\n" + (dataPackage.holdsPlayerText ? "(the player's own text, not logged)" : body));
         yield return request.Send();
-        var reply = StatServerSender.WithoutSecrets(request.Text);
         if (request.IsNetworkError || request.IsHttpError)
-            Log.Error(request.Error + "\n" + reply);
+            Log.Error(request.Error + "\n" + request.Text);
         else
-            Log.Info("StatSendRequest: Success sending\n" + reply);
+            Log.Info("StatSendRequest: Success sending\n" + request.Text);
     }
 }

@@ -70,16 +70,6 @@ public static class StatServerSender
 
     public static string GetStringFromDouble(double value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A reply may echo what it was sent; the keys and the token never reach the log.</summary>
-    public static string WithoutSecrets(string text)
-    {
-        var config = ServicesConfig.Current;
-        foreach (var secret in new[] { config.statTestKey, config.statKey, config.statAuthorization })
-            if (secret.Length > 0)
-                text = text.Replace(secret, "***", StringComparison.Ordinal);
-        return text;
-    }
-
     public static void UpdateUserStatistic() => Report("users", package =>
     {
         var host = GameHost.host;

@@ -12,8 +12,7 @@ public sealed class PrivacyAcceptPanelShow(int step) : TutorialStep
         var privacy = UIPanels.privacyPanel;
         privacy.Show();
         var manager = TutorialManager.getInstance();
-        manager.var = privacy["OkButton"];
-        manager.var2 = null;
+        manager.SetVar(privacy["OkButton"], null);
         manager.SendStatistic(step);
         Next();
     }

@@ -26,8 +26,6 @@ public sealed class TutorialFirstLevelState : TutorialStep
     /// <summary>Between the wheel's rim and the tip's bubble, whose tail points down at the wheel without touching it.</summary>
     private const float TIP_GAP = 36;
 
-
-
     private const string PATH_NODE = "GuidePath";
 
     private const float PATH_WIDTH = 5;
@@ -52,7 +50,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
     public override void Action()
     {
         Init();
-        TutorialManager.getInstance().SendStatistic(1);
+        TutorialManager.getInstance().SendStatistic(TutorialSteps.FIRST_LEVEL_STARTED);
     }
 
     /// <summary>(Re)starts the guide on the level in play; also after the level was reloaded in another language.</summary>
@@ -123,14 +121,14 @@ public sealed class TutorialFirstLevelState : TutorialStep
             if (closedWords.Count == 1)
             {
                 EndState();
-                manager.SendStatistic(3);
+                manager.SendStatistic(TutorialSteps.FIRST_LEVEL_LAST_WORD);
             }
             else
             {
                 HideTaskWordInCrossword();
                 closedWords.Remove(word);
                 RefreshState();
-                manager.SendStatistic(2);
+                manager.SendStatistic(TutorialSteps.FIRST_LEVEL_WORD);
             }
             return true;
         }
@@ -138,7 +136,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
             return false;
         closedWords.Remove(word);
         RefreshPanel();
-        manager.SendStatistic(2);
+        manager.SendStatistic(TutorialSteps.FIRST_LEVEL_WORD);
         return true;
     }
 

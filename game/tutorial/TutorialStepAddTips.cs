@@ -48,8 +48,7 @@ public sealed class TutorialStepAddTips : TutorialStep
         }
         var tapped = TutorialButtons.Of(button);
         tapped?.OnClick.AddListener(removeTips);
-        manager.var = tapped?.Node ?? button;
-        manager.var2 = null;
+        manager.SetVar(tapped?.Node ?? button, null);
         if (hand != null)
             TutorialPieces.Pulse(hand, HAND_PULSE_SCALE);
         Next();

@@ -18,8 +18,7 @@ public sealed class TutorialStepWaitHintConfim(int step) : TutorialStep
         var dialog = UIPanels.hintLetterSelectPanel;
         dialog?["CancelButton"]?.SetActive(false);
         var ok = dialog?["OkButton"];
-        manager.var = dialog?.Btn("OkButton")?.Node;
-        manager.var2 = null;
+        manager.SetVar(dialog?.Btn("OkButton")?.Node, null);
         hand = TutorialPieces.Instantiate(TutorialPieces.HAND_TEMPLATE, ok);
         if (hand != null)
         {

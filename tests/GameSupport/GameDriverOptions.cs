@@ -61,6 +61,10 @@ public sealed class GameDriverOptions
     /// </summary>
     public string? EditorResources { get; init; }
 
-    /// <summary>Runs after the clock and backend exist and before the game is configured (e.g. to seed the store).</summary>
+    /// <summary>
+    /// Runs after the clock and backend exist and before the game is configured: the place for the
+    /// process-wide settings the start-up reads (resource root, locale, clock, test store options).
+    /// The data folder is not chosen yet, so saved data is seeded in a folder passed as <see cref="DataFolder"/>.
+    /// </summary>
     public Action<GameDriver>? BeforeBoot { get; init; }
 }

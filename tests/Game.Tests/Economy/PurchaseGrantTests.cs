@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Events;
+using Wordwright.Services;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Economy;
@@ -61,10 +62,15 @@ public sealed class PurchaseGrantTests : IDisposable
     }
 
     [Fact]
-    public void APackWithTheNoAdsBonusMakesTheGameAdFreeAtOnce()
+    public void APackWithTheNoAdsBonusMakesTheGameAdFreeAtOnceAndRemovesTheBanner()
     {
+        Assert.NotNull(AdsManager.getInstance().bannerView);
         store.Buy("tessarim.coins_pack_4");
         Assert.Equal(1, store.Game.Host.playerProfile.noAdState);
+
+        // The end of any tutorial shows the banner again: none may be left to show.
+        AdsManager.getInstance().ShowBannerAd();
+        Assert.Null(AdsManager.getInstance().bannerView);
     }
 
     [Fact]

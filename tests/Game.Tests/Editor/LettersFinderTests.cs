@@ -130,6 +130,16 @@ public sealed class LettersFinderTests
     }
 
     [Fact]
+    public void TheSecondFinderAddsLettersTheSameWayButMayRepeatAnEarlierLevelsSet()
+    {
+        // As above, only an added "s" gives a base more words, and level 1's set is those very letters.
+        using var fixture = WithEnglish("tea\neat\nate\nseat\neats\nteas\nsat", ("1", "teas"));
+
+        Assert.Equal("teas", LettersFinder2.FindLetters(2, 4, 1, 10, 3, 0));
+        Assert.Contains(fixture.Log.Messages(LogType.Log), m => m.StartsWith("Letters found ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ASetOneLetterLongerThanItsBaseTakesOnlyALetterThatAddsWords()
     {
         using var fixture = WithEnglish("tea\neat\nate\nseat\neats\nsat", ("1", "xyz"));

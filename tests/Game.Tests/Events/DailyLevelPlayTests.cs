@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Economy;
 using Wordwright.Events;
 using Wordwright.UI.Core;
 
@@ -13,7 +14,7 @@ public sealed class DailyLevelPlayTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void DrawingTheWordsWinsOnTheDailyBoardAndLeavesTheCommonLevelAndTheLevelCountAlone()
+    public void DrawingTheWordsWinsOnTheDailyBoardCountsTheDailyQuestAndLeavesTheCommonLevelAndTheLevelCountAlone()
     {
         var profile = fixture.Profile;
         profile.currentLevelProgress.Init("Level46");
@@ -25,10 +26,13 @@ public sealed class DailyLevelPlayTests : IDisposable
         fixture.EnterTodaysLevel();
         Assert.True(UIPanels.dailyLevelTutorialPanel.Visible);
         fixture.DismissTutorial();
+        var quest = new QuestInfo(QuestTypes.DAILY_LEVEL_DAILY_QUEST, 0, 1, 10, '\0');
+        profile.quests.questsList.Add(quest);
         foreach (var word in DailyPlayFixture.SpecialOrder)
             fixture.Draw(word);
         fixture.WaitForWinDialog();
 
+        Assert.Equal(1, quest.score);
         var board = fixture.Record.currentDailyLevelProgress;
         Assert.Equal((DailyPlayFixture.Level, 6, 3), (board.config, board.specialScore, fixture.State.starsCount));
         Assert.Equal((1, 3), (fixture.Record.done, fixture.Record.dailyStars));

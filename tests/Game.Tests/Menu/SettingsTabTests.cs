@@ -60,6 +60,16 @@ public sealed class SettingsTabTests : IDisposable
         Assert.False(game.Get(Page + ":debugButton").ActiveSelf);
     }
 
+    [Fact]
+    public void WithoutFlagPicturesTheLanguageButtonKeepsItsRingAndSaysSoOnce()
+    {
+        Behaviour.UpdateButtonState();
+        Behaviour.UpdateButtonState();
+
+        Assert.Null(game.Get(Items + "Language:Button:Flag:Icon").GetComponent<Image>()!.Sprite);
+        Assert.Single(game.LogLines, line => line.Contains("No flag picture for Eng", StringComparison.Ordinal));
+    }
+
     public static TheoryData<int, int> Screens => new() { { 540, 960 }, { 1536, 2048 }, { 1080, 2400 } };
 
     [Theory]

@@ -131,10 +131,10 @@ public sealed class ScenarioLevelStartTests
     {
         // level, the first offer was shown before, offer shown (none: no offer)
         { 51, false, null },
-        { 121, false, Scenarios.FIRST_OFFER },
+        { 121, false, BankDB.FIRST_OFFER_A },
         { 122, false, null },
-        { 191, true, Scenarios.SPECIAL_OFFER_1 },
-        { 51, true, Scenarios.SPECIAL_OFFER_1 },
+        { 191, true, BankDB.SPECIAL_OFFER_1 },
+        { 51, true, BankDB.SPECIAL_OFFER_1 },
     };
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class ScenarioLevelStartTests
         fixture.Game.Host.purchasesHistory.mainSegment = 1;
         fixture.Game.Host.purchasesHistory.segChangeLevel = 0;
         if (shownBefore)
-            fixture.Stuff.AddShownOffer(Scenarios.FIRST_OFFER);
+            fixture.Stuff.AddShownOffer(BankDB.FIRST_OFFER_A);
 
         fixture.StartNewest(level);
         fixture.Game.StepSeconds(0.6);
