@@ -74,7 +74,7 @@ public sealed class XInput(string display)
         if (!process.WaitForExit(timeout))
         {
             process.Kill();
-            throw new TimeoutException($"xdotool {arguments[0]} did not finish in {timeout.TotalSeconds} s.");
+            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"xdotool {arguments[0]} did not finish in {timeout.TotalSeconds} s."));
         }
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"xdotool {arguments[0]} failed ({process.ExitCode}): {errors.Result}");
