@@ -12,8 +12,8 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(BankPurchaseWindowTests);
     private const int StartCoins = 200;
-    private static readonly Rgb White = Rgb.Parse("#FFFFFF");
-    private static readonly TimeSpan Shows = TimeSpan.FromSeconds(15);
+    private static readonly Rgb white = Rgb.Parse("#FFFFFF");
+    private static readonly TimeSpan shows = TimeSpan.FromSeconds(15);
 
     [Fact]
     public void ACoinPackBoughtThroughTheTestSheetRaisesTheCoinsForGood()
@@ -34,8 +34,8 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
             var bankBand = canvas.ToWindow(0, 462, 400, 8);
             // The top of the sheet's card, above its title.
             var sheetBand = canvas.ToWindow(0, 292, 400, 8);
-            bool BankShows(Screenshot shot) => shot.FractionNear(White, 6, bankBand) >= 0.98;
-            bool SheetShows(Screenshot shot) => shot.FractionNear(White, 6, sheetBand) >= 0.98 && shot.FractionNear(White, 6, bankBand) < 0.1;
+            bool BankShows(Screenshot shot) => shot.FractionNear(white, 6, bankBand) >= 0.98;
+            bool SheetShows(Screenshot shot) => shot.FractionNear(white, 6, sheetBand) >= 0.98 && shot.FractionNear(white, 6, bankBand) < 0.1;
             Assert.False(BankShows(before), $"{before.Path} is white where the bank will be.");
 
             x.Click(window, canvas.ToWindow(-189, 614), game);
@@ -48,7 +48,7 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
             Assert.True(SheetShows(sheet), $"The pack's row opened no test sheet: {sheet.Path}");
 
             x.Click(window, canvas.ToWindow(137, -218), game);
-            game.WaitForLog($"ProcessPurchase: PASS. Product: '{pack.Id}'", Shows);
+            game.WaitForLog($"ProcessPurchase: PASS. Product: '{pack.Id}'", shows);
             // The reward popup dims the bank while it shows the coins, and closes by itself.
             var reward = CaptureUntil(display, window, "Reward", shot => !BankShows(shot));
             Assert.False(BankShows(reward), $"No reward popup over the bank: {reward.Path}");
@@ -104,5 +104,5 @@ public sealed class BankPurchaseWindowTests(ITestOutputHelper output)
         WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done);
 
     private static Screenshot CaptureUntil(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
-        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, Shows);
+        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, shows);
 }

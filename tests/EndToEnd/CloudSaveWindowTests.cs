@@ -18,10 +18,10 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     private const string Account = "tester";
     private const string Password = "secret-1";
     private const int FinishedLevels = 15;
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
-    private static readonly Rgb GoogleButton = Rgb.Parse("#6F67DF");
-    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
-    private static readonly Rgb Greyed = new(195, 188, 212);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
+    private static readonly Rgb googleButton = Rgb.Parse("#6F67DF");
+    private static readonly Rgb violet = Rgb.Parse("#5F56DB");
+    private static readonly Rgb greyed = new(195, 188, 212);
 
     [Fact]
     public async Task ALevelWonOnOneComputerIsThereOnTheNextAfterSigningIn()
@@ -39,14 +39,14 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
             var window = Open(first, x);
             PlayTheActiveLevel(first, display, x, window, "First");
             var canvas = SignInFromTheOffer(first, display, x, window, browser, create: true, "First");
-            first.WaitForLog("StorageServerManager: Profile not found, start saving", Soon);
+            first.WaitForLog("StorageServerManager: Profile not found, start saving", soon);
             // With no copy yet the offer stays open; its close button, in the card's top-right corner, lets the level go on.
             CaptureStill(display, window, "First.Saved", shot => OfferShows(shot, canvas));
             x.Click(window, canvas.ToWindow(320 - 50, 390 - 50), first);
 
             var play = PlayScreen.WaitFor(first, display, x, window, level, Name + ".First", output);
             Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
-            play.WaitForWin(Soon);
+            play.WaitForWin(soon);
             WaitFor(() => SavedGame.LevelsWon(first) == FinishedLevels + 1, "the win to be saved");
             await WaitForAccountLevel(server, FinishedLevels + 1);
         }
@@ -57,12 +57,12 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
             var window = Open(second, x);
             PlayTheActiveLevel(second, display, x, window, "Second");
             var canvas = SignInFromTheOffer(second, display, x, window, browser, create: false, "Second");
-            second.WaitForLog("ProfileSelectPanel: the cloud copy is at level " + (FinishedLevels + 2), Soon);
+            second.WaitForLog("ProfileSelectPanel: the cloud copy is at level " + (FinishedLevels + 2), soon);
             // The confirm button is greyed until a copy is picked.
             // Its label leaves about two thirds of this band to the button's colour.
             var confirm = canvas.ToWindow(0, -318, 112, 11);
-            bool ConfirmGreyed(Screenshot shot) => shot.FractionNear(Greyed, 12, confirm) >= 0.5;
-            bool ConfirmEnabled(Screenshot shot) => shot.FractionNear(Violet, 24, confirm) >= 0.5;
+            bool ConfirmGreyed(Screenshot shot) => shot.FractionNear(greyed, 12, confirm) >= 0.5;
+            bool ConfirmEnabled(Screenshot shot) => shot.FractionNear(violet, 24, confirm) >= 0.5;
             var choice = CaptureStill(display, window, "Second.Choice", ConfirmGreyed);
             Assert.True(ConfirmGreyed(choice), $"No choice of copies with a greyed confirm button in {choice.Path}: {choice.DescribeColours(confirm)}");
             // The cloud copy's card, right of the middle in the upper half of the 820-high dialog, then the confirm button.
@@ -134,7 +134,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     private static CanvasGeometry SignInFromTheOffer(GameProcess game, XvfbDisplay display, XTool x, long window, FakeBrowser browser,
         bool create, string step)
     {
-        game.WaitForLog("SignInPanel: offering the sign-in", Soon);
+        game.WaitForLog("SignInPanel: offering the sign-in", soon);
         var size = x.Geometry(window);
         var canvas = new CanvasGeometry(new Size(size.Width, size.Height));
         var offer = CaptureStill(display, window, $"{step}.Offer", shot => OfferShows(shot, canvas));
@@ -147,23 +147,23 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
 
     /// <summary>The offer's Google button, 330 above the bottom of a 780-high card in the middle, above its label.</summary>
     private static bool OfferShows(Screenshot shot, CanvasGeometry canvas) =>
-        shot.FractionNear(GoogleButton, 12, canvas.ToWindow(0, -35, 196, 5)) >= 0.9;
+        shot.FractionNear(googleButton, 12, canvas.ToWindow(0, -35, 196, 5)) >= 0.9;
 
     private static Screenshot CaptureStill(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
         WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done);
 
     private static void CompletePage(GameProcess game, FakeBrowser browser, bool create)
     {
-        var url = browser.WaitForUrl(Soon);
+        var url = browser.WaitForUrl(soon);
         AccountPageClient.CompleteAsync(url, Account, Password, create).GetAwaiter().GetResult();
-        game.WaitForLog("User signed in successfully: " + Account, Soon);
+        game.WaitForLog("User signed in successfully: " + Account, soon);
     }
 
     private static async Task WaitForAccountLevel(DevServer server, int level)
     {
         var token = await AccountPageClient.IdTokenAsync(server.BaseUrl, Account, Password);
         using var http = new HttpClient();
-        var deadline = DateTime.UtcNow + Soon;
+        var deadline = DateTime.UtcNow + soon;
         while (DateTime.UtcNow < deadline)
         {
             using var register = new HttpRequestMessage(HttpMethod.Post, server.Url("/storage/register"))
@@ -187,7 +187,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
 
     private static void WaitFor(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow + Soon;
+        var deadline = DateTime.UtcNow + soon;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for " + what + ".");

@@ -14,8 +14,8 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(DailyLevelWindowTests);
     private const string Today = "29/12/2026";
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
-    private static readonly Rgb White = Rgb.Parse("#FFFFFF");
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
+    private static readonly Rgb white = Rgb.Parse("#FFFFFF");
 
     [Fact]
     public void TodaysDailyLevelIsOpenedFromTheMainScreenSolvedAndItsProgressShownOnTheDailyDialog()
@@ -29,7 +29,7 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(60));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        game.WaitForLog("Statistic: Tutorial step 40", Soon);
+        game.WaitForLog("Statistic: Tutorial step 40", soon);
         // The loading screen fades out over the map first.
         var menu = CaptureStill(display, window, "Menu");
         var canvas = new CanvasGeometry(new Size(menu.Width, menu.Height));
@@ -39,16 +39,16 @@ public sealed class DailyLevelWindowTests(ITestOutputHelper output)
         var middle = canvas.ToWindow(0, 0, 240, 120);
         var dialog = CaptureStill(display, window, "DailyDialog", shot => shot.FractionChanged(menu, tolerance: 10, middle) > 0.5);
         x.Click(window, canvas.ToWindow(0, -448), game);
-        game.WaitForLog("BEGIN: Wordwright.Events.PlayDailyLevelState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.Events.PlayDailyLevelState", soon);
 
         // The first start explains the special word on a white card over the wheel; a tap anywhere closes the overlay.
         var card = canvas.ToWindow(-200, -180, 98, 7);
-        var tutorial = CaptureStill(display, window, "Tutorial", shot => shot.FractionNear(White, tolerance: 6, card) >= 0.98);
-        Assert.True(tutorial.FractionNear(White, tolerance: 6, card) >= 0.98, $"No explanation of the special word in {tutorial.Path}: {tutorial.DescribeColours(card)}");
+        var tutorial = CaptureStill(display, window, "Tutorial", shot => shot.FractionNear(white, tolerance: 6, card) >= 0.98);
+        Assert.True(tutorial.FractionNear(white, tolerance: 6, card) >= 0.98, $"No explanation of the special word in {tutorial.Path}: {tutorial.DescribeColours(card)}");
         x.Click(window, canvas.ToWindow(0, canvas.Height / 2 - 40), game);
         var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
-        play.WaitForWin(Soon);
+        play.WaitForWin(soon);
 
         var record = Profile(game);
         Assert.Equal(45, record["level"]?.GetValue<int>());

@@ -5,7 +5,7 @@ namespace Wordwright.EndToEnd;
 /// <summary>The back key on the main menu asks before quitting: No keeps the game, Yes ends it cleanly.</summary>
 public sealed class ExitDialogWindowTests(ITestOutputHelper output)
 {
-    private static readonly Rgb Card = Rgb.Parse("#FFFFFF");
+    private static readonly Rgb card = Rgb.Parse("#FFFFFF");
 
     [Fact]
     public void EscapeAsksNoStaysAndYesQuits()
@@ -22,9 +22,9 @@ public sealed class ExitDialogWindowTests(ITestOutputHelper output)
         var cardBand = canvas.ToWindow(0, 175, 400, 30);
         var noButton = canvas.ToWindow(137, -118);
         var yesButton = canvas.ToWindow(-137, -118);
-        Assert.True(menu.FractionNear(Card, tolerance: 6, cardBand) < 0.5, $"{menu.Path} is white where the dialog will be.");
+        Assert.True(menu.FractionNear(card, tolerance: 6, cardBand) < 0.5, $"{menu.Path} is white where the dialog will be.");
 
-        bool Asking(Screenshot shot) => shot.FractionNear(Card, tolerance: 6, cardBand) >= 0.98;
+        bool Asking(Screenshot shot) => shot.FractionNear(card, tolerance: 6, cardBand) >= 0.98;
         bool BackToMenu(Screenshot shot) => shot.FractionChanged(menu, tolerance: 10, cardBand) < 0.02;
 
         x.Key("Escape", game);

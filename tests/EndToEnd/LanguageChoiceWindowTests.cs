@@ -10,7 +10,7 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
 {
-    private static readonly Rgb Card = Rgb.Parse("#FFFFFF");
+    private static readonly Rgb card = Rgb.Parse("#FFFFFF");
 
     private static Dictionary<string, string> ReturningPlayer() => SavedGame.EditProfile(SavedGame.EnglishPlayer(levelsWon: 20), profile =>
     {
@@ -44,7 +44,7 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
         x.Click(window, languageButton, game);
         // The band of the picker's card between its last row of languages and its OK button.
         var cardBand = canvas.ToWindow(0, -190, 400, 10);
-        bool PickerShows(Screenshot shot) => shot.FractionNear(Card, tolerance: 6, cardBand) >= 0.98;
+        bool PickerShows(Screenshot shot) => shot.FractionNear(card, tolerance: 6, cardBand) >= 0.98;
         var picker = CaptureStill(display, window, "Picker", PickerShows);
         Assert.True(PickerShows(picker), $"No language picker in {picker.Path}: {picker.DescribeColours(cardBand)}");
         var head = canvas.ToWindow(0, 300, 420, 64);

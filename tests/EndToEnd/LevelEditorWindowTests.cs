@@ -11,23 +11,23 @@ namespace Wordwright.EndToEnd;
 public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string Name = nameof(LevelEditorWindowTests);
-    private static readonly Rgb Green = new(42, 187, 155);
-    private static readonly TimeSpan Shows = TimeSpan.FromSeconds(15);
+    private static readonly Rgb green = new(42, 187, 155);
+    private static readonly TimeSpan shows = TimeSpan.FromSeconds(15);
 
     private readonly string resources = CopyResources();
 
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(resources)!, recursive: true);
 
     // Canvas places of the editor's controls (canvas units around the window's centre, y up), from its templates.
-    private static readonly (double X, double Y) SettingsButton = (554, 190);
-    private static readonly (double X, double Y) ListButton = (415, 190);
-    private static readonly (double X, double Y) SaveButton = (137, 190);
-    private static readonly (double X, double Y) EnglishToggle = (-177, 98);
-    private static readonly (double X, double Y) SettingsClose = (454, 214);
-    private static readonly (double X, double Y) PageBack = (-485, 250);
-    private static readonly (double X, double Y) FirstRowEdit = (469, 178);
-    private static readonly (double X, double Y) SaveNameField = (0, 58);
-    private static readonly (double X, double Y) SaveConfirm = (0, -134);
+    private static readonly (double X, double Y) settingsButton = (554, 190);
+    private static readonly (double X, double Y) listButton = (415, 190);
+    private static readonly (double X, double Y) saveButton = (137, 190);
+    private static readonly (double X, double Y) englishToggle = (-177, 98);
+    private static readonly (double X, double Y) settingsClose = (454, 214);
+    private static readonly (double X, double Y) pageBack = (-485, 250);
+    private static readonly (double X, double Y) firstRowEdit = (469, 178);
+    private static readonly (double X, double Y) saveNameField = (0, 58);
+    private static readonly (double X, double Y) saveConfirm = (0, -134);
 
     /// <summary>The centre of a board cell.</summary>
     private static (double X, double Y) Cell(int column, int row) => (-601 + 30 * column + 15, 300 - 30 * row - 15);
@@ -46,23 +46,23 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         Point At((double X, double Y) place) => canvas.ToWindow(place.X, place.Y);
         Rectangle CellBox(int column, int row) => canvas.ToWindow(Cell(column, row).X, Cell(column, row).Y, 20, 20);
         bool Lettered(Screenshot shot, params (int Column, int Row)[] cells) =>
-            cells.All(c => shot.FractionNear(Green, tolerance: 12, CellBox(c.Column, c.Row)) >= 0.5);
+            cells.All(c => shot.FractionNear(green, tolerance: 12, CellBox(c.Column, c.Row)) >= 0.5);
         // A page of 250 rows makes the software renderer's frames long: each click is held until the editor has taken it in.
         void Click((double X, double Y) place) => x.Click(window, At(place), editor);
         bool Unlike(Screenshot shot, Screenshot other, double share) => shot.FractionChanged(other, tolerance: 8, shot.Bounds) > share;
 
-        Click(SettingsButton);
+        Click(settingsButton);
         CaptureStill(display, window, "Settings", shot => Unlike(shot, empty, 0.05));
-        Click(EnglishToggle);
+        Click(englishToggle);
         editor.WaitForLog("Editor: editing Eng levels", TimeSpan.FromSeconds(10));
-        Click(SettingsClose);
+        Click(settingsClose);
         CaptureStill(display, window, "SettingsClosed", shot => !Unlike(shot, empty, 0.01));
         // The list opens on its last page (251-300); the first page holds level 1.
-        Click(ListButton);
+        Click(listButton);
         var lastPage = CaptureStill(display, window, "ListLastPage", shot => Unlike(shot, empty, 0.2));
-        Click(PageBack);
+        Click(pageBack);
         CaptureStill(display, window, "ListFirstPage", shot => Unlike(shot, lastPage, 0.01));
-        Click(FirstRowEdit);
+        Click(firstRowEdit);
         editor.WaitForLog("Editor: opened the level Level1 from the list", TimeSpan.FromSeconds(10));
         // English level 1: "tab" across the top row, "bat" down from its last letter.
         var opened = CaptureUntil(display, window, "Opened", shot => Lettered(shot, (0, 0), (1, 0), (2, 0), (2, 1), (2, 2)));
@@ -76,14 +76,14 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         var moved = CaptureUntil(display, window, "Dragged", shot => Lettered(shot, (1, 1), (3, 1)) && !Lettered(shot, (0, 0)));
         Assert.True(Lettered(moved, (1, 1), (2, 1), (3, 1), (2, 0), (2, 2)) && !Lettered(moved, (0, 0)), $"The word did not land crossing in {moved.Path}.");
 
-        Click(SaveButton);
+        Click(saveButton);
         CaptureStill(display, window, "SaveDialog", shot => Unlike(shot, moved, 0.05));
-        Click(SaveNameField);
+        Click(saveNameField);
         for (var i = 0; i < "Level1a".Length; i++)
             x.Key("BackSpace", editor);
         x.Type("Moved1", editor);
         CaptureStill(display, window, "Naming");
-        Click(SaveConfirm);
+        Click(saveConfirm);
         editor.WaitForLog("Editor: saved the level Configs/Levels/English/Moved1", TimeSpan.FromSeconds(10));
 
         var saved = File.ReadAllText(Path.Combine(resources, "Configs", "Levels", "English", "Moved1.txt"));
@@ -92,7 +92,7 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         Assert.StartsWith("{\"levels\":[{\"config\":\"Moved1\",\"num\":1}", File.ReadAllText(Path.Combine(resources, "Configs", "levels_ENG.txt")));
         Assert.False(File.Exists(Path.Combine(SourceResources(), "Configs", "Levels", "English", "Moved1.txt")), "The editor wrote into the source tree.");
 
-        Click(ListButton);
+        Click(listButton);
         var list = CaptureStill(display, window, "ListShowsTheNewLevel", shot => Unlike(shot, moved, 0.2));
         Assert.True(Unlike(list, moved, 0.2), $"No level list in {list.Path}.");
     }
@@ -122,5 +122,5 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done);
 
     private static Screenshot CaptureUntil(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
-        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, Shows);
+        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, shows);
 }

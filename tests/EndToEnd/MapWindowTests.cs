@@ -11,8 +11,8 @@ public sealed class MapWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(MapWindowTests);
     private const int LevelsWon = 20;
-    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly Rgb violet = Rgb.Parse("#5F56DB");
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void TheWonLevelsPointHandsTheStoneToTheNextPoint()
@@ -41,7 +41,7 @@ public sealed class MapWindowTests(ITestOutputHelper output)
 
         var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         Assert.Equal(level.Words.Count, play.SolveByDrawing(shot => FindNextButton(shot) != null));
-        var win = play.WaitForScreen("Win", shot => FindNextButton(shot) != null, Soon);
+        var win = play.WaitForScreen("Win", shot => FindNextButton(shot) != null, soon);
         Assert.Equal(LevelsWon + 1, SavedGame.LevelsWon(game));
 
         var next = WaitForStillNextButton(display, window);
@@ -63,7 +63,7 @@ public sealed class MapWindowTests(ITestOutputHelper output)
     private static Point? FindNextButton(Screenshot shot)
     {
         var lowerHalf = new Rectangle(0, shot.Height / 2, shot.Width, shot.Height / 2);
-        var button = shot.FindBlobs(pixel => pixel.IsNear(Violet, 14), lowerHalf)
+        var button = shot.FindBlobs(pixel => pixel.IsNear(violet, 14), lowerHalf)
             .Where(blob => blob.Bounds.Width > shot.Width / 5 && blob.Bounds.Width > 2 * blob.Bounds.Height)
             .OrderByDescending(blob => blob.Bounds.Width)
             .FirstOrDefault();
@@ -79,7 +79,7 @@ public sealed class MapWindowTests(ITestOutputHelper output)
             var still = button != null && button == previous;
             previous = button;
             return still;
-        }, Soon);
+        }, soon);
         return FindNextButton(shot);
     }
 
@@ -91,6 +91,6 @@ public sealed class MapWindowTests(ITestOutputHelper output)
             var still = previous != null && candidate.FractionChanged(previous, tolerance: 8, candidate.Bounds) < 0.001;
             previous = candidate;
             return still;
-        }, Soon);
+        }, soon);
     }
 }

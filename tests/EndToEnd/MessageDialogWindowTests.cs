@@ -9,8 +9,8 @@ namespace Wordwright.EndToEnd;
 public sealed class MessageDialogWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(MessageDialogWindowTests);
-    private static readonly Rgb Card = Rgb.Parse("#FFFFFF");
-    private static readonly TimeSpan Shows = TimeSpan.FromSeconds(15);
+    private static readonly Rgb card = Rgb.Parse("#FFFFFF");
+    private static readonly TimeSpan shows = TimeSpan.FromSeconds(15);
 
     [Fact]
     public void TheQuestsMessageClosesWithItsButtonAndWithEscape()
@@ -29,7 +29,7 @@ public sealed class MessageDialogWindowTests(ITestOutputHelper output)
         // The side menu's second tab button, on the strip at the right edge.
         var questsTab = canvas.ToWindow(canvas.Width / 2 - 57, 48);
         var okButton = canvas.ToWindow(0, -138);
-        bool Showing(Screenshot shot) => shot.FractionNear(Card, tolerance: 6, cardBand) >= 0.98;
+        bool Showing(Screenshot shot) => shot.FractionNear(card, tolerance: 6, cardBand) >= 0.98;
         Assert.False(Showing(menu), $"{menu.Path} is white where the dialog will be.");
 
         x.Click(window, questsTab, game);
@@ -51,7 +51,7 @@ public sealed class MessageDialogWindowTests(ITestOutputHelper output)
     }
 
     private static Screenshot CaptureUntil(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
-        WindowCapture.CaptureUntil(display, window, PathFor(step), done, Shows);
+        WindowCapture.CaptureUntil(display, window, PathFor(step), done, shows);
 
     private static string PathFor(string step) => TestArtifacts.PathFor($"{Name}.{step}", "png");
 }

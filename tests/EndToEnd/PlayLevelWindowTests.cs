@@ -12,7 +12,7 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(PlayLevelWindowTests);
     private const int FinishedLevels = 9;
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void TheNextLevelIsWonByDrawingItsWordsOnTheWheel()
@@ -23,12 +23,12 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         using var game = GameProcess.Start(display, output, SavedGame.EnglishPlayer(FinishedLevels));
 
         game.WaitForLog("BEGIN: Wordwright.App.PreloadGameState", TimeSpan.FromSeconds(60));
-        game.WaitForLog("Scene 'Main' loaded", Soon);
-        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
+        game.WaitForLog("Scene 'Main' loaded", soon);
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
         // Below level fifteen the launch opens the next level by itself.
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", soon);
 
         var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         var start = play.Start;
@@ -37,7 +37,7 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
 
         // A backdrop dims the whole screen behind the win dialog, the chapter's picture included.
         Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
-        play.WaitForWin(Soon);
+        play.WaitForWin(soon);
         Assert.Equal(FinishedLevels + 1, SavedGame.LevelsWon(game));
         Assert.False(game.HasExited, "The game quit after the win.");
     }

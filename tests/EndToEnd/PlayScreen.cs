@@ -10,10 +10,10 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class PlayScreen
 {
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     /// <summary>How long a drawn word may take to show on the board; a wrong word never does.</summary>
-    private static readonly TimeSpan WordShows = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan wordShows = TimeSpan.FromSeconds(3);
 
     private readonly GameProcess game;
     private readonly XvfbDisplay display;
@@ -60,7 +60,7 @@ public sealed class PlayScreen
             var settled = layout != null && layout == previous;
             previous = layout;
             return settled;
-        }, Soon);
+        }, soon);
 
         var wheel = LetterWheel.Find(shot);
         Assert.True(wheel.Letters.Count == level.Letters.Length,
@@ -93,7 +93,7 @@ public sealed class PlayScreen
                 drags++;
                 x.DragThrough(window, order.Select(i => Wheel.Letters[i]).ToList(), stepsPerLeg: 8, game);
                 shot = WaitForScreen("LastDrag",
-                    candidate => won(candidate) || Level.Words.Any(word => !opened.Contains(word) && IsOnBoard(candidate, word)), WordShows);
+                    candidate => won(candidate) || Level.Words.Any(word => !opened.Contains(word) && IsOnBoard(candidate, word)), wordShows);
                 if (won(shot))
                 {
                     output.WriteLine($"The level is won after drag {drags} for '{target.Word}'.");
@@ -169,7 +169,7 @@ public sealed class PlayScreen
             var still = previous != null && candidate.FractionChanged(previous, tolerance: 8, area) == 0;
             previous = candidate;
             return still;
-        }, WordShows);
+        }, wordShows);
     }
 
     private bool IsOnBoard(Screenshot shot, ShippedWord word) => word.Cells.All(cell => Board.IsOpen(shot, cell));

@@ -16,7 +16,7 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
     private const int FirstPrize = 25;
     private const int VideoPrize = 50;
 
-    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
+    private static readonly Rgb violet = Rgb.Parse("#5F56DB");
 
     private readonly GameCopy copy = new(output);
 
@@ -41,9 +41,9 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         var spinFace = canvas.ToWindow(0, -560 + 110, 300, 60);
         // The coin counter's number, left in the top bar.
         var coins = canvas.ToWindow(-canvas.Width / 2 + 216, canvas.Height / 2 - 60, 96, 44);
-        bool SpinButtonShows(Screenshot shot) => Mostly(shot, Violet, spinFace, 0.6);
+        bool SpinButtonShows(Screenshot shot) => Mostly(shot, violet, spinFace, 0.6);
         var wheel = CaptureStill(display, window, "Wheel", SpinButtonShows);
-        AssertMostly(wheel, Violet, spinFace, 0.6, "the free spin button");
+        AssertMostly(wheel, violet, spinFace, 0.6, "the free spin button");
 
         x.Click(window, spinButton, game);
         game.WaitForLog("Roulette content id: 0 (money x25)", TimeSpan.FromSeconds(10));
@@ -52,12 +52,12 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         var paid = CaptureStill(display, window, "PrizeInTopBar", shot => shot.FractionChanged(wheel, 30, coins) > 0.02 && SpinButtonShows(shot));
         Assert.True(paid.FractionChanged(wheel, 30, coins) > 0.02,
             $"The top bar's coins {coins} did not change between {wheel.Path} and {paid.Path}.");
-        AssertMostly(paid, Violet, spinFace, 0.6, "the video button in the free spin's place");
+        AssertMostly(paid, violet, spinFace, 0.6, "the video button in the free spin's place");
 
         x.Click(window, spinButton, game);
         game.WaitForLog("AdsManager: rewarded video ad loaded and starts showing", TimeSpan.FromSeconds(15));
-        var ad = CaptureStill(display, window, "TestAd", shot => Mostly(shot, Violet, shot.Bounds, 0.5));
-        AssertMostly(ad, Violet, ad.Bounds, 0.5, "the test ad's full-window layer");
+        var ad = CaptureStill(display, window, "TestAd", shot => Mostly(shot, violet, shot.Bounds, 0.5));
+        AssertMostly(ad, violet, ad.Bounds, 0.5, "the test ad's full-window layer");
         Assert.Equal(StartCoins + FirstPrize, SavedGame.Coins(game));
 
         game.WaitForLog("played to its end", TimeSpan.FromSeconds(15));

@@ -13,8 +13,8 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(SpecialEventWindowTests);
     private const string EventId = "8_march_2027";
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
-    private static readonly Rgb Blush = Rgb.Parse("#F49AC1");
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
+    private static readonly Rgb blush = Rgb.Parse("#F49AC1");
 
     private static JsonObject RunningEvent() => new()
     {
@@ -57,7 +57,7 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         using var game = GameProcess.Start(display, output, new Dictionary<string, string?> { ["WORDWRIGHT_TEST_NOW"] = "2027-03-05T12:00:00" }, saved);
 
         game.WaitForLog("Clock: WORDWRIGHT_TEST_NOW starts the wall clock at 2027-03-05T12:00:00", TimeSpan.FromSeconds(60));
-        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
         var menu = WindowCapture.Capture(display, window, TestArtifacts.PathFor(Name + ".Menu", "png"));
@@ -65,50 +65,50 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
 
         // The launch invites to the event; its button opens the map.
         WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Invitation", "png"),
-            shot => shot.FindBlobs(p => p.IsNear(Blush, 12), Upper(shot)).Any(b => b.PixelCount > 200));
+            shot => shot.FindBlobs(p => p.IsNear(blush, 12), Upper(shot)).Any(b => b.PixelCount > 200));
         x.Click(window, canvas.ToWindow(0, -480 + 92), game);
-        game.WaitForLog("BEGIN: Wordwright.Events.SpecialEventMenuState", Soon);
-        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Map", "png"), ShowsTheMap, Soon)),
+        game.WaitForLog("BEGIN: Wordwright.Events.SpecialEventMenuState", soon);
+        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Map", "png"), ShowsTheMap, soon)),
             "The invitation's button did not bring up the event's map.");
 
         // Back on the main screen, the event's notice button (its flower) opens the map again.
         x.Key("Escape", game);
-        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", soon);
         var notice = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Notice", "png"),
             shot => FlowerOnTheLeft(shot) != null);
         x.Click(window, FlowerOnTheLeft(notice)!.Value, game);
-        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".MapAgain", "png"), ShowsTheMap, Soon)),
+        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".MapAgain", "png"), ShowsTheMap, soon)),
             "The notice button did not bring up the event's map.");
 
         // The fifth point, where the map's road turns left above the start.
         x.Click(window, canvas.ToWindow(-110, -260), game);
-        game.WaitForLog("BEGIN: Wordwright.Events.PlayEventLevelState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.Events.PlayEventLevelState", soon);
         var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
-        play.WaitForWin(Soon);
-        game.WaitForLog("SpecialEventLevelWinPanel: the win of event level 5 of 8_march_2027 is shown", Soon);
+        play.WaitForWin(soon);
+        game.WaitForLog("SpecialEventLevelWinPanel: the win of event level 5 of 8_march_2027 is shown", soon);
         Assert.Contains("\"currentLevel\":\"5\"", game.StoredValue(SavedGame.RussianProfileKey));
         Assert.Contains("\"energyCount\":\"19\"", game.StoredValue(SavedGame.RussianProfileKey));
 
         // The first stage is reached: its box comes on the award screen, and a tap opens it.
-        game.WaitForLog("EventAwardPanel: box 0 of special_set_1 waits to be opened", Soon);
+        game.WaitForLog("EventAwardPanel: box 0 of special_set_1 waits to be opened", soon);
         var box = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Box", "png"));
         x.Click(window, canvas.ToWindow(0, 0), game);
-        game.WaitForLog("EventAwardPanel: opened box 0 of special_set_1", Soon);
-        play.WaitForScreen("BoxOpen", shot => shot.FractionChanged(box, tolerance: 10, new Rectangle(0, 0, shot.Width, shot.Height)) > 0.05, Soon);
+        game.WaitForLog("EventAwardPanel: opened box 0 of special_set_1", soon);
+        play.WaitForScreen("BoxOpen", shot => shot.FractionChanged(box, tolerance: 10, new Rectangle(0, 0, shot.Width, shot.Height)) > 0.05, soon);
         Assert.Contains("\"awardProgress\":\"1\"", game.StoredValue(SavedGame.RussianProfileKey));
         Assert.False(game.HasExited, "The game quit on the award screen.");
     }
 
     private static Rectangle Upper(Screenshot shot) => new(0, 0, shot.Width, shot.Height / 2);
 
-    private static readonly Rgb SpringSky = Rgb.Parse("#FBE3EE");
+    private static readonly Rgb springSky = Rgb.Parse("#FBE3EE");
 
     /// <summary>The March map's rosy sky fills much of the upper half.</summary>
     private static bool ShowsTheMap(Screenshot shot)
     {
         var region = Upper(shot);
-        var sky = shot.FindBlobs(p => p.IsNear(SpringSky, 8), region).Sum(b => b.PixelCount);
+        var sky = shot.FindBlobs(p => p.IsNear(springSky, 8), region).Sum(b => b.PixelCount);
         return sky > region.Width * region.Height / 4;
     }
 
@@ -119,6 +119,6 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
     private static Point? FlowerOnTheLeft(Screenshot shot)
     {
         var column = new Rectangle(0, shot.Height / 20, shot.Width / 3, shot.Height / 2);
-        return shot.FindBlobs(p => p.IsNear(Blush, 12), column).Where(b => b.PixelCount > 40).OrderBy(b => b.Bounds.Top).FirstOrDefault()?.Centre;
+        return shot.FindBlobs(p => p.IsNear(blush, 12), column).Where(b => b.PixelCount > 40).OrderBy(b => b.Bounds.Top).FirstOrDefault()?.Centre;
     }
 }

@@ -12,8 +12,8 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
 {
     private const string GalleryAssembly = "Wordwright.WidgetGallery.dll";
     private const string ScrollLine = "Gallery: scroll ";
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
-    private static readonly Rgb Ink = new(0, 0, 0);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(15);
+    private static readonly Rgb ink = new(0, 0, 0);
 
     [Fact]
     public void ClickTypeAndScrollWithRealInput()
@@ -22,7 +22,7 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
         var x = new XTool(display);
         using var gallery = ProgramProcess.Start(GalleryAssembly, display, output, []);
         gallery.WaitForLog("Gallery: ready", TimeSpan.FromSeconds(60));
-        gallery.WaitForLog(ScrollLine + "1.000", Soon);
+        gallery.WaitForLog(ScrollLine + "1.000", soon);
         var window = x.FindWindow(GalleryProgram.Title, TimeSpan.FromSeconds(15));
         var geometry = x.Geometry(window);
         var canvas = new CanvasGeometry(new Size(geometry.Width, geometry.Height));
@@ -34,17 +34,17 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
 
         // The click reaches the button, and the result label under it shows "Clicked 1".
         x.Click(window, At(canvas, Gallery.ButtonPosition), gallery);
-        gallery.WaitForLog("Gallery: clicked 1", Soon);
+        gallery.WaitForLog("Gallery: clicked 1", soon);
         var clicked = CaptureUntil(display, window, "Clicked", shot => InkSpan(shot, result) != null);
         var clickedSpan = InkSpan(clicked, result);
         Assert.True(clickedSpan != null, $"The result label of {clicked.Path} shows nothing after the click: {clicked.DescribeColours(result)}");
 
         // Typing goes into the focused field; Return ends the edit and the label shows the longer "Typed: hello".
         x.Click(window, At(canvas, Gallery.InputPosition), gallery);
-        gallery.WaitForLog("Gallery: begin edit ''", Soon);
+        gallery.WaitForLog("Gallery: begin edit ''", soon);
         x.Type("hello", gallery);
         x.Key("Return", gallery);
-        gallery.WaitForLog("Gallery: end edit 'hello'", Soon);
+        gallery.WaitForLog("Gallery: end edit 'hello'", soon);
         bool Edited(Screenshot shot) => InkSpan(shot, input) != null && InkSpan(shot, result) is { } span && span.Width > clickedSpan.Value.Width;
         var typed = CaptureUntil(display, window, "Typed", Edited);
         Assert.True(InkSpan(typed, input) != null, $"The input field of {typed.Path} shows no typed text: {typed.DescribeColours(input)}");
@@ -56,7 +56,7 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
         x.Drag(window, At(canvas, grab), At(canvas, grab + new Vector2(0, 300)), steps: 10, gallery);
         var rest = gallery.WaitForLog(
             line => line.StartsWith(ScrollLine, StringComparison.Ordinal) && ScrollPosition(line) < 0.95,
-            "for a scroll position below 0.95", Soon);
+            "for a scroll position below 0.95", soon);
         var position = ScrollPosition(rest);
         Assert.InRange(position, 0, 0.95);
         // At rest the gaps between the rows stand where the position puts them, and other rows show.
@@ -67,7 +67,7 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
         Assert.True(scrolled.FractionChanged(typed, tolerance: 40, rows) > 0.005, $"{scrolled.Path} shows the rows {typed.Path} showed.");
 
         x.Key("Escape", gallery);
-        Assert.True(gallery.WaitForExit(Soon), "Escape did not close the gallery.");
+        Assert.True(gallery.WaitForExit(soon), "Escape did not close the gallery.");
         Assert.Equal(0, gallery.ExitCode);
     }
 
@@ -82,7 +82,7 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
     /// <summary>The columns the black text of <paramref name="region"/> spans; null when there is none (the placeholder is grey).</summary>
     private static (int Left, int Width)? InkSpan(Screenshot shot, Rectangle region)
     {
-        var blobs = shot.FindBlobs(pixel => pixel.IsNear(Ink, 60), region);
+        var blobs = shot.FindBlobs(pixel => pixel.IsNear(ink, 60), region);
         if (blobs.Sum(blob => blob.PixelCount) < 20)
             return null;
         var left = blobs.Min(blob => blob.Bounds.Left);
@@ -118,5 +118,5 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
     private static string PathFor(string step) => TestArtifacts.PathFor($"{nameof(WidgetGalleryWindowTests)}.{step}", "png");
 
     private static Screenshot CaptureUntil(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
-        WindowCapture.CaptureUntil(display, window, PathFor(step), done, Soon);
+        WindowCapture.CaptureUntil(display, window, PathFor(step), done, soon);
 }

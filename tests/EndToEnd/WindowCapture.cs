@@ -7,22 +7,22 @@ namespace Wordwright.EndToEnd;
 /// <summary>Captures what a window shows into a PNG with ImageMagick's import, and decodes it.</summary>
 public static class WindowCapture
 {
-    private static readonly TimeSpan CaptureTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan captureTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan retryPause = TimeSpan.FromMilliseconds(100);
 
     // Software rendering repeats a still frame exactly; a few pixels, such as a blinking caret's, may still differ.
     private const int StillTolerance = 8;
     private const double StillShare = 0.002;
 
     /// <summary>How long a screen may take to stand still after a change: generous, since it only costs time when it never does.</summary>
-    private static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan settleTimeout = TimeSpan.FromSeconds(30);
 
     public static Screenshot Capture(XvfbDisplay display, long window, string pngPath)
     {
         var import = RequiredTool.Find("import", "imagemagick");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
         ExternalCommand.Run(import, ["-window", window.ToString(CultureInfo.InvariantCulture), $"png:{pngPath}"],
-            display.Name, CaptureTimeout);
+            display.Name, captureTimeout);
         return Screenshot.Load(pngPath);
     }
 
@@ -38,7 +38,7 @@ public static class WindowCapture
             var shot = Capture(display, window, pngPath);
             if (done(shot) || clock.Elapsed > timeout)
                 return shot;
-            Thread.Sleep(RetryPause);
+            Thread.Sleep(retryPause);
         }
     }
 
@@ -72,6 +72,6 @@ public static class WindowCapture
             var still = previous != null && shot.FractionChanged(previous, StillTolerance, region ?? shot.Bounds) <= StillShare;
             previous = shot;
             return still && (done == null || done(shot));
-        }, SettleTimeout);
+        }, settleTimeout);
     }
 }

@@ -13,13 +13,13 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class XTool
 {
-    private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan commandTimeout = TimeSpan.FromSeconds(15);
 
     /// <summary>Between the steps of a drag, so a game polling once a frame sees each one.</summary>
-    private static readonly TimeSpan StepPause = TimeSpan.FromMilliseconds(40);
+    private static readonly TimeSpan stepPause = TimeSpan.FromMilliseconds(40);
 
     /// <summary>How long a program may take to take in an input: its frames are long on a busy machine.</summary>
-    private static readonly TimeSpan TakenIn = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan takenIn = TimeSpan.FromSeconds(30);
 
     private readonly string xdotool = RequiredTool.Find("xdotool", "xdotool");
     private readonly string display;
@@ -76,9 +76,9 @@ public sealed class XTool
     public void Click(long window, Point at)
     {
         MoveMouse(window, at);
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         MouseDown();
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         MouseUp();
     }
 
@@ -89,7 +89,7 @@ public sealed class XTool
     public void Click(long window, Point at, IInputWitness program)
     {
         MoveMouse(window, at);
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         TakeIn(program, MouseDown, "pointer down");
         TakeIn(program, MouseUp, "pointer up");
     }
@@ -108,7 +108,7 @@ public sealed class XTool
         ArgumentOutOfRangeException.ThrowIfLessThan(points.Count, 2);
         ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerLeg, 1);
         MoveMouse(window, points[0]);
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         if (program == null)
             MouseDown();
         else
@@ -117,7 +117,7 @@ public sealed class XTool
         {
             for (var step = 1; step <= stepsPerLeg; step++)
             {
-                Thread.Sleep(StepPause);
+                Thread.Sleep(stepPause);
                 var mark = program?.LogLineCount ?? 0;
                 MoveMouse(window, Lerp(points[leg - 1], points[leg], (double)step / stepsPerLeg));
                 // A program samples the pointer once a frame: it must see the drag at each point it passes.
@@ -125,7 +125,7 @@ public sealed class XTool
                     WaitUntilPointerAt(program, mark, points[leg]);
             }
         }
-        Thread.Sleep(StepPause);
+        Thread.Sleep(stepPause);
         if (program == null)
             MouseUp();
         else
@@ -148,7 +148,7 @@ public sealed class XTool
             if (at >= 0)
                 taken.Append(line[(at + prefix.Length)..^1]);
             return taken.ToString() == text;
-        }, $"the typed text '{text}'", TakenIn);
+        }, $"the typed text '{text}'", takenIn);
     }
 
     /// <summary>
@@ -176,7 +176,7 @@ public sealed class XTool
         var mark = program.LogLineCount;
         send();
         var echo = InputEcho.Prefix + what;
-        program.WaitForLogAfter(mark, line => line.Contains(echo, StringComparison.Ordinal), $"'{echo}'", TakenIn);
+        program.WaitForLogAfter(mark, line => line.Contains(echo, StringComparison.Ordinal), $"'{echo}'", takenIn);
     }
 
     private static void WaitUntilPointerAt(IInputWitness program, int mark, Point at)
@@ -190,11 +190,11 @@ public sealed class XTool
             var xy = line[(start + echo.Length)..].Split(',');
             return xy.Length == 2 && int.TryParse(xy[0], CultureInfo.InvariantCulture, out var x) && int.TryParse(xy[1], CultureInfo.InvariantCulture, out var y)
                 && Math.Abs(x - at.X) <= 1 && Math.Abs(y - at.Y) <= 1;
-        }, $"'{echo}{at.X},{at.Y}'", TakenIn);
+        }, $"'{echo}{at.X},{at.Y}'", takenIn);
     }
 
     private IReadOnlyList<string> Run(params string[] arguments) =>
-        ExternalCommand.Run(xdotool, arguments, display, CommandTimeout);
+        ExternalCommand.Run(xdotool, arguments, display, commandTimeout);
 
     private static string Id(long window) => window.ToString(CultureInfo.InvariantCulture);
 

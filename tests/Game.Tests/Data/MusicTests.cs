@@ -17,7 +17,7 @@ public sealed class MusicTests : IDisposable
 {
     private const string SettingsItems = "Canvas:TopLayer:ui/ui_012_menu_panel:Panel:contentHolder:ui_019_settings_panel(Clone):Items:";
 
-    private static readonly string[] LevelMusic = ["music_level1", "music_level2"];
+    private static readonly string[] levelMusic = ["music_level1", "music_level2"];
 
     private readonly TempFolder resources = SoundFixture.ShippedResourcesWithSounds();
     private readonly GameDriver game;
@@ -86,7 +86,7 @@ public sealed class MusicTests : IDisposable
         else
         {
             Assert.NotEmpty(plays);
-            Assert.All(plays, clip => Assert.Contains(clip, expected == "menu" ? ["music_menu"] : LevelMusic));
+            Assert.All(plays, clip => Assert.Contains(clip, expected == "menu" ? ["music_menu"] : levelMusic));
         }
         Assert.True(MusicSource.IsPlaying);
     }
@@ -111,7 +111,7 @@ public sealed class MusicTests : IDisposable
             game.StepSeconds(1);
             Enter("menu");
         }
-        Assert.Equal(LevelMusic, heard.Order());
+        Assert.Equal(levelMusic, heard.Order());
         Assert.Equal(1f, Sound.volumeM);
     }
 

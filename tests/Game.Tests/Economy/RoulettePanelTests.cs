@@ -43,7 +43,7 @@ public sealed class RoulettePanelTests : IDisposable
         Game.StepSeconds(0.5);
     }
 
-    private bool Shown(string element) => Panel[element]?.ActiveInHierarchy ?? false;
+    private static bool Shown(string element) => Panel[element]?.ActiveInHierarchy ?? false;
 
     private void Tap(string element)
     {
@@ -54,7 +54,7 @@ public sealed class RoulettePanelTests : IDisposable
         Game.TapCanvas(new Vector2(centre.X, centre.Y));
     }
 
-    private RouletteItemRender[] Slots() =>
+    private static RouletteItemRender[] Slots() =>
         Panel["Spin:Content"]!.Children.Where(c => !c.IsDestroying).Select(c => c.GetComponent<RouletteItemRender>()!).ToArray();
 
     [Fact]

@@ -17,15 +17,13 @@ public sealed class EventSchedulingPlayTests : IDisposable
 
     private GameDriver Game => english.Driver;
 
-    private PlayerProfile Profile => Game.Host.playerProfile;
-
     private static GameEventsManager Manager => GameEventsManager.getInstance();
 
     /// <summary>Boots with one common event starting now and one piggy-bank sale in the table.</summary>
     private (LevelsEventInfo Common, SaleEventInfo Sale) Boot(int finishedLevels, int minLevel = 1, int tutorialStep = 1)
     {
         english.Boot(finishedLevels);
-        foreach (var template in EventTemplates)
+        foreach (var template in eventTemplates)
             GiveTemplate(template);
         // Whole seconds, as the saved progress keeps its event's start.
         var now = Game.WallClock.Now;
@@ -45,7 +43,7 @@ public sealed class EventSchedulingPlayTests : IDisposable
     }
 
     /// <summary>The event dialogs whose templates are not drawn yet; an empty view is enough to tell which one opened.</summary>
-    private static readonly string[] EventTemplates = ["ui/ui_037_event_panel", "ui/ui_038_event_level_win_panel"];
+    private static readonly string[] eventTemplates = ["ui/ui_037_event_panel", "ui/ui_038_event_level_win_panel"];
 
     private void GiveTemplate(string path)
     {

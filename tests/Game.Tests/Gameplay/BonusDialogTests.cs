@@ -25,11 +25,6 @@ public sealed class BonusDialogTests : IDisposable
         return GameplayFixtures.Play(Game, level);
     }
 
-    private List<List<string>> Rows() =>
-        UIPanels.bonusWordsPanel.rows
-            .Select(r => r.words.Select(w => Game.TextOf(List + ":ScrollView:Viewport:Content:" + r.row.Name + ":" + w.Name)).ToList())
-            .ToList();
-
     [Fact]
     public void TheListShowsTheWordsOfTheLevelInPlayInRows()
     {

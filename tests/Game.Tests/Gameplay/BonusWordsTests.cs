@@ -162,7 +162,7 @@ public sealed class BonusWordsTests : IDisposable
         var state = GameplayFixtures.Play(Game, 1);
         state.controller.CheckWord("sat");
 
-        Assert.Contains(Game.LogLines, l => l.StartsWith("Error:") && l.Contains("BW_1_Eng"));
+        Assert.Contains(Game.LogLines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("BW_1_Eng"));
         Assert.Equal(11, state.controller.closedLetterItems.Count);
         Assert.Equal(1, Profile.bonusScore);
         Assert.Equal(["sat"], StoredWords("BW_1_Eng"));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
@@ -86,7 +87,7 @@ public sealed class FoundWordFeedbackTests : IDisposable
 
         Game.StepSeconds(1.2);
         Assert.Equal(0f, Game.Get(ScorePop).GetComponent<CanvasGroup>()!.Alpha, 0.01f);
-        Assert.Equal(state.levelProgress.score.ToString(), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:score:Text"));
+        Assert.Equal(state.levelProgress.score.ToString(CultureInfo.CurrentCulture), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:score:Text"));
     }
 
     [Fact]
@@ -105,12 +106,12 @@ public sealed class FoundWordFeedbackTests : IDisposable
         Assert.Equal(3, SoundsSince(before).Count(s => s == "coin"));
         var counter = Game.Get("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money");
         // The counter shows the coins as they land, not before.
-        Assert.Equal(coins.ToString(), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
+        Assert.Equal(coins.ToString(CultureInfo.CurrentCulture), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
 
         Game.StepSeconds(0.8);
 
         Assert.DoesNotContain(counter.Children, c => c.Name == "BonusIcon" && !c.IsDestroying);
-        Assert.Equal((coins + 3).ToString(), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
+        Assert.Equal((coins + 3).ToString(CultureInfo.CurrentCulture), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
     }
 
     [Fact]

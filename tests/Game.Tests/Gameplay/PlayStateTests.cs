@@ -32,7 +32,7 @@ public sealed class PlayStateTests : IDisposable
 
     private static bool Raycasting => CanvasUtils.CanvasGraphicRaycaster!.Enabled;
 
-    private void Win(PlayLevelState state)
+    private static void Win(PlayLevelState state)
     {
         state.controller.CheckWord("ant");
         state.controller.CheckWord("tan");
