@@ -5,17 +5,17 @@ namespace Wordwright.Engine.Core;
 /// <summary>
 /// Logs the input each frame takes in ("Input: pointer down", "Input: pointer at 120,340" in window
 /// pixels from the top-left corner, each frame it is held or has moved, "Input: pointer up",
-/// "Input: key Escape", "Input: text 'abc'") when the environment variable <see cref="VARIABLE"/> is
+/// "Input: key Escape", "Input: text 'abc'") when the environment variable <see cref="EnvironmentVariable"/> is
 /// "1". The window tests hold a press, or the pointer at a point, until the program has seen it: what
 /// comes and goes inside one frame would be lost.
 /// </summary>
 public static class InputEcho
 {
-    public const string VARIABLE = "WORDWRIGHT_LOG_INPUT";
+    public const string EnvironmentVariable = "WORDWRIGHT_LOG_INPUT";
 
     public const string Prefix = "Input: ";
 
-    private static readonly bool enabled = Environment.GetEnvironmentVariable(VARIABLE) == "1";
+    private static readonly bool enabled = Environment.GetEnvironmentVariable(EnvironmentVariable) == "1";
 
     private static Vector2 lastPosition;
 

@@ -37,7 +37,7 @@ public sealed class ProgramProcess : IInputWitness, IDisposable
         var path = Path.Combine(folder, assembly);
         if (!File.Exists(path))
             throw new InvalidOperationException($"{path} is missing: a project reference of the test project copies it there.");
-        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { [InputEcho.VARIABLE] = "1" };
+        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { [InputEcho.EnvironmentVariable] = "1" };
         var process = BackgroundProcess.Start(DotnetHost(), [path, .. arguments], display.Name, folder, variables);
         return new ProgramProcess(Path.GetFileNameWithoutExtension(assembly), process, output);
     }
