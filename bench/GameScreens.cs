@@ -9,9 +9,9 @@ namespace Wordwright.Bench;
 /// </summary>
 public sealed class GameScreens(string display, long window)
 {
-    private static readonly Color PlayStone = Color.FromArgb(0x5F, 0x56, 0xDB);
-    private static readonly Color White = Color.FromArgb(255, 255, 255);
-    private static readonly Color Ink = Color.FromArgb(0x3A, 0x33, 0x60);
+    private static readonly Color playStone = Color.FromArgb(0x5F, 0x56, 0xDB);
+    private static readonly Color white = Color.FromArgb(255, 255, 255);
+    private static readonly Color ink = Color.FromArgb(0x3A, 0x33, 0x60);
 
     /// <summary>Letters closer in angle than this around the disc's centre are parts of one (a dotted i).</summary>
     private const double SameLetterRadians = 0.2;
@@ -70,7 +70,7 @@ public sealed class GameScreens(string display, long window)
     {
         // The stone is 124 canvas units across.
         var size = 124 * new Canvas(shot).Scale;
-        var stone = shot.Patches(PlayStone, 12, new Rectangle(0, 0, shot.Width, shot.Height))
+        var stone = shot.Patches(playStone, 12, new Rectangle(0, 0, shot.Width, shot.Height))
             .FirstOrDefault(box => Math.Abs(box.Width - size) < size * 0.15 && Math.Abs(box.Height - size) < size * 0.15);
         return stone.IsEmpty ? null : new StonePoint(stone.Left + stone.Width / 2, stone.Top + stone.Height / 2);
     }
@@ -78,7 +78,7 @@ public sealed class GameScreens(string display, long window)
     /// <summary>The win dialog's Next: the widest violet button in the lower half of the window.</summary>
     private static StonePoint? FindNext(WindowPixels shot)
     {
-        var button = shot.Patches(PlayStone, 14, Rectangle.FromLTRB(0, shot.Height / 2, shot.Width, shot.Height))
+        var button = shot.Patches(playStone, 14, Rectangle.FromLTRB(0, shot.Height / 2, shot.Width, shot.Height))
             .Where(box => box.Width > shot.Width / 5 && box.Width > 2 * box.Height)
             .OrderByDescending(box => box.Width)
             .FirstOrDefault();
@@ -88,19 +88,19 @@ public sealed class GameScreens(string display, long window)
     private static Wheel? FindWheel(WindowPixels shot)
     {
         var lowerHalf = Rectangle.FromLTRB(0, shot.Height / 2, shot.Width, shot.Height);
-        var disc = shot.Patches(White, 6, lowerHalf).FirstOrDefault();
+        var disc = shot.Patches(white, 6, lowerHalf).FirstOrDefault();
         if (disc.Width < shot.Width / 5 || Math.Abs(disc.Width - disc.Height) > disc.Width / 10)
             return null;
         var centre = new Vector2(disc.Left + disc.Width / 2f, disc.Top + disc.Height / 2f);
         var radius = disc.Width / 2f;
-        var ink = shot.Patches(Ink, 60, disc)
+        var inkOffsets = shot.Patches(ink, 60, disc)
             .Select(box => new Vector2(box.Left + box.Width / 2f, box.Top + box.Height / 2f) - centre)
             .Where(offset => offset.Length() < radius * 0.9f && offset.Length() > radius * 0.3f)
             .OrderBy(ClockwiseFromTop)
             .ToList();
         // One letter can be several patches: those at nearly the same angle are one.
         var letters = new List<List<Vector2>>();
-        foreach (var offset in ink)
+        foreach (var offset in inkOffsets)
         {
             if (letters.Count > 0 && ClockwiseFromTop(offset) - ClockwiseFromTop(letters[^1][^1]) < SameLetterRadians)
                 letters[^1].Add(offset);

@@ -30,12 +30,12 @@ public sealed unsafe partial class PresentedFrames : IDisposable
             throw new InvalidOperationException($"Cannot open the X display {displayName}.");
         if (!XDamageQueryExtension(display, out var eventBase, out _))
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             throw new InvalidOperationException($"The X server on {displayName} has no DAMAGE extension.");
         }
         notifyType = eventBase + DamageNotify;
         XDamageCreate(display, (nuint)window, ReportRawRectangles);
-        XSync(display, 0);
+        _ = XSync(display, 0);
         reader = new Thread(Read) { IsBackground = true, Name = "X damage" };
         reader.Start();
     }
@@ -51,12 +51,12 @@ public sealed unsafe partial class PresentedFrames : IDisposable
         {
             while (XPending(display) > 0)
             {
-                XNextEvent(display, xEvent);
+                _ = XNextEvent(display, xEvent);
                 if (*(int*)(xEvent + TypeOffset) == notifyType && *(int*)(xEvent + MoreOffset) == 0)
                     Interlocked.Increment(ref count);
             }
             // Wakes for the next event, or every 50 ms to see whether it should stop.
-            Poll(&poll, 1, 50);
+            _ = Poll(&poll, 1, 50);
         }
     }
 
@@ -64,7 +64,7 @@ public sealed unsafe partial class PresentedFrames : IDisposable
     {
         stopping = true;
         reader.Join();
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -10,7 +10,7 @@ public static class StartupMeasurement
 {
     private const string MenuReady = "Scene 'Main' loaded";
     private const string FirstLevelReady = "Tutorial step: 1";
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(60);
 
     public static StartupFigures Run(BenchFolders folders, int runs)
     {
@@ -46,7 +46,7 @@ public static class StartupMeasurement
     private static double TimeTo(string line, string[] arguments, string folder, PrivateDisplay display)
     {
         using var process = WatchedProcess.Start("dotnet", arguments, folder, display.Name);
-        return process.WaitFor(line, Timeout);
+        return process.WaitFor(line, timeout);
     }
 
     private static double Median(List<double> values)

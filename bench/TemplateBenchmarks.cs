@@ -92,7 +92,7 @@ public class TemplateBenchmarks
         for (var i = 0; i < ItemCount; i++)
         {
             var y = (200 - i * 70).ToString(CultureInfo.InvariantCulture);
-            items.Append($$"""
+            items.Append(CultureInfo.InvariantCulture, $$"""
                     { "template": "ui/item", "name": "Item{{i}}", "rect": { "pos": [0, {{y}}] },
                       "overrides": { "Label": { "Text": { "value": "Reward {{i}}" } }, "Value": { "Text": { "value": "x{{i * 5}}" } } } },
 

@@ -18,7 +18,7 @@ namespace Wordwright.Bench;
 [MedianColumn]
 public class WheelDragBenchmarks
 {
-    private const string LEVEL = """
+    private const string Level = """
         {
          "levelNumber": 2,
          "letters": "painted",
@@ -44,7 +44,7 @@ public class WheelDragBenchmarks
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        File.WriteAllText(Path.Combine(resources.Path, "Configs/Levels/English/bench7.txt"), LEVEL);
+        File.WriteAllText(Path.Combine(resources.Path, "Configs/Levels/English/bench7.txt"), Level);
         game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = resources.Path });
         game.Host.settings.language = LocalizationDB.Language.Eng;
         game.Host.playerProfile.currentLevel = 1;

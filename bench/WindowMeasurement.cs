@@ -27,13 +27,13 @@ public static class WindowMeasurement
     /// <summary>How long the game is played between two visits to the map.</summary>
     private const double RoundSeconds = 20;
 
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     public static WindowFigures Run(BenchFolders folders, double playMinutes)
     {
         using var display = PrivateDisplay.Start();
         var bare = MeasureBareWindow(display, folders);
-        Console.WriteLine($"// bare window: {bare.Drag.Describe()}; it counted {bare.OwnFrames} frames itself in the last drag, the X server {bare.Drag.Drags[^1].Frames}; peak {bare.PeakMiB:F0} MiB");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// bare window: {bare.Drag.Describe()}; it counted {bare.OwnFrames} frames itself in the last drag, the X server {bare.Drag.Drags[^1].Frames}; peak {bare.PeakMiB:F0} MiB"));
         var game = MeasureGame(display, folders, playMinutes);
         return new WindowFigures(bare, game);
     }
@@ -41,7 +41,7 @@ public static class WindowMeasurement
     private static BareWindowFigures MeasureBareWindow(PrivateDisplay display, BenchFolders folders)
     {
         using var bare = WatchedProcess.Start("dotnet", [folders.BenchAssembly, "bare-window", folders.Font, "--keep-drawing"], folders.BenchFolder, display.Name);
-        bare.WaitFor(BareWindow.DrawnLine, Soon);
+        bare.WaitFor(BareWindow.DrawnLine, soon);
         var x = new XInput(display.Name);
         var window = x.FindWindow(BareWindow.Title);
         using var frames = new PresentedFrames(display.Name, window);
@@ -53,7 +53,7 @@ public static class WindowMeasurement
         var letters = Enumerable.Range(0, 7).Select(i => centre + 100 * new Vector2(MathF.Sin(i * MathF.Tau / 7), -MathF.Cos(i * MathF.Tau / 7))).ToArray();
         var wheel = new Wheel(centre, 150, letters);
         var drag = MeasureDrags(x, window, frames, meter, () => wheel);
-        var deadline = DateTime.UtcNow + Soon;
+        var deadline = DateTime.UtcNow + soon;
         while (bare.Count(BareWindow.ButtonLine + "up") < Drags && DateTime.UtcNow < deadline)
             Thread.Sleep(50);
         return new BareWindowFigures(peak, drag, OwnFrames(bare));
@@ -80,12 +80,12 @@ public static class WindowMeasurement
             var meter = new ProcessMeter(game.Pid);
             using var frames = new PresentedFrames(display.Name, window);
 
-            var stone = screens.WaitForPlayStone(Soon) ?? throw new InvalidOperationException($"The map's Play stone never stood still: {screens.Keep("no-stone")}");
+            var stone = screens.WaitForPlayStone(soon) ?? throw new InvalidOperationException($"The map's Play stone never stood still: {screens.Keep("no-stone")}");
             var menuPeak = meter.PeakResidentMiB;
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             var idle = MeasureIdle(frames, meter, screens);
-            Console.WriteLine($"// game at the idle map: {idle.CpuFraction:P1} of a core, {idle.Frames} frames presented in {idle.Seconds:F1} s, "
-                + $"changed between two captures a second apart: {idle.Changed?.ToString() ?? "nothing"}; peak so far {menuPeak:F0} MiB");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// game at the idle map: {idle.CpuFraction:P1} of a core, {idle.Frames} frames presented in {idle.Seconds:F1} s, "
+                + $"changed between two captures a second apart: {idle.Changed?.ToString() ?? "nothing"}; peak so far {menuPeak:F0} MiB"));
 
             var player = new Player(game, x, window, screens);
             var played = DateTime.UtcNow;
@@ -94,7 +94,7 @@ public static class WindowMeasurement
             Console.WriteLine($"// game, a word drawn on {wheel.Letters.Length} letters: {drag.Describe()}");
 
             var play = Play(player, meter, played, playMinutes);
-            Console.WriteLine($"// game after {playMinutes:0.#} min of play: {play.Describe()}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// game after {playMinutes:0.#} min of play: {play.Describe()}"));
             return new GameFigures(menuPeak, idle, drag, play);
         }
         finally
@@ -236,7 +236,7 @@ public static class WindowMeasurement
             {
                 // The button that brings the current level back to the middle of the map.
                 x.Click(window, screens.MapRecentreButton());
-                stone = screens.WaitForPlayStone(Soon) ?? BackToTheMap();
+                stone = screens.WaitForPlayStone(soon) ?? BackToTheMap();
             }
             EnterLevel(stone);
         }
@@ -267,10 +267,10 @@ public static class WindowMeasurement
         /// <summary>Waits for the wheel; a tip that dims the level is closed with a tap beside the board.</summary>
         private Wheel? WaitForWheel()
         {
-            if (screens.WaitForWheel(Soon) is { } found)
+            if (screens.WaitForWheel(soon) is { } found)
                 return found;
             x.Click(window, screens.BesideTheBoard());
-            return screens.WaitForWheel(Soon);
+            return screens.WaitForWheel(soon);
         }
 
         /// <summary>When the win dialog shows, taps its Next and returns the next level's wheel; null when there is no win dialog.</summary>
@@ -292,7 +292,7 @@ public sealed record DragFigures(long Frames, double Seconds, double ProcessCpuS
     public double MainThreadMsPerFrame => MainThreadCpuSeconds * 1000 / Frames;
 
     public override string ToString() =>
-        $"{Frames} frames in {Seconds:F1} s ({Frames / Seconds:F1} a second), {ProcessMsPerFrame:F1} ms of process CPU and {MainThreadMsPerFrame:F2} ms of main-thread CPU a frame";
+        string.Create(CultureInfo.InvariantCulture, $"{Frames} frames in {Seconds:F1} s ({Frames / Seconds:F1} a second), {ProcessMsPerFrame:F1} ms of process CPU and {MainThreadMsPerFrame:F2} ms of main-thread CPU a frame");
 }
 
 /// <summary>Drags measured one after another; each figure is the median of theirs, as other work on the machine only ever adds to a drag's cost.</summary>
@@ -305,7 +305,7 @@ public sealed record DragSeries(IReadOnlyList<DragFigures> Drags, int Missed)
     public double MainThreadMsPerFrame => Median(Drags.Select(drag => drag.MainThreadMsPerFrame));
 
     public string Describe() =>
-        $"median {ProcessMsPerFrame:F1} ms of process CPU, {MainThreadMsPerFrame:F2} ms of main-thread CPU a frame; drags: {string.Join("; ", Drags)}"
+        string.Create(CultureInfo.InvariantCulture, $"median {ProcessMsPerFrame:F1} ms of process CPU, {MainThreadMsPerFrame:F2} ms of main-thread CPU a frame; drags: {string.Join("; ", Drags)}")
         + (Missed > 0 ? $"; {Missed} more drew no line and do not count" : "");
 
     private static double Median(IEnumerable<double> values)
@@ -338,8 +338,8 @@ public sealed record PlayFigures(double Minutes, double MinutePeakMiB, double En
     }
 
     public string Describe() =>
-        $"{Strokes} strokes, {Wins} levels won, {MapVisits} visits to the map, {LevelsOpened} levels opened; peak {MinutePeakMiB:F0} MiB after a minute, {EndPeakMiB:F0} MiB at the end; "
-        + $"resident at each minute: {string.Join(", ", ByMinute().Select(mib => $"{mib:F0}"))} MiB; slope after the first minute {ResidentSlopeMiBPerHour:+0.0;-0.0} MiB an hour";
+        string.Create(CultureInfo.InvariantCulture, $"{Strokes} strokes, {Wins} levels won, {MapVisits} visits to the map, {LevelsOpened} levels opened; peak {MinutePeakMiB:F0} MiB after a minute, {EndPeakMiB:F0} MiB at the end; "
+        + $"resident at each minute: {string.Join(", ", ByMinute().Select(mib => mib.ToString("F0", CultureInfo.InvariantCulture)))} MiB; slope after the first minute {ResidentSlopeMiBPerHour:+0.0;-0.0} MiB an hour");
 
     /// <summary>The first sample of each whole minute of play, and the last.</summary>
     private IEnumerable<double> ByMinute() =>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Drawing;
+using System.Globalization;
 using System.Text;
 
 namespace Wordwright.Bench;
@@ -63,8 +64,8 @@ public sealed class WindowPixels
         }
         if (ppm.Length < 2 || Next() != "P6")
             throw new InvalidDataException("import did not write a binary PPM.");
-        var width = int.Parse(Next());
-        var height = int.Parse(Next());
+        var width = int.Parse(Next(), CultureInfo.InvariantCulture);
+        var height = int.Parse(Next(), CultureInfo.InvariantCulture);
         if (Next() != "255")
             throw new InvalidDataException("The capture is not 8 bits a channel.");
         position++;

@@ -14,7 +14,7 @@ public sealed class XInput(string display)
     /// <summary>Between two pointer moves: about two moves a frame at 30 frames a second, so every frame sees the finger move.</summary>
     public const double MoveSeconds = 0.016;
 
-    private static readonly TimeSpan CommandTimeout = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan commandTimeout = TimeSpan.FromMinutes(2);
 
     public long FindWindow(string title)
     {
@@ -25,7 +25,7 @@ public sealed class XInput(string display)
     }
 
     /// <summary>Gives the window the keyboard focus (there is no window manager to do it).</summary>
-    public void Focus(long window) => Run(["windowfocus", "--sync", Id(window)], CommandTimeout);
+    public void Focus(long window) => Run(["windowfocus", "--sync", Id(window)], commandTimeout);
 
     /// <summary>
     /// Presses at the first point, moves through the others one step per <see cref="MoveSeconds"/>, and releases at the
@@ -42,14 +42,14 @@ public sealed class XInput(string display)
             chain.AddRange(Move(window, point));
         }
         chain.AddRange(["sleep", Seconds(holdSeconds), "mouseup", "1"]);
-        Run(chain, CommandTimeout);
+        Run(chain, commandTimeout);
     }
 
     public void Click(long window, Vector2 at) =>
-        Run([.. Move(window, at), "sleep", Seconds(0.05), "mousedown", "1", "sleep", Seconds(0.08), "mouseup", "1"], CommandTimeout);
+        Run([.. Move(window, at), "sleep", Seconds(0.05), "mousedown", "1", "sleep", Seconds(0.08), "mouseup", "1"], commandTimeout);
 
     /// <summary>Presses and releases a key by its X name, held long enough for a window that polls once a frame.</summary>
-    public void Key(string name) => Run(["key", "--delay", "200", name], CommandTimeout);
+    public void Key(string name) => Run(["key", "--delay", "200", name], commandTimeout);
 
     /// <summary>The points <paramref name="steps"/> even steps apart from each corner to the next, the first corner included.</summary>
     public static List<Vector2> Path(IReadOnlyList<Vector2> corners, int steps)
@@ -64,7 +64,7 @@ public sealed class XInput(string display)
     private static string[] Move(long window, Vector2 at) =>
         ["mousemove", "--window", Id(window), Seconds(MathF.Round(at.X)), Seconds(MathF.Round(at.Y))];
 
-    private List<string> Run(IReadOnlyList<string> arguments, TimeSpan timeout)
+    private List<string> Run(List<string> arguments, TimeSpan timeout)
     {
         var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display;
@@ -74,7 +74,7 @@ public sealed class XInput(string display)
         if (!process.WaitForExit(timeout))
         {
             process.Kill();
-            throw new TimeoutException($"xdotool {arguments[0]} did not finish in {timeout.TotalSeconds} s.");
+            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"xdotool {arguments[0]} did not finish in {timeout.TotalSeconds} s."));
         }
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"xdotool {arguments[0]} failed ({process.ExitCode}): {errors.Result}");

@@ -13,7 +13,7 @@ namespace Wordwright.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private static readonly TimeSpan InputPollInterval = TimeSpan.FromMilliseconds(15);
+    private static readonly TimeSpan inputPollInterval = TimeSpan.FromMilliseconds(15);
 
     private readonly RaylibRenderer renderer = new();
     private bool disposed;
@@ -54,7 +54,7 @@ public sealed class RaylibBackend : IBackend
         bool focused = RL.IsWindowFocused();
         while (RL.GetTime() < deadline)
         {
-            Thread.Sleep(InputPollInterval);
+            Thread.Sleep(inputPollInterval);
             RL.PollInputEvents();
             AudioSystem.Update();
             if (InputArrived() || RL.WindowShouldClose() || size != (RL.GetScreenWidth(), RL.GetScreenHeight()) || focused != (bool)RL.IsWindowFocused())

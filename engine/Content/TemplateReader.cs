@@ -10,15 +10,15 @@ namespace Wordwright.Engine.Content;
 /// </summary>
 internal sealed class TemplateReader
 {
-    private static readonly JsonDocumentOptions JsonOptions = new()
+    private static readonly JsonDocumentOptions jsonOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
     };
 
-    private static readonly string[] NodeKeys = ["name", "active", "rect", "components", "children", "template", "overrides"];
-    private static readonly string[] OverrideKeys = ["name", "active", "rect", "components", "children"];
+    private static readonly string[] nodeKeys = ["name", "active", "rect", "components", "children", "template", "overrides"];
+    private static readonly string[] overrideKeys = ["name", "active", "rect", "components", "children"];
 
     private readonly string file;
     private readonly IReadOnlyList<string> chain;
@@ -70,7 +70,7 @@ internal sealed class TemplateReader
         JsonNode? json;
         try
         {
-            json = JsonNode.Parse(text, documentOptions: JsonOptions);
+            json = JsonNode.Parse(text, documentOptions: jsonOptions);
         }
         catch (JsonException e)
         {
@@ -89,7 +89,7 @@ internal sealed class TemplateReader
     /// <param name="name">The name when the JSON gives none; null keeps the default (or the embedded template's).</param>
     private Node BuildNode(JsonObject settings, string path, string? name)
     {
-        CheckKeys(settings, path, NodeKeys, "node");
+        CheckKeys(settings, path, nodeKeys, "node");
         Node node;
         if (settings["template"] is { } template)
         {
@@ -139,7 +139,7 @@ internal sealed class TemplateReader
                 throw Error(overridePath, "expected an object");
             ApplySettings(target, settings, overridePath);
             foreach (var (key, members) in settings)
-                if (!OverrideKeys.Contains(key))
+                if (!overrideKeys.Contains(key))
                     OverrideComponent(target, key, members, Child(overridePath, key));
         }
     }
@@ -147,7 +147,7 @@ internal sealed class TemplateReader
     private void OverrideComponent(Node target, string typeName, JsonNode? json, string path)
     {
         if (!ComponentTypes.TryResolve(typeName, out var type, out var error))
-            throw Error(path, $"{error} (an override sets {string.Join(", ", OverrideKeys)} or the members of a component by type name)");
+            throw Error(path, $"{error} (an override sets {string.Join(", ", overrideKeys)} or the members of a component by type name)");
         var component = target.GetComponent(type)
             ?? throw Error(path, $"node '{target.Name}' has no {type.Name}");
         if (json is not JsonObject members)

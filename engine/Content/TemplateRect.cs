@@ -12,10 +12,10 @@ internal static class TemplateRect
 {
     private const string Stretch = "stretch";
 
-    private static readonly string[] Keys =
+    private static readonly string[] keys =
         ["anchors", "anchorMin", "anchorMax", "pivot", "size", "pos", "offsetMin", "offsetMax", "z", "scale", "rotation"];
 
-    private static readonly Dictionary<string, Vector2> NamedAnchors = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Vector2> namedAnchors = new(StringComparer.OrdinalIgnoreCase)
     {
         ["center"] = new(0.5f, 0.5f),
         ["top"] = new(0.5f, 1f),
@@ -40,8 +40,8 @@ internal static class TemplateRect
         if (json is not JsonObject settings)
             throw reader.Error(path, "expected \"stretch\" or a rect object");
         foreach (var (key, _) in settings)
-            if (!Keys.Contains(key))
-                throw reader.Error(TemplateReader.Child(path, key), $"unknown rect key '{key}' (known: {string.Join(", ", Keys)})");
+            if (!keys.Contains(key))
+                throw reader.Error(TemplateReader.Child(path, key), $"unknown rect key '{key}' (known: {string.Join(", ", keys)})");
 
         string Key(string key) => TemplateReader.Child(path, key);
         var stretched = settings["anchors"] is { } anchors && ApplyAnchors(reader, rect, anchors, Key("anchors"));
@@ -93,8 +93,8 @@ internal static class TemplateRect
             rect.AnchorMax = Vector2.One;
             return true;
         }
-        if (!NamedAnchors.TryGetValue(name, out var point))
-            throw reader.Error(path, $"unknown anchors '{name}' (use {Stretch}, {string.Join(", ", NamedAnchors.Keys)}, [x, y] or [minX, minY, maxX, maxY])");
+        if (!namedAnchors.TryGetValue(name, out var point))
+            throw reader.Error(path, $"unknown anchors '{name}' (use {Stretch}, {string.Join(", ", namedAnchors.Keys)}, [x, y] or [minX, minY, maxX, maxY])");
         rect.AnchorMin = rect.AnchorMax = point;
         return false;
     }

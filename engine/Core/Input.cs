@@ -48,6 +48,7 @@ public static class Input
     /// <summary>Takes the backend's poll for this frame.</summary>
     internal static void Accept(InputState polled)
     {
+        InputEcho.Report(polled);
         state = polled;
         InputString = polled.Text.ToString();
         touch = NextTouch(polled);

@@ -9,17 +9,17 @@ namespace Wordwright.Engine.Core;
 /// </summary>
 public sealed class RectTransform
 {
-    private static readonly Vector2 Half = new(0.5f, 0.5f);
+    private static readonly Vector2 half = new(0.5f, 0.5f);
 
     internal RectTransform(Node node) => Node = node;
 
     public Node Node { get; }
 
-    public Vector2 AnchorMin { get; set; } = Half;
+    public Vector2 AnchorMin { get; set; } = half;
 
-    public Vector2 AnchorMax { get; set; } = Half;
+    public Vector2 AnchorMax { get; set; } = half;
 
-    public Vector2 Pivot { get; set; } = Half;
+    public Vector2 Pivot { get; set; } = half;
 
     /// <summary>Position of the pivot relative to the anchors' reference point.</summary>
     public Vector2 AnchoredPosition { get; set; }

@@ -4,11 +4,11 @@ namespace Wordwright.Engine.Core;
 
 /// <summary>
 /// A wall clock that starts at a given local time and runs at the system clock's pace, for test runs
-/// that need a fixed date: the environment variable <see cref="VARIABLE"/> holds the start.
+/// that need a fixed date: the environment variable <see cref="Variable"/> holds the start.
 /// </summary>
 public sealed class StartedWallClock(DateTime start) : IWallClock
 {
-    public const string VARIABLE = "WORDWRIGHT_TEST_NOW";
+    public const string Variable = "WORDWRIGHT_TEST_NOW";
 
     private readonly DateTime startedAt = DateTime.UtcNow;
     private readonly DateTime start = DateTime.SpecifyKind(start, DateTimeKind.Local);
@@ -20,15 +20,15 @@ public sealed class StartedWallClock(DateTime start) : IWallClock
     /// <summary>The clock the variable asks for, as local "yyyy-MM-ddTHH:mm:ss"; null when it is unset or unreadable (logged).</summary>
     public static StartedWallClock? FromEnvironment()
     {
-        var value = Environment.GetEnvironmentVariable(VARIABLE);
+        var value = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(value))
             return null;
         if (DateTime.TryParseExact(value, "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var start))
         {
-            Log.Info($"Clock: {VARIABLE} starts the wall clock at {value}");
+            Log.Info($"Clock: {Variable} starts the wall clock at {value}");
             return new StartedWallClock(start);
         }
-        Log.Warning($"Clock: {VARIABLE} is not a time of the form yyyy-MM-ddTHH:mm:ss: '{value}'; the system clock is used.");
+        Log.Warning($"Clock: {Variable} is not a time of the form yyyy-MM-ddTHH:mm:ss: '{value}'; the system clock is used.");
         return null;
     }
 }

@@ -47,7 +47,7 @@ public static class Reachability
         }
     }
 
-    private static NetworkLink Describe(NetworkInterface network)
+    internal static NetworkLink Describe(NetworkInterface network)
     {
         var properties = network.GetIPProperties();
         return new NetworkLink(
@@ -59,7 +59,7 @@ public static class Reachability
     }
 
     /// <summary>Link-local addresses come up on every interface by themselves and lead nowhere.</summary>
-    private static bool IsRoutable(IPAddress address) =>
+    internal static bool IsRoutable(IPAddress address) =>
         !IPAddress.IsLoopback(address)
         && !address.IsIPv6LinkLocal
         && !(address.AddressFamily == AddressFamily.InterNetwork && address.GetAddressBytes() is [169, 254, ..]);

@@ -19,16 +19,16 @@ public static class BrowserSignIn
 
     private const int MaxRequestBytes = 16 * 1024;
 
-    private static readonly Func<string, bool> SystemBrowser = UrlOpener.Open;
+    private static readonly Func<string, bool> systemBrowser = UrlOpener.Open;
 
     static BrowserSignIn() => ProcessState.Register(() =>
     {
-        Browser = SystemBrowser;
+        Browser = systemBrowser;
         Timeout = TimeSpan.FromMinutes(3);
     });
 
     /// <summary>Opens the sign-in page; tests put a client in place that completes the page over HTTP.</summary>
-    public static Func<string, bool> Browser { get; set; } = SystemBrowser;
+    public static Func<string, bool> Browser { get; set; } = systemBrowser;
 
     /// <summary>How long the player has to finish in the browser.</summary>
     public static TimeSpan Timeout { get; set; } = TimeSpan.FromMinutes(3);

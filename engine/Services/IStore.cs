@@ -11,7 +11,7 @@ public interface IStore
     bool IsInitialized { get; }
 
     /// <summary>Registers the products and starts the store; the listener hears whether it started.</summary>
-    void Initialize(IReadOnlyList<StoreProductDefinition> products, IStoreListener listener);
+    void Initialize(IReadOnlyList<StoreProductDefinition> definitions, IStoreListener storeListener);
 
     /// <summary>A registered product the store sells; null for one it does not know.</summary>
     StoreProduct? GetProduct(string id);

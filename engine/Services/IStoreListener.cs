@@ -6,9 +6,9 @@ public interface IStoreListener
     void OnInitializeFailed(StoreInitializationFailure reason);
 
     /// <summary>A product was bought, now or in an earlier run that ended before the purchase was completed.</summary>
-    PurchaseProcessingResult ProcessPurchase(StorePurchase purchase);
+    PurchaseProcessingResult ProcessPurchase(StorePurchase args);
 
-    void OnPurchaseFailed(StoreProduct product, StorePurchaseFailure reason);
+    void OnPurchaseFailed(StoreProduct product, StorePurchaseFailure failureReason);
 
     void OnInitialized();
 }

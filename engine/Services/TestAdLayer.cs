@@ -30,10 +30,10 @@ public sealed class TestAdLayer : Component
         ad = playing;
         ends = end;
         var texts = owner.Texts;
-        SetText(view, TestAdNetwork.TITLE, texts.Title);
-        SetText(view, TestAdNetwork.MESSAGE, playing.Rewarded ? texts.Rewarded : texts.Interstitial);
-        timer = view.Find(TestAdNetwork.TIMER)?.GetComponentInChildren<Text>();
-        if (view.Find(TestAdNetwork.CLOSE_BUTTON)?.GetComponent<Button>() is { } close)
+        SetText(view, TestAdNetwork.Title, texts.Title);
+        SetText(view, TestAdNetwork.Message, playing.Rewarded ? texts.Rewarded : texts.Interstitial);
+        timer = view.Find(TestAdNetwork.Timer)?.GetComponentInChildren<Text>();
+        if (view.Find(TestAdNetwork.CloseButton)?.GetComponent<Button>() is { } close)
             close.OnClick.AddListener(Close);
         else
             Log.Warning("TestAdNetwork: the layer has no close button.");

@@ -14,13 +14,13 @@ namespace Wordwright.Engine.Services;
 public sealed class TestAdNetwork : IAdNetwork
 {
     /// <summary>Elements of the layer template the network fills.</summary>
-    public const string TITLE = "Title";
-    public const string MESSAGE = "Message";
-    public const string TIMER = "Timer";
-    public const string CLOSE_BUTTON = "CloseButton";
+    public const string Title = "Title";
+    public const string Message = "Message";
+    public const string Timer = "Timer";
+    public const string CloseButton = "CloseButton";
 
     /// <summary>The layer draws over every canvas of the game.</summary>
-    public const int LAYER_SORTING_ORDER = 1000;
+    public const int LayerSortingOrder = 1000;
 
     /// <summary>How long an ad takes to load on the wall clock.</summary>
     public TimeSpan LoadTime { get; set; } = TimeSpan.FromSeconds(1.5);
@@ -75,7 +75,7 @@ public sealed class TestAdNetwork : IAdNetwork
         var canvas = root.GetComponent<Canvas>()!;
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = SortingLayers.TopLayer;
-        canvas.SortingOrder = LAYER_SORTING_ORDER;
+        canvas.SortingOrder = LayerSortingOrder;
         root.AddComponent<CanvasScaler>();
         root.AddComponent<GraphicRaycaster>();
         var view = Node.Instantiate(template, root);

@@ -13,12 +13,12 @@ namespace Wordwright.Engine.Services;
 public sealed class TestStore : IStore
 {
     /// <summary>Purchases bought but not yet completed.</summary>
-    public const string PENDING_KEY = "testStorePendingPurchases";
+    public const string PendingKey = "testStorePendingPurchases";
 
     /// <summary>Where an unreadable list of pending purchases is kept instead of being overwritten.</summary>
-    public const string DAMAGED_PENDING_KEY = "testStorePendingPurchases_damaged";
+    public const string DamagedPendingKey = "testStorePendingPurchases_damaged";
 
-    private const string ANSWERS_NODE = "TestStore";
+    private const string AnswersNode = "TestStore";
 
     private readonly ITestPurchaseSheet sheet;
     private readonly TestStorePriceTable prices;
@@ -209,20 +209,20 @@ public sealed class TestStore : IStore
     {
         if (runner == null || runner.IsDestroyed)
         {
-            var node = new Node(ANSWERS_NODE);
+            var node = new Node(AnswersNode);
             runner = node.AddComponent<TestStoreAnswers>();
-            runner.store = this;
+            runner.Store = this;
             SceneManager.KeepAcrossLoads(node);
         }
         answers.Add((Time.RealTimeSinceStartup + Math.Max(0, Options.AnswerDelaySeconds), answer));
     }
 
-    private List<(string ProductId, string TransactionId)>? ReadPending()
+    private static List<(string ProductId, string TransactionId)>? ReadPending()
     {
         var store = KeyValueStore.Default;
-        if (!store.HasKey(PENDING_KEY))
+        if (!store.HasKey(PendingKey))
             return new List<(string, string)>();
-        var text = store.GetString(PENDING_KEY);
+        var text = store.GetString(PendingKey);
         try
         {
             if (JsonNode.Parse(text) is JsonArray list)
@@ -231,19 +231,19 @@ public sealed class TestStore : IStore
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NullReferenceException or FormatException)
         {
         }
-        store.SetString(DAMAGED_PENDING_KEY, text);
-        Log.Error($"TestStore: the list of unfinished purchases is unreadable; it is kept under \"{DAMAGED_PENDING_KEY}\".");
+        store.SetString(DamagedPendingKey, text);
+        Log.Error($"TestStore: the list of unfinished purchases is unreadable; it is kept under \"{DamagedPendingKey}\".");
         return null;
     }
 
-    private void AddPending(StorePurchase purchase)
+    private static void AddPending(StorePurchase purchase)
     {
         var pending = ReadPending() ?? new List<(string, string)>();
         pending.Add((purchase.Product.Id, purchase.TransactionId));
         WritePending(pending);
     }
 
-    private void RemovePending(string transactionId)
+    private static void RemovePending(string transactionId)
     {
         if (ReadPending() is not { } pending)
             return;
@@ -252,7 +252,7 @@ public sealed class TestStore : IStore
     }
 
     private static void WritePending(List<(string ProductId, string TransactionId)> pending) =>
-        KeyValueStore.Default.SetString(PENDING_KEY, new JsonArray(pending
+        KeyValueStore.Default.SetString(PendingKey, new JsonArray(pending
             .Select(entry => (JsonNode)new JsonObject { ["product"] = entry.ProductId, ["transaction"] = entry.TransactionId })
             .ToArray()).ToJsonString());
 }

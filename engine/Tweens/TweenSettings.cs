@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Tweens;
@@ -101,7 +102,7 @@ public static class TweenSettings
     {
         if (float.IsFinite(seconds) && seconds >= 0)
             return seconds;
-        Log.Warning($"Tween duration {seconds} is not a length of time; the tween jumps to its end.");
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Tween duration {seconds} is not a length of time; the tween jumps to its end."));
         return 0;
     }
 }

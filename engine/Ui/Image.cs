@@ -7,7 +7,7 @@ namespace Wordwright.Engine.Ui;
 /// <summary>Draws a sprite, a plain rectangle or a built-in shape, tinted by <see cref="Graphic.Color"/>.</summary>
 public sealed class Image : Graphic
 {
-    private static readonly Rect WholeTexture = new(0, 0, 1, 1);
+    private static readonly Rect wholeTexture = new(0, 0, 1, 1);
 
     private float fillAmount = 1f;
 
@@ -53,11 +53,11 @@ public sealed class Image : Graphic
                 AddRoundedRectangle(mesh, rect, pixelsPerUnit);
                 break;
             case ShapeKind.Circle:
-                AddStretched(mesh, ShapeTextures.Circle(ShapeTextures.Bucket(MinSide(rect) * pixelsPerUnit)), rect, WholeTexture);
+                AddStretched(mesh, ShapeTextures.Circle(ShapeTextures.Bucket(MinSide(rect) * pixelsPerUnit)), rect, wholeTexture);
                 break;
             case ShapeKind.Ring:
                 var steps = (int)MathF.Round(RingThickness / (MinSide(rect) / 2) * ShapeTextures.ThicknessSteps);
-                AddStretched(mesh, ShapeTextures.Ring(ShapeTextures.Bucket(MinSide(rect) * pixelsPerUnit), steps), rect, WholeTexture);
+                AddStretched(mesh, ShapeTextures.Ring(ShapeTextures.Bucket(MinSide(rect) * pixelsPerUnit), steps), rect, wholeTexture);
                 break;
             default:
                 AddSprite(mesh, rect);
@@ -69,7 +69,7 @@ public sealed class Image : Graphic
     {
         if (Sprite == null)
         {
-            AddStretched(mesh, null, rect, WholeTexture);
+            AddStretched(mesh, null, rect, wholeTexture);
             return;
         }
         var texture = Sprite.Texture;
@@ -92,19 +92,19 @@ public sealed class Image : Graphic
         var radius = Math.Clamp(CornerRadius, 0, MinSide(rect) / 2);
         if (radius * pixelsPerUnit < 0.5f)
         {
-            AddStretched(mesh, null, rect, WholeTexture);
+            AddStretched(mesh, null, rect, wholeTexture);
             return;
         }
         var textureRadius = ShapeTextures.Bucket(radius * pixelsPerUnit);
         var texture = ShapeTextures.RoundedRectangle(textureRadius);
         if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360)
         {
-            ImageGeometry.Radial(mesh, texture, rect, WholeTexture, FillOrigin, FillClockwise, FillAmount, Color);
+            ImageGeometry.Radial(mesh, texture, rect, wholeTexture, FillOrigin, FillClockwise, FillAmount, Color);
             return;
         }
         var uvBorder = textureRadius / (float)texture.Width;
         Rect? clip = Type == ImageType.Filled ? ImageGeometry.FillRect(rect, FillMethod, FillOrigin, FillAmount) : null;
-        ImageGeometry.Sliced(mesh, texture, rect, WholeTexture, new Vector4(radius), new Vector4(uvBorder), Color, clip);
+        ImageGeometry.Sliced(mesh, texture, rect, wholeTexture, new Vector4(radius), new Vector4(uvBorder), Color, clip);
     }
 
     /// <summary>The texture over the whole rectangle, or the part a fill shows.</summary>

@@ -7,7 +7,7 @@ namespace Wordwright.Engine.Ui;
 /// <summary>The quads of the image types: stretched, nine-sliced, and filled by a bar or a sweep.</summary>
 public static class ImageGeometry
 {
-    private static readonly Rect Everything = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
+    private static readonly Rect everything = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
 
     /// <summary>
     /// Nine quads: corners keep their border size, edges stretch one way, the centre both ways.
@@ -32,7 +32,7 @@ public static class ImageGeometry
             {
                 var position = Rect.FromMinMax(new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]));
                 var texturePart = Rect.FromMinMax(new Vector2(us[column], vs[row]), new Vector2(us[column + 1], vs[row + 1]));
-                mesh.AddQuad(texture, position, texturePart, color, clip ?? Everything);
+                mesh.AddQuad(texture, position, texturePart, color, clip ?? everything);
             }
     }
 

@@ -108,7 +108,7 @@ public sealed class Text : Graphic, ILayoutElement
     private static GlyphAtlas AtlasFor(FontAsset font, FontFace face, float size, float pixelsPerUnit) =>
         GlyphAtlas.For(font, Math.Max(1, (int)MathF.Round(size * pixelsPerUnit * face.HeightInEms)));
 
-    private IReadOnlyList<TextRun> Runs() => RichText ? Ui.RichText.Parse(Value) : [new TextRun(Value)];
+    private List<TextRun> Runs() => RichText ? Ui.RichText.Parse(Value) : [new TextRun(Value)];
 
     private TextLayoutSettings Settings(Rect bounds, float size, bool wrap) =>
         TextLayout.Scaled(new TextLayoutSettings(bounds, size, Alignment, wrap, LineSpacing), size, FontSize);

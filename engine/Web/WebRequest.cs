@@ -95,7 +95,7 @@ public sealed class WebRequest : IWait
         set
         {
             if (value <= TimeSpan.Zero)
-                Log.Warning($"Web request response timeout must be positive, got {value.TotalSeconds} s; ignored.");
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Web request response timeout must be positive, got {value.TotalSeconds} s; ignored."));
             else
                 responseTimeout = value;
         }
@@ -108,7 +108,7 @@ public sealed class WebRequest : IWait
         set
         {
             if (value <= TimeSpan.Zero)
-                Log.Warning($"Web request timeout must be positive, got {value.TotalSeconds} s; keeping {timeout.TotalSeconds} s.");
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Web request timeout must be positive, got {value.TotalSeconds} s; keeping {timeout.TotalSeconds} s."));
             else
                 timeout = value;
         }
@@ -235,7 +235,7 @@ public sealed class WebRequest : IWait
         try
         {
             using (message)
-            using (var response = await SendWaiting(message, cancel.Token, responseLimit))
+            using (var response = await SendWaiting(message, responseLimit, cancel.Token))
             {
                 var status = (int)response.StatusCode;
                 var length = response.Content.Headers.ContentLength;
@@ -285,7 +285,7 @@ public sealed class WebRequest : IWait
     }
 
     /// <summary>Sends and waits for the response headers; a wait past <paramref name="responseLimit"/> alone is its own failure.</summary>
-    private static async Task<HttpResponseMessage> SendWaiting(HttpRequestMessage message, CancellationToken whole, TimeSpan responseLimit)
+    private static async Task<HttpResponseMessage> SendWaiting(HttpRequestMessage message, TimeSpan responseLimit, CancellationToken whole)
     {
         using var waiting = CancellationTokenSource.CreateLinkedTokenSource(whole);
         waiting.CancelAfter(responseLimit);

@@ -12,12 +12,12 @@ public sealed class MainThreadUtil : Component
     /// <summary>The queue created last; outside services post to it.</summary>
     public static MainThreadUtil? util;
 
-    private static MainThreadJobQueue jobs = new();
+    private static MainThreadJobs jobs = new();
 
     static MainThreadUtil() => ProcessState.Register(() =>
     {
         util = null;
-        jobs = new MainThreadJobQueue();
+        jobs = new MainThreadJobs();
     });
 
     /// <summary>Queues an action for the main thread; safe from any thread.</summary>

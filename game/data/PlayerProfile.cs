@@ -166,7 +166,7 @@ public sealed class PlayerProfile
             }
             var text = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
             store.SetString(key, text);
-            Log.Info("Remote data loaded to local profile:\n" + string.Format("{0}: {1}", key, text));
+            Log.Info("Remote data loaded to local profile:\n" + string.Format(CultureInfo.InvariantCulture, "{0}: {1}", key, text));
         }
         var host = GameHost.host;
         if (host == null)

@@ -17,6 +17,8 @@ public sealed class ServicesConfig
     /// <summary>Our development server on this computer (<c>dotnet run --project server</c>); without it the game is offline.</summary>
     private const string DevServer = "http://127.0.0.1:5290";
 
+    private static readonly string[] SignInKinds = ["Google", "Apple", "Facebook"];
+
     private static ServicesConfig? current;
 
     static ServicesConfig() => ProcessState.Register(() => current = null);
@@ -69,7 +71,7 @@ public sealed class ServicesConfig
     public string getTimeUrl = DevServer + "/getTime";
 
     /// <summary>The sign-in providers by account kind ("Google", "Apple", "Facebook"): endpoints and client id.</summary>
-    public Dictionary<string, SignInProvider> signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name =>
+    public Dictionary<string, SignInProvider> signIn = SignInKinds.ToDictionary(name => name, name =>
         new SignInProvider(DevServer + "/oauth/authorize?provider=" + name.ToLowerInvariant(), DevServer + "/oauth/token", "wordwright-desktop",
             "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev"));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Economy;
@@ -210,7 +211,7 @@ public sealed class StuffData
             adViewTime = Clock.Now;
         adViewsCount++;
         rewardedViewsAllCount++;
-        Log.Info(string.Format("Ad views count: {0} (timer started from {1})", adViewsCount, GetTime.GetStringFromDate(adViewTime)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Ad views count: {0} (timer started from {1})", adViewsCount, GetTime.GetStringFromDate(adViewTime)));
         SaveProfile();
     }
 
@@ -303,7 +304,7 @@ public sealed class StuffData
             ["level"] = pair.Value.startLevel,
         }).ToArray());
 
-    private SavedSaleInfo NewSaleInfo(string key) => new(key, Clock.Now, CurrentLevel());
+    private static SavedSaleInfo NewSaleInfo(string key) => new(key, Clock.Now, CurrentLevel());
 
     private static int CurrentLevel() => GameHost.host?.playerProfile.currentLevel ?? 0;
 

@@ -352,7 +352,7 @@ public sealed class BankDB
         return earliest == DateTime.MaxValue ? DateTime.MinValue : earliest;
     }
 
-    private static IEnumerable<KeyValuePair<string, SavedSaleInfo>> SaleRecords(Func<StuffData, Dictionary<string, SavedSaleInfo>> sales) =>
+    private static Dictionary<string, SavedSaleInfo> SaleRecords(Func<StuffData, Dictionary<string, SavedSaleInfo>> sales) =>
         GameHost.host?.playerProfile.stuff is { } stuff ? sales(stuff) : [];
 
     /// <summary>An empty text is the minimum date; any other text must read as a date.</summary>

@@ -120,7 +120,7 @@ public sealed class QuestsDB
     }
 
     /// <summary>The objects under a kind's key; a missing key has none, anything else that is not an object is logged and skipped.</summary>
-    private static IEnumerable<JsonObject> Entries(JsonObject table, string type, string path)
+    private static List<JsonObject> Entries(JsonObject table, string type, string path)
     {
         if (!table.TryGetPropertyValue(type, out var value))
             return [];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
@@ -36,7 +37,7 @@ public sealed class LevelInfoRender : RenderBehaviour
             SetText("DebugText", NO_FILE);
             return;
         }
-        SetText("NumText", IsLevelDailyType() ? level.date : level.num.ToString());
+        SetText("NumText", IsLevelDailyType() ? level.date : level.num.ToString(CultureInfo.InvariantCulture));
         if (NameField is { } field)
             field.Text = level.config;
         var description = level.GetDescription();

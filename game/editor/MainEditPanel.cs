@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
@@ -98,7 +99,7 @@ public sealed class MainEditPanel : Panel
             label += LanguageCodes[language];
         var state = EditorHost.Running?.editLevelState;
         if (state?.levelInfo is { } entry)
-            label += "\n" + (settings.levelType == LevelsDB.LevelType.Daily ? entry.config : entry.num.ToString());
+            label += "\n" + (settings.levelType == LevelsDB.LevelType.Daily ? entry.config : entry.num.ToString(CultureInfo.InvariantCulture));
         SetText("LevelTypeText", label);
         SetText("WordsText", "Used words: " + (UIEditorPanels.crosswordPanel?.words.Count ?? 0));
         this["OpenNextButton"]?.SetActive(state?.currentFile != null);

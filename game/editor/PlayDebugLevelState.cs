@@ -27,9 +27,9 @@ public sealed class PlayDebugLevelState(StateMachine host) : PlayLevelState(host
     }
 
     /// <summary>Plays on a fresh record that is never kept, so the newest level's progress stays as it was.</summary>
-    public override void InitState(LevelInfo level)
+    public override void InitState(LevelInfo info)
     {
-        base.InitState(level);
+        base.InitState(info);
         isLastLevel = false;
         levelProgress = new LevelProgress();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Editor;
@@ -11,7 +12,7 @@ public sealed class SnapshotItemRender : RenderBehaviour
     {
         name = snapshotName;
         SetText("Text", snapshotName);
-        SetText("Num:Text", index.ToString());
+        SetText("Num:Text", index.ToString(CultureInfo.InvariantCulture));
         UnselectItem();
     }
 

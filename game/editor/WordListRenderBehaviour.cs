@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
@@ -41,7 +42,7 @@ public sealed class WordListRenderBehaviour : RenderBehaviour
 
     public void Refresh()
     {
-        SetText("FreqText", word.frequency.ToString());
+        SetText("FreqText", word.frequency.ToString(CultureInfo.InvariantCulture));
         var label = word.word;
         if (word.translation.Length > 0)
             label += " " + word.translation;

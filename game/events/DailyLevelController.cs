@@ -44,7 +44,7 @@ public sealed class DailyLevelController : LevelController
         UIPanels.crosswordPanel.ShowNextSpecialLetter(specialWord, refresh);
     }
 
-    private DailyLevelManager Manager => DailyLevelManager.getInstance();
+    private static DailyLevelManager Manager => DailyLevelManager.getInstance();
 
     private int LevelWordsCount => playLevelState?.description?.words.Count ?? 0;
 

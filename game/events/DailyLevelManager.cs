@@ -148,7 +148,7 @@ public sealed class DailyLevelManager
     /// The period for the event: counted from today for a new event or one never started, otherwise
     /// from the day it started, always against the current month's length.
     /// </summary>
-    private DailyLevelInfo? GetInfo(bool newEventFlag)
+    private static DailyLevelInfo? GetInfo(bool newEventFlag)
     {
         var now = Clock.Now;
         var start = Record()?.dateEventStart ?? DateTime.MinValue;

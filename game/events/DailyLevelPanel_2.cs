@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -133,7 +134,7 @@ public sealed class DailyLevelPanel_2 : Panel
             for (var i = 0; i < stageStars.ChildCount; i++)
             {
                 var star = stageStars.GetChild(i);
-                SetText(Txt("Text", star), manager.GetStarsCount(i).ToString());
+                SetText(Txt("Text", star), manager.GetStarsCount(i).ToString(CultureInfo.CurrentCulture));
                 if (El<Image>("Shadow", star) is { } shadow)
                     shadow.Color = i < index ? PaidStageColor : OpenStageColor;
             }
@@ -270,7 +271,7 @@ public sealed class DailyLevelPanel_2 : Panel
     }
 
     /// <summary>A daily level whose file is missing or broken is not offered; the reason is logged once per show.</summary>
-    private bool IsTodaysLevelReadable()
+    private static bool IsTodaysLevelReadable()
     {
         if (LevelsDB.getInstance().GetDailyLevelInfoByDate(Clock.Now) is not { } today)
             return false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -63,7 +64,7 @@ public sealed class DailyLevelWinPanel : Panel
     private void ShowScore(int score)
     {
         // Three digits fit a narrower pill; longer scores keep the template's width.
-        if (this["ScorePanel:Text"] is { } text && score.ToString().Length <= 3)
+        if (this["ScorePanel:Text"] is { } text && score.ToString(CultureInfo.CurrentCulture).Length <= 3)
             text.Rect.SetWidth(90);
         SetText("ScorePanel:Text", "+" + score);
     }

@@ -131,7 +131,7 @@ public sealed class EventsDB
     }
 
     /// <summary>One definition per row of this platform in table order; a row that cannot be read is logged and left out.</summary>
-    private static IEnumerable<T> ReadRows<T>(JsonObject table, string key, Func<JsonObject, T> read, bool checkPlatform = true)
+    private static List<T> ReadRows<T>(JsonObject table, string key, Func<JsonObject, T> read, bool checkPlatform = true)
     {
         var rows = new List<T>();
         IEnumerable<JsonNode?> entries;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
@@ -36,7 +37,7 @@ public sealed class FinishUpCollectionPanel : Panel
         var loc = LocalizationDB.getInstance();
         SetText("HeadText", loc.GetLoc("#ui_finish_up_collection_head_text"));
         SetText("Text", loc.GetLoc("#ui_finish_up_collection_text_1"));
-        SetText("BuyButton:Text", PRICE.ToString());
+        SetText("BuyButton:Text", PRICE.ToString(CultureInfo.CurrentCulture));
         SetText("VideoButton:Text", loc.GetLoc("#ui_bank_offer_item_free_text"));
     }
 

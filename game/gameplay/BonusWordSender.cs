@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Services;
 using Wordwright.UI.Core;
@@ -28,7 +29,7 @@ public static class BonusWordSender
         var lower = word.Trim().ToLowerInvariant();
         if (lower.Length < MIN_WORD_LENGTH)
         {
-            message = loc.GetLoc("#ui_bonus_word_input_panel_text_2", MIN_WORD_LENGTH.ToString());
+            message = loc.GetLoc("#ui_bonus_word_input_panel_text_2", MIN_WORD_LENGTH.ToString(CultureInfo.CurrentCulture));
             return false;
         }
         if (dictionary.words.Contains(lower))

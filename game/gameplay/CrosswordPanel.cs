@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -268,7 +269,7 @@ public sealed partial class CrosswordPanel : Panel
         }
         var info = playLevelState?.levelInfo;
         if (info != null)
-            SetText("LvlNum:Text", loc.GetLoc("#ui_hud_level") + " " + (info.num > 0 ? info.num.ToString() : info.config));
+            SetText("LvlNum:Text", loc.GetLoc("#ui_hud_level") + " " + (info.num > 0 ? info.num.ToString(CultureInfo.CurrentCulture) : info.config));
     }
 
     private IEnumerable<LetterRender> Renders() =>

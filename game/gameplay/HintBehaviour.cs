@@ -131,8 +131,8 @@ public class HintBehaviour : RenderBehaviour
         {
             main?.SetActive(false);
             sale?.SetActive(true);
-            SetText("ActiveState:SaleState:OldPriceText", price.ToString());
-            SetText("ActiveState:SaleState:PriceText", (price / 2).ToString());
+            SetText("ActiveState:SaleState:OldPriceText", price.ToString(CultureInfo.CurrentCulture));
+            SetText("ActiveState:SaleState:PriceText", (price / 2).ToString(CultureInfo.CurrentCulture));
             SetTimer();
             return;
         }
@@ -154,7 +154,7 @@ public class HintBehaviour : RenderBehaviour
     {
         if (counter == null)
             return;
-        SetText(Txt("Text", counter), n.ToString());
+        SetText(Txt("Text", counter), n.ToString(CultureInfo.CurrentCulture));
         var width = n <= 99 ? 44 : n <= 999 ? 58 : 74;
         counter.Rect.Size = counter.Rect.Size with { X = width };
     }
@@ -163,7 +163,7 @@ public class HintBehaviour : RenderBehaviour
     public void SetPriceText(int price)
     {
         var text = Txt("ActiveState:MainState:PriceText");
-        SetText(text, price.ToString());
+        SetText(text, price.ToString(CultureInfo.CurrentCulture));
         if (text != null)
             text.FontSize = price < 100 ? 34 : 31;
         if (this["ActiveState:MainState:CoinIcon"]?.Rect is { } icon)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -260,7 +261,7 @@ public class LevelController
     public void ShowWordMinLengthHint()
     {
         var tip = UIPanels.tutorialTipPanel;
-        tip.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(), MIN_LENGTH_COLOR));
+        tip.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_hud_hint_min_length", wordMinLength.ToString(CultureInfo.CurrentCulture), MIN_LENGTH_COLOR));
         // A tip shown again keeps its full two seconds.
         minLengthHintRemoval?.Stop();
         minLengthHintRemoval = Utils.DelaySeconds(MIN_LENGTH_HINT_SECONDS, tip.Remove);

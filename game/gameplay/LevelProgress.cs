@@ -109,5 +109,5 @@ public sealed class LevelProgress
     };
 
     /// <summary>Saved records write an empty text as null.</summary>
-    private static JsonNode? Text(string text) => text.Length == 0 ? null : JsonValue.Create(text);
+    private static JsonValue? Text(string text) => text.Length == 0 ? null : JsonValue.Create(text);
 }

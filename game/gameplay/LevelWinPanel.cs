@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -207,7 +208,7 @@ public class LevelWinPanel : Panel
     {
         var text = this["ScorePanel:Text"];
         // Three digits fit a narrower pill; longer scores keep the template's width.
-        if (text != null && score.ToString().Length <= 3)
+        if (text != null && score.ToString(CultureInfo.CurrentCulture).Length <= 3)
             text.Rect.SetWidth(90);
         SetText("ScorePanel:Text", "+" + score);
     }

@@ -32,7 +32,7 @@ public sealed class MapInfiniteScrollBehaviour : Component
 
     public void Initialize(Node itemPrefab, int itemsCount)
     {
-        cont = Node.Find("Viewport")?.Children.FirstOrDefault();
+        cont = Node.Find("Viewport")?.Children is [var first, ..] ? first : null;
         this.itemPrefab = itemPrefab;
         this.itemsCount = itemsCount;
         itemsList = new List<Node>();

@@ -86,5 +86,5 @@ public sealed class DataPackage
         return body.ToJsonString();
     }
 
-    private static JsonNode? TextOrNull(string? text) => string.IsNullOrEmpty(text) ? null : JsonValue.Create(text);
+    private static JsonValue? TextOrNull(string? text) => string.IsNullOrEmpty(text) ? null : JsonValue.Create(text);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
@@ -194,7 +195,7 @@ public sealed class FirebaseAuthManager
 
     private void OnAuthSuccess(CloudUser user, Settings.LoginAccount account, bool pushLocal, Action? callback)
     {
-        Log.Info(string.Format("User signed in successfully: {0} ({1})", user.DisplayName, user.UserId));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "User signed in successfully: {0} ({1})", user.DisplayName, user.UserId));
         GameHost.host?.settings.AddLoginAccount(account, user.UserId);
         if (pushLocal)
         {

@@ -39,7 +39,7 @@ public sealed class FirestoreManager
             {
                 if (!ReadDocument(document, out var id, out var fields))
                     continue;
-                Log.Info(string.Format("Document data for {0} document:", id) + "\n");
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Document data for {0} document:", id) + "\n");
                 rooms[id] = fields;
             }
             TournamentManager.getInstance().ChooseRoom(info, progress, rooms);
@@ -157,7 +157,7 @@ public sealed class FirestoreManager
         yield return request;
         if (request.StatusCode == 404)
         {
-            Log.Info(string.Format("Document {0} does not exist!", roomId));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Document {0} does not exist!", roomId));
             progress.state = TourEventProgress.State.Done;
             GameHost.host?.playerProfile.SaveProgress();
             yield break;
@@ -167,7 +167,7 @@ public sealed class FirestoreManager
             Log.Error("GetSnapshotAsync encountered an error: " + Failure(request));
             yield break;
         }
-        Log.Info(string.Format("Document data for {0} document:", id));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Document data for {0} document:", id));
         ApplyRoom(progress, fields);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wordwright.Data;
@@ -15,7 +16,7 @@ namespace Wordwright.Services;
 /// </summary>
 public sealed class StatSendRequest
 {
-    private const string QueryFormFailure = "{0} Error While Sending Statistic To Server: {1}";
+    private static readonly CompositeFormat QueryFormFailure = CompositeFormat.Parse("{0} Error While Sending Statistic To Server: {1}");
 
     public string url = "";
 

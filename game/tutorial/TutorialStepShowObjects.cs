@@ -246,8 +246,8 @@ public sealed class TutorialStepShowObjects : TutorialStep
 
     private bool IsListed(Button button) => buttonsToClick?.Contains(button) == true;
 
-    private IEnumerable<Button> ListedButtons() =>
+    private Button[] ListedButtons() =>
         buttonsToClick?.Where(b => b is { IsDestroyed: false }).ToArray() ?? [];
 
-    private IEnumerable<Node> LiftedObjects() => onTopObjects?.ToArray() ?? [];
+    private Node[] LiftedObjects() => onTopObjects?.ToArray() ?? [];
 }

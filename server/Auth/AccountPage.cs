@@ -6,7 +6,7 @@ namespace Wordwright.Server.Auth;
 /// <summary>The small page on which a player signs in to an account of the development server, or creates one.</summary>
 public static class AccountPage
 {
-    private static readonly string[] CarriedFields = ["provider", "response_type", "client_id", "redirect_uri", "state", "code_challenge", "code_challenge_method"];
+    private static readonly string[] carriedFields = ["provider", "response_type", "client_id", "redirect_uri", "state", "code_challenge", "code_challenge_method"];
 
     public static string Render(IReadOnlyDictionary<string, string> request, string message)
     {
@@ -23,7 +23,7 @@ public static class AccountPage
             .Append("<small>Wordwright development server</small>");
         if (message.Length > 0)
             html.Append("<p class=\"error\">").Append(Encode(message)).Append("</p>");
-        foreach (var field in CarriedFields)
+        foreach (var field in carriedFields)
             html.Append("<input type=\"hidden\" name=\"").Append(field).Append("\" value=\"").Append(Encode(request.GetValueOrDefault(field, ""))).Append("\">");
         html.Append("<label for=\"name\">Name</label><input id=\"name\" name=\"name\" autocomplete=\"username\" value=\"")
             .Append(Encode(request.GetValueOrDefault("name", ""))).Append("\">")

@@ -10,7 +10,7 @@ public sealed class IdTokens(string signingKey, TimeProvider time)
 {
     public const string Issuer = "wordwright-dev-server";
 
-    private static readonly string Header = Ids.Base64Url(Encoding.UTF8.GetBytes("""{"alg":"HS256","typ":"JWT"}"""));
+    private static readonly string header = Ids.Base64Url(Encoding.UTF8.GetBytes("""{"alg":"HS256","typ":"JWT"}"""));
 
     private readonly byte[] key = Encoding.UTF8.GetBytes(signingKey);
 
@@ -26,7 +26,7 @@ public sealed class IdTokens(string signingKey, TimeProvider time)
             ["iat"] = now,
             ["exp"] = now + (long)lifetime.TotalSeconds,
         };
-        var body = Header + "." + Ids.Base64Url(Encoding.UTF8.GetBytes(payload.ToJsonString()));
+        var body = header + "." + Ids.Base64Url(Encoding.UTF8.GetBytes(payload.ToJsonString()));
         return body + "." + Ids.Base64Url(Sign(body));
     }
 
@@ -36,7 +36,7 @@ public sealed class IdTokens(string signingKey, TimeProvider time)
         if (string.IsNullOrEmpty(token))
             return null;
         var parts = token.Split('.');
-        if (parts.Length != 3 || parts[0] != Header)
+        if (parts.Length != 3 || parts[0] != header)
             return null;
         var signature = Ids.FromBase64Url(parts[2]);
         if (signature == null || !CryptographicOperations.FixedTimeEquals(signature, Sign(parts[0] + "." + parts[1])))

@@ -3,10 +3,10 @@ using Microsoft.AspNetCore.Http;
 namespace Wordwright.Server.Endpoints;
 
 /// <summary>Refuses every request of a group that lacks the configured access key.</summary>
-public sealed class AccessKeyFilter(ServerContext context) : IEndpointFilter
+public sealed class AccessKeyFilter(ServerContext server) : IEndpointFilter
 {
-    public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext invocation, EndpointFilterDelegate next) =>
-        context.HasAccessKey(invocation.HttpContext.Request)
-            ? await next(invocation)
+    public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next) =>
+        server.HasAccessKey(context.HttpContext.Request)
+            ? await next(context)
             : ServerContext.Error(StatusCodes.Status401Unauthorized, "InvalidAccessKey");
 }

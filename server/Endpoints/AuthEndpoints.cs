@@ -16,11 +16,11 @@ namespace Wordwright.Server.Endpoints;
 /// The page is opened by a browser, which cannot carry the access key; the registered client id,
 /// the loopback redirect and PKCE stand in for it there. The token endpoint asks for the key.
 /// </summary>
-public static class AuthEndpoints
+public static partial class AuthEndpoints
 {
     public static readonly string[] Providers = ["google", "apple", "facebook"];
 
-    private static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan codeLifetime = TimeSpan.FromMinutes(5);
 
     public static void Map(IEndpointRouteBuilder routes, ServerContext context)
     {
@@ -57,7 +57,7 @@ public static class AuthEndpoints
             account = new Account(Ids.NewUserId(), provider, name, Passwords.Hash(password));
             if (!context.Store.AddAccount(account))
                 return ShowPage(form, context, "That name is taken.");
-            log.LogInformation("Created an account");
+            LogAccountCreated(log);
         }
         else
         {
@@ -67,7 +67,7 @@ public static class AuthEndpoints
         }
         var code = Ids.NewSecret();
         context.Store.AddAuthCode(Ids.Hash(code), new AuthCodeGrant(account.UserId, form["client_id"], form["redirect_uri"],
-            form["code_challenge"], context.Now.Add(CodeLifetime)));
+            form["code_challenge"], context.Now.Add(codeLifetime)));
         var redirect = form["redirect_uri"] + (form["redirect_uri"].Contains('?') ? "&" : "?")
             + "code=" + Uri.EscapeDataString(code) + "&state=" + Uri.EscapeDataString(form.GetValueOrDefault("state", ""));
         return Results.Redirect(redirect);
@@ -141,4 +141,7 @@ public static class AuthEndpoints
         && uri.UserInfo.Length == 0 && uri.Fragment.Length == 0;
 
     public static string Challenge(string verifier) => Ids.Base64Url(SHA256.HashData(Encoding.ASCII.GetBytes(verifier)));
+
+    [LoggerMessage(EventId = 0, Level = LogLevel.Information, Message = "Created an account")]
+    private static partial void LogAccountCreated(ILogger log);
 }

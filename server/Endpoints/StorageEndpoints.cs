@@ -41,7 +41,7 @@ public static partial class StorageEndpoints
             return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidDeviceId");
         var sessionId = Ids.NewSecret();
         context.Store.AddSession(Ids.Hash(sessionId), deviceId, context.Now.AddDays(context.Options.SessionDays));
-        log.LogInformation("Registered a device session");
+        LogSessionRegistered(log);
         return Results.Json(new { sessionId });
     }
 
@@ -113,6 +113,9 @@ public static partial class StorageEndpoints
             return false;
         }
     }
+
+    [LoggerMessage(EventId = 0, Level = LogLevel.Information, Message = "Registered a device session")]
+    private static partial void LogSessionRegistered(ILogger log);
 
     [GeneratedRegex("^[A-Za-z0-9_.\\-]{1,200}$")]
     private static partial Regex RecordKey();

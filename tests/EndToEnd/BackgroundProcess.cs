@@ -28,6 +28,16 @@ public sealed class BackgroundProcess : IDisposable
 
     public IReadOnlyList<string> ErrorLines => Snapshot(errorLines);
 
+    /// <summary>How many lines have come on both streams so far.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (gate)
+                return transcript.Count;
+        }
+    }
+
     public static BackgroundProcess Start(
         string fileName,
         IEnumerable<string> arguments,

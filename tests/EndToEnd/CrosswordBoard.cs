@@ -8,7 +8,7 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class CrosswordBoard
 {
-    private static readonly Rgb White = new(255, 255, 255);
+    private static readonly Rgb white = new(255, 255, 255);
 
     private readonly IReadOnlyDictionary<Point, Rectangle> tiles;
 
@@ -21,7 +21,7 @@ public sealed class CrosswordBoard
     public static CrosswordBoard Find(Screenshot shot, IReadOnlySet<Point> cells, int wheelTop)
     {
         var above = Rectangle.FromLTRB(0, 0, shot.Width, wheelTop);
-        var squares = shot.FindBlobs(pixel => pixel.IsNear(White, 6), above)
+        var squares = shot.FindBlobs(pixel => pixel.IsNear(white, 6), above)
             .Where(blob => blob.Bounds.Width >= 16 && IsSquarish(blob.Bounds))
             .ToList();
         var typical = squares.Count == 0 ? 0 : squares.Select(blob => blob.Bounds.Width).Order().ElementAt(squares.Count / 2);
@@ -31,14 +31,14 @@ public sealed class CrosswordBoard
         var centresY = Distinct(found.Select(tile => tile.Top + tile.Height / 2), typical / 2);
         // Cells are numbered by the tile pitch, not by rank: a coin word stands apart, leaving empty rows or columns.
         var pitch = Gaps(centresX).Concat(Gaps(centresY)).DefaultIfEmpty(typical).Min();
-        int columns(int x) => (int)Math.Round((x - centresX[0]) / (double)pitch);
-        int rows(int y) => (int)Math.Round((y - centresY[0]) / (double)pitch);
+        int Columns(int x) => (int)Math.Round((x - centresX[0]) / (double)pitch);
+        int Rows(int y) => (int)Math.Round((y - centresY[0]) / (double)pitch);
         var left = cells.Min(cell => cell.X);
         var top = cells.Min(cell => cell.Y);
         var byCell = new Dictionary<Point, Rectangle>();
         foreach (var tile in found)
         {
-            var cell = new Point(left + columns(tile.Left + tile.Width / 2), top + rows(tile.Top + tile.Height / 2));
+            var cell = new Point(left + Columns(tile.Left + tile.Width / 2), top + Rows(tile.Top + tile.Height / 2));
             byCell.TryAdd(cell, tile);
         }
         if (found.Count != cells.Count || !byCell.Keys.ToHashSet().SetEquals(cells))
@@ -59,13 +59,13 @@ public sealed class CrosswordBoard
     /// </summary>
     public bool IsOpen(Screenshot shot, Point cell)
     {
-        var white = shot.FractionNear(White, 6, Middle(tiles[cell]));
-        return white is >= 0.02 and <= 0.7;
+        var whiteShare = shot.FractionNear(white, 6, Middle(tiles[cell]));
+        return whiteShare is >= 0.02 and <= 0.7;
     }
 
     /// <summary>The share of white in the middle of each cell's tile, for failure messages.</summary>
     public string DescribeCells(Screenshot shot, IEnumerable<Point> cells) => string.Join(", ",
-        cells.Select(cell => $"({cell.X},{cell.Y}) {shot.FractionNear(White, 6, Middle(tiles[cell])):P0} white"));
+        cells.Select(cell => $"({cell.X},{cell.Y}) {shot.FractionNear(white, 6, Middle(tiles[cell])):P0} white"));
 
     private static Rectangle Middle(Rectangle tile)
     {

@@ -25,7 +25,7 @@ public sealed class DamagedSaveWindowTests(ITestOutputHelper output)
         x.Focus(window);
 
         LevelMap.PlayTheActiveLevel(game, display, x, window, Name);
-        PlayScreen.WaitFor(display, x, window, level, Name, output);
+        PlayScreen.WaitFor(game, display, x, window, level, Name, output);
 
         Assert.True(game.HasLogged($"kept under \"{SavedGame.ProfileKey}_damaged\" and the last good version is loaded"),
             "The game did not say it fell back to the last good profile.");

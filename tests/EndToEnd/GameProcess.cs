@@ -8,7 +8,7 @@ namespace Wordwright.EndToEnd;
 /// The built game running on a display with a fresh data folder, started the way a player would start
 /// it: <c>dotnet Wordwright.dll</c> from its own folder. The data folder goes with it when disposed.
 /// </summary>
-public sealed class GameProcess : IDisposable
+public sealed class GameProcess : IInputWitness, IDisposable
 {
     private const string GameAssembly = "Wordwright.dll";
 
@@ -88,6 +88,11 @@ public sealed class GameProcess : IDisposable
     public string WaitForLog(Func<string, bool> match, string what, TimeSpan timeout) => process.WaitForLog(match, what, timeout);
 
     public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+
+    public int LogLineCount => process.LogLineCount;
+
+    public string WaitForLogAfter(int mark, Func<string, bool> match, string what, TimeSpan timeout) =>
+        process.WaitForLogAfter(mark, match, what, timeout);
 
     /// <summary>
     /// The text the game keeps under <paramref name="key"/> in its key-value store (store.db in the

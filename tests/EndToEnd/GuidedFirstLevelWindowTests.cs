@@ -14,15 +14,15 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
     private const string Name = nameof(GuidedFirstLevelWindowTests);
     private const string ProfileKey = "profileEng";
 
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     /// <summary>The hand's skin; nothing else on the play screen has it.</summary>
-    private static readonly Rgb Hand = Rgb.Parse("#FFD6B0");
+    private static readonly Rgb hand = Rgb.Parse("#FFD6B0");
 
     /// <summary>The colour of the guide's path over the wheel.</summary>
-    private static readonly Rgb PathColour = Rgb.Parse("#9F70F7");
+    private static readonly Rgb pathColour = Rgb.Parse("#9F70F7");
 
-    private static readonly Rgb Mist = Rgb.Parse("#F3EFFA");
+    private static readonly Rgb mist = Rgb.Parse("#F3EFFA");
 
     [Fact]
     public void TheHandShowsTheFirstWordAndDrawingItsPathFindsTheWord()
@@ -36,18 +36,18 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
         // A new player's launch opens the first level by itself.
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
-        game.WaitForLog("Tutorial step: 1", Soon);
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", soon);
+        game.WaitForLog("Tutorial step: 1", soon);
 
         var guide = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.Guide", "png"),
-            shot => TryFindWheel(shot, level) != null && FingertipOf(shot) != null, Soon);
+            shot => TryFindWheel(shot, level) != null && FingertipOf(shot) != null, soon);
         var wheel = TryFindWheel(guide, level);
         Assert.True(wheel != null, $"No wheel with the level's {level.Letters.Length} letters in {guide.Path}.");
         Assert.True(FingertipOf(guide) != null, $"No hand over the wheel in {guide.Path}.");
         var canvas = new CanvasGeometry(new Size(guide.Width, guide.Height));
         // Left of the board, below the language strip and above the tip.
         var corner = canvas.ToWindow(-canvas.Width / 2 + 60, 120, 80, 80);
-        Assert.True(guide.FractionNear(Mist, 12, corner) < 0.1,
+        Assert.True(guide.FractionNear(mist, 12, corner) < 0.1,
             $"The page beside the board is not dimmed in {corner} of {guide.Path}: {guide.DescribeColours(corner)}");
 
         var onPath = LettersOnThePath(guide, wheel);
@@ -56,11 +56,11 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
         var order = FollowTheHand(display, window, wheel, onPath);
         output.WriteLine($"The hand goes through the letters {string.Join(", ", order.Select(i => wheel.Letters[i]))}.");
 
-        x.DragThrough(window, order.Select(i => wheel.Letters[i]).ToList(), stepsPerLeg: 8);
+        x.DragThrough(window, order.Select(i => wheel.Letters[i]).ToList(), stepsPerLeg: 8, game);
 
         game.WaitForLog("Statistic: Tutorial step 2", TimeSpan.FromSeconds(5));
         var after = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.FirstWord", "png"),
-            shot => FingertipOf(shot) != null, Soon);
+            shot => FingertipOf(shot) != null, soon);
         Assert.True(FingertipOf(after) != null, $"The hand did not come back for the next word in {after.Path}.");
         Assert.Equal(2, StoredTutorialStep(game));
         Assert.False(game.HasExited, "The game quit during the guide.");
@@ -84,7 +84,7 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
     private static Point? FingertipOf(Screenshot shot)
     {
         var lowerHalf = Rectangle.FromLTRB(0, shot.Height / 2, shot.Width, shot.Height);
-        var skin = shot.FindBlobs(pixel => pixel.IsNear(Hand, 14), lowerHalf).Where(blob => blob.PixelCount >= 12).ToList();
+        var skin = shot.FindBlobs(pixel => pixel.IsNear(hand, 14), lowerHalf).Where(blob => blob.PixelCount >= 12).ToList();
         if (skin.Count == 0)
             return null;
         // The path may cut the finger off the palm; the tip is the top of whatever skin is highest.
@@ -97,7 +97,7 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
     {
         var reach = Spacing(wheel) / 4;
         return Enumerable.Range(0, wheel.Letters.Count)
-            .Where(i => shot.CountNear(PathColour, 30, Around(wheel.Letters[i], reach)) > 6)
+            .Where(i => shot.CountNear(pathColour, 30, Around(wheel.Letters[i], reach)) > 6)
             .ToHashSet();
     }
 
@@ -107,7 +107,7 @@ public sealed class GuidedFirstLevelWindowTests(ITestOutputHelper output)
     /// starts again at the first, so a pass ends where the hand vanishes or comes back to a letter.
     /// It leaves the first letter at once, so a pass that misses only it gets it from the path.
     /// </summary>
-    private List<int> FollowTheHand(XvfbDisplay display, long window, LetterWheel wheel, HashSet<int> onPath)
+    private static List<int> FollowTheHand(XvfbDisplay display, long window, LetterWheel wheel, HashSet<int> onPath)
     {
         var reach = Spacing(wheel) * 0.3;
         var pass = new List<int>();

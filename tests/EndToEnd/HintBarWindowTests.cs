@@ -12,11 +12,11 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string LevelFile = "hintbar";
 
-    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
-    private static readonly Rgb White = Rgb.Parse("#FFFFFF");
-    private static readonly Rgb Gold = Rgb.Parse("#FFCB3D");
-    private static readonly Rgb GoldRim = Rgb.Parse("#F2A516");
-    private static readonly Rgb Ink = Rgb.Parse("#3A3360");
+    private static readonly Rgb violet = Rgb.Parse("#5F56DB");
+    private static readonly Rgb white = Rgb.Parse("#FFFFFF");
+    private static readonly Rgb gold = Rgb.Parse("#FFCB3D");
+    private static readonly Rgb goldRim = Rgb.Parse("#F2A516");
+    private static readonly Rgb ink = Rgb.Parse("#3A3360");
 
     private readonly GameCopy copy = new(output);
 
@@ -35,12 +35,8 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
         x.Focus(window);
         // Below level fifteen the launch opens the next level by itself.
         game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(15));
-        // The letters fly out and the board opens; then the screen stands still.
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(HintBarWindowTests)}.PlayScreen", "png"));
-        Assert.False(game.HasExited, "The game quit on the play screen.");
-
-        var canvas = new CanvasGeometry(new(shot.Width, shot.Height));
+        var size = x.Geometry(window);
+        var canvas = new CanvasGeometry(new(size.Width, size.Height));
         // The hint buttons stand 290 units above the canvas bottom, the top row 114 higher and the
         // bottom row 96 lower, 100 and 94 units in from the sides (a wheel of few letters on 16:9).
         var bottom = -canvas.Height / 2 + 290;
@@ -54,21 +50,26 @@ public sealed class HintBarWindowTests(ITestOutputHelper output) : IDisposable
         Rectangle Coin((double x, double y) b, double coinX) => canvas.ToWindow(b.x + coinX, b.y - 59, 16, 16);
         Rectangle Price((double x, double y) b) => canvas.ToWindow(b.x + 15, b.y - 59, 50, 30);
 
-        AssertAtLeast(shot, Violet, Badge(idea), 0.45, "the idea's count badge");
-        Assert.True(shot.CountNear(White, 40, Badge(idea)) > 4, $"No count written in the idea's badge {Badge(idea)} of {shot.Path}: {shot.DescribeColours(Badge(idea))}");
-        AssertAtMost(shot, Gold, Coin(idea, -25), 0.05, "a price under the idea, which the player owns");
+        // The letters fly out and the board opens; then the screen stands still.
+        var shot = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{nameof(HintBarWindowTests)}.PlayScreen", "png"),
+            candidate => candidate.FractionNear(violet, 14, Badge(idea)) >= 0.45);
+        Assert.False(game.HasExited, "The game quit on the play screen.");
+
+        AssertAtLeast(shot, violet, Badge(idea), 0.45, "the idea's count badge");
+        Assert.True(shot.CountNear(white, 40, Badge(idea)) > 4, $"No count written in the idea's badge {Badge(idea)} of {shot.Path}: {shot.DescribeColours(Badge(idea))}");
+        AssertAtMost(shot, gold, Coin(idea, -25), 0.05, "a price under the idea, which the player owns");
 
         foreach (var (button, coinX, what) in new[] { (pointer, -25.0, "pointer (90)"), (instant, -34.0, "instant (150)") })
         {
             var coin = Coin(button, coinX);
-            var coinColours = shot.FractionNear(Gold, 14, coin) + shot.FractionNear(GoldRim, 14, coin);
+            var coinColours = shot.FractionNear(gold, 14, coin) + shot.FractionNear(goldRim, 14, coin);
             Assert.True(coinColours >= 0.6, $"No coin of the {what} price in {coin} of {shot.Path}: {shot.DescribeColours(coin)}");
-            Assert.True(shot.CountNear(Ink, 40, Price(button)) > 10, $"No price of the {what} in {Price(button)} of {shot.Path}: {shot.DescribeColours(Price(button))}");
-            AssertAtMost(shot, Violet, Badge(button), 0.05, $"a count badge on the {what}, which the player does not own");
+            Assert.True(shot.CountNear(ink, 40, Price(button)) > 10, $"No price of the {what} in {Price(button)} of {shot.Path}: {shot.DescribeColours(Price(button))}");
+            AssertAtMost(shot, violet, Badge(button), 0.05, $"a count badge on the {what}, which the player does not own");
         }
 
-        AssertAtMost(shot, Violet, Badge(shuffle), 0.05, "a count badge on the shuffle");
-        AssertAtMost(shot, Gold, Coin(shuffle, -25), 0.05, "a price under the shuffle");
+        AssertAtMost(shot, violet, Badge(shuffle), 0.05, "a count badge on the shuffle");
+        AssertAtMost(shot, gold, Coin(shuffle, -25), 0.05, "a price under the shuffle");
     }
 
     /// <summary>

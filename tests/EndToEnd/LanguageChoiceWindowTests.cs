@@ -10,17 +10,13 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
 {
-    private static readonly Rgb Card = Rgb.Parse("#FFFFFF");
+    private static readonly Rgb card = Rgb.Parse("#FFFFFF");
 
-    private static Dictionary<string, string> ReturningPlayer()
+    private static Dictionary<string, string> ReturningPlayer() => SavedGame.EditProfile(SavedGame.EnglishPlayer(levelsWon: 20), profile =>
     {
-        var saved = new Dictionary<string, string>(SavedGame.EnglishPlayer(levelsWon: 20));
-        var profile = System.Text.Json.Nodes.JsonNode.Parse(saved[SavedGame.ProfileKey])!;
-        profile["profile"]!["money"] = 777;
-        profile["profile"]!["score"] = 3000;
-        saved[SavedGame.ProfileKey] = profile.ToJsonString();
-        return saved;
-    }
+        profile["money"] = 777;
+        profile["score"] = 3000;
+    });
 
     [Fact]
     public void PickingGermanInTheSettingsReloadsTheGameInGerman()
@@ -31,45 +27,44 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
         game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        var menu = Capture(display, window, "MainMenu");
+        var (menu, _) = LevelMap.WaitForStillStone(display, window, $"{nameof(LanguageChoiceWindowTests)}.MainMenu");
         var canvas = new CanvasGeometry(new(menu.Width, menu.Height));
         var right = canvas.Width / 2;
         var top = canvas.Height / 2;
 
         // The tab strip hangs off the closed side menu's left edge, at the screen's right; settings is its last tab.
-        x.Click(window, canvas.ToWindow(right - 60, -184));
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var settings = Capture(display, window, "SettingsTab");
+        x.Click(window, canvas.ToWindow(right - 60, -184), game);
+        var page = canvas.ToWindow(right - 318, 0, 500, 400);
+        bool SlidIn(Screenshot shot) => shot.FractionChanged(menu, tolerance: 10, page) > 0.3;
+        var settings = CaptureStill(display, window, "SettingsTab", SlidIn);
         // The language button sits on the right of the page's fourth row, once the 637-wide menu has slid in.
         var languageButton = canvas.ToWindow(right - 24 - 99, top - 140 - 112 - 76 - 278);
-        Assert.True(settings.FractionChanged(menu, tolerance: 10, canvas.ToWindow(right - 318, 0, 500, 400)) > 0.3,
-            $"The settings page did not slide in: {settings.Path}");
+        Assert.True(SlidIn(settings), $"The settings page did not slide in: {settings.Path}");
 
-        x.Click(window, languageButton);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var picker = Capture(display, window, "Picker");
+        x.Click(window, languageButton, game);
         // The band of the picker's card between its last row of languages and its OK button.
         var cardBand = canvas.ToWindow(0, -190, 400, 10);
-        Assert.True(picker.FractionNear(Card, tolerance: 6, cardBand) >= 0.98, $"No language picker in {picker.Path}: {picker.DescribeColours(cardBand)}");
+        bool PickerShows(Screenshot shot) => shot.FractionNear(card, tolerance: 6, cardBand) >= 0.98;
+        var picker = CaptureStill(display, window, "Picker", PickerShows);
+        Assert.True(PickerShows(picker), $"No language picker in {picker.Path}: {picker.DescribeColours(cardBand)}");
         var head = canvas.ToWindow(0, 300, 420, 64);
         Assert.True(picker.CountNear(Rgb.Parse("#5B4BC4"), 40, head) > 50, $"No title on the picker in {picker.Path}: {picker.DescribeColours(head)}");
 
         // German is the first of the second row of the two-column grid.
-        x.Click(window, canvas.ToWindow(-140, 100));
+        x.Click(window, canvas.ToWindow(-140, 100), game);
         game.WaitForLog("LanguageSelectPanel: switched to Ger", TimeSpan.FromSeconds(15));
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var german = Capture(display, window, "German");
+        bool Retitled(Screenshot shot) => shot.FractionChanged(picker, tolerance: 20, head) > 0.05;
+        var german = CaptureStill(display, window, "German", Retitled);
 
         Assert.False(game.HasExited, "The game quit while changing its language.");
-        Assert.True(german.FractionChanged(picker, tolerance: 20, head) > 0.05,
+        Assert.True(Retitled(german),
             $"The picker's title did not change from \"Language\" to \"Sprache\" between {picker.Path} and {german.Path}.");
-        Assert.True(german.FractionNear(Card, tolerance: 6, cardBand) >= 0.98, $"The picker closed on the choice in {german.Path}.");
+        Assert.True(PickerShows(german), $"The picker closed on the choice in {german.Path}.");
         Assert.Contains("\"language\":\"Ger\"", game.StoredValue("settings"));
         Assert.Contains("\"money\":777", game.StoredValue("profileGer"));
-        Assert.Contains("\"level\":20", game.StoredValue("profileEng"));
+        Assert.Contains("\"level\":20", game.StoredValue(SavedGame.ProfileKey));
     }
 
-    private static Screenshot Capture(XvfbDisplay display, long window, string step) =>
-        WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(LanguageChoiceWindowTests)}.{step}", "png"));
+    private static Screenshot CaptureStill(XvfbDisplay display, long window, string step, Func<Screenshot, bool>? done = null) =>
+        WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{nameof(LanguageChoiceWindowTests)}.{step}", "png"), done);
 }

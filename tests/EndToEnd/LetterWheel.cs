@@ -8,8 +8,8 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class LetterWheel
 {
-    private static readonly Rgb White = new(255, 255, 255);
-    private static readonly Rgb Ink = Rgb.Parse("#3A3360");
+    private static readonly Rgb white = new(255, 255, 255);
+    private static readonly Rgb ink = Rgb.Parse("#3A3360");
 
     private LetterWheel(Rectangle disc, IReadOnlyList<Point> letters)
     {
@@ -27,7 +27,7 @@ public sealed class LetterWheel
     public static LetterWheel Find(Screenshot shot)
     {
         var lowerHalf = Rectangle.FromLTRB(0, shot.Height / 2, shot.Width, shot.Height);
-        var disc = shot.FindBlobs(pixel => pixel.IsNear(White, 6), lowerHalf).FirstOrDefault();
+        var disc = shot.FindBlobs(pixel => pixel.IsNear(white, 6), lowerHalf) is [var first, ..] ? first : null;
         var column = new CanvasGeometry(new Size(shot.Width, shot.Height)).ColumnWidth;
         if (disc == null || disc.Bounds.Width < column / 4 || Math.Abs(disc.Bounds.Width - disc.Bounds.Height) > disc.Bounds.Width / 10)
         {
@@ -38,9 +38,9 @@ public sealed class LetterWheel
         var centre = disc.Centre;
         var radius = disc.Bounds.Width / 2.0;
         // Whole patches inside the disc only: a dark background shows in the corners of its box.
-        var ink = shot.FindBlobs(pixel => pixel.IsNear(Ink, 60), disc.Bounds)
+        var inkPatches = shot.FindBlobs(pixel => pixel.IsNear(ink, 60), disc.Bounds)
             .Where(blob => Corners(blob.Bounds).All(corner => Distance(corner, centre) < radius * 0.95) && blob.PixelCount >= 8);
-        var letters = MergeNear(ink, (int)(radius * 0.12))
+        var letters = MergeNear(inkPatches, (int)(radius * 0.12))
             .Select(blob => blob.Centre)
             .OrderBy(point => ClockwiseFromTop(point, centre))
             .ToList();

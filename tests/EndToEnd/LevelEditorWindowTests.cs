@@ -11,23 +11,23 @@ namespace Wordwright.EndToEnd;
 public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string Name = nameof(LevelEditorWindowTests);
-    private static readonly Rgb Green = new(42, 187, 155);
-    private static readonly TimeSpan Shows = TimeSpan.FromSeconds(5);
+    private static readonly Rgb green = new(42, 187, 155);
+    private static readonly TimeSpan shows = TimeSpan.FromSeconds(15);
 
     private readonly string resources = CopyResources();
 
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(resources)!, recursive: true);
 
     // Canvas places of the editor's controls (canvas units around the window's centre, y up), from its templates.
-    private static readonly (double X, double Y) SettingsButton = (554, 190);
-    private static readonly (double X, double Y) ListButton = (415, 190);
-    private static readonly (double X, double Y) SaveButton = (137, 190);
-    private static readonly (double X, double Y) EnglishToggle = (-177, 98);
-    private static readonly (double X, double Y) SettingsClose = (454, 214);
-    private static readonly (double X, double Y) PageBack = (-485, 250);
-    private static readonly (double X, double Y) FirstRowEdit = (469, 178);
-    private static readonly (double X, double Y) SaveNameField = (0, 58);
-    private static readonly (double X, double Y) SaveConfirm = (0, -134);
+    private static readonly (double X, double Y) settingsButton = (554, 190);
+    private static readonly (double X, double Y) listButton = (415, 190);
+    private static readonly (double X, double Y) saveButton = (137, 190);
+    private static readonly (double X, double Y) englishToggle = (-177, 98);
+    private static readonly (double X, double Y) settingsClose = (454, 214);
+    private static readonly (double X, double Y) pageBack = (-485, 250);
+    private static readonly (double X, double Y) firstRowEdit = (469, 178);
+    private static readonly (double X, double Y) saveNameField = (0, 58);
+    private static readonly (double X, double Y) saveConfirm = (0, -134);
 
     /// <summary>The centre of a board cell.</summary>
     private static (double X, double Y) Cell(int column, int row) => (-601 + 30 * column + 15, 300 - 30 * row - 15);
@@ -41,57 +41,49 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         editor.WaitForLog("BEGIN: Wordwright.Editor.EditLevelState", TimeSpan.FromSeconds(90));
         var window = x.FindWindow("Wordwright Level Editor", TimeSpan.FromSeconds(15));
         x.Focus(window);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var empty = Capture(display, window, "Empty");
+        var empty = CaptureStill(display, window, "Empty");
         var canvas = new CanvasGeometry(new(empty.Width, empty.Height), maxAspect: double.PositiveInfinity);
         Point At((double X, double Y) place) => canvas.ToWindow(place.X, place.Y);
         Rectangle CellBox(int column, int row) => canvas.ToWindow(Cell(column, row).X, Cell(column, row).Y, 20, 20);
         bool Lettered(Screenshot shot, params (int Column, int Row)[] cells) =>
-            cells.All(c => shot.FractionNear(Green, tolerance: 12, CellBox(c.Column, c.Row)) >= 0.5);
-        // A page of 250 rows makes the software renderer's frames long: the button is held over several
-        // of them, since a press and release inside one frame would never be seen.
-        void Click((double X, double Y) place, int settleMilliseconds = 500)
-        {
-            x.MoveMouse(window, At(place));
-            Thread.Sleep(TimeSpan.FromMilliseconds(150));
-            x.MouseDown();
-            Thread.Sleep(TimeSpan.FromMilliseconds(400));
-            x.MouseUp();
-            Thread.Sleep(TimeSpan.FromMilliseconds(settleMilliseconds));
-        }
+            cells.All(c => shot.FractionNear(green, tolerance: 12, CellBox(c.Column, c.Row)) >= 0.5);
+        // A page of 250 rows makes the software renderer's frames long: each click is held until the editor has taken it in.
+        void Click((double X, double Y) place) => x.Click(window, At(place), editor);
+        bool Unlike(Screenshot shot, Screenshot other, double share) => shot.FractionChanged(other, tolerance: 8, shot.Bounds) > share;
 
-        Click(SettingsButton, 1000);
-        Click(EnglishToggle);
+        Click(settingsButton);
+        CaptureStill(display, window, "Settings", shot => Unlike(shot, empty, 0.05));
+        Click(englishToggle);
         editor.WaitForLog("Editor: editing Eng levels", TimeSpan.FromSeconds(10));
-        Click(SettingsClose);
+        Click(settingsClose);
+        CaptureStill(display, window, "SettingsClosed", shot => !Unlike(shot, empty, 0.01));
         // The list opens on its last page (251-300); the first page holds level 1.
-        Click(ListButton, 2000);
-        Capture(display, window, "ListLastPage");
-        Click(PageBack, 2000);
-        Capture(display, window, "ListFirstPage");
-        Click(FirstRowEdit);
+        Click(listButton);
+        var lastPage = CaptureStill(display, window, "ListLastPage", shot => Unlike(shot, empty, 0.2));
+        Click(pageBack);
+        CaptureStill(display, window, "ListFirstPage", shot => Unlike(shot, lastPage, 0.01));
+        Click(firstRowEdit);
         editor.WaitForLog("Editor: opened the level Level1 from the list", TimeSpan.FromSeconds(10));
         // English level 1: "tab" across the top row, "bat" down from its last letter.
         var opened = CaptureUntil(display, window, "Opened", shot => Lettered(shot, (0, 0), (1, 0), (2, 0), (2, 1), (2, 2)));
         Assert.True(Lettered(opened, (0, 0), (1, 0), (2, 0), (2, 1), (2, 2)), $"Level 1 is not on the board in {opened.Path}.");
 
         // "tab" moves one cell right and down, crossing "bat" at its middle letter.
-        x.Drag(window, At(Cell(0, 0)), At(Cell(1, 1)), steps: 12);
-        // Off the board, so the word's buttons, shown while it is pointed at, hide again.
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
-        x.MoveMouse(window, At((-345, -330)));
-        Thread.Sleep(TimeSpan.FromMilliseconds(300));
-        x.MoveMouse(window, At((-340, -335)));
+        x.Drag(window, At(Cell(0, 0)), At(Cell(1, 1)), steps: 12, editor);
+        // Off the board and on, so the word's buttons, shown while it is pointed at, hide again.
+        x.MoveMouse(window, At((-345, -330)), editor);
+        x.MoveMouse(window, At((-340, -335)), editor);
         var moved = CaptureUntil(display, window, "Dragged", shot => Lettered(shot, (1, 1), (3, 1)) && !Lettered(shot, (0, 0)));
         Assert.True(Lettered(moved, (1, 1), (2, 1), (3, 1), (2, 0), (2, 2)) && !Lettered(moved, (0, 0)), $"The word did not land crossing in {moved.Path}.");
 
-        Click(SaveButton);
-        Click(SaveNameField);
+        Click(saveButton);
+        CaptureStill(display, window, "SaveDialog", shot => Unlike(shot, moved, 0.05));
+        Click(saveNameField);
         for (var i = 0; i < "Level1a".Length; i++)
-            x.Key("BackSpace");
-        x.Type("Moved1");
-        Capture(display, window, "Naming");
-        Click(SaveConfirm);
+            x.Key("BackSpace", editor);
+        x.Type("Moved1", editor);
+        CaptureStill(display, window, "Naming");
+        Click(saveConfirm);
         editor.WaitForLog("Editor: saved the level Configs/Levels/English/Moved1", TimeSpan.FromSeconds(10));
 
         var saved = File.ReadAllText(Path.Combine(resources, "Configs", "Levels", "English", "Moved1.txt"));
@@ -100,9 +92,9 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         Assert.StartsWith("{\"levels\":[{\"config\":\"Moved1\",\"num\":1}", File.ReadAllText(Path.Combine(resources, "Configs", "levels_ENG.txt")));
         Assert.False(File.Exists(Path.Combine(SourceResources(), "Configs", "Levels", "English", "Moved1.txt")), "The editor wrote into the source tree.");
 
-        Click(ListButton);
-        var list = Capture(display, window, "ListShowsTheNewLevel");
-        Assert.True(list.FractionChanged(moved, tolerance: 8, new Rectangle(0, 0, list.Width, list.Height)) > 0.2, $"No level list in {list.Path}.");
+        Click(listButton);
+        var list = CaptureStill(display, window, "ListShowsTheNewLevel", shot => Unlike(shot, moved, 0.2));
+        Assert.True(Unlike(list, moved, 0.2), $"No level list in {list.Path}.");
     }
 
     private static string CopyResources()
@@ -126,9 +118,9 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         throw new DirectoryNotFoundException("No source tree above " + AppContext.BaseDirectory);
     }
 
-    private static Screenshot Capture(XvfbDisplay display, long window, string step) =>
-        WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"));
+    private static Screenshot CaptureStill(XvfbDisplay display, long window, string step, Func<Screenshot, bool>? done = null) =>
+        WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done);
 
     private static Screenshot CaptureUntil(XvfbDisplay display, long window, string step, Func<Screenshot, bool> done) =>
-        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, Shows);
+        WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"), done, shows);
 }

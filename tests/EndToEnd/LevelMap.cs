@@ -8,12 +8,12 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public static class LevelMap
 {
-    private static readonly Rgb PlayStone = Rgb.Parse("#5F56DB");
+    private static readonly Rgb playStone = Rgb.Parse("#5F56DB");
 
     /// <summary>The play stone's diameter in canvas units.</summary>
     private const double StoneSize = 124;
 
-    private static readonly TimeSpan Settles = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan settles = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// Waits for the main menu, captures the map until the play stone stands still in two captures
@@ -22,7 +22,7 @@ public static class LevelMap
     public static Screenshot PlayTheActiveLevel(GameProcess game, XvfbDisplay display, XTool x, long window, string testName)
     {
         var (map, stone) = WaitForStillStone(display, window, $"{testName}.Map");
-        x.Click(window, new Point(stone.Left + stone.Width / 2, stone.Top + stone.Height / 2));
+        x.Click(window, new Point(stone.Left + stone.Width / 2, stone.Top + stone.Height / 2), game);
         game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", TimeSpan.FromSeconds(15));
         return map;
     }
@@ -40,7 +40,7 @@ public static class LevelMap
             var settled = stone != null && stone == previous;
             previous = stone;
             return settled;
-        }, Settles);
+        }, settles);
 
         var found = FindPlayStone(map);
         Assert.True(found != null && found == previous,
@@ -55,7 +55,7 @@ public static class LevelMap
     public static Rectangle? FindPlayStone(Screenshot shot)
     {
         var size = StoneSize * new CanvasGeometry(new Size(shot.Width, shot.Height)).Scale;
-        var stone = shot.FindBlobs(pixel => pixel.IsNear(PlayStone, 12), shot.Bounds)
+        var stone = shot.FindBlobs(pixel => pixel.IsNear(playStone, 12), shot.Bounds)
             .FirstOrDefault(blob => IsAbout(blob.Bounds.Width, size) && IsAbout(blob.Bounds.Height, size));
         return stone?.Bounds;
     }
@@ -66,5 +66,5 @@ public static class LevelMap
     private static bool IsAbout(int pixels, double expected) => Math.Abs(pixels - expected) <= expected * 0.15;
 
     private static string LargestViolet(Screenshot shot) =>
-        shot.FindBlobs(pixel => pixel.IsNear(PlayStone, 12), shot.Bounds).FirstOrDefault()?.Bounds.ToString() ?? "none";
+        shot.FindBlobs(pixel => pixel.IsNear(playStone, 12), shot.Bounds) is [var first, ..] ? first.Bounds.ToString() : "none";
 }

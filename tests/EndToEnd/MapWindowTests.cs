@@ -11,8 +11,8 @@ public sealed class MapWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(MapWindowTests);
     private const int LevelsWon = 20;
-    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly Rgb violet = Rgb.Parse("#5F56DB");
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void TheWonLevelsPointHandsTheStoneToTheNextPoint()
@@ -30,26 +30,26 @@ public sealed class MapWindowTests(ITestOutputHelper output)
         var canvas = new CanvasGeometry(new Size(map.Width, map.Height));
 
         // Back towards the first chapter: the current point leaves the middle band.
-        x.Drag(window, canvas.ToWindow(-120, -300), canvas.ToWindow(-120, 300), steps: 12);
+        x.Drag(window, canvas.ToWindow(-120, -300), canvas.ToWindow(-120, 300), steps: 12, game);
         var scrolled = WaitForStillScreen(display, window, "Scrolled");
         Assert.True(LevelMap.FindPlayStone(scrolled) is not { } moved || Math.Abs(moved.Top - stone.Top) > stone.Height,
             $"The map did not scroll: the play stone is still at {stone} in {scrolled.Path}.");
 
         // The back button that slid in brings the current point back to the middle.
-        x.Click(window, canvas.ToWindow(canvas.Width / 2 - 86, -360));
+        x.Click(window, canvas.ToWindow(canvas.Width / 2 - 86, -360), game);
         LevelMap.PlayTheActiveLevel(game, display, x, window, $"{Name}.Back");
 
-        var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
+        var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         Assert.Equal(level.Words.Count, play.SolveByDrawing(shot => FindNextButton(shot) != null));
-        var win = play.WaitForScreen("Win", shot => FindNextButton(shot) != null, Soon);
+        var win = play.WaitForScreen("Win", shot => FindNextButton(shot) != null, soon);
         Assert.Equal(LevelsWon + 1, SavedGame.LevelsWon(game));
 
         var next = WaitForStillNextButton(display, window);
         Assert.True(next != null, $"No Next button on the win dialog in {win.Path}.");
-        x.Click(window, next.Value);
-        PlayScreen.WaitFor(display, x, window, nextLevel, $"{Name}.Next", output);
+        x.Click(window, next.Value, game);
+        PlayScreen.WaitFor(game, display, x, window, nextLevel, $"{Name}.Next", output);
 
-        x.Key("Escape");
+        x.Key("Escape", game);
         var (back, nextStone) = LevelMap.WaitForStillStone(display, window, $"{Name}.Returned");
         Assert.True(Math.Abs(Centre(nextStone).X - Centre(stone).X) > stone.Width / 2 || Math.Abs(Centre(nextStone).Y - Centre(stone).Y) > stone.Height / 2,
             $"The play stone is still on the won level's point ({stone}) in {back.Path}.");
@@ -63,7 +63,7 @@ public sealed class MapWindowTests(ITestOutputHelper output)
     private static Point? FindNextButton(Screenshot shot)
     {
         var lowerHalf = new Rectangle(0, shot.Height / 2, shot.Width, shot.Height / 2);
-        var button = shot.FindBlobs(pixel => pixel.IsNear(Violet, 14), lowerHalf)
+        var button = shot.FindBlobs(pixel => pixel.IsNear(violet, 14), lowerHalf)
             .Where(blob => blob.Bounds.Width > shot.Width / 5 && blob.Bounds.Width > 2 * blob.Bounds.Height)
             .OrderByDescending(blob => blob.Bounds.Width)
             .FirstOrDefault();
@@ -79,7 +79,7 @@ public sealed class MapWindowTests(ITestOutputHelper output)
             var still = button != null && button == previous;
             previous = button;
             return still;
-        }, Soon);
+        }, soon);
         return FindNextButton(shot);
     }
 
@@ -91,6 +91,6 @@ public sealed class MapWindowTests(ITestOutputHelper output)
             var still = previous != null && candidate.FractionChanged(previous, tolerance: 8, candidate.Bounds) < 0.001;
             previous = candidate;
             return still;
-        }, Soon);
+        }, soon);
     }
 }

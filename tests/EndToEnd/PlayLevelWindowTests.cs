@@ -1,4 +1,3 @@
-using System.Drawing;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
@@ -12,9 +11,8 @@ namespace Wordwright.EndToEnd;
 public sealed class PlayLevelWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(PlayLevelWindowTests);
-    private const string WinPanel = "ui_004_level_win_panel";
     private const int FinishedLevels = 9;
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void TheNextLevelIsWonByDrawingItsWordsOnTheWheel()
@@ -25,26 +23,21 @@ public sealed class PlayLevelWindowTests(ITestOutputHelper output)
         using var game = GameProcess.Start(display, output, SavedGame.EnglishPlayer(FinishedLevels));
 
         game.WaitForLog("BEGIN: Wordwright.App.PreloadGameState", TimeSpan.FromSeconds(60));
-        game.WaitForLog("Scene 'Main' loaded", Soon);
-        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
+        game.WaitForLog("Scene 'Main' loaded", soon);
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
         // Below level fifteen the launch opens the next level by itself.
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", soon);
 
-        var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
+        var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
         var start = play.Start;
         Assert.False(LevelMap.ShowsPlayStone(start), $"The map's play stone is still on the play screen {start.Path}.");
         Assert.Equal(FinishedLevels, SavedGame.LevelsWon(game));
 
-        var canvas = new CanvasGeometry(new Size(start.Width, start.Height));
-        var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
-        // A backdrop dims the whole screen behind the dialog, the chapter's picture included.
-        bool Dimmed(Screenshot shot) => shot.FractionChanged(start, tolerance: 10, topBox) > 0.5;
-        Assert.Equal(level.Words.Count, play.SolveByDrawing(Dimmed));
-        var win = play.WaitForScreen("Win", shot => game.HasLogged(WinPanel) || Dimmed(shot), Soon);
-        Assert.True(game.HasLogged(WinPanel) || Dimmed(win),
-            $"The board is full but no win dialog came: neither a log line naming {WinPanel} nor a backdrop over {win.Path}.");
+        // A backdrop dims the whole screen behind the win dialog, the chapter's picture included.
+        Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
+        play.WaitForWin(soon);
         Assert.Equal(FinishedLevels + 1, SavedGame.LevelsWon(game));
         Assert.False(game.HasExited, "The game quit after the win.");
     }

@@ -10,20 +10,22 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class PlayScreen
 {
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     /// <summary>How long a drawn word may take to show on the board; a wrong word never does.</summary>
-    private static readonly TimeSpan WordShows = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan wordShows = TimeSpan.FromSeconds(3);
 
+    private readonly GameProcess game;
     private readonly XvfbDisplay display;
     private readonly XTool x;
     private readonly long window;
     private readonly string testName;
     private readonly ITestOutputHelper output;
 
-    private PlayScreen(XvfbDisplay display, XTool x, long window, string testName, ITestOutputHelper output,
+    private PlayScreen(GameProcess game, XvfbDisplay display, XTool x, long window, string testName, ITestOutputHelper output,
         ShippedLevel level, Screenshot start, LetterWheel wheel, CrosswordBoard board)
     {
+        this.game = game;
         this.display = display;
         this.x = x;
         this.window = window;
@@ -48,7 +50,8 @@ public sealed class PlayScreen
     /// Waits until the wheel shows the level's letters and the board its closed cells, the same in two
     /// captures in a row so no show animation is still moving them.
     /// </summary>
-    public static PlayScreen WaitFor(XvfbDisplay display, XTool x, long window, ShippedLevel level, string testName, ITestOutputHelper output)
+    public static PlayScreen WaitFor(GameProcess game, XvfbDisplay display, XTool x, long window, ShippedLevel level, string testName,
+        ITestOutputHelper output)
     {
         string? previous = null;
         var shot = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{testName}.Before", "png"), candidate =>
@@ -57,13 +60,13 @@ public sealed class PlayScreen
             var settled = layout != null && layout == previous;
             previous = layout;
             return settled;
-        }, Soon);
+        }, soon);
 
         var wheel = LetterWheel.Find(shot);
         Assert.True(wheel.Letters.Count == level.Letters.Length,
             $"The level has the letters '{level.Letters}', but {shot.Path} shows {wheel.Letters.Count} ink patches on the wheel at {string.Join(" ", wheel.Letters)}.");
         var board = CrosswordBoard.Find(shot, level.Cells, wheel.Disc.Top);
-        return new PlayScreen(display, x, window, testName, output, level, shot, wheel, board);
+        return new PlayScreen(game, display, x, window, testName, output, level, shot, wheel, board);
     }
 
     /// <summary>
@@ -77,7 +80,8 @@ public sealed class PlayScreen
         var known = new char?[Wheel.Letters.Count];
         var opened = Level.Words.Where(word => IsOnBoard(Start, word)).ToHashSet();
         var shot = Start;
-        foreach (var target in Level.Words)
+        // Shortest first: a short word has the fewest orders to try, and what it tells narrows the longer ones.
+        foreach (var target in Level.Words.OrderBy(word => word.Word.Length))
         {
             var drags = 0;
             var orders = Arrangements(Wheel.Letters.Count, target.Word.Length)
@@ -87,9 +91,9 @@ public sealed class PlayScreen
                 if (opened.Contains(target))
                     break;
                 drags++;
-                x.DragThrough(window, order.Select(i => Wheel.Letters[i]).ToList(), stepsPerLeg: 8);
+                x.DragThrough(window, order.Select(i => Wheel.Letters[i]).ToList(), stepsPerLeg: 8, game);
                 shot = WaitForScreen("LastDrag",
-                    candidate => won(candidate) || Level.Words.Any(word => !opened.Contains(word) && IsOnBoard(candidate, word)), WordShows);
+                    candidate => won(candidate) || Level.Words.Any(word => !opened.Contains(word) && IsOnBoard(candidate, word)), wordShows);
                 if (won(shot))
                 {
                     output.WriteLine($"The level is won after drag {drags} for '{target.Word}'.");
@@ -113,6 +117,25 @@ public sealed class PlayScreen
                 $"No order of the wheel's letters opened '{target.Word}' after {drags} drags. Its cells on {shot.Path}: {Board.DescribeCells(shot, target.Cells)}");
         }
         return opened.Count;
+    }
+
+    /// <summary>
+    /// True when a backdrop dims the band under the top bar, which the start showed bright: a win dialog
+    /// (or any dialog) covers the play screen.
+    /// </summary>
+    public bool IsDimmed(Screenshot shot)
+    {
+        var canvas = new CanvasGeometry(new Size(Start.Width, Start.Height));
+        var band = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
+        return shot.FractionChanged(Start, tolerance: 10, band) > 0.5;
+    }
+
+    /// <summary>Waits for the win dialog's backdrop over the screen and fails when it does not come.</summary>
+    public Screenshot WaitForWin(TimeSpan timeout)
+    {
+        var win = WaitForScreen("Win", IsDimmed, timeout);
+        Assert.True(IsDimmed(win), $"The board is full but no win dialog's backdrop dims the screen in {win.Path}.");
+        return win;
     }
 
     /// <summary>Captures as "<c>testName</c>.<paramref name="step"/>.png" until <paramref name="done"/> holds or time runs out.</summary>
@@ -146,7 +169,7 @@ public sealed class PlayScreen
             var still = previous != null && candidate.FractionChanged(previous, tolerance: 8, area) == 0;
             previous = candidate;
             return still;
-        }, WordShows);
+        }, wordShows);
     }
 
     private bool IsOnBoard(Screenshot shot, ShippedWord word) => word.Cells.All(cell => Board.IsOpen(shot, cell));

@@ -1,13 +1,14 @@
+using Wordwright.Engine.Core;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
 
 /// <summary>
 /// One of the programs built into the test output (the game, the widget gallery) running on a display,
-/// started as <c>dotnet &lt;assembly&gt;</c> from that folder. Its log goes to the test's output when
-/// disposed, so a failing test shows it.
+/// started as <c>dotnet &lt;assembly&gt;</c> from that folder, logging the input it takes in. Its log
+/// goes to the test's output when disposed, so a failing test shows it.
 /// </summary>
-public sealed class ProgramProcess : IDisposable
+public sealed class ProgramProcess : IInputWitness, IDisposable
 {
     private readonly BackgroundProcess process;
     private readonly ITestOutputHelper output;
@@ -36,7 +37,8 @@ public sealed class ProgramProcess : IDisposable
         var path = Path.Combine(folder, assembly);
         if (!File.Exists(path))
             throw new InvalidOperationException($"{path} is missing: a project reference of the test project copies it there.");
-        var process = BackgroundProcess.Start(DotnetHost(), [path, .. arguments], display.Name, folder, environment);
+        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { [InputEcho.EnvironmentVariable] = "1" };
+        var process = BackgroundProcess.Start(DotnetHost(), [path, .. arguments], display.Name, folder, variables);
         return new ProgramProcess(Path.GetFileNameWithoutExtension(assembly), process, output);
     }
 
@@ -59,6 +61,15 @@ public sealed class ProgramProcess : IDisposable
             : $"it did not come within {timeout.TotalSeconds:0.#} s";
         throw new TimeoutException(
             $"Waited for the log line {what}, but {why}. The log of {Name}:{Environment.NewLine}{process.Transcript()}");
+    }
+
+    public int LogLineCount => process.LineCount;
+
+    public string WaitForLogAfter(int mark, Func<string, bool> match, string what, TimeSpan timeout)
+    {
+        // Lines are offered once each, in order, from the first.
+        var index = 0;
+        return WaitForLog(line => index++ >= mark && match(line), what, timeout);
     }
 
     /// <summary>Waits for the program to end by itself; false when it is still running.</summary>

@@ -16,7 +16,7 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
     private const int FirstPrize = 25;
     private const int VideoPrize = 50;
 
-    private static readonly Rgb Violet = Rgb.Parse("#5F56DB");
+    private static readonly Rgb violet = Rgb.Parse("#5F56DB");
 
     private readonly GameCopy copy = new(output);
 
@@ -34,40 +34,38 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
         game.WaitForLog("Current roulette id: roulette_full_set_1", TimeSpan.FromSeconds(15));
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var wheel = Capture(display, window, "Wheel");
-        var canvas = new CanvasGeometry(new(wheel.Width, wheel.Height));
+        var size = x.Geometry(window);
+        var canvas = new CanvasGeometry(new(size.Width, size.Height));
         // The spin buttons stand 110 units above the bottom of the 1120-high card in the middle.
         var spinButton = canvas.ToWindow(0, -560 + 110);
         var spinFace = canvas.ToWindow(0, -560 + 110, 300, 60);
         // The coin counter's number, left in the top bar.
         var coins = canvas.ToWindow(-canvas.Width / 2 + 216, canvas.Height / 2 - 60, 96, 44);
-        AssertMostly(wheel, Violet, spinFace, 0.6, "the free spin button");
+        bool SpinButtonShows(Screenshot shot) => Mostly(shot, violet, spinFace, 0.6);
+        var wheel = CaptureStill(display, window, "Wheel", SpinButtonShows);
+        AssertMostly(wheel, violet, spinFace, 0.6, "the free spin button");
 
-        x.Click(window, spinButton);
+        x.Click(window, spinButton, game);
         game.WaitForLog("Roulette content id: 0 (money x25)", TimeSpan.FromSeconds(10));
         AssertCoinsSoon(game, StartCoins + FirstPrize);
-        // 2.5 s of spin, then the prize's popup closes by itself 1.5 s later.
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        Capture(display, window, "Prize");
-        Thread.Sleep(TimeSpan.FromSeconds(2));
-        var paid = Capture(display, window, "PrizeInTopBar");
+        // The wheel spins, then the prize's popup closes by itself.
+        var paid = CaptureStill(display, window, "PrizeInTopBar", shot => shot.FractionChanged(wheel, 30, coins) > 0.02 && SpinButtonShows(shot));
         Assert.True(paid.FractionChanged(wheel, 30, coins) > 0.02,
             $"The top bar's coins {coins} did not change between {wheel.Path} and {paid.Path}.");
-        AssertMostly(paid, Violet, spinFace, 0.6, "the video button in the free spin's place");
+        AssertMostly(paid, violet, spinFace, 0.6, "the video button in the free spin's place");
 
-        x.Click(window, spinButton);
+        x.Click(window, spinButton, game);
         game.WaitForLog("AdsManager: rewarded video ad loaded and starts showing", TimeSpan.FromSeconds(15));
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var ad = Capture(display, window, "TestAd");
-        AssertMostly(ad, Violet, ad.Bounds, 0.5, "the test ad's full-window layer");
-        Assert.Equal(StartCoins + FirstPrize, StoredCoins(game));
+        var ad = CaptureStill(display, window, "TestAd", shot => Mostly(shot, violet, shot.Bounds, 0.5));
+        AssertMostly(ad, violet, ad.Bounds, 0.5, "the test ad's full-window layer");
+        Assert.Equal(StartCoins + FirstPrize, SavedGame.Coins(game));
 
         game.WaitForLog("played to its end", TimeSpan.FromSeconds(15));
         game.WaitForLog("Roulette content id: 2 (money x50)", TimeSpan.FromSeconds(10));
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        Capture(display, window, "VideoPrize");
         AssertCoinsSoon(game, StartCoins + FirstPrize + VideoPrize);
+        var videoPaid = CaptureStill(display, window, "VideoPrizeInTopBar", shot => shot.FractionChanged(paid, 30, coins) > 0.02 && SpinButtonShows(shot));
+        Assert.True(videoPaid.FractionChanged(paid, 30, coins) > 0.02,
+            $"The top bar's coins {coins} did not change between {paid.Path} and {videoPaid.Path}.");
         Assert.False(game.HasExited, "The game quit during the roulette.");
     }
 
@@ -92,21 +90,18 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
     private static void AssertCoinsSoon(GameProcess game, int expected)
     {
         var until = DateTime.UtcNow.AddSeconds(1);
-        while (StoredCoins(game) != expected && DateTime.UtcNow < until)
+        while (SavedGame.Coins(game) != expected && DateTime.UtcNow < until)
             Thread.Sleep(50);
-        Assert.Equal(expected, StoredCoins(game));
+        Assert.Equal(expected, SavedGame.Coins(game));
     }
 
-    private static int StoredCoins(GameProcess game) =>
-        JsonNode.Parse(game.StoredValue(SavedGame.ProfileKey)!)!["profile"]!["money"]!.GetValue<int>();
+    private static Screenshot CaptureStill(XvfbDisplay display, long window, string name, Func<Screenshot, bool> done) =>
+        WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{nameof(RouletteWindowTests)}.{name}", "png"), done);
 
-    private static Screenshot Capture(XvfbDisplay display, long window, string name) =>
-        WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(RouletteWindowTests)}.{name}", "png"));
+    // Wide enough to take in the gloss over a button's upper half.
+    private static bool Mostly(Screenshot shot, Rgb colour, Rectangle box, double least) => shot.FractionNear(colour, 24, box) >= least;
 
-    private static void AssertMostly(Screenshot shot, Rgb colour, Rectangle box, double least, string what)
-    {
-        // Wide enough to take in the gloss over a button's upper half.
-        var fraction = shot.FractionNear(colour, 24, box);
-        Assert.True(fraction >= least, $"Expected {what} in {box} of {shot.Path}; {fraction:P1} is {colour}. Colours there: {shot.DescribeColours(box)}");
-    }
+    private static void AssertMostly(Screenshot shot, Rgb colour, Rectangle box, double least, string what) =>
+        Assert.True(Mostly(shot, colour, box, least),
+            $"Expected {what} in {box} of {shot.Path}; {shot.FractionNear(colour, 24, box):P1} is {colour}. Colours there: {shot.DescribeColours(box)}");
 }

@@ -12,6 +12,9 @@ public static class SavedGame
 {
     public const string ProfileKey = "profileEng";
 
+    /// <summary>Where the Russian game keeps its profile.</summary>
+    public const string RussianProfileKey = "profile";
+
     public const string PurchasesKey = "purchases";
 
     /// <param name="spunToday">Whether today's free roulette spin is used; otherwise the launch opens the roulette from level 15 on.</param>
@@ -57,9 +60,19 @@ public static class SavedGame
         var settings = JsonNode.Parse(saved["settings"])!;
         settings["settings"]!["language"] = "Rus";
         saved["settings"] = settings.ToJsonString();
-        saved["profile"] = saved[ProfileKey];
+        saved[RussianProfileKey] = saved[ProfileKey];
         saved.Remove(ProfileKey);
         return saved;
+    }
+
+    /// <summary>A copy of <paramref name="saved"/> whose profile under <paramref name="key"/> <paramref name="edit"/> has changed.</summary>
+    public static Dictionary<string, string> EditProfile(IReadOnlyDictionary<string, string> saved, Action<JsonObject> edit, string key = ProfileKey)
+    {
+        var copy = new Dictionary<string, string>(saved);
+        var root = JsonNode.Parse(copy[key])!;
+        edit(root["profile"]!.AsObject());
+        copy[key] = root.ToJsonString();
+        return copy;
     }
 
     private static JsonObject Profile(int levelsWon, bool spunToday)
@@ -102,6 +115,14 @@ public static class SavedGame
         var level = JsonNode.Parse(text)?["profile"]?["level"];
         Assert.True(level != null, $"The stored '{ProfileKey}' has no profile level: {text}");
         return level.GetValue<int>();
+    }
+
+    /// <summary>The coins of the English profile the game stored.</summary>
+    public static int Coins(GameProcess game)
+    {
+        var text = game.StoredValue(ProfileKey);
+        Assert.True(text != null, $"The game stored no '{ProfileKey}' in {game.DataDirectory}.");
+        return JsonNode.Parse(text)!["profile"]!["money"]!.GetValue<int>();
     }
 
     private static string GameVersion()

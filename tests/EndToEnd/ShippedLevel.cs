@@ -10,7 +10,7 @@ namespace Wordwright.EndToEnd;
 /// </summary>
 public sealed class ShippedLevel
 {
-    private static readonly JsonDocumentOptions Lenient = new()
+    private static readonly JsonDocumentOptions lenient = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -101,7 +101,7 @@ public sealed class ShippedLevel
     {
         if (!File.Exists(path))
             throw new FileNotFoundException($"{path} is missing from the built game.", path);
-        return JsonNode.Parse(File.ReadAllText(path), documentOptions: Lenient)?.AsObject()
+        return JsonNode.Parse(File.ReadAllText(path), documentOptions: lenient)?.AsObject()
             ?? throw new InvalidDataException($"{path} is not a JSON object.");
     }
 }

@@ -13,8 +13,8 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(SpecialEventWindowTests);
     private const string EventId = "8_march_2027";
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
-    private static readonly Rgb Blush = Rgb.Parse("#F49AC1");
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
+    private static readonly Rgb blush = Rgb.Parse("#F49AC1");
 
     private static JsonObject RunningEvent() => new()
     {
@@ -45,71 +45,70 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         var level = ShippedLevel.LoadEvent(EventId, 5);
         using var display = XvfbDisplay.Start();
         var x = new XTool(display);
-        var saved = SavedGame.RussianPlayer(25);
-        var profile = JsonNode.Parse(saved["profile"])!;
-        foreach (var (key, value) in RunningEvent())
-            profile["profile"]![key] = value?.DeepClone();
-        // Keep the returning player's introduced common events beside the special one: otherwise the
-        // running common event's dialog opens over the map and may take the invitation's place.
-        profile["profile"]!["specialEvents"]!["levelsEvents"] = JsonNode.Parse(saved["profile"])!["profile"]!["specialEvents"]!["levelsEvents"]!.DeepClone();
-        saved["profile"] = profile.ToJsonString();
+        var saved = SavedGame.EditProfile(SavedGame.RussianPlayer(25), profile =>
+        {
+            // Keep the returning player's introduced common events beside the special one: otherwise the
+            // running common event's dialog opens over the map and may take the invitation's place.
+            var introduced = profile["specialEvents"]!["levelsEvents"]!.DeepClone();
+            foreach (var (key, value) in RunningEvent())
+                profile[key] = value?.DeepClone();
+            profile["specialEvents"]!["levelsEvents"] = introduced;
+        }, SavedGame.RussianProfileKey);
         using var game = GameProcess.Start(display, output, new Dictionary<string, string?> { ["WORDWRIGHT_TEST_NOW"] = "2027-03-05T12:00:00" }, saved);
 
         game.WaitForLog("Clock: WORDWRIGHT_TEST_NOW starts the wall clock at 2027-03-05T12:00:00", TimeSpan.FromSeconds(60));
-        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", soon);
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
         var menu = WindowCapture.Capture(display, window, TestArtifacts.PathFor(Name + ".Menu", "png"));
         var canvas = new CanvasGeometry(new Size(menu.Width, menu.Height));
 
         // The launch invites to the event; its button opens the map.
-        var invitation = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Invitation", "png"),
-            shot => shot.FindBlobs(p => p.IsNear(Blush, 12), Upper(shot)).Any(b => b.PixelCount > 200), Soon);
-        x.Click(window, canvas.ToWindow(0, -480 + 92));
-        game.WaitForLog("BEGIN: Wordwright.Events.SpecialEventMenuState", Soon);
-        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Map", "png"), ShowsTheMap, Soon)),
+        WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Invitation", "png"),
+            shot => shot.FindBlobs(p => p.IsNear(blush, 12), Upper(shot)).Any(b => b.PixelCount > 200));
+        x.Click(window, canvas.ToWindow(0, -480 + 92), game);
+        game.WaitForLog("BEGIN: Wordwright.Events.SpecialEventMenuState", soon);
+        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Map", "png"), ShowsTheMap, soon)),
             "The invitation's button did not bring up the event's map.");
 
         // Back on the main screen, the event's notice button (its flower) opens the map again.
-        x.Key("Escape");
-        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", Soon);
-        var notice = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".Notice", "png"),
-            shot => FlowerOnTheLeft(shot) != null, Soon);
-        x.Click(window, FlowerOnTheLeft(notice)!.Value);
-        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".MapAgain", "png"), ShowsTheMap, Soon)),
+        x.Key("Escape", game);
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", soon);
+        var notice = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Notice", "png"),
+            shot => FlowerOnTheLeft(shot) != null);
+        x.Click(window, FlowerOnTheLeft(notice)!.Value, game);
+        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".MapAgain", "png"), ShowsTheMap, soon)),
             "The notice button did not bring up the event's map.");
 
         // The fifth point, where the map's road turns left above the start.
-        x.Click(window, canvas.ToWindow(-110, -260));
-        game.WaitForLog("BEGIN: Wordwright.Events.PlayEventLevelState", Soon);
-        var play = PlayScreen.WaitFor(display, x, window, level, Name, output);
-        var topBox = canvas.ToWindow(0, canvas.Height / 2 - 70, canvas.Width * 0.8, 80);
-        bool Dimmed(Screenshot shot) => shot.FractionChanged(play.Start, tolerance: 10, topBox) > 0.5;
-        Assert.Equal(level.Words.Count, play.SolveByDrawing(Dimmed));
-        play.WaitForScreen("Win", Dimmed, Soon);
-        game.WaitForLog("SpecialEventLevelWinPanel: the win of event level 5 of 8_march_2027 is shown", Soon);
-        Assert.Contains("\"currentLevel\":\"5\"", game.StoredValue("profile"));
-        Assert.Contains("\"energyCount\":\"19\"", game.StoredValue("profile"));
+        x.Click(window, canvas.ToWindow(-110, -260), game);
+        game.WaitForLog("BEGIN: Wordwright.Events.PlayEventLevelState", soon);
+        var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
+        Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
+        play.WaitForWin(soon);
+        game.WaitForLog("SpecialEventLevelWinPanel: the win of event level 5 of 8_march_2027 is shown", soon);
+        Assert.Contains("\"currentLevel\":\"5\"", game.StoredValue(SavedGame.RussianProfileKey));
+        Assert.Contains("\"energyCount\":\"19\"", game.StoredValue(SavedGame.RussianProfileKey));
 
         // The first stage is reached: its box comes on the award screen, and a tap opens it.
-        game.WaitForLog("EventAwardPanel: box 0 of special_set_1 waits to be opened", Soon);
-        var box = play.WaitForScreen("Box", _ => true, Soon);
-        x.Click(window, canvas.ToWindow(0, 0));
-        game.WaitForLog("EventAwardPanel: opened box 0 of special_set_1", Soon);
-        play.WaitForScreen("BoxOpen", shot => shot.FractionChanged(box, tolerance: 10, new Rectangle(0, 0, shot.Width, shot.Height)) > 0.05, Soon);
-        Assert.Contains("\"awardProgress\":\"1\"", game.StoredValue("profile"));
+        game.WaitForLog("EventAwardPanel: box 0 of special_set_1 waits to be opened", soon);
+        var box = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Box", "png"));
+        x.Click(window, canvas.ToWindow(0, 0), game);
+        game.WaitForLog("EventAwardPanel: opened box 0 of special_set_1", soon);
+        play.WaitForScreen("BoxOpen", shot => shot.FractionChanged(box, tolerance: 10, new Rectangle(0, 0, shot.Width, shot.Height)) > 0.05, soon);
+        Assert.Contains("\"awardProgress\":\"1\"", game.StoredValue(SavedGame.RussianProfileKey));
         Assert.False(game.HasExited, "The game quit on the award screen.");
     }
 
     private static Rectangle Upper(Screenshot shot) => new(0, 0, shot.Width, shot.Height / 2);
 
-    private static readonly Rgb SpringSky = Rgb.Parse("#FBE3EE");
+    private static readonly Rgb springSky = Rgb.Parse("#FBE3EE");
 
     /// <summary>The March map's rosy sky fills much of the upper half.</summary>
     private static bool ShowsTheMap(Screenshot shot)
     {
         var region = Upper(shot);
-        var sky = shot.FindBlobs(p => p.IsNear(SpringSky, 8), region).Sum(b => b.PixelCount);
+        var sky = shot.FindBlobs(p => p.IsNear(springSky, 8), region).Sum(b => b.PixelCount);
         return sky > region.Width * region.Height / 4;
     }
 
@@ -120,6 +119,6 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
     private static Point? FlowerOnTheLeft(Screenshot shot)
     {
         var column = new Rectangle(0, shot.Height / 20, shot.Width / 3, shot.Height / 2);
-        return shot.FindBlobs(p => p.IsNear(Blush, 12), column).Where(b => b.PixelCount > 40).OrderBy(b => b.Bounds.Top).FirstOrDefault()?.Centre;
+        return shot.FindBlobs(p => p.IsNear(blush, 12), column).Where(b => b.PixelCount > 40).OrderBy(b => b.Bounds.Top).FirstOrDefault()?.Centre;
     }
 }

@@ -14,10 +14,10 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(WindowShapesWindowTests);
     private const int FinishedLevels = 20;
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
 
     // 16:9, 4:3, 1:1, 9:16 and 9:20, each within the virtual screen of 1280 x 1024.
-    private static readonly (string Shape, Size Size)[] Shapes =
+    private static readonly (string Shape, Size Size)[] shapes =
     [
         ("16x9", new Size(1280, 720)),
         ("4x3", new Size(1024, 768)),
@@ -39,7 +39,7 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
 
         var faults = new List<string>();
         var seen = 0;
-        foreach (var (shape, size) in Shapes)
+        foreach (var (shape, size) in shapes)
         {
             var (layout, shot) = ResizeTo(game, display, x, window, size, $"Map.{shape}", ref seen);
             faults.AddRange(layout.Faults().Select(f => $"map {shape}: {f}"));
@@ -51,13 +51,12 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
         }
 
         // Back to portrait to start the level from its stone, then through the shapes again.
-        var (map, _) = ResizeTo(game, display, x, window, Shapes[3].Size, "Map.Again", ref seen);
+        var (map, _) = ResizeTo(game, display, x, window, shapes[3].Size, "Map.Again", ref seen);
         var stoneAt = map.Parts["map.play"];
-        x.Click(window, new Point(stoneAt.X + stoneAt.Width / 2, stoneAt.Y + stoneAt.Height / 2));
-        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", Soon);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        x.Click(window, new Point(stoneAt.X + stoneAt.Width / 2, stoneAt.Y + stoneAt.Height / 2), game);
+        game.WaitForLog("BEGIN: Wordwright.Gameplay.PlayLevelState", soon);
 
-        foreach (var (shape, size) in Shapes.Reverse())
+        foreach (var (shape, size) in shapes.Reverse())
         {
             var (layout, shot) = ResizeTo(game, display, x, window, size, $"Level.{shape}", ref seen);
             faults.AddRange(layout.Faults().Select(f => $"level {shape}: {f}"));
@@ -71,7 +70,7 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
 
         // Last in the widest window: a word drawn on the wheel opens its cells there.
-        var screen = PlayScreen.WaitFor(display, x, window, level, Name + ".Wide", output);
+        var screen = PlayScreen.WaitFor(game, display, x, window, level, Name + ".Wide", output);
         var shown = screen.SolveByDrawing(_ => false);
         Assert.Equal(level.Words.Count, shown);
         Assert.False(game.HasExited, "The game quit while its window changed shape.");
@@ -86,12 +85,12 @@ public sealed class WindowShapesWindowTests(ITestOutputHelper output)
         // Only a report after the lines seen so far: the same size may have been reported before.
         var from = seen;
         var index = 0;
-        var line = game.WaitForLog(l => index++ >= from && l.Contains(prefix, StringComparison.Ordinal), prefix, Soon);
+        var line = game.WaitForLog(l => index++ >= from && l.Contains(prefix, StringComparison.Ordinal), prefix, soon);
         seen = index;
         output.WriteLine(line);
-        // The background's cross-fade and the show animations settle within a second.
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var shot = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"));
+        // Once the background's cross-fade and the show animations have come to rest.
+        var shot = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor($"{Name}.{step}", "png"),
+            candidate => candidate.Width == size.Width && candidate.Height == size.Height);
         Assert.True(shot.Width == size.Width && shot.Height == size.Height, $"The window is {shot.Width}x{shot.Height}, not {size}.");
         return (ScreenLayout.Parse(line), shot);
     }

@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Wordwright.EndToEnd;
@@ -101,7 +102,7 @@ public sealed partial class XInputTests
             {
                 yield return new ProbeEvent(
                     header.Groups[1].Value,
-                    new Point(int.Parse(position.Groups[1].Value), int.Parse(position.Groups[2].Value)),
+                    new Point(int.Parse(position.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(position.Groups[2].Value, CultureInfo.InvariantCulture)),
                     lines[i + 2]);
             }
         }

@@ -8,7 +8,7 @@ public sealed class XvfbDisplay : IDisposable
 {
     public const string DisplayVariable = "WORDWRIGHT_E2E_DISPLAY";
 
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(30);
 
     private readonly BackgroundProcess? server;
 
@@ -31,13 +31,13 @@ public sealed class XvfbDisplay : IDisposable
         // -displayfd makes the server take the first free display and print its number on the given
         // descriptor (here stdout) once it accepts connections: no race with other servers, no polling.
         var server = BackgroundProcess.Start(xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]);
-        var number = server.WaitForLine(line => int.TryParse(line, out _), StartTimeout);
+        var number = server.WaitForLine(line => int.TryParse(line, out _), startTimeout);
         if (number == null)
         {
             var transcript = server.Transcript();
             server.Dispose();
             throw new InvalidOperationException(
-                $"Xvfb did not report a display within {StartTimeout.TotalSeconds} s:{Environment.NewLine}{transcript}");
+                $"Xvfb did not report a display within {startTimeout.TotalSeconds} s:{Environment.NewLine}{transcript}");
         }
         return new XvfbDisplay($":{number.Trim()}", server);
     }

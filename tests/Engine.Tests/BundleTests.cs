@@ -7,10 +7,10 @@ using Wordwright.TestSupport;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class BundleTests : IDisposable
+public sealed class BundleTests : IDisposable
 {
     // 2 x 1 pixels: red, then blue.
-    private static readonly byte[] RedBluePng = Convert.FromBase64String(
+    private static readonly byte[] redBluePng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAADklEQVR4nGP4z8AAQv8BD/kD/YURmXYAAAAASUVORK5CYII=");
 
     private readonly TempFolder temp = new();
@@ -27,7 +27,7 @@ public class BundleTests : IDisposable
     [Fact]
     public void PicturesLoadByEntryNameWithoutExtension()
     {
-        var bundle = AssetBundle.Open(Zip(("chapter_1.png", RedBluePng), ("icons/star.png", RedBluePng), ("notes.txt", "hello"u8.ToArray())), "test")!;
+        var bundle = AssetBundle.Open(Zip(("chapter_1.png", redBluePng), ("icons/star.png", redBluePng), ("notes.txt", "hello"u8.ToArray())), "test")!;
 
         Assert.Equal(["chapter_1", "icons/star", "notes"], bundle.Names.Order());
         Assert.True(bundle.Contains("Chapter_1"));
@@ -54,7 +54,7 @@ public class BundleTests : IDisposable
     [Fact]
     public void ArchiveThatDoesNotReadIsNullWithAnError()
     {
-        var archive = Zip(("a.png", RedBluePng));
+        var archive = Zip(("a.png", redBluePng));
         Assert.Null(AssetBundle.Open("not a zip"u8.ToArray(), "garbage"));
         Assert.Null(AssetBundle.Open(archive[..(archive.Length / 2)], "truncated"));
         Assert.Equal(2, engine.Logged.Messages(LogType.Error).Count);
@@ -63,7 +63,7 @@ public class BundleTests : IDisposable
     [Fact]
     public void FirstRequestDownloadsAndLaterOnesUseTheCache()
     {
-        var url = Serve("/bundles/chapter1", Zip(("background", RedBluePng)));
+        var url = Serve("/bundles/chapter1", Zip(("background", redBluePng)));
         var cache = new AssetBundleCache(temp.File("bundles"));
         Assert.True(cache.IsReady);
 
@@ -84,13 +84,13 @@ public class BundleTests : IDisposable
     [Fact]
     public void NewVersionDownloadsAndReplacesTheOlderFile()
     {
-        var url = Serve("/bundles/chapter1", Zip(("old", RedBluePng)));
+        var url = Serve("/bundles/chapter1", Zip(("old", redBluePng)));
         var cache = new AssetBundleCache(temp.File("bundles"));
         Load(cache, url, 1);
-        var other = Serve("/bundles/chapter2", Zip(("other", RedBluePng)));
+        var other = Serve("/bundles/chapter2", Zip(("other", redBluePng)));
         Load(cache, other, 1);
 
-        Serve("/bundles/chapter1", Zip(("new", RedBluePng)));
+        Serve("/bundles/chapter1", Zip(("new", redBluePng)));
         var updated = Load(cache, url, 2);
 
         Assert.True(updated.Bundle!.Contains("new"));
@@ -104,7 +104,7 @@ public class BundleTests : IDisposable
     [Fact]
     public void DamagedCachedFileIsDeletedAndFetchedAgain()
     {
-        var url = Serve("/bundles/chapter1", Zip(("background", RedBluePng)));
+        var url = Serve("/bundles/chapter1", Zip(("background", redBluePng)));
         var folder = temp.File("bundles");
         Load(new AssetBundleCache(folder), url, 1);
         var cached = Assert.Single(Directory.GetFiles(folder));
@@ -121,7 +121,7 @@ public class BundleTests : IDisposable
     [Fact]
     public void OnlyBytesWithTheListedHashAreUsedOrKept()
     {
-        var bytes = Zip(("background", RedBluePng));
+        var bytes = Zip(("background", redBluePng));
         var url = Serve("/bundles/chapter1", bytes);
         var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes));
         var cache = new AssetBundleCache(temp.File("bundles"));
@@ -138,7 +138,7 @@ public class BundleTests : IDisposable
         Assert.NotNull(right.Bundle!.LoadTexture("background"));
 
         // A cached copy that no longer has the hash is fetched again.
-        File.WriteAllBytes(Assert.Single(Directory.GetFiles(cache.Folder)), Zip(("other", RedBluePng)));
+        File.WriteAllBytes(Assert.Single(Directory.GetFiles(cache.Folder)), Zip(("other", redBluePng)));
         var again = new AssetBundleCache(temp.File("bundles")).Request(url, 1, hash);
         Assert.True(again.BlockUntilDone());
         Assert.True(again.Bundle!.Contains("background"));

@@ -8,14 +8,14 @@ namespace Wordwright.Engine.Tests;
 [Collection("Engine")]
 public class ButtonTests
 {
-    private static readonly Color Blue = new(0.2f, 0.4f, 1f);
+    private static readonly Color blue = new(0.2f, 0.4f, 1f);
 
     private static (UiStage Stage, Button Button, Image Image, List<int> Clicks) MakeButton()
     {
         var stage = new UiStage();
         var node = stage.AddBox("Button", Vector2.Zero, new Vector2(200, 80));
         var image = node.GetComponent<Image>()!;
-        image.Color = Blue;
+        image.Color = blue;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
         var clicks = new List<int>();
@@ -48,13 +48,13 @@ public class ButtonTests
         stage.Tap(Vector2.Zero);
         Assert.Empty(clicks);
         Assert.False(button.IsInteractable());
-        Assert.Equal(Blue * button.DisabledTint, image.Color);
+        Assert.Equal(blue * button.DisabledTint, image.Color);
         Assert.Equal(Vector3.One, button.Rect.LocalScale);
 
         group.Interactable = true;
         button.Interactable = true;
         stage.Step();
-        Assert.Equal(Blue, image.Color);
+        Assert.Equal(blue, image.Color);
         stage.Tap(Vector2.Zero);
         Assert.Single(clicks);
     }

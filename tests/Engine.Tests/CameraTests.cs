@@ -6,7 +6,7 @@ using Wordwright.Engine.Ui;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class CameraTests : IDisposable
+public sealed class CameraTests : IDisposable
 {
     public CameraTests() => ProcessState.Reset();
 

@@ -5,7 +5,7 @@ using Wordwright.Engine.Physics;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class ColliderTests : IDisposable
+public sealed class ColliderTests : IDisposable
 {
     public ColliderTests() => ProcessState.Reset();
 

@@ -85,7 +85,7 @@ public sealed class ComponentLifecycleTests : IDisposable
         Add(engine.Scene.CreateRoot("Good"));
         engine.Step();
         Assert.Contains("Good.Update", journal);
-        Assert.Contains(engine.LogLines, l => l.StartsWith("Exception: ") && l.Contains("boom"));
+        Assert.Contains(engine.LogLines, l => l.StartsWith("Exception: ", StringComparison.Ordinal) && l.Contains("boom"));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class ComponentLifecycleTests : IDisposable
         engine.Step();
 
         Assert.Equal(["Focus(False)", "Pause(True)", "Focus(True)", "Pause(False)"],
-            journal.Where(l => !l.EndsWith("Update")).Select(l => l[2..]));
+            journal.Where(l => !l.EndsWith("Update", StringComparison.Ordinal)).Select(l => l[2..]));
     }
 
     private sealed class Throwing : Component

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.NetworkInformation;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 
@@ -49,11 +51,27 @@ public class DeviceReachabilityTests
         Assert.Null(Reachability.Override);
     }
 
-    [Fact]
-    public void ProbingThisMachineAnswers()
+    [Theory]
+    [InlineData("127.0.0.1", false)]
+    [InlineData("::1", false)]
+    [InlineData("fe80::1c2d:3e4f", false)]
+    [InlineData("169.254.10.20", false)]
+    [InlineData("10.0.0.5", true)]
+    [InlineData("192.168.1.20", true)]
+    [InlineData("2001:db8::5", true)]
+    public void OnlyAddressesThatLeadSomewhereCount(string address, bool routable)
     {
-        ProcessState.Reset();
+        Assert.Equal(routable, Reachability.IsRoutable(IPAddress.Parse(address)));
+    }
 
-        Assert.True(Enum.IsDefined(Reachability.Current));
+    [Fact]
+    public void ThisMachinesLoopbackIsReadAsNoNetwork()
+    {
+        var loopback = NetworkInterface.GetAllNetworkInterfaces().First(n => n.NetworkInterfaceType == NetworkInterfaceType.Loopback);
+
+        var link = Reachability.Describe(loopback);
+
+        Assert.Equal((true, false, false, false), (link.Loopback, link.Mobile, link.HasGateway, link.HasAddress));
+        Assert.Equal(NetworkReachability.NotReachable, Reachability.Classify([link]));
     }
 }

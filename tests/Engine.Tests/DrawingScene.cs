@@ -8,11 +8,10 @@ namespace Wordwright.Engine.Tests;
 /// <summary>A fresh engine with a screen of the given size, a root canvas, and a way to draw one frame.</summary>
 internal sealed class DrawingScene
 {
-    private readonly HeadlessEngine engine;
-
     public DrawingScene(int width = 800, int height = 1280)
     {
-        engine = new HeadlessEngine(width: width, height: height);
+        // A fresh process state and the screen size; the scene draws without stepping frames.
+        _ = new HeadlessEngine(width: width, height: height);
         Canvas = SceneManager.ActiveScene.CreateRoot("Canvas");
         Canvas.AddComponent<Canvas>();
         Canvas.AddComponent<CanvasScaler>();

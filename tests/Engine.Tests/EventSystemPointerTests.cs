@@ -194,7 +194,7 @@ public class EventSystemPointerTests
         stage.Release();
         stage.Tap(Vector2.Zero);
         Assert.Empty(events);
-        Assert.DoesNotContain(stage.Logs, l => l.StartsWith("Exception"));
+        Assert.DoesNotContain(stage.Logs, l => l.StartsWith("Exception", StringComparison.Ordinal));
     }
 
     private sealed class ThrowingDownHandler : Component, IPointerDownHandler

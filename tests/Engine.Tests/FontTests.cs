@@ -57,6 +57,6 @@ public class FontTests
         Log.MessageReceived += (type, message, _) => lines.Add($"{type}: {message}");
         var face = Fonts.FaceOf(new FontAsset("broken", [1, 2, 3, 4, 5]));
         Assert.False(face.HasGlyph('A'));
-        Assert.Contains(lines, l => l.StartsWith("Error") && l.Contains("broken"));
+        Assert.Contains(lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("broken"));
     }
 }

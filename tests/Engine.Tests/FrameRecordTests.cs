@@ -8,7 +8,7 @@ namespace Wordwright.Engine.Tests;
 /// <summary>The window's record of a frame, and when it keeps the bottom of the frame in a layer instead of drawing it again.</summary>
 public class FrameRecordTests
 {
-    private static readonly Texture Picture = new(1, 1, [255, 255, 255, 255]);
+    private static readonly Texture picture = new(1, 1, [255, 255, 255, 255]);
 
     private static Vertex[] Square(float x, float size)
     {
@@ -21,7 +21,7 @@ public class FrameRecordTests
     {
         var frame = new FrameRecord();
         frame.Begin(clear ?? Color.Black, width, 100);
-        frame.AddTriangles(Picture, Square(0, 100));
+        frame.AddTriangles(picture, Square(0, 100));
         frame.AddClip(new Rect(0, 0, 50, 50));
         frame.AddTriangles(null, Square(10, 10));
         frame.AddTriangles(null, Square(lastSquareAt, 10));
@@ -75,7 +75,7 @@ public class FrameRecordTests
     {
         var frame = new FrameRecord();
         frame.Begin(Color.Black, 100, 100);
-        frame.AddTriangles(null, Square(0, 10)[..5]);
+        frame.AddTriangles(null, Square(0, 10).AsSpan(..5));
         Assert.Equal(3, frame.VerticesOf(frame.Commands.Single()).Length);
     }
 
@@ -103,9 +103,9 @@ public class FrameRecordTests
 /// <summary>Draws of one texture brought together without changing what any pixel shows.</summary>
 public class TextureBatchesTests
 {
-    private static readonly Texture A = new(1, 1, [255, 255, 255, 255]);
-    private static readonly Texture B = new(1, 1, [255, 255, 255, 255]);
-    private static readonly Texture C = new(1, 1, [255, 255, 255, 255]);
+    private static readonly Texture textureA = new(1, 1, [255, 255, 255, 255]);
+    private static readonly Texture textureB = new(1, 1, [255, 255, 255, 255]);
+    private static readonly Texture textureC = new(1, 1, [255, 255, 255, 255]);
 
     private static Vertex[] Square(float x)
     {
@@ -125,7 +125,7 @@ public class TextureBatchesTests
                 frame.AddClip(new Rect(0, 0, 50, 50));
                 continue;
             }
-            var texture = step[0] switch { 'A' => A, 'B' => B, _ => C };
+            var texture = step[0] switch { 'A' => textureA, 'B' => textureB, _ => textureC };
             frame.AddTriangles(texture, Square(float.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture)));
         }
         return frame;

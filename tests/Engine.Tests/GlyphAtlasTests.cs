@@ -22,7 +22,7 @@ public class GlyphAtlasTests
         }
     }
 
-    private static readonly FontAsset Font = new("fake", []);
+    private static readonly FontAsset font = new("fake", []);
 
     [Fact]
     public void RasterisesEachGlyphOnceAndMarksThePageChanged()
@@ -30,7 +30,7 @@ public class GlyphAtlasTests
         ProcessState.Reset();
         var rasterizer = new SquareRasterizer();
         Fonts.Rasterizer = rasterizer;
-        var atlas = GlyphAtlas.For(Font, 10);
+        var atlas = GlyphAtlas.For(font, 10);
         atlas.Require([65, 66, 65]);
         atlas.Require([66]);
         Assert.Equal(1, rasterizer.Calls);
@@ -38,8 +38,8 @@ public class GlyphAtlasTests
         Assert.Equal(1, page.Revision);
         atlas.Require([67]);
         Assert.Equal(2, page.Revision);
-        Assert.Same(atlas, GlyphAtlas.For(Font, 10));
-        Assert.NotSame(atlas, GlyphAtlas.For(Font, 11));
+        Assert.Same(atlas, GlyphAtlas.For(font, 10));
+        Assert.NotSame(atlas, GlyphAtlas.For(font, 11));
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class GlyphAtlasTests
     {
         ProcessState.Reset();
         Fonts.Rasterizer = new SquareRasterizer();
-        var atlas = GlyphAtlas.For(Font, 100);
+        var atlas = GlyphAtlas.For(font, 100);
         var codepoints = Enumerable.Range(0x400, 40).ToArray();
         atlas.Require(codepoints);
         Assert.True(atlas.Pages.Count > 1);
@@ -71,7 +71,7 @@ public class GlyphAtlasTests
     {
         ProcessState.Reset();
         Fonts.Rasterizer = new SquareRasterizer();
-        var atlas = GlyphAtlas.For(Font, GlyphAtlas.PageSize + 10);
+        var atlas = GlyphAtlas.For(font, GlyphAtlas.PageSize + 10);
         atlas.Require([65]);
         Assert.True(atlas.Get(65)!.Page.Width >= GlyphAtlas.PageSize + 12);
     }
@@ -84,7 +84,7 @@ public class GlyphAtlasTests
         var errors = new List<string>();
         Log.MessageReceived += (type, message, _) => { if (type == LogType.Error) errors.Add(message); };
         Fonts.Rasterizer = new ThrowingRasterizer();
-        var atlas = GlyphAtlas.For(Font, 10);
+        var atlas = GlyphAtlas.For(font, 10);
         atlas.Require([65]);
         Assert.Null(atlas.Get(65));
         Assert.Single(errors);

@@ -8,7 +8,7 @@ namespace Wordwright.Engine.Tests;
 [Collection("Engine")]
 public class ImageGeometryTests
 {
-    private static readonly Rect Box = new(-50, -25, 100, 50);
+    private static readonly Rect box = new(-50, -25, 100, 50);
 
     private static GraphicMesh Populate(Image image, float pixelsPerUnit = 1)
     {
@@ -50,7 +50,7 @@ public class ImageGeometryTests
     [InlineData(FillMethod.Vertical, 1, 0.5f, -50, 0, 50, 25)]
     public void BarFillsShowThePartFromTheirOrigin(FillMethod method, int origin, float amount, float xMin, float yMin, float xMax, float yMax)
     {
-        var image = NewImage(Box.Size);
+        var image = NewImage(box.Size);
         image.Type = ImageType.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
@@ -65,7 +65,7 @@ public class ImageGeometryTests
     [Fact]
     public void EmptyFillDrawsNothing()
     {
-        var image = NewImage(Box.Size);
+        var image = NewImage(box.Size);
         image.Type = ImageType.Filled;
         image.FillAmount = 0;
         Assert.Empty(Populate(image).Vertices);

@@ -11,7 +11,7 @@ public sealed class InputTouchTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    private TouchPhase? Phase => Input.TouchCount > 0 ? Input.GetTouch(0).Phase : null;
+    private static TouchPhase? Phase => Input.TouchCount > 0 ? Input.GetTouch(0).Phase : null;
 
     [Fact]
     public void TheMouseIsFingerZero()

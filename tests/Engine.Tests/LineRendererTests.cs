@@ -6,9 +6,9 @@ using Wordwright.Engine.Ui;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class LineRendererTests : IDisposable
+public sealed class LineRendererTests : IDisposable
 {
-    private static readonly Func<Vector3, Vector2> Flat = p => new Vector2(p.X, p.Y);
+    private static readonly Func<Vector3, Vector2> flat = p => new Vector2(p.X, p.Y);
 
     public LineRendererTests()
     {
@@ -31,7 +31,7 @@ public class LineRendererTests : IDisposable
     private static List<Vertex> Build(LineRenderer line, Func<Vector3, Vector2>? toScreen = null)
     {
         var vertices = new List<Vertex>();
-        line.BuildTriangles(vertices, toScreen ?? Flat);
+        line.BuildTriangles(vertices, toScreen ?? flat);
         return vertices;
     }
 

@@ -8,7 +8,7 @@ namespace Wordwright.Engine.Tests;
 [Collection("Engine")]
 public class OcclusionTests
 {
-    private static readonly Rect Screen = new(0, 0, 800, 1280);
+    private static readonly Rect screen = new(0, 0, 800, 1280);
 
     private static Vertex At(float x, float y, float alpha = 1) => new(new Vector2(x, y), Vector2.Zero, Color.White.WithAlpha(alpha));
 
@@ -59,12 +59,12 @@ public class OcclusionTests
 
     public static TheoryData<string, Occlusion.Drawn[], bool[]> HiddenCases => new()
     {
-        { "under a later cover", [new(new Rect(10, 10, 50, 50), null), new(Screen, Screen)], [true, false] },
-        { "over an earlier cover", [new(Screen, Screen), new(new Rect(10, 10, 50, 50), null)], [false, false] },
+        { "under a later cover", [new(new Rect(10, 10, 50, 50), null), new(screen, screen)], [true, false] },
+        { "over an earlier cover", [new(screen, screen), new(new Rect(10, 10, 50, 50), null)], [false, false] },
         { "partly out from under the cover", [new(new Rect(-10, 10, 50, 50), null), new(new Rect(0, 0, 100, 100), new Rect(0, 0, 100, 100))], [false, false] },
         { "under the later of two covers", [new(new Rect(500, 500, 50, 50), null), new(new Rect(0, 0, 100, 100), new Rect(0, 0, 100, 100)), new(new Rect(400, 400, 200, 200), new Rect(400, 400, 200, 200))], [true, false, false] },
         { "off the screen", [new(new Rect(-60, 10, 50, 50), null), new(new Rect(800, 10, 50, 50), null), new(new Rect(790, 10, 50, 50), null)], [true, true, false] },
-        { "a cover with nothing under it", [new(Screen, Screen)], [false] },
+        { "a cover with nothing under it", [new(screen, screen)], [false] },
     };
 
     [Theory]
@@ -72,7 +72,7 @@ public class OcclusionTests
     public void HiddenAreTheGraphicsOffTheScreenOrUnderALaterCover(string what, Occlusion.Drawn[] drawn, bool[] expected)
     {
         var hidden = new bool[drawn.Length];
-        Occlusion.FindHidden(drawn, Screen, hidden);
+        Occlusion.FindHidden(drawn, screen, hidden);
         Assert.True(expected.SequenceEqual(hidden), $"{what}: {string.Join(", ", hidden)}");
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
 
@@ -6,7 +7,7 @@ namespace Wordwright.Engine.Tests;
 public class RichTextTests
 {
     private static string Describe(TextRun run) =>
-        run.Text + (run.Color is { } c ? "|" + c.ToHtml() : "") + (run.Size is { } s ? "|" + s : "");
+        run.Text + (run.Color is { } c ? "|" + c.ToHtml() : "") + (run.Size is { } s ? "|" + s.ToString(CultureInfo.InvariantCulture) : "");
 
     [Theory]
     [InlineData("plain", "plain")]

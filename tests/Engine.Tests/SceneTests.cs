@@ -63,7 +63,7 @@ public sealed class SceneTests : IDisposable
         Assert.True(load.IsDone);
         Assert.Equal("no such scene file", load.Error);
         Assert.Same(before, SceneManager.ActiveScene);
-        Assert.Contains(engine.LogLines, l => l.StartsWith("Error: Scene 'Broken'"));
+        Assert.Contains(engine.LogLines, l => l.StartsWith("Error: Scene 'Broken'", StringComparison.Ordinal));
     }
 
     [Fact]

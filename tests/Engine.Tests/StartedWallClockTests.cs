@@ -12,7 +12,7 @@ public sealed class StartedWallClockTests
     [InlineData("", false)]
     public void TheVariableStartsTheClockOnlyWhenItReadsAsALocalTime(string value, bool started)
     {
-        Environment.SetEnvironmentVariable(StartedWallClock.VARIABLE, value);
+        Environment.SetEnvironmentVariable(StartedWallClock.Variable, value);
         try
         {
             var clock = StartedWallClock.FromEnvironment();
@@ -27,7 +27,7 @@ public sealed class StartedWallClockTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(StartedWallClock.VARIABLE, null);
+            Environment.SetEnvironmentVariable(StartedWallClock.Variable, null);
         }
     }
 }

@@ -6,7 +6,7 @@ using Wordwright.TestSupport;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class StorageDataFilesTests : IDisposable
+public sealed class StorageDataFilesTests : IDisposable
 {
     private readonly TempFolder temp = new();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Storage;
 using Wordwright.TestSupport;
@@ -31,8 +32,8 @@ public class StorageDataFolderTests
         using var temp = new TempFolder();
         var folder = temp.File("nested/data");
         var args = second == null
-            ? new[] { "--windowed", string.Format(first, folder) }
-            : new[] { "--windowed", first, string.Format(second, folder) };
+            ? new[] { "--windowed", string.Format(CultureInfo.InvariantCulture, first, folder) }
+            : new[] { "--windowed", first, string.Format(CultureInfo.InvariantCulture, second, folder) };
         DataFolder.Configure(args);
         Assert.Equal(folder, DataFolder.Path);
         Assert.True(Directory.Exists(folder));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Storage;
@@ -6,9 +7,9 @@ using Wordwright.TestSupport;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class StorageKeyValueStoreTests : IDisposable
+public sealed class StorageKeyValueStoreTests : IDisposable
 {
-    private static readonly DateTime CorruptionTime = new(2026, 3, 14, 9, 26, 53);
+    private static readonly DateTime corruptionTime = new(2026, 3, 14, 9, 26, 53);
 
     private readonly TempFolder temp = new();
     private readonly string path;
@@ -17,7 +18,7 @@ public class StorageKeyValueStoreTests : IDisposable
     {
         ProcessState.Reset();
         Log.WriteToConsole = false;
-        Clock.Source = new ManualWallClock(CorruptionTime);
+        Clock.Source = new ManualWallClock(corruptionTime);
         path = temp.File("store.db");
     }
 
@@ -124,7 +125,7 @@ public class StorageKeyValueStoreTests : IDisposable
         using var reopened = new KeyValueStore(path);
         Assert.Equal(threads * writesEach + 1, reopened.Keys.Count);
         Assert.Equal("value 5 17", reopened.GetString("t5_17"));
-        Assert.InRange(int.Parse(reopened.GetString("shared")), 0, threads - 1);
+        Assert.InRange(int.Parse(reopened.GetString("shared"), CultureInfo.InvariantCulture), 0, threads - 1);
     }
 
     public static TheoryData<string> Damages => new() { "garbage", "truncated", "torn header" };

@@ -21,7 +21,7 @@ public sealed class TestAdNetworkTests : IDisposable
             { "name": "CloseButton", "components": [ { "type": "Image" }, { "type": "Button" } ] } ] }
         """;
 
-    private static readonly TimeSpan Answer = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan answer = TimeSpan.FromSeconds(5);
 
     private readonly EngineFixture engine = new();
     private readonly TempFolder resources = new();
@@ -44,8 +44,8 @@ public sealed class TestAdNetworkTests : IDisposable
     /// <summary>The events of one ad, with the threads they came on.</summary>
     private sealed class Answers
     {
-        public readonly List<(string Event, int Thread)> seen = new();
-        public readonly ManualResetEventSlim closedOrFailed = new();
+        public readonly List<(string Event, int Thread)> Seen = new();
+        public readonly ManualResetEventSlim ClosedOrFailed = new();
 
         public Answers(IRewardedAd ad)
         {
@@ -53,12 +53,12 @@ public sealed class TestAdNetworkTests : IDisposable
             ad.Closed += () =>
             {
                 Add("closed");
-                closedOrFailed.Set();
+                ClosedOrFailed.Set();
             };
             ad.FailedToLoad += message =>
             {
                 Add("failed: " + message);
-                closedOrFailed.Set();
+                ClosedOrFailed.Set();
             };
         }
 
@@ -66,15 +66,15 @@ public sealed class TestAdNetworkTests : IDisposable
         {
             get
             {
-                lock (seen)
-                    return seen.Select(s => s.Event).ToArray();
+                lock (Seen)
+                    return Seen.Select(s => s.Event).ToArray();
             }
         }
 
         private void Add(string name)
         {
-            lock (seen)
-                seen.Add((name, Environment.CurrentManagedThreadId));
+            lock (Seen)
+                Seen.Add((name, Environment.CurrentManagedThreadId));
         }
     }
 
@@ -115,9 +115,9 @@ public sealed class TestAdNetworkTests : IDisposable
 
         ad.Load();
 
-        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.True(answers.ClosedOrFailed.Wait(answer));
         Assert.Contains(message, Assert.Single(answers.Events));
-        Assert.NotEqual(Environment.CurrentManagedThreadId, answers.seen[0].Thread);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, answers.Seen[0].Thread);
         clock.Advance(TimeSpan.FromHours(1));
         Assert.False(ad.IsLoaded());
     }
@@ -133,7 +133,7 @@ public sealed class TestAdNetworkTests : IDisposable
         clock.Advance(TimeSpan.FromHours(1));
 
         Assert.False(ad.IsLoaded());
-        Assert.False(answers.closedOrFailed.Wait(TimeSpan.FromMilliseconds(100)));
+        Assert.False(answers.ClosedOrFailed.Wait(TimeSpan.FromMilliseconds(100)));
     }
 
     [Fact]
@@ -154,9 +154,9 @@ public sealed class TestAdNetworkTests : IDisposable
 
         engine.Step(31);
 
-        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.True(answers.ClosedOrFailed.Wait(answer));
         Assert.Equal(["reward", "closed"], answers.Events);
-        Assert.DoesNotContain(answers.seen, seen => seen.Thread == Environment.CurrentManagedThreadId);
+        Assert.DoesNotContain(answers.Seen, seen => seen.Thread == Environment.CurrentManagedThreadId);
         Assert.Null(network.Playing);
         Assert.False(ad.IsLoaded());
     }
@@ -171,7 +171,7 @@ public sealed class TestAdNetworkTests : IDisposable
         network.Playing!.Node.Find("layer(Clone):CloseButton")!.GetComponent<Ui.Button>()!.OnClick.Invoke();
         engine.Step();
 
-        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.True(answers.ClosedOrFailed.Wait(answer));
         Assert.Equal(["closed"], answers.Events);
         Assert.Null(network.Playing);
     }
@@ -184,7 +184,7 @@ public sealed class TestAdNetworkTests : IDisposable
 
         ad.Show();
 
-        Assert.True(answers.closedOrFailed.Wait(Answer));
+        Assert.True(answers.ClosedOrFailed.Wait(answer));
         Assert.Equal(["closed"], answers.Events);
         Assert.Contains(engine.LogLines, line => line.StartsWith("Error: TestAdNetwork: no layer template", StringComparison.Ordinal));
     }

@@ -6,12 +6,12 @@ namespace Wordwright.Engine.Tests;
 
 public class TextLayoutTests
 {
-    private static readonly FontFace Face = TestFonts.Face;
+    private static readonly FontFace face = TestFonts.Face;
 
-    private static float WidthOf(string text, float size) => text.Sum(c => Face.AdvanceInEms(c)) * size;
+    private static float WidthOf(string text, float size) => text.Sum(c => face.AdvanceInEms(c)) * size;
 
     private static TextLayout Lay(string text, float width, float height = 1000, TextAnchor alignment = TextAnchor.UpperLeft, bool wrap = true, float size = 20, float spacing = 1) =>
-        TextLayout.Build(RichText.Parse(text), Face, new TextLayoutSettings(new Rect(0, 0, width, height), size, alignment, wrap, spacing));
+        TextLayout.Build(RichText.Parse(text), face, new TextLayoutSettings(new Rect(0, 0, width, height), size, alignment, wrap, spacing));
 
     /// <summary>The text of each line, read back from the glyphs' baselines.</summary>
     private static List<string> Lines(TextLayout layout) =>
@@ -33,7 +33,7 @@ public class TextLayoutTests
         Assert.Equal(["first", "second"], Lines(Lay("first\nsecond", 1000, wrap: false)));
         var layout = Lay("a\n\nb", 1000);
         Assert.Equal(3, layout.LineCount);
-        Assert.Equal(3 * 20 * Face.LineHeightInEms, layout.Height, 0.01f);
+        Assert.Equal(3 * 20 * face.LineHeightInEms, layout.Height, 0.01f);
     }
 
     [Fact]
@@ -71,18 +71,18 @@ public class TextLayoutTests
         const float width = 300, height = 200;
         var layout = Lay("Hi", width, height, anchor);
         var lineWidth = WidthOf("Hi", 20);
-        var lineHeight = 20 * Face.LineHeightInEms;
+        var lineHeight = 20 * face.LineHeightInEms;
         Assert.Equal((width - lineWidth) * horizontal, layout.Glyphs[0].Pen.X, 0.01f);
         // The block's top: flush with the top, centred, or a line above the bottom.
         var top = vertical == 100 ? height : vertical == 0 ? lineHeight : height / 2 + lineHeight / 2;
-        Assert.Equal(top - 20 * Face.AscenderInEms, layout.Glyphs[0].Pen.Y, 0.01f);
+        Assert.Equal(top - 20 * face.AscenderInEms, layout.Glyphs[0].Pen.Y, 0.01f);
     }
 
     [Fact]
     public void LinesOfAParagraphAlignEachOnItsOwn()
     {
         var layout = Lay("wide line\nx", 500, alignment: TextAnchor.UpperCenter, wrap: false);
-        var x = layout.Glyphs.Last();
+        var x = layout.Glyphs[^1];
         Assert.Equal((500 - WidthOf("x", 20)) / 2, x.Pen.X, 0.01f);
     }
 
@@ -100,7 +100,7 @@ public class TextLayoutTests
     {
         var layout = Lay("a<size=40>B</size>c", 1000);
         Assert.Equal([20f, 40f, 20f], layout.Glyphs.Select(g => g.Size));
-        Assert.Equal(40 * Face.LineHeightInEms, layout.Height, 0.01f);
+        Assert.Equal(40 * face.LineHeightInEms, layout.Height, 0.01f);
         Assert.Equal(WidthOf("ac", 20) + WidthOf("B", 40), layout.Width, 0.01f);
     }
 
@@ -110,19 +110,19 @@ public class TextLayoutTests
         const string text = "Best fit shrinks a long sentence until it fits the box";
         var settings = new TextLayoutSettings(new Rect(0, 0, 300, 100), 40);
         var runs = RichText.Parse(text);
-        var size = TextLayout.FitSize(runs, Face, settings, 10, 40);
+        var size = TextLayout.FitSize(runs, face, settings, 10, 40);
         Assert.InRange(size, 11, 39);
         Assert.True(Fits(size));
         Assert.False(Fits(size + 1));
 
-        bool Fits(int s) => TextLayout.Build(runs, Face, TextLayout.Scaled(settings, s, 40)).Fits(TextLayout.Scaled(settings, s, 40));
+        bool Fits(int s) => TextLayout.Build(runs, face, TextLayout.Scaled(settings, s, 40)).Fits(TextLayout.Scaled(settings, s, 40));
     }
 
     [Fact]
     public void BestFitStopsAtTheMinimumWhenNothingFits()
     {
         var settings = new TextLayoutSettings(new Rect(0, 0, 5, 5), 40);
-        Assert.Equal(12, TextLayout.FitSize(RichText.Parse("too much text"), Face, settings, 12, 40));
+        Assert.Equal(12, TextLayout.FitSize(RichText.Parse("too much text"), face, settings, 12, 40));
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public class TweenEaseTests
     [Fact]
     public void DefaultEaseIsSettableAndResets()
     {
-        new TweenWorld();
+        _ = new TweenWorld();
         Tweening.DefaultEase = Ease.InCubic;
         Assert.Equal(Ease.InCubic, Tweening.To(() => 0f, _ => { }, 1f, 1f).Ease);
 

@@ -13,7 +13,7 @@ public class TweenKindTests
 
     private sealed record Kind(Func<Node, Tween> Make, Func<Node, float[]> Read, float[] Start, float[] Middle, float[] End);
 
-    private static readonly Dictionary<string, Kind> Kinds = new()
+    private static readonly Dictionary<string, Kind> kinds = new()
     {
         ["Move"] = new(n => n.Rect.TweenMove(new Vector3(130, 70, 0), 1f),
             n => [n.Rect.Position.X, n.Rect.Position.Y], [100, 50], [115, 60], [130, 70]),
@@ -71,7 +71,7 @@ public class TweenKindTests
             n => [n.Rect.Pivot.X, n.Rect.Pivot.Y], [0.5f, 0.5f], [0.75f, 0.75f], [1, 1]),
     };
 
-    public static TheoryData<string> KindNames => new(Kinds.Keys);
+    public static TheoryData<string> KindNames => new(kinds.Keys);
 
     private static float[] Channels(Color c) => [c.R, c.G, c.B, c.A];
 
@@ -79,7 +79,7 @@ public class TweenKindTests
     [MemberData(nameof(KindNames))]
     public void KindReachesStartMiddleAndEnd(string name)
     {
-        var kind = Kinds[name];
+        var kind = kinds[name];
         var parent = world.Node("Parent");
         parent.Rect.AnchoredPosition = new Vector2(100, 50);
         var node = new Node("0");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Numerics;
 using Wordwright.Engine.Core;
@@ -28,7 +29,7 @@ public class TweenSequenceTests
     private static void Near(ITuple expected, ITuple actual)
     {
         for (var i = 0; i < expected.Length; i++)
-            Assert.Equal(Convert.ToSingle(expected[i]), Convert.ToSingle(actual[i]), tolerance: 1e-4);
+            Assert.Equal(Convert.ToSingle(expected[i], CultureInfo.InvariantCulture), Convert.ToSingle(actual[i], CultureInfo.InvariantCulture), tolerance: 1e-4);
     }
 
     private static void Near(Color expected, Color actual) =>

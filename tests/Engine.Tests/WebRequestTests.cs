@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
@@ -8,7 +9,7 @@ using Wordwright.TestSupport;
 namespace Wordwright.Engine.Tests;
 
 [Collection("Engine")]
-public class WebRequestTests : IDisposable
+public sealed class WebRequestTests : IDisposable
 {
     private readonly LocalHttpServer server = new();
     private readonly HeadlessEngine engine = new();
@@ -121,7 +122,7 @@ public class WebRequestTests : IDisposable
         Assert.Equal(status, request.StatusCode);
         Assert.True(request.IsHttpError);
         Assert.False(request.IsNetworkError);
-        Assert.Contains(status.ToString(), request.Error);
+        Assert.Contains(status.ToString(CultureInfo.InvariantCulture), request.Error);
         if (body.Length > 0)
             Assert.Equal(body, request.Text);
         Assert.Contains("/profile", Assert.Single(engine.Logged.Messages(LogType.Warning)));

@@ -9,14 +9,14 @@ namespace Wordwright.Game.Tests;
 [Collection("Game")]
 public sealed class ShippedTemplatesTests : IDisposable
 {
-    private static readonly string ResourceRoot = FindResourceRoot();
+    private static readonly string resourceRoot = FindResourceRoot();
 
     public ShippedTemplatesTests()
     {
         ProcessState.Reset();
         Log.WriteToConsole = false;
         ComponentTypes.Register(typeof(Program).Assembly);
-        Resources.Root = ResourceRoot;
+        Resources.Root = resourceRoot;
     }
 
     public void Dispose() => ProcessState.Reset();
@@ -59,8 +59,8 @@ public sealed class ShippedTemplatesTests : IDisposable
     }
 
     private static List<string> ShippedTemplatePaths() =>
-        Directory.EnumerateFiles(ResourceRoot, "*.json", SearchOption.AllDirectories)
-            .Select(file => Path.GetRelativePath(ResourceRoot, file).Replace('\\', '/'))
+        Directory.EnumerateFiles(resourceRoot, "*.json", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(resourceRoot, file).Replace('\\', '/'))
             .Where(file => !file.StartsWith("Configs/", StringComparison.Ordinal)
                 && !file.EndsWith(".sprite.json", StringComparison.Ordinal))
             .Select(file => file[..^".json".Length])

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
@@ -26,7 +27,7 @@ public sealed class DocumentEndpointTests : IDisposable
         using var refused = await client.Send(HttpMethod.Get, "/getTime", key: null);
         Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
         using var reply = await client.Send(HttpMethod.Get, "/getTime");
-        Assert.Equal(server.Time.GetUtcNow().ToUnixTimeMilliseconds().ToString(), await reply.Content.ReadAsStringAsync());
+        Assert.Equal(server.Time.GetUtcNow().ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture), await reply.Content.ReadAsStringAsync());
     }
 
     [Fact]

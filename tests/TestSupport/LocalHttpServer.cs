@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -201,11 +202,11 @@ public sealed partial class LocalHttpServer : IDisposable
                 return;
         }
         var head = new StringBuilder();
-        head.Append($"HTTP/1.1 {reply.Status} {ReasonPhrase(reply.Status)}\r\n");
+        head.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {reply.Status} {ReasonPhrase(reply.Status)}\r\n");
         foreach (var (name, value) in reply.Headers)
-            head.Append($"{name}: {value}\r\n");
+            head.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
         if (reply.SendContentLength)
-            head.Append($"Content-Length: {reply.Body.Length}\r\n");
+            head.Append(CultureInfo.InvariantCulture, $"Content-Length: {reply.Body.Length}\r\n");
         head.Append("Connection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.UTF8.GetBytes(head.ToString()), cancel);
         var body = reply.Body.AsMemory();

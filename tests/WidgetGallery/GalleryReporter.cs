@@ -6,8 +6,8 @@ using Gallery = Wordwright.TestSupport.WidgetGallery;
 namespace Wordwright.WidgetGallery;
 
 /// <summary>
-/// Logs what happens in the gallery as "Gallery: ..." lines: clicks, the text as it changes, the end
-/// of an edit, and the scroll position each time it comes to rest somewhere new. Escape quits.
+/// Logs what happens in the gallery as "Gallery: ..." lines: clicks, the start of an edit, the text
+/// as it changes, the end of an edit, and the scroll position each time it comes to rest somewhere new. Escape quits.
 /// </summary>
 public sealed class GalleryReporter : Component
 {
@@ -18,6 +18,7 @@ public sealed class GalleryReporter : Component
     {
         gallery = watched;
         watched.Button.OnClick.AddListener(() => Report($"clicked {watched.Clicks}"));
+        watched.Input.OnBeginEdit.AddListener(text => Report($"begin edit '{text}'"));
         watched.Input.OnValueChanged.AddListener(text => Report($"text '{text}'"));
         watched.Input.OnEndEdit.AddListener(text => Report($"end edit '{text}'"));
     }

@@ -14,10 +14,10 @@ namespace Wordwright.Tools.LevelGen;
 /// </summary>
 public sealed class LanguageGenerator(LocalizationDB.Language language, int seed, ProjectResources project)
 {
-    public const int COMMON_TIER = 3;
-    public const int COMMON_LEVELS = 300;
-    public const int EVENT_LEVELS = 30;
-    public const string EVENT_ID = "8_march_2027";
+    public const int CommonTier = 3;
+    public const int CommonLevels = 300;
+    public const int EventLevels = 30;
+    public const string EventId = "8_march_2027";
 
     public static readonly DateTime FirstDailyDay = new(2026, 12, 1);
     public static readonly DateTime LastDailyDay = new(2027, 12, 31);
@@ -56,12 +56,12 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
         catalogue.eventlevels.Clear();
         var dictionary = DictionaryDB.getInstance();
         // Task words come from the common tier only; the rarer words stay playable as bonus words.
-        dictionary.dictWords.RemoveWhere(entry => entry.frequency < COMMON_TIER);
+        dictionary.dictWords.RemoveWhere(entry => entry.frequency < CommonTier);
         dictionary.EditorPrepare();
         var maker = new LevelMaker();
 
         settings.levelType = LevelsDB.LevelType.Common;
-        MakeList("common", COMMON_LEVELS, maker, () => catalogue.levels, n => LevelCurve.Common(n), () => LevelWriter.AddNextLevel(project));
+        MakeList("common", CommonLevels, maker, () => catalogue.levels, n => LevelCurve.Common(n), () => LevelWriter.AddNextLevel(project));
         WriteChapters(catalogue);
 
         settings.levelType = LevelsDB.LevelType.Daily;
@@ -69,8 +69,8 @@ public sealed class LanguageGenerator(LocalizationDB.Language language, int seed
         MakeList("daily", days, maker, () => catalogue.dailyLevels, n => LevelCurve.Daily(FirstDailyDay.AddDays(n - 1)), () => AddDailyLevel(catalogue));
 
         settings.levelType = LevelsDB.LevelType.Event;
-        settings.eventId = EVENT_ID;
-        MakeList("event " + EVENT_ID, EVENT_LEVELS, maker, () => catalogue.eventlevels.GetValueOrDefault(EVENT_ID) ?? [], n => LevelCurve.Event(n), () => LevelWriter.AddNextLevel(project));
+        settings.eventId = EventId;
+        MakeList("event " + EventId, EventLevels, maker, () => catalogue.eventlevels.GetValueOrDefault(EventId) ?? [], n => LevelCurve.Event(n), () => LevelWriter.AddNextLevel(project));
 
         Check();
         Bytes = LevelFiles().Sum(file => new FileInfo(file).Length);

@@ -10,7 +10,7 @@ namespace Wordwright.Tools.LevelGen;
 public static class LayoutChooser
 {
     /// <summary>The most cells a layout may span along its longer side.</summary>
-    public const int MAX_CELLS = 8;
+    public const int MaxCells = 8;
 
     /// <summary>The best fitting layout of all the texts, or none when no layout places them all within the limit.</summary>
     public static Crossword? Choose(IEnumerable<string> texts)
@@ -26,7 +26,7 @@ public static class LayoutChooser
     public static bool Fits(List<TaskWord> words)
     {
         var rect = CrosswordBuilder.GetRect(words);
-        return Math.Max(rect.width, rect.height) + 1 <= MAX_CELLS;
+        return Math.Max(rect.width, rect.height) + 1 <= MaxCells;
     }
 
     /// <summary>How much longer the longer side is than the shorter one, in cells.</summary>

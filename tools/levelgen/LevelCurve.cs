@@ -7,8 +7,8 @@ namespace Wordwright.Tools.LevelGen;
 /// </summary>
 public static class LevelCurve
 {
-    public const int FIRST_COIN_LEVEL = 12;
-    public const int COIN_LEVEL_STEP = 3;
+    public const int FirstCoinLevel = 12;
+    public const int CoinLevelStep = 3;
 
     /// <summary>Bands of common levels: the last level of the band, the letters, and the word range.</summary>
     private static readonly (int Last, int Letters, int WordsMin, int WordsMax)[] commonBands =
@@ -27,7 +27,7 @@ public static class LevelCurve
     public static LevelShape Common(int level)
     {
         var band = commonBands.First(b => level <= b.Last);
-        var coin = level == FIRST_COIN_LEVEL || (level > FIRST_COIN_LEVEL && level % COIN_LEVEL_STEP == 0);
+        var coin = level == FirstCoinLevel || (level > FirstCoinLevel && level % CoinLevelStep == 0);
         return new LevelShape(band.Letters, band.WordsMin, band.WordsMax, coin);
     }
 

@@ -9,18 +9,18 @@ namespace Wordwright.Tools.LevelGen;
 /// </summary>
 public sealed class LevelMaker
 {
-    public const int MIN_WORD_LENGTH = 3;
+    public const int MinWordLength = 3;
 
     /// <summary>Further finder attempts inside one call of the finder.</summary>
-    public const int FINDER_DEPTH = 3;
+    public const int FinderDepth = 3;
 
     /// <summary>Finder calls at one shape before the shape is relaxed.</summary>
-    public const int TRIES_PER_SHAPE = 12;
+    public const int TriesPerShape = 12;
 
-    public const int MAX_RELAXATIONS = 3;
+    public const int MaxRelaxations = 3;
 
     /// <summary>The longest coin word; a short island fits beside the crossword.</summary>
-    public const int MAX_COIN_LENGTH = 5;
+    public const int MaxCoinLength = 5;
 
     private readonly DictionaryDB dictionary = DictionaryDB.getInstance();
 
@@ -33,14 +33,14 @@ public sealed class LevelMaker
     /// </summary>
     public LevelDescription? Make(List<LevelInfo> list, int level, LevelShape shape)
     {
-        for (var relaxation = 0; relaxation <= MAX_RELAXATIONS; relaxation++, shape = shape.Relaxed())
-            for (var attempt = 0; attempt < TRIES_PER_SHAPE; attempt++)
+        for (var relaxation = 0; relaxation <= MaxRelaxations; relaxation++, shape = shape.Relaxed())
+            for (var attempt = 0; attempt < TriesPerShape; attempt++)
             {
-                var letters = LettersFinder.FindLetters(list, level, shape.Letters, shape.WordsMin, shape.WordsMax, MIN_WORD_LENGTH, FINDER_DEPTH);
+                var letters = LettersFinder.FindLetters(list, level, shape.Letters, shape.WordsMin, shape.WordsMax, MinWordLength, FinderDepth);
                 // The finder checks earlier sets only for wheels of 4 letters or more.
                 if (letters.Length == 0 || LettersFinder.IsUsedLetters(letters) || (level == 1 && letters.Distinct().Count() < letters.Length))
                     continue;
-                var texts = dictionary.getAllWords(list, level, letters, MIN_WORD_LENGTH, letters.Length, LettersFinder.MAX_WORD_FREQ)
+                var texts = dictionary.getAllWords(list, level, letters, MinWordLength, letters.Length, LettersFinder.MAX_WORD_FREQ)
                     .Select(entry => entry.word)
                     .Distinct()
                     .OrderByDescending(text => text.Length)
@@ -76,7 +76,7 @@ public sealed class LevelMaker
     /// <summary>One short word, not the longest, stands apart as the coin word; the others form the crossword.</summary>
     private static List<TaskWord>? LayOutWithCoin(List<string> texts)
     {
-        foreach (var coin in texts.Skip(1).Where(text => text.Length <= MAX_COIN_LENGTH).OrderBy(text => text.Length))
+        foreach (var coin in texts.Skip(1).Where(text => text.Length <= MaxCoinLength).OrderBy(text => text.Length))
         {
             var rest = texts.Where(text => text != coin).ToList();
             if (rest.Count < 2 || LayOutCrossword(rest) is not { } layout)

@@ -10,11 +10,11 @@ namespace Wordwright.Tools.LevelGen;
 /// </summary>
 public static class Program
 {
-    public const int DEFAULT_SEED = 2027;
+    public const int DefaultSeed = 2027;
 
     public static int Main(string[] args)
     {
-        var seed = DEFAULT_SEED;
+        var seed = DefaultSeed;
         string? root = null;
         var languages = Enum.GetValues<LocalizationDB.Language>().ToList();
         for (var i = 0; i < args.Length; i++)

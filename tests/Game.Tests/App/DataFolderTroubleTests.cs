@@ -37,7 +37,7 @@ public sealed class DataFolderTroubleTests : IDisposable
         Assert.Equal(9, game.Host.playerProfile.currentLevel);
         Assert.True(game.Store.IsPersistent);
         Assert.InRange(game.Store.Keys.Count(k => k.StartsWith("BW_", StringComparison.Ordinal)), 100, 150);
-        Assert.Single(Directory.GetFiles(folder.Path, "store.db.corrupt-*"), file => !file.EndsWith("-wal") && !file.EndsWith("-shm"));
+        Assert.Single(Directory.GetFiles(folder.Path, "store.db.corrupt-*"), file => !file.EndsWith("-wal", StringComparison.Ordinal) && !file.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Contains(game.LogLines, line => line.Contains("records that could still be read"));
     }
 

@@ -16,12 +16,12 @@ public sealed class InputControllerTests : IDisposable
 {
     private const float Frame = 1f / 30;
 
-    private static readonly DateTime Start = new(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
+    private static readonly DateTime start = new(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
 
     private readonly GameTestFolder folder = new();
     private readonly HeadlessBackend backend = new();
     private readonly FrameLoop loop;
-    private readonly ManualWallClock clock = new(Start);
+    private readonly ManualWallClock clock = new(start);
     private readonly InputController input;
     private readonly List<string> ran = new();
 
@@ -178,7 +178,7 @@ public sealed class InputControllerTests : IDisposable
     {
         var ads = AdsManager.getInstance();
         ads.CompleteLevelsCounter = 4;
-        ads.AddRewardedAdShownLevel("level_12", Start);
+        ads.AddRewardedAdShownLevel("level_12", start);
 
         Pause(TimeSpan.FromSeconds(pauseSeconds));
 

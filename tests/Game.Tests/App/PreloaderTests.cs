@@ -70,7 +70,7 @@ public sealed class PreloaderTests : IDisposable
         throw new TimeoutException($"Waited {maxFrames} frames for {what}.");
     }
 
-    private string BundlePath(string name) => "/bundles/" + name;
+    private static string BundlePath(string name) => "/bundles/" + name;
 
     private string Entry(string name, string? ver = null) =>
         $$"""{ "name": "{{name}}", "link": "{{server.Url(BundlePath(name))}}"{{(ver == null ? "" : $", \"ver\": {ver}")}} }""";

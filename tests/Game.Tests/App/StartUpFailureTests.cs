@@ -24,7 +24,7 @@ public sealed class StartUpFailureTests : IDisposable
         game.Step(30);
 
         Assert.IsType<LoadGameState>(game.Host.Current);
-        Assert.Contains(game.LogLines, line => line.StartsWith("Exception: ") && line.Contains("levels"));
+        Assert.Contains(game.LogLines, line => line.StartsWith("Exception: ", StringComparison.Ordinal) && line.Contains("levels"));
         Assert.False(game.LogContains("BEGIN: Wordwright.App.MainMenuState"));
     }
 

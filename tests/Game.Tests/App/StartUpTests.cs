@@ -23,7 +23,7 @@ public sealed class StartUpTests
             "BEGIN: Wordwright.App.LoadGameState",
             "END: Wordwright.App.LoadGameState",
             "BEGIN: Wordwright.App.MainMenuState",
-        ], game.LogLines.Where(l => l.StartsWith("Log: BEGIN: ") || l.StartsWith("Log: END: ")).Select(l => l[5..]));
+        ], game.LogLines.Where(l => l.StartsWith("Log: BEGIN: ", StringComparison.Ordinal) || l.StartsWith("Log: END: ", StringComparison.Ordinal)).Select(l => l[5..]));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class StartUpTests
         var output = Assert.IsType<SilentAudioOutput>(AudioSystem.Output);
         // The menu's music comes first; the current level that the menu opens then plays its own.
         Assert.Equal("menu", output.Plays.First(play => play.Loop).ClipName);
-        Assert.DoesNotContain(game.LogLines, line => line.StartsWith("Warning: ") && line.Contains("sound", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(game.LogLines, line => line.StartsWith("Warning: ", StringComparison.Ordinal) && line.Contains("sound", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

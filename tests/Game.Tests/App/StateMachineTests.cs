@@ -15,7 +15,7 @@ public sealed class StateMachineTests : IDisposable
         Log.WriteToConsole = false;
         Log.MessageReceived += (_, message, _) =>
         {
-            if (message.StartsWith("BEGIN: ") || message.StartsWith("END: "))
+            if (message.StartsWith("BEGIN: ", StringComparison.Ordinal) || message.StartsWith("END: ", StringComparison.Ordinal))
                 journal.Add(message);
         };
     }
@@ -51,7 +51,7 @@ public sealed class StateMachineTests : IDisposable
         machine.Change(a, 2);
         Assert.Equal(2, a.LastData);
         Assert.Same(a, machine.Prev);
-        Assert.Equal(2, journal.Count(l => l.StartsWith("A.Begin")));
+        Assert.Equal(2, journal.Count(l => l.StartsWith("A.Begin", StringComparison.Ordinal)));
     }
 
     [Fact]

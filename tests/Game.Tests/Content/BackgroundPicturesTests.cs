@@ -13,10 +13,10 @@ public sealed partial class BackgroundPicturesTests
 {
     private const string Fallback = "1_1";
 
-    private static readonly string BackgroundsRoot = Path.Combine(SourceTree.ResourceRoot, "ui", "backgrounds");
+    private static readonly string backgroundsRoot = Path.Combine(SourceTree.ResourceRoot, "ui", "backgrounds");
 
     /// <summary>Folder under ui/backgrounds and the size every picture in it has.</summary>
-    private static readonly (string Folder, int Width, int Height)[] Forms =
+    private static readonly (string Folder, int Width, int Height)[] forms =
     [
         ("bg", 720, 1280),
         ("blur", 180, 320),
@@ -27,7 +27,7 @@ public sealed partial class BackgroundPicturesTests
     {
         var data = new TheoryData<string, string, int, int>();
         foreach (var name in ChapterPictureNames().Append(Fallback).Distinct().Order(StringComparer.Ordinal))
-            foreach (var (folder, width, height) in Forms)
+            foreach (var (folder, width, height) in forms)
                 data.Add(folder, name, width, height);
         return data;
     }
@@ -36,7 +36,7 @@ public sealed partial class BackgroundPicturesTests
     [MemberData(nameof(NamedPictures))]
     public void EveryNamedPictureShipsReadableAtItsSize(string folder, string name, int width, int height)
     {
-        var file = Path.Combine(BackgroundsRoot, folder, name + ".png");
+        var file = Path.Combine(backgroundsRoot, folder, name + ".png");
         Assert.True(File.Exists(file), $"Missing picture ui/backgrounds/{folder}/{name}");
 
         var texture = ImageDecoder.Decode(File.ReadAllBytes(file), name);
@@ -53,7 +53,7 @@ public sealed partial class BackgroundPicturesTests
     [Fact]
     public void EveryPictureShipsInAllThreeFormsUnderANumberedName()
     {
-        var namesByFolder = Forms.ToDictionary(form => form.Folder, form => PictureFiles(form.Folder));
+        var namesByFolder = forms.ToDictionary(form => form.Folder, form => PictureFiles(form.Folder));
 
         foreach (var (folder, names) in namesByFolder)
         {
@@ -68,7 +68,7 @@ public sealed partial class BackgroundPicturesTests
     private static partial Regex PictureName();
 
     private static SortedSet<string> PictureFiles(string folder) =>
-        new(Directory.EnumerateFiles(Path.Combine(BackgroundsRoot, folder), "*.png").Select(Path.GetFileNameWithoutExtension)!,
+        new(Directory.EnumerateFiles(Path.Combine(backgroundsRoot, folder), "*.png").Select(Path.GetFileNameWithoutExtension)!,
             StringComparer.Ordinal);
 
     private static List<string> ChapterPictureNames()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Wordwright.Game.Tests.Content;
@@ -8,10 +9,10 @@ public sealed class DictionaryFilesTests
     private const int CommonTier = 3;
     private const int MinimumCommonWords = 2000;
 
-    private static readonly string DictRoot = Path.Combine(FindResourceRoot(), "Configs", "Dict");
+    private static readonly string dictRoot = Path.Combine(FindResourceRoot(), "Configs", "Dict");
 
     /// <summary>Each language's folder and the letters its wheel uses.</summary>
-    private static readonly Dictionary<string, string> LettersByFolder = new()
+    private static readonly Dictionary<string, string> lettersByFolder = new()
     {
         [""] = "абвгдежзийклмнопрстуфхцчшщъыьэюя",
         ["Spanish"] = "abcdefghijklmnñopqrstuvwxyz",
@@ -23,14 +24,14 @@ public sealed class DictionaryFilesTests
         ["Portuguese"] = "abcdefghijklmnopqrstuvwxyz",
     };
 
-    public static TheoryData<string> Languages => new(LettersByFolder.Keys);
+    public static TheoryData<string> Languages => new(lettersByFolder.Keys);
 
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryWordListLineIsAPlayableWordWithTypeAndTier(string folder)
     {
         var listName = ListName(folder);
-        var letters = LettersByFolder[folder];
+        var letters = lettersByFolder[folder];
         var entries = ReadEntries(folder, listName);
         var bad = new List<string>();
         foreach (var (line, fields) in entries)
@@ -72,7 +73,7 @@ public sealed class DictionaryFilesTests
     {
         var editorBlacklist = ReadLines(folder, "editor_blacklist.txt").ToHashSet();
         var common = ReadEntries(folder, ListName(folder))
-            .Where(e => e.Fields[2] == CommonTier.ToString() && e.Fields[0].Length is >= 3 and <= 7)
+            .Where(e => e.Fields[2] == CommonTier.ToString(CultureInfo.InvariantCulture) && e.Fields[0].Length is >= 3 and <= 7)
             .Count(e => !editorBlacklist.Contains(e.Fields[0]) && e.Fields[1] != "bonus");
 
         Assert.True(common >= MinimumCommonWords, $"'{folder}' has only {common} common words of 3..7 letters");
@@ -82,11 +83,11 @@ public sealed class DictionaryFilesTests
     [MemberData(nameof(Languages))]
     public void TheAlphabetListsTheWordListsLetters(string folder)
     {
-        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(DictRoot, folder, "alphabet.json")));
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(dictRoot, folder, "alphabet.json")));
         var alphabet = json.RootElement.GetProperty("alphabet").GetString()!;
         var additional = json.RootElement.GetProperty("alphabetAdditional").GetString()!;
 
-        Assert.Equal(LettersByFolder[folder], alphabet);
+        Assert.Equal(lettersByFolder[folder], alphabet);
         Assert.NotEmpty(additional);
         Assert.All(additional, letter => Assert.Contains(letter, alphabet));
     }
@@ -124,7 +125,7 @@ public sealed class DictionaryFilesTests
 
     private static List<string> ReadLines(string folder, string file)
     {
-        var path = Path.Combine(DictRoot, folder, file);
+        var path = Path.Combine(dictRoot, folder, file);
         Assert.True(File.Exists(path), $"Missing {path}");
         var text = File.ReadAllText(path);
         Assert.DoesNotContain("\r", text);

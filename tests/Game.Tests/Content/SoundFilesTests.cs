@@ -7,9 +7,9 @@ namespace Wordwright.Game.Tests.Content;
 /// <summary>The shipped sound table names a playable clip of a sensible length for every music and sound kind.</summary>
 public sealed class SoundFilesTests
 {
-    private static readonly string[] MusicKinds = ["Menu", "Level1", "Level2"];
+    private static readonly string[] musicKinds = ["Menu", "Level1", "Level2"];
 
-    private static readonly string[] SoundKinds =
+    private static readonly string[] soundKinds =
     [
         "Click", "LevelStart", "LevelFinish", "Letter1", "Letter2", "Letter3", "Wrong", "Repeat", "Right", "Bonus",
         "Combo1", "Combo2", "Combo3", "HintShuffle", "HintOpen", "PanelMove", "Coin", "Score", "BoxOpen", "RayShine",
@@ -17,17 +17,17 @@ public sealed class SoundFilesTests
     ];
 
     /// <summary>Effects the game loops on an object may run a little longer than a one-shot effect.</summary>
-    private static readonly HashSet<string> LoopedSounds = ["RayShine"];
+    private static readonly HashSet<string> loopedSounds = ["RayShine"];
 
-    private static readonly string ResourceRoot = Resources.DefaultRoot;
+    private static readonly string resourceRoot = Resources.DefaultRoot;
 
     public static TheoryData<string, string, float, float> Clips()
     {
         var data = new TheoryData<string, string, float, float>();
-        foreach (var kind in MusicKinds)
+        foreach (var kind in musicKinds)
             data.Add("music", kind, 20f, 40f);
-        foreach (var kind in SoundKinds)
-            data.Add("sounds", kind, 0.05f, LoopedSounds.Contains(kind) ? 3f : 1.5f);
+        foreach (var kind in soundKinds)
+            data.Add("sounds", kind, 0.05f, loopedSounds.Contains(kind) ? 3f : 1.5f);
         return data;
     }
 
@@ -36,7 +36,7 @@ public sealed class SoundFilesTests
     [InlineData("sounds")]
     public void TheTableNamesExactlyTheKindsOfEachSection(string section)
     {
-        var expected = section == "music" ? MusicKinds : SoundKinds;
+        var expected = section == "music" ? musicKinds : soundKinds;
 
         var names = Section(section);
 
@@ -51,7 +51,7 @@ public sealed class SoundFilesTests
         var clipName = Section(section).FirstOrDefault(p => p.Key == kind).Value;
         Assert.True(clipName != null, $"The sound table has no {section}.{kind}");
         var file = new[] { ".wav", ".ogg" }
-            .Select(extension => Path.Combine(ResourceRoot, section, clipName + extension))
+            .Select(extension => Path.Combine(resourceRoot, section, clipName + extension))
             .FirstOrDefault(File.Exists);
         Assert.True(file != null, $"{section}.{kind}: no clip '{section}/{clipName}' (.wav or .ogg)");
 
@@ -77,7 +77,7 @@ public sealed class SoundFilesTests
 
     private static JsonObject ReadTable()
     {
-        var file = Path.Combine(ResourceRoot, "Configs", "soundConfig.json");
+        var file = Path.Combine(resourceRoot, "Configs", "soundConfig.json");
         Assert.True(File.Exists(file), $"The sound table is missing: {file}");
         return Assert.IsType<JsonObject>(JsonNode.Parse(File.ReadAllText(file)));
     }

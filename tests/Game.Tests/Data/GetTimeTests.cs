@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 
@@ -63,7 +64,7 @@ public sealed class GetTimeTests : IDisposable
         var local = GetTime.GetUnixDateTime(text);
         Assert.Equal(DateTimeKind.Local, local.Kind);
         Assert.Equal(DateTime.UnixEpoch.AddSeconds(seconds), local.ToUniversalTime());
-        Assert.Equal(seconds.ToString(), GetTime.GetUnixTimeString(local));
+        Assert.Equal(seconds.ToString(CultureInfo.InvariantCulture), GetTime.GetUnixTimeString(local));
     }
 
     [Theory]

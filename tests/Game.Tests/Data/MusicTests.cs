@@ -2,7 +2,10 @@ using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Content;
+using Wordwright.Events;
+using Wordwright.Game.Tests.Events;
 using Wordwright.Game.Tests.Fixtures;
+using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
 
@@ -12,7 +15,9 @@ namespace Wordwright.Game.Tests.Data;
 [Collection("Game")]
 public sealed class MusicTests : IDisposable
 {
-    private static readonly string[] LevelMusic = ["music_level1", "music_level2"];
+    private const string SettingsItems = "Canvas:TopLayer:ui/ui_012_menu_panel:Panel:contentHolder:ui_019_settings_panel(Clone):Items:";
+
+    private static readonly string[] levelMusic = ["music_level1", "music_level2"];
 
     private readonly TempFolder resources = SoundFixture.ShippedResourcesWithSounds();
     private readonly GameDriver game;
@@ -20,6 +25,13 @@ public sealed class MusicTests : IDisposable
     public MusicTests()
     {
         game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = resources.Path });
+        // A special event runs, so that its map and its levels can be entered: they are for Russian players.
+        game.Host.settings.language = LocalizationDB.Language.Rus;
+        LevelsDB.getInstance().Init();
+        var events = EventsDB.getInstance();
+        events.SpecLevelsEvents.Clear();
+        events.SpecLevelsEvents.Add(TestEvents.Special(SpecLevelsEventInfo.EventType.March8, game.WallClock.Now.AddDays(3)));
+        GameEventsManager.getInstance().UpdateState();
     }
 
     public void Dispose()
@@ -74,7 +86,7 @@ public sealed class MusicTests : IDisposable
         else
         {
             Assert.NotEmpty(plays);
-            Assert.All(plays, clip => Assert.Contains(clip, expected == "menu" ? ["music_menu"] : LevelMusic));
+            Assert.All(plays, clip => Assert.Contains(clip, expected == "menu" ? ["music_menu"] : levelMusic));
         }
         Assert.True(MusicSource.IsPlaying);
     }
@@ -99,7 +111,7 @@ public sealed class MusicTests : IDisposable
             game.StepSeconds(1);
             Enter("menu");
         }
-        Assert.Equal(LevelMusic, heard.Order());
+        Assert.Equal(levelMusic, heard.Order());
         Assert.Equal(1f, Sound.volumeM);
     }
 
@@ -108,23 +120,21 @@ public sealed class MusicTests : IDisposable
     {
         Enter("level");
         Enter("menu");
-        Host.settings.music = 0;
-        Sound.UpdatePlayMusic();
+        OpenSettings();
+        game.Tap(SettingsItems + "Music:ButtonOff");
         Assert.False(MusicSource.IsPlaying);
 
         var mark = Output.Events.Count;
-        Host.settings.music = 1;
-        Sound.UpdatePlayMusic();
+        game.Tap(SettingsItems + "Music:ButtonOn");
         Assert.Equal(["music_menu"], MusicPlaysSince(mark).Select(p => p.ClipName));
 
         Enter("special");
         Enter("menu");
-        Host.settings.music = 0;
-        Sound.UpdatePlayMusic();
+        OpenSettings();
+        game.Tap(SettingsItems + "Music:ButtonOff");
         Assert.False(MusicSource.IsPlaying);
         mark = Output.Events.Count;
-        Host.settings.music = 1;
-        Sound.UpdatePlayMusic();
+        game.Tap(SettingsItems + "Music:ButtonOn");
         Assert.Empty(MusicPlaysSince(mark));
         Assert.False(MusicSource.IsPlaying);
     }
@@ -141,25 +151,33 @@ public sealed class MusicTests : IDisposable
         Assert.False(MusicSource.IsPlaying);
     }
 
-    /// <summary>Changes to a state and asks for music as the state does on entry (the main menu asks by itself).</summary>
+    /// <summary>Enters a state as the game does, with what it begins on; each state asks for its music as it begins.</summary>
     private void Enter(string state)
     {
-        var target = state switch
+        var level = LevelsDB.getInstance().GetLevelInfoByNum(1)!;
+        (State? target, object? data) = state switch
         {
-            "menu" => (State?)Host.mainMenuState,
-            "special" => Host.specialEventMenuState,
-            "level" => Host.playLevelState,
-            "daily" => Host.playDailyLevelState,
-            "event" => Host.playEventLevelState,
-            "debug" => Host.playDebugLevelState,
+            "menu" => ((State?)Host.mainMenuState, (object?)null),
+            "special" => (Host.specialEventMenuState, null),
+            "level" => (Host.playLevelState, level),
+            "daily" => (Host.playDailyLevelState, level),
+            "event" => (Host.playEventLevelState, level),
+            "debug" => (Host.playDebugLevelState, (LevelsDB.LevelType.Common, level)),
             _ => throw new ArgumentException(state),
         };
         if (Host.Current == target && state == "menu")
             return;
-        Host.Change(target);
-        if (state != "menu")
-            Sound.UpdatePlayMusic();
+        var logged = game.LogLines.Count;
+        Host.Change(target, data);
         game.Step();
+        Assert.Same(target, Host.Current);
+        Assert.DoesNotContain(game.LogLines.Skip(logged), line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    private void OpenSettings()
+    {
+        game.Tap("Canvas:TopLayer:ui/ui_012_menu_panel:Panel:Buttons:SettingsButton");
+        game.StepSeconds(0.35);
     }
 
     private static List<AudioEvent> MusicPlaysSince(int mark) =>

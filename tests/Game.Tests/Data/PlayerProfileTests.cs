@@ -203,7 +203,7 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Equal(40, host.playerProfile.currentLevel);
         Assert.Equal([Settings.LoginAccount.Google], host.settings.loginsDict.Keys);
         Assert.Equal(snapshotSettings, fixture.Store.GetString("settings"));
-        Assert.Contains(fixture.LogLines.Messages(LogType.Log), m => m.StartsWith("Remote data loaded to local profile:\nprofile: "));
+        Assert.Contains(fixture.LogLines.Messages(LogType.Log), m => m.StartsWith("Remote data loaded to local profile:\nprofile: ", StringComparison.Ordinal));
     }
 
     [Fact]

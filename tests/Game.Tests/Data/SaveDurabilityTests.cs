@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Wordwright.Data;
 using Wordwright.Engine.Storage;
@@ -31,7 +32,7 @@ public sealed class SaveDurabilityTests : IDisposable
             try
             {
                 string? line;
-                while ((line = child.StandardOutput.ReadLine()) != null && (lastConfirmed = int.Parse(line)) < 200)
+                while ((line = child.StandardOutput.ReadLine()) != null && (lastConfirmed = int.Parse(line, CultureInfo.InvariantCulture)) < 200)
                 {
                 }
             }

@@ -7,7 +7,7 @@ namespace Wordwright.Game.Tests.Data;
 [Collection("Game")]
 public sealed class WalletTests : IDisposable
 {
-    private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0);
+    private static readonly DateTime noon = new(2026, 3, 14, 12, 0, 0);
 
     private readonly RecordsFixture fixture = new();
 
@@ -56,16 +56,16 @@ public sealed class WalletTests : IDisposable
         var host = fixture.StartHost();
         var wallet = host.playerProfile.wallet;
         var items = ItemsDB.getInstance();
-        fixture.WallClock.Set(Noon);
+        fixture.WallClock.Set(noon);
 
         wallet.AddDiscountOfType(ItemTypes.ITEM_HINT_POINTER_SALE);
 
-        Assert.Equal(Noon.AddMinutes(30), wallet.GetDateOfDiscountByType(ItemTypes.ITEM_HINT_POINTER));
-        Assert.Equal(Noon.AddMinutes(30), wallet.GetDateOfDiscountByType(ItemTypes.ITEM_HINT_POINTER_SALE));
+        Assert.Equal(noon.AddMinutes(30), wallet.GetDateOfDiscountByType(ItemTypes.ITEM_HINT_POINTER));
+        Assert.Equal(noon.AddMinutes(30), wallet.GetDateOfDiscountByType(ItemTypes.ITEM_HINT_POINTER_SALE));
         Assert.Equal(DateTime.MinValue, wallet.GetDateOfDiscountByType(ItemTypes.ITEM_HINT_IDEA));
-        fixture.WallClock.Set(Noon.AddMinutes(30));
+        fixture.WallClock.Set(noon.AddMinutes(30));
         Assert.True(items.isHintSaleNow(ItemTypes.ITEM_HINT_POINTER));
-        fixture.WallClock.Set(Noon.AddMinutes(30).AddSeconds(1));
+        fixture.WallClock.Set(noon.AddMinutes(30).AddSeconds(1));
         Assert.False(items.isHintSaleNow(ItemTypes.ITEM_HINT_POINTER));
         Assert.False(items.isHintSaleNow(ItemTypes.ITEM_HINT_IDEA));
     }
@@ -74,13 +74,13 @@ public sealed class WalletTests : IDisposable
     public void OpeningAWindowAgainReplacesItsEnd()
     {
         var wallet = fixture.StartHost().playerProfile.wallet;
-        fixture.WallClock.Set(Noon);
+        fixture.WallClock.Set(noon);
         wallet.AddDiscountOfType(ItemTypes.ITEM_HINT_IDEA);
-        fixture.WallClock.Set(Noon.AddMinutes(20));
+        fixture.WallClock.Set(noon.AddMinutes(20));
 
         wallet.AddDiscountOfType(ItemTypes.ITEM_HINT_IDEA_SALE);
 
-        Assert.Equal(Noon.AddMinutes(50), wallet.hintIdeaSaleDate);
+        Assert.Equal(noon.AddMinutes(50), wallet.hintIdeaSaleDate);
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class WalletTests : IDisposable
         var saves = 0;
         profile.wallet.onChangeDelegate += () => changes++;
         profile.onSaveDelegate += () => saves++;
-        fixture.WallClock.Set(Noon);
+        fixture.WallClock.Set(noon);
 
         profile.wallet.AddDiscountOfType(type);
 

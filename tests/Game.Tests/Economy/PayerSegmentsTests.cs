@@ -185,7 +185,7 @@ public sealed class PayerSegmentsTests : IDisposable
         // Installed long ago (no profile), with one large payment among seven windows: the mean is a non-payer.
         var expected = readable ? 1 : 0;
         Assert.Equal((expected, expected), (history.mainSegment, history.currentSegment));
-        Assert.Equal(!readable, fixture.LogLines.Messages(LogType.Error).Any(m => m.StartsWith("SegmentManager: ")));
+        Assert.Equal(!readable, fixture.LogLines.Messages(LogType.Error).Any(m => m.StartsWith("SegmentManager: ", StringComparison.Ordinal)));
     }
 
     private static SegmentManager UseTable(int period, int periodsCount)

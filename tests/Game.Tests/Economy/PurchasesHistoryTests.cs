@@ -34,7 +34,7 @@ public sealed class PurchasesHistoryTests : IDisposable
         Assert.Equal(DateTime.MinValue, host.purchasesHistory.repeatOfferStartTime);
         Assert.False(StorageServerManager.getInstance().PendingUploads.ContainsKey("purchases"));
         Assert.False(fixture.Store.HasKey("purchases_damaged"));
-        Assert.DoesNotContain(fixture.LogLines.Problems, m => m.Contains("PurchasesHistory") || m.StartsWith("Load Fail!"));
+        Assert.DoesNotContain(fixture.LogLines.Problems, m => m.Contains("PurchasesHistory") || m.StartsWith("Load Fail!", StringComparison.Ordinal));
     }
 
     [Fact]

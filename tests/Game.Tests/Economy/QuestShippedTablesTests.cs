@@ -10,7 +10,7 @@ namespace Wordwright.Game.Tests.Economy;
 [Collection("Game")]
 public sealed class QuestShippedTablesTests : IDisposable
 {
-    private const int FIRST_QUEST_LEVEL = 27;
+    private const int FirstQuestLevel = 27;
 
     private readonly RecordsFixture fixture = new();
 
@@ -22,7 +22,7 @@ public sealed class QuestShippedTablesTests : IDisposable
         var table = QuestsDB.getInstance();
 
         foreach (var type in QuestTypes.getInstance().questsTypes)
-            for (var finished = FIRST_QUEST_LEVEL - 1; finished < 3000; finished++)
+            for (var finished = FirstQuestLevel - 1; finished < 3000; finished++)
                 Assert.True(table.GetQuestConfig(type, finished) != null, $"{type} has no entry for level {finished + 1}");
         Assert.Empty(fixture.LogLines.Problems);
     }

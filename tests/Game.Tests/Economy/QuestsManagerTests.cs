@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Engine.Core;
@@ -213,9 +214,9 @@ public sealed class QuestsManagerTests : IDisposable
         var product = ((OfflineProductAnalytics)AnalyticsServices.Product).Sent;
         var quest = product.Single(sent => sent.Name == "DAILY_QUEST");
         Assert.Equal((QuestTypes.LETTER_DAILY_QUEST, 15, (int)'E', 30),
-            ((string)quest["type"]!, Convert.ToInt32(quest["score"]), Convert.ToInt32(quest["letter"]), Convert.ToInt32(quest["money"])));
+            ((string)quest["type"]!, Convert.ToInt32(quest["score"], CultureInfo.InvariantCulture), Convert.ToInt32(quest["letter"], CultureInfo.InvariantCulture), Convert.ToInt32(quest["money"], CultureInfo.InvariantCulture)));
         var stage = product.Single(sent => sent.Name == "ACHIEVEMENT");
-        Assert.Equal((0, 100, 20), (Convert.ToInt32(stage["stars"]), Convert.ToInt32(stage["score"]), Convert.ToInt32(stage["money"])));
+        Assert.Equal((0, 100, 20), (Convert.ToInt32(stage["stars"], CultureInfo.InvariantCulture), Convert.ToInt32(stage["score"], CultureInfo.InvariantCulture), Convert.ToInt32(stage["money"], CultureInfo.InvariantCulture)));
         var coins = ((OfflineGameAnalytics)AnalyticsServices.Game).Sent.Where(sent => sent.Kind == "resource").Select(sent => (string)sent["item_id"]!);
         Assert.Equal(["DAILY_QUEST", "ACHIEVEMENT"], coins.Where(id => id is "DAILY_QUEST" or "ACHIEVEMENT"));
     }

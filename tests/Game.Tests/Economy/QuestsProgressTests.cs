@@ -10,7 +10,7 @@ namespace Wordwright.Game.Tests.Economy;
 [Collection("Game")]
 public sealed class QuestsProgressTests : IDisposable
 {
-    private const string DRAW_DATE = "13/03/2026 00:00:00";
+    private const string DrawDate = "13/03/2026 00:00:00";
 
     private readonly RecordsFixture fixture = new();
 
@@ -25,7 +25,7 @@ public sealed class QuestsProgressTests : IDisposable
 
     private static QuestsProgress Drawn()
     {
-        var record = new QuestsProgress { date = DRAW_DATE };
+        var record = new QuestsProgress { date = DrawDate };
         record.questsList.Add(new QuestInfo(QuestTypes.LETTER_DAILY_QUEST, 4, 15, 30, 'Ж'));
         record.questsList.Add(new QuestInfo(QuestTypes.LEVELS_DAILY_QUEST, 3, 3, 30, '\0'));
         record.achievementsList.Add(new AchievementInfo(QuestTypes.SCORE_ACHIEV, 8, 25000, 20000, 300));
@@ -45,7 +45,7 @@ public sealed class QuestsProgressTests : IDisposable
         Assert.Equal("", saved["quests"]![1]!["letter"]!.GetValue<string>());
         Assert.Equal("""{"type":"score_achiev","stars":8,"score":25000,"maxScore":20000,"award":300}""", saved["achievements"]![0]!.ToJsonString());
 
-        Assert.Equal((DRAW_DATE, false), (copy.date, copy.tutorialShown));
+        Assert.Equal((DrawDate, false), (copy.date, copy.tutorialShown));
         Assert.Equal([(QuestTypes.LETTER_DAILY_QUEST, 4, 15, 30, 'Ж'), (QuestTypes.LEVELS_DAILY_QUEST, 3, 3, 30, '\0')],
             copy.questsList.Select(q => (q.type, q.score, q.maxScore, q.award, q.letter)));
         Assert.Equal([(QuestTypes.SCORE_ACHIEV, 8, 25000, 20000, 300), (QuestTypes.B_WORDS_ACHIEV, 2, 12, 50, 40)],
@@ -77,7 +77,7 @@ public sealed class QuestsProgressTests : IDisposable
     [InlineData(""", "tutorialShown": "1" """, true)]
     public void TheTutorialCountsAsShownUnlessTheRecordSaysOtherwise(string flag, bool shown)
     {
-        Assert.Equal(shown, Load($$"""{"date": "{{DRAW_DATE}}"{{flag}}}""").tutorialShown);
+        Assert.Equal(shown, Load($$"""{"date": "{{DrawDate}}"{{flag}}}""").tutorialShown);
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class QuestsProgressTests : IDisposable
     [InlineData("\"ER\"", 'E')]
     public void AQuestsLetterIsTheFirstCharacterOfItsTextInCapitals(string letter, char expected)
     {
-        var record = Load($$"""{"date": "{{DRAW_DATE}}", "quests": [{"type": "letter_daily_quest", "score": 1, "maxScore": 15, "award": 30, "letter": {{letter}}}]}""");
+        var record = Load($$"""{"date": "{{DrawDate}}", "quests": [{"type": "letter_daily_quest", "score": 1, "maxScore": 15, "award": 30, "letter": {{letter}}}]}""");
 
         Assert.Equal(expected, Assert.Single(record.questsList).letter);
     }
@@ -110,13 +110,13 @@ public sealed class QuestsProgressTests : IDisposable
     public void DamagedEntriesAreLoggedAndDroppedAndTheRestIsRead()
     {
         var record = Load($$"""
-            {"date": "{{DRAW_DATE}}",
+            {"date": "{{DrawDate}}",
              "quests": [7, {"type": "jump_daily_quest", "maxScore": 3}, {"type": "b_words_daily_quest", "score": "2", "maxScore": 5, "award": 30}],
              "achievements": [{"type": "score_achiev", "stars": 3, "score": 900, "maxScore": 1500, "award": 60},
                               {"type": "score_achiev", "stars": 1, "score": 0, "maxScore": 100, "award": 20},
                               null, {"stars": 1}]}
             """);
-        var notAList = Load($$"""{"date": "{{DRAW_DATE}}", "quests": {"type": "levels_daily_quest"}, "achievements": [{"type": "length_7_words_achiev", "stars": 1}]}""");
+        var notAList = Load($$"""{"date": "{{DrawDate}}", "quests": {"type": "levels_daily_quest"}, "achievements": [{"type": "length_7_words_achiev", "stars": 1}]}""");
 
         Assert.Equal([(QuestTypes.B_WORDS_DAILY_QUEST, 2)], record.questsList.Select(q => (q.type, q.score)));
         Assert.Equal([(QuestTypes.SCORE_ACHIEV, 3)], record.achievementsList.Select(a => (a.type, a.stars)));

@@ -10,7 +10,6 @@ using Wordwright.Engine.Ui;
 using Wordwright.Game.Tests.Events;
 using Wordwright.Game.Tests.Gameplay;
 using Wordwright.GameSupport;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Economy;
@@ -22,16 +21,11 @@ namespace Wordwright.Game.Tests.Economy;
 [Collection("Game")]
 public sealed class RoulettePanelTests : IDisposable
 {
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
 
-    private GameDriver Game => game!;
+    private GameDriver Game => english.Driver;
 
     private static RoulettePanel Panel => UIPanels.roulettePanel;
 
@@ -40,7 +34,7 @@ public sealed class RoulettePanelTests : IDisposable
     /// <summary>The game at its menu after a day's first launch at the given level, with the scenario director on.</summary>
     private void Launch(int finishedLevels = 15, Action? beforeLaunch = null)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels, scenarios: true);
+        english.Boot(finishedLevels, scenarios: true);
         Game.Host.settings.oldAppVersion = SystemInfo.AppVersion;
         beforeLaunch?.Invoke();
         Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -49,7 +43,7 @@ public sealed class RoulettePanelTests : IDisposable
         Game.StepSeconds(0.5);
     }
 
-    private bool Shown(string element) => Panel[element]?.ActiveInHierarchy ?? false;
+    private static bool Shown(string element) => Panel[element]?.ActiveInHierarchy ?? false;
 
     private void Tap(string element)
     {
@@ -60,7 +54,7 @@ public sealed class RoulettePanelTests : IDisposable
         Game.TapCanvas(new Vector2(centre.X, centre.Y));
     }
 
-    private RouletteItemRender[] Slots() =>
+    private static RouletteItemRender[] Slots() =>
         Panel["Spin:Content"]!.Children.Where(c => !c.IsDestroying).Select(c => c.GetComponent<RouletteItemRender>()!).ToArray();
 
     [Fact]
@@ -80,8 +74,8 @@ public sealed class RoulettePanelTests : IDisposable
     {
         Launch(beforeLaunch: () =>
         {
-            File.Delete(Path.Combine(root.Path, "ui", "ui_037_event_panel.json"));
-            Resources.Root = root.Path;
+            File.Delete(Path.Combine(english.Root.Path, "ui", "ui_037_event_panel.json"));
+            Resources.Root = english.Root.Path;
             GameEventsManager.getInstance().ActiveLevelsEvent = TestEvents.Levels(Clock.Now.AddDays(3));
         });
 

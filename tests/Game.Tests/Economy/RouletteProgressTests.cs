@@ -9,11 +9,11 @@ namespace Wordwright.Game.Tests.Economy;
 [Collection("Game")]
 public sealed class RouletteProgressTests : IDisposable
 {
-    private static readonly DateTime Now = new(2026, 3, 14, 23, 59, 10);
+    private static readonly DateTime now = new(2026, 3, 14, 23, 59, 10);
 
     private readonly GameTestFolder folder = new();
 
-    public RouletteProgressTests() => Clock.Source = new ManualWallClock(Now);
+    public RouletteProgressTests() => Clock.Source = new ManualWallClock(now);
 
     public void Dispose() => folder.Dispose();
 
@@ -108,7 +108,7 @@ public sealed class RouletteProgressTests : IDisposable
 
         record.InitProgress(set);
 
-        Assert.Equal(("set", Now, new DateTime(2026, 3, 15), 0, 24), (record.id, record.start, record.end, record.spinCount, record.timerHours));
+        Assert.Equal(("set", now, new DateTime(2026, 3, 15), 0, 24), (record.id, record.start, record.end, record.spinCount, record.timerHours));
         Assert.Empty(record.offItems);
         Assert.Equal(RouletteProgress.ITEMS_COUNT, record.currentItems.Count);
         Assert.Equal(DateTime.MinValue, folder.Host.playerProfile.stuff.dateRouletteSuperSetShown);
@@ -119,7 +119,7 @@ public sealed class RouletteProgressTests : IDisposable
     {
         new RouletteProgress().InitProgress(Set(8, superPrize: 5));
 
-        Assert.Equal(Now, folder.Host.playerProfile.stuff.dateRouletteSuperSetShown);
+        Assert.Equal(now, folder.Host.playerProfile.stuff.dateRouletteSuperSetShown);
     }
 
     [Theory]

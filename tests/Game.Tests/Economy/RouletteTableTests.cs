@@ -10,7 +10,7 @@ namespace Wordwright.Game.Tests.Economy;
 [Collection("Game")]
 public sealed class RouletteTableTests : IDisposable
 {
-    private const string FIVE_EVEN_CHANCES = "\"chances\": [0.5, 0.5, 0.5, 0.5, 0.5]";
+    private const string FiveEvenChances = "\"chances\": [0.5, 0.5, 0.5, 0.5, 0.5]";
 
     private readonly GameTestFolder folder = new();
 
@@ -23,7 +23,7 @@ public sealed class RouletteTableTests : IDisposable
     }
 
     private static string TwoPrizeSet(string id) =>
-        $$"""{"id": "{{id}}", "content": [{"name": "money", "count": 10, {{FIVE_EVEN_CHANCES}}}, {"name": "hint_idea", "count": 1, {{FIVE_EVEN_CHANCES}}}]}""";
+        $$"""{"id": "{{id}}", "content": [{"name": "money", "count": 10, {{FiveEvenChances}}}, {"name": "hint_idea", "count": 1, {{FiveEvenChances}}}]}""";
 
     [Fact]
     public void PrizesAreNumberedInSetOrderWithTheirKindAmountMultiplierAndChances()
@@ -78,7 +78,7 @@ public sealed class RouletteTableTests : IDisposable
     public void ABrokenPrizeIsLeftOutAndThePrizesAfterItMoveUp()
     {
         var table = ReadTable($$"""
-            {"id": "s", "content": [{"name": "money", "count": 10, {{FIVE_EVEN_CHANCES}}}, 7, {"name": "hint_idea", "count": 1, {{FIVE_EVEN_CHANCES}}}]}
+            {"id": "s", "content": [{"name": "money", "count": 10, {{FiveEvenChances}}}, 7, {"name": "hint_idea", "count": 1, {{FiveEvenChances}}}]}
             """);
 
         Assert.Equal([(0, "money"), (1, "hint_idea")], table.GetRouletteInfo("s")!.contentList.Select(c => (c.id, c.name)));

@@ -108,9 +108,9 @@ public sealed class StorePriceTests
     {
         public void OnInitializeFailed(StoreInitializationFailure reason) { }
 
-        public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase) => PurchaseProcessingResult.Pending;
+        public PurchaseProcessingResult ProcessPurchase(StorePurchase args) => PurchaseProcessingResult.Pending;
 
-        public void OnPurchaseFailed(StoreProduct product, StorePurchaseFailure reason) { }
+        public void OnPurchaseFailed(StoreProduct product, StorePurchaseFailure failureReason) { }
 
         public void OnInitialized() { }
     }

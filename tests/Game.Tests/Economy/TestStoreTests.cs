@@ -183,7 +183,7 @@ public sealed class TestStoreTests : IDisposable
         var granted = store.Coins;
         var transaction = Assert.Single(GrantedTransactions());
         // The run ends between the grant and the store's completion: the store still holds the purchase.
-        store.Game.Store.SetString(TestStore.PENDING_KEY, $"[{{\"product\":\"{Pack}\",\"transaction\":\"{transaction}\"}}]");
+        store.Game.Store.SetString(TestStore.PendingKey, $"[{{\"product\":\"{Pack}\",\"transaction\":\"{transaction}\"}}]");
 
         Restart();
         store.Settle();
@@ -197,12 +197,12 @@ public sealed class TestStoreTests : IDisposable
     [Fact]
     public void AnUnreadableListOfUnfinishedPurchasesIsKeptAsideAndTheStoreStillSells()
     {
-        store.Game.Store.SetString(TestStore.PENDING_KEY, "not json");
+        store.Game.Store.SetString(TestStore.PendingKey, "not json");
         Restart();
         var before = store.Coins;
         store.Buy(Pack);
 
-        Assert.Equal("not json", store.Game.Store.GetString(TestStore.DAMAGED_PENDING_KEY));
+        Assert.Equal("not json", store.Game.Store.GetString(TestStore.DamagedPendingKey));
         Assert.True(store.Game.LogContains("TestStore: the list of unfinished purchases is unreadable"));
         Assert.Equal(before + PackCoins, store.Coins);
     }

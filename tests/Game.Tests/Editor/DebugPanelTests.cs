@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Editor;
@@ -50,7 +51,7 @@ public sealed class DebugPanelTests : IDisposable
 
     private string Field(string field) => Game.Get(Panel + ":" + field).GetComponent<InputField>()!.Text;
 
-    private PlayerProfile StoredProfile()
+    private static PlayerProfile StoredProfile()
     {
         var stored = new PlayerProfile();
         stored.LoadLocal();
@@ -63,8 +64,8 @@ public sealed class DebugPanelTests : IDisposable
         BootAndOpenThePanel();
 
         Assert.True(UIPanels.debugPanel.Visible);
-        Assert.Equal(Profile.money.ToString(), Field("InputMoney"));
-        Assert.Equal(Profile.currentLevel.ToString(), Field("InputLevel"));
+        Assert.Equal(Profile.money.ToString(CultureInfo.InvariantCulture), Field("InputMoney"));
+        Assert.Equal(Profile.currentLevel.ToString(CultureInfo.InvariantCulture), Field("InputLevel"));
         Assert.Equal(GetTime.GetStringFromDate(Profile.dailyBonusDate), Field("InputDailyBonus"));
         Assert.Equal(DebugPanel.NONE, Field("InputSaleCoins"));
         Assert.False(Game.Get(Panel + ":OpenLevelButton").ActiveSelf);
@@ -99,13 +100,13 @@ public sealed class DebugPanelTests : IDisposable
     public void ANumberFieldThatIsNotANumberRefusesTheWholeSave()
     {
         BootAndOpenThePanel();
-        var before = (Profile.money, Profile.score, Game.Store.GetString(Game.Store.Keys.First(k => k.StartsWith(PlayerProfile.PREF_NAME))));
+        var before = (Profile.money, Profile.score, Game.Store.GetString(Game.Store.Keys.First(k => k.StartsWith(PlayerProfile.PREF_NAME, StringComparison.Ordinal))));
 
         Type("InputScore", "9999");
         Type("InputLevel", "ten");
         Game.Tap(Panel + ":YesButton");
 
-        Assert.Equal(before, (Profile.money, Profile.score, Game.Store.GetString(Game.Store.Keys.First(k => k.StartsWith(PlayerProfile.PREF_NAME)))));
+        Assert.Equal(before, (Profile.money, Profile.score, Game.Store.GetString(Game.Store.Keys.First(k => k.StartsWith(PlayerProfile.PREF_NAME, StringComparison.Ordinal)))));
         Assert.True(UIPanels.debugPanel.Visible);
         Assert.True(Game.LogContains("\"ten\" in InputLevel is not a whole number"));
     }

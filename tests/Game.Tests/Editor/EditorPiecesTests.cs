@@ -9,7 +9,7 @@ namespace Wordwright.Game.Tests.Editor;
 [Collection("Game")]
 public sealed class EditorPiecesTests
 {
-    private static readonly List<(char, int)> Weights = [('к', 5), ('о', 1), ('т', 2), ('а', 0), ('к', 100)];
+    private static readonly List<(char, int)> weights = [('к', 5), ('о', 1), ('т', 2), ('а', 0), ('к', 100)];
 
     [Theory]
     [InlineData("кот", "", 0, 8, true)]
@@ -19,7 +19,7 @@ public sealed class EditorPiecesTests
     [InlineData("рок", "", 6, 6, true)]
     [InlineData("кокос", "к", 12, 12, true)]
     public void AWordsLetterScoreUsesEachLettersFirstWeight(string word, string chars, int min, int max, bool passes) =>
-        Assert.Equal(passes, DictionaryDB.CheckFreqWord(new DictionaryWord { word = word }, chars, min, max, Weights));
+        Assert.Equal(passes, DictionaryDB.CheckFreqWord(new DictionaryWord { word = word }, chars, min, max, weights));
 
     [Fact]
     public void WeighedWordsAreOfferedWordsOfTheLengthsInDictionaryOrder()
@@ -30,8 +30,8 @@ public sealed class EditorPiecesTests
         fixture.Write("Configs/Dict/editor_blacklist.txt", "ток");
         var dictionary = fixture.ReloadDictionary();
 
-        Assert.Equal(["кот", "тот"], dictionary.getAllWordsWithFreq("т", 0, 9, 3, 3, Weights).Select(w => w.word));
-        Assert.Equal(["кота"], dictionary.getAllWordsWithFreq("ка", 8, 8, 3, 4, Weights).Select(w => w.word));
+        Assert.Equal(["кот", "тот"], dictionary.getAllWordsWithFreq("т", 0, 9, 3, 3, weights).Select(w => w.word));
+        Assert.Equal(["кота"], dictionary.getAllWordsWithFreq("ка", 8, 8, 3, 4, weights).Select(w => w.word));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.Editor;
 using Wordwright.Engine.Core;
@@ -107,7 +108,7 @@ internal sealed class EditorSession : IDisposable
     public void OpenFromList(int number)
     {
         Press(Main + ":ListButton");
-        TypeInto(List + ":Pages:InputLevel", number.ToString());
+        TypeInto(List + ":Pages:InputLevel", number.ToString(CultureInfo.InvariantCulture));
         Press(List + ":Pages:OpenButton");
         var row = UIEditorPanels.levelsListPanel.list.Single(r => r.level!.num == number);
         Tap(row.Node.Find("EditButton")!);

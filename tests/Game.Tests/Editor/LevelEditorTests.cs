@@ -12,8 +12,8 @@ namespace Wordwright.Game.Tests.Editor;
 [Collection("Game")]
 public sealed class LevelEditorTests : IDisposable
 {
-    private static readonly Color Green = Color.FromBytes(42, 187, 155);
-    private static readonly Color Red = Color.FromBytes(255, 104, 100);
+    private static readonly Color green = Color.FromBytes(42, 187, 155);
+    private static readonly Color red = Color.FromBytes(255, 104, 100);
 
     private readonly EditorSession session = new();
 
@@ -41,7 +41,7 @@ public sealed class LevelEditorTests : IDisposable
         OpenEnglishLevel1();
 
         Assert.Equal([("tab", 0, 0, true), ("bat", 2, 0, false)], UIEditorPanels.crosswordPanel.words.Select(w => (w.word.word, w.word.x, w.word.y, w.word.horisontal)));
-        Assert.All(UIEditorPanels.crosswordPanel.words, word => Assert.All(Colours(word), colour => Assert.Equal(Green, colour)));
+        Assert.All(UIEditorPanels.crosswordPanel.words, word => Assert.All(Colours(word), colour => Assert.Equal(green, colour)));
         Assert.Equal("atb", Driver.Get(Main + ":InputField").GetComponent<InputField>()!.Text);
         Assert.Equal("Usual ENG\n1", Driver.TextOf(Main + ":LevelTypeText"));
         Assert.Equal("Used words: 2", Driver.TextOf(Main + ":WordsText"));
@@ -84,19 +84,19 @@ public sealed class LevelEditorTests : IDisposable
         DragWord("tab", new Vector2(0, -90));
 
         Assert.Equal((0, 3), (session.Word("tab").word.x, session.Word("tab").word.y));
-        Assert.All(Colours(session.Word("tab")).Concat(Colours(session.Word("bat"))), colour => Assert.Equal(Red, colour));
+        Assert.All(Colours(session.Word("tab")).Concat(Colours(session.Word("bat"))), colour => Assert.Equal(red, colour));
         session.Press(Main + ":SaveButton");
         Assert.False(UIEditorPanels.saveLevelPanel.Visible);
         Assert.Contains(MainEditPanel.LAYOUT_ERROR, Driver.TextOf("ui/ui_001_dialog_panel:Text"));
         session.Press("ui/ui_001_dialog_panel:OkButton");
 
         DragWord("tab", new Vector2(0, 90));
-        Assert.All(Colours(session.Word("tab")), colour => Assert.Equal(Green, colour));
+        Assert.All(Colours(session.Word("tab")), colour => Assert.Equal(green, colour));
         session.TapWordButton("tab", "rotateButton");
         Assert.False(session.Word("tab").word.horisontal);
-        Assert.All(Colours(session.Word("bat")), colour => Assert.Equal(Red, colour));
+        Assert.All(Colours(session.Word("bat")), colour => Assert.Equal(red, colour));
         session.TapWordButton("tab", "rotateButton");
-        Assert.All(Colours(session.Word("bat")), colour => Assert.Equal(Green, colour));
+        Assert.All(Colours(session.Word("bat")), colour => Assert.Equal(green, colour));
         session.TapWordButton("tab", "bonusButton");
         Assert.Equal((1, "1"), (session.Word("tab").word.bonus, session.Word("tab").Node.Find("bonusButton:Text")!.GetComponent<Text>()!.Value));
         Driver.Backend.PointerPosition = Driver.ScreenPointOf(new Vector2(0, -300));
@@ -206,7 +206,7 @@ public sealed class LevelEditorTests : IDisposable
 
         var onBoard = session.Word("tab");
         Assert.Equal((0, 0, true), (onBoard.word.x, onBoard.word.y, onBoard.word.horisontal));
-        Assert.All(Colours(onBoard), colour => Assert.Equal(Red, colour));
+        Assert.All(Colours(onBoard), colour => Assert.Equal(red, colour));
         Assert.Equal("tabs", session.State.levelDescription.letters);
         session.TapWordButton("tab", "removeButton");
         Assert.Empty(UIEditorPanels.crosswordPanel.words);
@@ -258,6 +258,6 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(Wordwright.Data.LocalizationDB.Language.Eng, EditorSettings.getInstance().language);
     }
 
-    private Node UIUtilsFind(string name) =>
+    private static Node UIUtilsFind(string name) =>
         SceneManager.ActiveScene.Find(name) ?? throw new InvalidOperationException(name + " is not shown.");
 }

@@ -33,11 +33,11 @@ public sealed class SnapshotTests : IDisposable
 
     private string ProfileKey => game.Host.playerProfile.SaveLocal()!.Value.Key;
 
-    private string BonusKey => BonusWordsProgress.GetLevelPrefKey(LevelsDB.getInstance().levels[0].config);
+    private static string BonusKey => BonusWordsProgress.GetLevelPrefKey(LevelsDB.getInstance().levels[0].config);
 
     /// <summary>Every stored record a snapshot holds, as stored.</summary>
     private Dictionary<string, string> Records() =>
-        game.Store.Keys.Where(k => PlayerProfile.IsProfileKey(k) || k == PurchasesHistory.PREF_NAME || k.StartsWith(BonusWordsProgress.PREF_PREFIX))
+        game.Store.Keys.Where(k => PlayerProfile.IsProfileKey(k) || k == PurchasesHistory.PREF_NAME || k.StartsWith(BonusWordsProgress.PREF_PREFIX, StringComparison.Ordinal))
             .ToDictionary(k => k, k => game.Store.GetString(k));
 
     private Dictionary<string, string> WholeStore() => game.Store.Keys.ToDictionary(k => k, k => game.Store.GetString(k));

@@ -38,7 +38,7 @@ public sealed class CommonEventPlayTests : IDisposable
 
     private PlayerProfile Profile => game.Host.playerProfile;
 
-    private string Counter => UIPanels.eventLevelWinPanel.Txt("EventPanel:Progress:Text")!.Value;
+    private static string Counter => UIPanels.eventLevelWinPanel.Txt("EventPanel:Progress:Text")!.Value;
 
     private void WinNewest()
     {

@@ -141,8 +141,8 @@ public sealed class DailyLevelDialogTests
         Assert.False(fixture.Game.Get(Dialog + ":PlayButton").ActiveSelf);
         Assert.False(fixture.Game.Get(Dialog + ":ContentHolder").ActiveSelf);
         Assert.StartsWith("Головоломка дня сейчас недоступна", fixture.Game.TextOf(Dialog + ":ClosedState:Text"));
-        Assert.True(fixture.Game.LogContains("DailyLevelPanel_2: today's daily level " + DailyPlayFixture.LEVEL));
+        Assert.True(fixture.Game.LogContains("DailyLevelPanel_2: today's daily level " + DailyPlayFixture.Level));
         Assert.True(DailyLevelProgress.IsUnset(fixture.Record.dateLastLevel));
-        Assert.DoesNotContain(DailyPlayFixture.LEVEL, fixture.StoredProfile());
+        Assert.DoesNotContain(DailyPlayFixture.Level, fixture.StoredProfile());
     }
 }

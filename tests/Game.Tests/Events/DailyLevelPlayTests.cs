@@ -34,7 +34,7 @@ public sealed class DailyLevelPlayTests : IDisposable
 
         Assert.Equal(1, quest.score);
         var board = fixture.Record.currentDailyLevelProgress;
-        Assert.Equal((DailyPlayFixture.LEVEL, 6, 3), (board.config, board.specialScore, fixture.State.starsCount));
+        Assert.Equal((DailyPlayFixture.Level, 6, 3), (board.config, board.specialScore, fixture.State.starsCount));
         Assert.Equal((1, 3), (fixture.Record.done, fixture.Record.dailyStars));
         Assert.Equal(45, profile.currentLevel);
         Assert.Equal(commonBoard, profile.currentLevelProgress.SaveJSON().ToJsonString());

@@ -7,9 +7,9 @@ namespace Wordwright.Game.Tests.Events;
 [Collection("Game")]
 public sealed class DailyLevelRulesTests : IDisposable
 {
-    private static readonly DateTime March14 = new(2027, 3, 14, 10, 30, 0);
+    private static readonly DateTime march14 = new(2027, 3, 14, 10, 30, 0);
 
-    private readonly DailyLevelFixture fixture = new(March14);
+    private readonly DailyLevelFixture fixture = new(march14);
 
     public void Dispose() => fixture.Dispose();
 
@@ -42,7 +42,7 @@ public sealed class DailyLevelRulesTests : IDisposable
         Assert.Contains("\"dailyLevels\"", fixture.StoredProfile());
 
         fixture.Record.dailyStars = 5;
-        fixture.SetNow(March14.AddDays(10));
+        fixture.SetNow(march14.AddDays(10));
         Manager.UpdateEventState();
         Assert.Equal((new DateTime(2027, 3, 14), 5), (fixture.Record.dateEventStart, fixture.Record.dailyStars));
     }
@@ -92,7 +92,7 @@ public sealed class DailyLevelRulesTests : IDisposable
     [Fact]
     public void TheDailyLevelNeedsTodaysLevelAndOneOnTheMonthsLastDay()
     {
-        DailyLevelFixture.AddDailyLevels(March14.Date);
+        DailyLevelFixture.AddDailyLevels(march14.Date);
         Assert.True(Manager.IsThereDailyLevel());
         Assert.False(Manager.CanPlayLevelNow());
         Assert.False(Manager.IsDailyEventActive());
@@ -105,15 +105,15 @@ public sealed class DailyLevelRulesTests : IDisposable
     [Fact]
     public void AWinIsForItsDayAndYesterdaysWinLetsTodayStartAfresh()
     {
-        DailyLevelFixture.AddDailyLevels(March14.Date, new DateTime(2027, 3, 31));
+        DailyLevelFixture.AddDailyLevels(march14.Date, new DateTime(2027, 3, 31));
         var record = fixture.Record;
-        record.dateLastLevel = March14.Date.AddDays(-1);
+        record.dateLastLevel = march14.Date.AddDays(-1);
         record.done = 1;
         record.currentDailyLevelProgress.config = "yesterday";
         Assert.True(Manager.CanPlayLevelNow());
 
         Manager.StartDailyLevel();
-        Assert.Equal((March14.Date, 0, ""), (record.dateLastLevel, record.done, record.currentDailyLevelProgress.config));
+        Assert.Equal((march14.Date, 0, ""), (record.dateLastLevel, record.done, record.currentDailyLevelProgress.config));
 
         record.currentDailyLevelProgress.config = "today";
         Manager.StartDailyLevel();
@@ -168,7 +168,7 @@ public sealed class DailyLevelRulesTests : IDisposable
         Assert.Equal(TimeSpan.FromHours(1), Manager.TimeUntilNextEvent());
         Assert.Equal(TimeSpan.FromHours(1), Manager.TimeUntilNextDay());
 
-        fixture.SetNow(March14);
+        fixture.SetNow(march14);
         Assert.Equal(new TimeSpan(17, 13, 30, 0), Manager.TimeUntilNextEvent());
     }
 

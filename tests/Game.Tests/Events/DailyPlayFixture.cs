@@ -20,7 +20,7 @@ namespace Wordwright.Game.Tests.Events;
 /// </summary>
 internal sealed class DailyPlayFixture : IDisposable
 {
-    public const string LEVEL = "daily_rost";
+    public const string Level = "daily_rost";
     public static readonly string[] Words = ["рост", "сор", "торс", "тор", "сорт", "рот"];
 
     /// <summary>The words in the order they become special: all six count, for three stars.</summary>
@@ -130,12 +130,12 @@ internal sealed class DailyPlayFixture : IDisposable
     {
         var configs = Path.Combine(root.Path, "Configs");
         var days = Enumerable.Range(0, 12).Select(i => new DateTime(2026, 12, 25).AddDays(i));
-        var entries = days.Select(day => $"{{\"config\":\"{LEVEL}\",\"date\":\"{day.ToString(GetTime.DATE_FORMAT, CultureInfo.InvariantCulture)}\"}}");
+        var entries = days.Select(day => $"{{\"config\":\"{Level}\",\"date\":\"{day.ToString(GetTime.DATE_FORMAT, CultureInfo.InvariantCulture)}\"}}");
         File.WriteAllText(Path.Combine(configs, "dailyLevels.txt"), "{\"levels\":[" + string.Join(",", entries) + "]}");
         var folder = Path.Combine(configs, "DailyLevels");
         Directory.CreateDirectory(folder);
         if (levelFile.Length > 0)
-            File.WriteAllText(Path.Combine(folder, LEVEL + ".txt"), levelFile);
+            File.WriteAllText(Path.Combine(folder, Level + ".txt"), levelFile);
     }
 
     private static Vector2 Point(Vector3 position) => new(position.X, position.Y);

@@ -3,7 +3,6 @@ using Wordwright.Events;
 using Wordwright.Game.Tests.Gameplay;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Events;
@@ -12,26 +11,19 @@ namespace Wordwright.Game.Tests.Events;
 [Collection("Game")]
 public sealed class EventSchedulingPlayTests : IDisposable
 {
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
 
-    private GameDriver Game => game!;
-
-    private PlayerProfile Profile => Game.Host.playerProfile;
+    private GameDriver Game => english.Driver;
 
     private static GameEventsManager Manager => GameEventsManager.getInstance();
 
     /// <summary>Boots with one common event starting now and one piggy-bank sale in the table.</summary>
     private (LevelsEventInfo Common, SaleEventInfo Sale) Boot(int finishedLevels, int minLevel = 1, int tutorialStep = 1)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
-        foreach (var template in EventTemplates)
+        english.Boot(finishedLevels);
+        foreach (var template in eventTemplates)
             GiveTemplate(template);
         // Whole seconds, as the saved progress keeps its event's start.
         var now = Game.WallClock.Now;
@@ -51,11 +43,11 @@ public sealed class EventSchedulingPlayTests : IDisposable
     }
 
     /// <summary>The event dialogs whose templates are not drawn yet; an empty view is enough to tell which one opened.</summary>
-    private static readonly string[] EventTemplates = ["ui/ui_037_event_panel", "ui/ui_038_event_level_win_panel"];
+    private static readonly string[] eventTemplates = ["ui/ui_037_event_panel", "ui/ui_038_event_level_win_panel"];
 
     private void GiveTemplate(string path)
     {
-        var file = Path.Combine(root.Path, path + ".json");
+        var file = Path.Combine(english.Root.Path, path + ".json");
         if (!File.Exists(file))
             File.WriteAllText(file, $$"""{ "name": "{{Path.GetFileName(path)}}" }""");
     }
@@ -126,7 +118,7 @@ public sealed class EventSchedulingPlayTests : IDisposable
     public void WithoutTheEventWinDialogsTemplateThePlainDialogShowsSoTheLevelGoesOn()
     {
         Boot(finishedLevels: 2, minLevel: 1, tutorialStep: 1);
-        File.Delete(Path.Combine(root.Path, "ui", "ui_038_event_level_win_panel.json"));
+        File.Delete(Path.Combine(english.Root.Path, "ui", "ui_038_event_level_win_panel.json"));
 
         Win(3);
 

@@ -11,7 +11,7 @@ public sealed class EventsTableTests : IDisposable
 {
     private static readonly DateTime now = EventsFixture.Now;
 
-    private const string EVENTS = """
+    private const string EventsTable = """
         {"commonLevelsType":[
           {"id":"c_first","start":"01/04/2026","end":"15/04/2026 18:30","minLevel":"3","lootBoxesSet":"set_c","levelsStages":[2,"5",7],"platforms":["ios","android"]},
           {"id":"c_ios","start":"01/04/2026","end":"15/04/2026","minLevel":1,"lootBoxesSet":"s","levelsStages":[1],"platforms":["ios"]},
@@ -37,7 +37,7 @@ public sealed class EventsTableTests : IDisposable
         ]}
         """;
 
-    private const string SALES = """
+    private const string SalesTable = """
         {"piggyBankType":{
           "ios":[{"id":"piggy_bank_ios","minLevel":1,"packId":"p.ios","packPrice":99,"durationDays":3,"awardSteps":[100],"levelAward":10}],
           "android":[
@@ -53,7 +53,7 @@ public sealed class EventsTableTests : IDisposable
     [Fact]
     public void CommonEventsOfThisPlatformAreReadInFileOrderAndBrokenRowsAreSkipped()
     {
-        fixture.UseTables(("eventsConfig", EVENTS), ("saleEventsConfig", SALES));
+        fixture.UseTables(("eventsConfig", EventsTable), ("saleEventsConfig", SalesTable));
 
         var events = EventsDB.getInstance().LevelsEvents;
 
@@ -73,7 +73,7 @@ public sealed class EventsTableTests : IDisposable
     [Fact]
     public void ASpecialEventGetsItsThemeFromItsIdAndKeepsItsStagesEnergyAndShop()
     {
-        fixture.UseTables(("eventsConfig", EVENTS));
+        fixture.UseTables(("eventsConfig", EventsTable));
 
         var events = EventsDB.getInstance().SpecLevelsEvents;
 
@@ -92,7 +92,7 @@ public sealed class EventsTableTests : IDisposable
     [Fact]
     public void SalesAreTheRunningPlatformsListAndHaveNoDates()
     {
-        fixture.UseTables(("saleEventsConfig", SALES));
+        fixture.UseTables(("saleEventsConfig", SalesTable));
 
         var sale = Assert.Single(EventsDB.getInstance().SaleEvents);
 

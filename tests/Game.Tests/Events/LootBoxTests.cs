@@ -6,7 +6,7 @@ namespace Wordwright.Game.Tests.Events;
 [Collection("Game")]
 public sealed class LootBoxTests : IDisposable
 {
-    private const string TABLE = """
+    private const string Table = """
         {"boxSets":[
           {"id":"set_a","platforms":["ios","android"],
            "boxes":[
@@ -28,7 +28,7 @@ public sealed class LootBoxTests : IDisposable
 
     private readonly EventsFixture fixture = new();
 
-    public LootBoxTests() => fixture.UseTables(("lootBoxesConfig", TABLE));
+    public LootBoxTests() => fixture.UseTables(("lootBoxesConfig", Table));
 
     public void Dispose() => fixture.Dispose();
 

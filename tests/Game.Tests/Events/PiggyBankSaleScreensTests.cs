@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
@@ -49,8 +50,8 @@ public sealed class PiggyBankSaleScreensTests : IDisposable
         sale.ShowEventPanel();
         store.Game.StepSeconds(0.3);
 
-        Assert.Equal(sale.AwardSteps[0].ToString(), store.Game.TextOf(Dialog + ":Progress:CoinIcon1:Text"));
-        Assert.Equal(sale.AwardSteps[^1].ToString(), store.Game.TextOf(Dialog + ":Progress:CoinIcon2:Text"));
+        Assert.Equal(sale.AwardSteps[0].ToString(CultureInfo.CurrentCulture), store.Game.TextOf(Dialog + ":Progress:CoinIcon1:Text"));
+        Assert.Equal(sale.AwardSteps[^1].ToString(CultureInfo.CurrentCulture), store.Game.TextOf(Dialog + ":Progress:CoinIcon2:Text"));
         Assert.InRange(store.Game.Get(Dialog + ":Progress:bar").GetComponent<Image>()!.FillAmount, 0.54f, 0.87f);
     }
 
@@ -103,7 +104,7 @@ public sealed class PiggyBankSaleScreensTests : IDisposable
         counter.Refresh(sale);
         var label = counter.text!;
         // Below the cap, or on the win that reached it, the count starts from before this win.
-        Assert.Equal(done && !filledNow ? shown : (pile - sale.LevelAward).ToString(), label.Value);
+        Assert.Equal(done && !filledNow ? shown : (pile - sale.LevelAward).ToString(CultureInfo.CurrentCulture), label.Value);
         store.Game.StepSeconds(1.5);
 
         Assert.Equal(shown, label.Value);

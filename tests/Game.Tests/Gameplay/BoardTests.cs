@@ -3,7 +3,6 @@ using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
@@ -15,19 +14,16 @@ namespace Wordwright.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class BoardTests : IDisposable
 {
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
+
+    private GameDriver Game => english.Driver;
 
     private PlayLevelState Start(int level = 1, int finishedLevels = 0)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
-        return GameplayFixtures.Play(game, level);
+        english.Boot(finishedLevels);
+        return GameplayFixtures.Play(Game, level);
     }
 
     private static CrosswordPanel Board => UIPanels.crosswordPanel;
@@ -74,7 +70,7 @@ public sealed class BoardTests : IDisposable
     public void TheBoardBuildsOneClosedCellPerLetterWithCoinsAndTheLevelCaption()
     {
         var state = Start();
-        game!.StepSeconds(0.3);
+        Game.StepSeconds(0.3);
 
         var holder = Board.View!.Find("LetterHolder")!;
         Assert.Equal(11, holder.ChildCount);
@@ -97,11 +93,11 @@ public sealed class BoardTests : IDisposable
     public void ATaskWordOpensItsCellsThroughTheRules()
     {
         var state = Start();
-        game!.StepSeconds(0.3);
+        Game.StepSeconds(0.3);
 
         state.controller.CheckWord("eat");
         Assert.False(IsOpen(Cell(state, 1, 1)), "the letter shows in the middle of the cell's animation");
-        game.StepSeconds(0.35);
+        Game.StepSeconds(0.35);
 
         Assert.True(IsOpen(Cell(state, 1, 0)));
         Assert.True(IsOpen(Cell(state, 1, 1)));
@@ -117,7 +113,7 @@ public sealed class BoardTests : IDisposable
     {
         var state = Start();
         state.controller.CheckWord("seat");
-        game!.StepSeconds(0.5);
+        Game.StepSeconds(0.5);
         var holder = Board.View!.Find("LetterHolder")!;
         var cell = Cell(state, 2, 3);
         var place = cell.Rect.Position;
@@ -125,14 +121,14 @@ public sealed class BoardTests : IDisposable
         state.controller.CheckWord("seat");
         var shaker = Assert.Single(holder.Children, c => c.Name == "RepeatWord");
         Assert.Equal(4, shaker.ChildCount);
-        game.StepSeconds(0.1);
+        Game.StepSeconds(0.1);
         Assert.NotEqual(place.X, cell.Rect.Position.X);
         Assert.Equal(place.Y, cell.Rect.Position.Y, 3);
 
         // A second shake right away first finishes the first one.
         state.controller.CheckWord("seat");
         Assert.Single(holder.Children, c => c.Name == "RepeatWord");
-        game.StepSeconds(0.7);
+        Game.StepSeconds(0.7);
 
         Assert.DoesNotContain(holder.Children, c => c.Name == "RepeatWord");
         Assert.Equal(11, holder.ChildCount);
@@ -145,12 +141,12 @@ public sealed class BoardTests : IDisposable
     {
         var state = Start();
         state.controller.CheckWord("tea");
-        game!.StepSeconds(0.5);
+        Game.StepSeconds(0.5);
 
-        game.Host.Change(game.Host.mainMenuState);
+        Game.Host.Change(Game.Host.mainMenuState);
         Assert.False(Board.Visible);
-        GameplayFixtures.Play(game, 1);
-        game.StepSeconds(0.3);
+        GameplayFixtures.Play(Game, 1);
+        Game.StepSeconds(0.3);
 
         Assert.Equal(11, Board.View!.Find("LetterHolder")!.ChildCount);
         foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0) })
@@ -182,10 +178,10 @@ public sealed class BoardTests : IDisposable
         Assert.Equal("You've already found this word", hint.Find("Text")!.GetComponent<Engine.Ui.Text>()!.Value);
 
         hint.SetActive(true);
-        game!.StepSeconds(0.6);
+        Game.StepSeconds(0.6);
         hint.SetActive(true);
         Assert.True(hint.ActiveSelf);
-        game.StepSeconds(0.5);
+        Game.StepSeconds(0.5);
 
         Assert.False(hint.ActiveSelf);
     }
@@ -204,7 +200,7 @@ public sealed class BoardTests : IDisposable
         var reds = new List<float>();
         for (var frame = 0; frame < 120; frame++)
         {
-            game!.Step();
+            Game.Step();
             reds.Add(closed.Color.R);
         }
         Assert.Contains(reds, red => red < 0.99f);
@@ -221,13 +217,13 @@ public sealed class BoardTests : IDisposable
     {
         var state = Start();
         // The level started on the scene's first frame, before the canvas had its size.
-        game!.Step(2);
+        Game.Step(2);
         var cell = Cell(state, 0, 0);
         Assert.Equal(120, cell.size);
 
-        game.Backend.ScreenWidth = 1000;
-        game.Backend.ScreenHeight = 500;
-        game.Step(3);
+        Game.Backend.ScreenWidth = 1000;
+        Game.Backend.ScreenHeight = 500;
+        Game.Step(3);
 
         Assert.True(cell.size < 120);
         AssertInside(Board.View!, cell.Node);
@@ -246,7 +242,7 @@ public sealed class BoardTests : IDisposable
     [MemberData(nameof(ShippedLevelCases))]
     public void EveryShippedLevelFitsInsideTheBoardsArea(LocalizationDB.Language language, int width, int height)
     {
-        game = GameDriver.BootToMainMenu(new GameDriverOptions { ScreenWidth = width, ScreenHeight = height });
+        using var game = GameDriver.BootToMainMenu(new GameDriverOptions { ScreenWidth = width, ScreenHeight = height });
         game.Host.settings.language = language;
         LevelsDB.getInstance().Init();
         var levels = LevelsDB.getInstance().levels;

@@ -1,7 +1,6 @@
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
@@ -14,27 +13,17 @@ public sealed class BonusDialogTests : IDisposable
     private const string Input = "ui/ui_017_input_bonus_word_panel";
     private const string Message = "ui/ui_001_dialog_panel";
 
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
 
-    private GameDriver Game => game!;
+    private GameDriver Game => english.Driver;
 
     private PlayLevelState Start(int level)
     {
-        game ??= GameplayFixtures.BootInEnglish(root, finishedLevels: 0);
+        english.BootOnce(finishedLevels: 0);
         return GameplayFixtures.Play(Game, level);
     }
-
-    private List<List<string>> Rows() =>
-        UIPanels.bonusWordsPanel.rows
-            .Select(r => r.words.Select(w => Game.TextOf(List + ":ScrollView:Viewport:Content:" + r.row.Name + ":" + w.Name)).ToList())
-            .ToList();
 
     [Fact]
     public void TheListShowsTheWordsOfTheLevelInPlayInRows()

@@ -58,7 +58,7 @@ public sealed class BonusWordSenderTests : IDisposable
     public void ASuggestedWordIsSentOnlyWhenItIsNewAndTheAnswerIsShownEitherWay(string typed, string key, bool sent)
     {
         var loc = LocalizationDB.getInstance();
-        var expected = key.EndsWith("_2") ? loc.GetLoc(key, "3") : loc.GetLoc(key);
+        var expected = key.EndsWith("_2", StringComparison.Ordinal) ? loc.GetLoc(key, "3") : loc.GetLoc(key);
 
         Assert.Equal(sent, BonusWordSender.IsWordCorrect(typed, out var message));
         Assert.Equal(expected, message);

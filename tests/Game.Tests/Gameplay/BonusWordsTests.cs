@@ -5,7 +5,6 @@ using Wordwright.Data;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.Services;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
@@ -19,22 +18,17 @@ public sealed class BonusWordsTests : IDisposable
 {
     private const string TipLine = "Statistic: Tutorial step 26";
 
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
 
-    private GameDriver Game => game!;
+    private GameDriver Game => english.Driver;
 
     private PlayerProfile Profile => Game.Host.playerProfile;
 
     private PlayLevelState Start(int level, int finishedLevels, int bonusScore = 0, int maxBonusScore = 10)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
+        english.Boot(finishedLevels);
         Profile.bonusScore = bonusScore;
         Profile.maxBonusScore = maxBonusScore;
         return GameplayFixtures.Play(Game, level);
@@ -75,7 +69,7 @@ public sealed class BonusWordsTests : IDisposable
     [InlineData(0, 0, 0, 5, 0)]
     public void AFullMeterPaysUntilItIsNoLongerFullWhenALevelStarts(int bonusScore, int maxBonusScore, int leftScore, int nextSize, int paid)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 0);
+        english.Boot(finishedLevels: 0);
         // Offline no video is offered to double the award, so it is paid at once.
         Reachability.Override = NetworkReachability.NotReachable;
         Profile.bonusScore = bonusScore;
@@ -132,7 +126,7 @@ public sealed class BonusWordsTests : IDisposable
     [InlineData(LocalizationDB.Language.Ind, "BW_7_Ind")]
     public void EachLanguageKeepsItsOwnRecordOfALevel(LocalizationDB.Language language, string key)
     {
-        game = GameplayFixtures.BootInEnglish(root);
+        english.Boot();
         var progress = Game.Host.bonusWordsProgress;
         progress.LoadForLevel("7");
         progress.SaveForLevel("7", "sat");
@@ -162,13 +156,13 @@ public sealed class BonusWordsTests : IDisposable
     [Fact]
     public void ADamagedRecordIsLoggedAndTheLevelStartsWithoutBonusWords()
     {
-        game = GameplayFixtures.BootInEnglish(root);
+        english.Boot();
         Game.Store.SetString("BW_1_Eng", "{\"words\":[{\"word\":\"sat\"");
 
         var state = GameplayFixtures.Play(Game, 1);
         state.controller.CheckWord("sat");
 
-        Assert.Contains(Game.LogLines, l => l.StartsWith("Error:") && l.Contains("BW_1_Eng"));
+        Assert.Contains(Game.LogLines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("BW_1_Eng"));
         Assert.Equal(11, state.controller.closedLetterItems.Count);
         Assert.Equal(1, Profile.bonusScore);
         Assert.Equal(["sat"], StoredWords("BW_1_Eng"));
@@ -177,7 +171,7 @@ public sealed class BonusWordsTests : IDisposable
     [Fact]
     public void EntriesWithoutAWordAreSkipped()
     {
-        game = GameplayFixtures.BootInEnglish(root);
+        english.Boot();
         Game.Store.SetString("BW_1_Eng", """{"words":[{"word":"sat"},"tee",{"other":1},{"word":"east"}]}""");
 
         var state = GameplayFixtures.Play(Game, 1);
@@ -188,7 +182,7 @@ public sealed class BonusWordsTests : IDisposable
     [Fact]
     public void AWordIsStoredWithItsOwnLevelEvenWhenAnotherWasLoaded()
     {
-        game = GameplayFixtures.BootInEnglish(root);
+        english.Boot();
         var progress = Game.Host.bonusWordsProgress;
         Game.Store.SetString("BW_2_Eng", """{"words":[{"word":"ant"}]}""");
         progress.LoadForLevel("1");
@@ -206,7 +200,7 @@ public sealed class BonusWordsTests : IDisposable
     [Fact]
     public void AllRecordsAreTheCommonLevelsOfTheCurrentLanguage()
     {
-        game = GameplayFixtures.BootInEnglish(root);
+        english.Boot();
         Game.Store.SetString("BW_3_Eng", "three");
         Game.Store.SetString("BW_1_Eng", "one");
         Game.Store.SetString("BW_1", "russian");

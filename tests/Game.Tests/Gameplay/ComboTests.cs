@@ -2,7 +2,6 @@ using Wordwright.Engine.Audio;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
@@ -13,20 +12,15 @@ public sealed class ComboTests : IDisposable
 {
     private const string Badge = "ui/ui_002_crossword:Combo";
 
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
 
-    private GameDriver Game => game!;
+    private GameDriver Game => english.Driver;
 
     private PlayLevelState Start(int finishedLevels)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
+        english.Boot(finishedLevels);
         UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_001_no_dialog_panel");
         return GameplayFixtures.Play(Game, 1);
     }

@@ -1,9 +1,9 @@
+using System.Globalization;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
@@ -17,20 +17,17 @@ public sealed class FoundWordFeedbackTests : IDisposable
 {
     private const string ScorePop = "Canvas:TopLayer:ui/ui_007_hud_menu:Panel:score:ScoreAnim";
 
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
+
+    private GameDriver Game => english.Driver;
 
     private PlayLevelState Start(int finishedLevels)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
-        var state = GameplayFixtures.Play(game, 1);
-        game.StepSeconds(1);
+        english.Boot(finishedLevels);
+        var state = GameplayFixtures.Play(Game, 1);
+        Game.StepSeconds(1);
         return state;
     }
 
@@ -40,7 +37,7 @@ public sealed class FoundWordFeedbackTests : IDisposable
     private static int SoundCount => ((SilentAudioOutput)AudioSystem.Output).Plays.Count();
 
     private IEnumerable<Node> CoinIconsOnTheBoard() =>
-        game!.Host.playLevelState!.controller.letterItems
+        Game.Host.playLevelState!.controller.letterItems
             .Where(l => l.render is { IsDestroyed: false })
             .Select(l => l.render!["BonusIcon"])
             .OfType<Node>()
@@ -78,43 +75,43 @@ public sealed class FoundWordFeedbackTests : IDisposable
         var state = Start(finishedLevels: 0);
 
         state.controller.CheckWord("eat");
-        game!.Step();
+        Game.Step();
 
-        Assert.True(game.Get(ScorePop).ActiveInHierarchy);
-        Assert.Equal("+1", game.TextOf(ScorePop));
-        Assert.True(game.Get(ScorePop).Rect.LocalPosition.Y < 0);
+        Assert.True(Game.Get(ScorePop).ActiveInHierarchy);
+        Assert.Equal("+1", Game.TextOf(ScorePop));
+        Assert.True(Game.Get(ScorePop).Rect.LocalPosition.Y < 0);
 
         // A second word while the first pop runs finishes it and pops its own points, combo included.
         state.controller.CheckWord("ate");
-        Assert.Equal("+" + (state.levelProgress.score - 1), game.TextOf(ScorePop));
+        Assert.Equal("+" + (state.levelProgress.score - 1), Game.TextOf(ScorePop));
 
-        game.StepSeconds(1.2);
-        Assert.Equal(0f, game.Get(ScorePop).GetComponent<CanvasGroup>()!.Alpha, 0.01f);
-        Assert.Equal(state.levelProgress.score.ToString(), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:score:Text"));
+        Game.StepSeconds(1.2);
+        Assert.Equal(0f, Game.Get(ScorePop).GetComponent<CanvasGroup>()!.Alpha, 0.01f);
+        Assert.Equal(state.levelProgress.score.ToString(CultureInfo.CurrentCulture), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:score:Text"));
     }
 
     [Fact]
     public void ACoinWordsCoinsFlyToTheCounterAndLeaveTheBoard()
     {
         var state = Start(finishedLevels: 0);
-        var coins = game!.Host.playerProfile.money;
+        var coins = Game.Host.playerProfile.money;
         Assert.Equal(3, CoinIconsOnTheBoard().Count());
         var before = SoundCount;
 
         state.controller.CheckWord("tea");
-        game.Step();
+        Game.Step();
 
-        Assert.Equal(coins + 3, game.Host.playerProfile.money);
+        Assert.Equal(coins + 3, Game.Host.playerProfile.money);
         Assert.Empty(CoinIconsOnTheBoard());
         Assert.Equal(3, SoundsSince(before).Count(s => s == "coin"));
-        var counter = game.Get("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money");
+        var counter = Game.Get("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money");
         // The counter shows the coins as they land, not before.
-        Assert.Equal(coins.ToString(), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
+        Assert.Equal(coins.ToString(CultureInfo.CurrentCulture), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
 
-        game.StepSeconds(0.8);
+        Game.StepSeconds(0.8);
 
         Assert.DoesNotContain(counter.Children, c => c.Name == "BonusIcon" && !c.IsDestroying);
-        Assert.Equal((coins + 3).ToString(), game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
+        Assert.Equal((coins + 3).ToString(CultureInfo.CurrentCulture), Game.TextOf("Canvas:TopLayer:ui/ui_007_hud_menu:Panel:money:Text"));
     }
 
     [Fact]
@@ -123,9 +120,9 @@ public sealed class FoundWordFeedbackTests : IDisposable
         var state = Start(finishedLevels: 1);
 
         state.controller.CheckWord("tea");
-        game!.Step();
+        Game.Step();
 
         Assert.Empty(CoinIconsOnTheBoard());
-        Assert.False(game.Get(ScorePop).ActiveInHierarchy);
+        Assert.False(Game.Get(ScorePop).ActiveInHierarchy);
     }
 }

@@ -60,7 +60,7 @@ internal static class GameplayFixtures
 
     // The fixture's level lists name only fixture files, so the shipped level files (thousands of them)
     // would only slow every boot down.
-    private static readonly string[] ShippedLevelFolders =
+    private static readonly string[] shippedLevelFolders =
         [Path.Combine("Configs", "Levels"), Path.Combine("Configs", "DailyLevels"), Path.Combine("Configs", "EventLevels")];
 
     internal static void CopyTree(string from, string to, bool skipLevelFiles)
@@ -68,7 +68,7 @@ internal static class GameplayFixtures
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(from, file);
-            if (skipLevelFiles && ShippedLevelFolders.Any(folder => relative.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+            if (skipLevelFiles && shippedLevelFolders.Any(folder => relative.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
                 continue;
             var target = Path.Combine(to, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -13,22 +13,19 @@ namespace Wordwright.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class LevelRulesTests : IDisposable
 {
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
+
+    private GameDriver Game => english.Driver;
 
     private PlayLevelState Start(int level, int finishedLevels)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
-        return GameplayFixtures.Play(game, level);
+        english.Boot(finishedLevels);
+        return GameplayFixtures.Play(Game, level);
     }
 
-    private Wordwright.Data.PlayerProfile Profile => game!.Host.playerProfile;
+    private Wordwright.Data.PlayerProfile Profile => Game.Host.playerProfile;
 
     [Fact]
     public void WordsInARowOnTheNewestLevelPayCoinsScoreAndCombosUpToTheWin()
@@ -167,8 +164,8 @@ public sealed class LevelRulesTests : IDisposable
         var state = Start(level: 1, finishedLevels: 0);
         state.controller.CheckWord("eat");
 
-        game!.Host.Change(game.Host.mainMenuState);
-        GameplayFixtures.Play(game, 1);
+        Game.Host.Change(Game.Host.mainMenuState);
+        GameplayFixtures.Play(Game, 1);
 
         Assert.Equal(1, state.levelProgress.tryies);
         Assert.Equal(8, state.controller.closedLetterItems.Count);
@@ -179,16 +176,16 @@ public sealed class LevelRulesTests : IDisposable
     [Fact]
     public void AnotherNewestLevelStartsItsRecordAfresh()
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 0);
+        english.Boot(finishedLevels: 0);
         Profile.currentLevelProgress.config = "old";
         Profile.currentLevelProgress.tryies = 5;
         Profile.currentLevelProgress.AddLetter(9, 9);
 
-        var state = GameplayFixtures.Play(game, 1);
+        var state = GameplayFixtures.Play(Game, 1);
 
         Assert.Equal(("1", 0), (state.levelProgress.config, state.levelProgress.tryies));
         Assert.Empty(state.levelProgress.letters);
-        Assert.Equal(game.WallClock.Now, state.levelProgress.getStartTime(), TimeSpan.FromMinutes(1));
+        Assert.Equal(Game.WallClock.Now, state.levelProgress.getStartTime(), TimeSpan.FromMinutes(1));
     }
 
     [Fact]
@@ -209,11 +206,11 @@ public sealed class LevelRulesTests : IDisposable
     [Fact]
     public void AMissingLevelFileStopsTheStartWithoutTouchingTheKeptRecord()
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 0);
+        english.Boot(finishedLevels: 0);
         Profile.currentLevelProgress.config = "kept";
         using var log = new LogCapture();
 
-        GameplayFixtures.Play(game, new LevelInfo { num = 1, config = "missing" });
+        GameplayFixtures.Play(Game, new LevelInfo { num = 1, config = "missing" });
 
         Assert.Contains(log.Messages(LogType.Error), m => m.Contains("missing"));
         Assert.Equal("kept", Profile.currentLevelProgress.config);
@@ -222,7 +219,7 @@ public sealed class LevelRulesTests : IDisposable
     [Fact]
     public void DailyLevelsAreAlwaysTheNewestAndEventLevelsNeedTheirEvent()
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 0);
+        english.Boot(finishedLevels: 0);
         var daily = LevelsDB.getInstance().GetDailyLevelInfoByDate(new DateTime(2026, 12, 29))!;
 
         Assert.True(daily.IsLastLevel());

@@ -120,7 +120,7 @@ public sealed class LevelsDBTests
         using var log = new LogCapture();
 
         Assert.Null(db.GetLevelDescription(config, LevelsDB.LevelType.Common));
-        Assert.Equal(logged, log.Messages(LogType.Error).Any(m => m.StartsWith("LevelsDB: ") && m.Contains("Levels/" + config)));
+        Assert.Equal(logged, log.Messages(LogType.Error).Any(m => m.StartsWith("LevelsDB: ", StringComparison.Ordinal) && m.Contains("Levels/" + config)));
     }
 
     [Fact]
@@ -175,8 +175,8 @@ public sealed class LevelsDBTests
         Assert.Equal([2], db.chapters.Select(c => c.id));
         Assert.Equal(["d1"], db.dailyLevels.Select(l => l.config));
         Assert.Equal(["b"], db.eventlevels.Keys);
-        Assert.Equal(10, log.Messages(LogType.Error).Count(m => m.StartsWith("LevelsDB: skipped entry ")));
-        Assert.Contains(log.Messages(LogType.Error), m => m.StartsWith("LevelsDB: skipped entry 1 of Configs/levels") && m.Contains("\"num\""));
+        Assert.Equal(10, log.Messages(LogType.Error).Count(m => m.StartsWith("LevelsDB: skipped entry ", StringComparison.Ordinal)));
+        Assert.Contains(log.Messages(LogType.Error), m => m.StartsWith("LevelsDB: skipped entry 1 of Configs/levels", StringComparison.Ordinal) && m.Contains("\"num\""));
     }
 
     [Fact]

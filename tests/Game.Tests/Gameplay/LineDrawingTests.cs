@@ -129,8 +129,8 @@ public sealed class LineDrawingTests : IDisposable
         var line = LineRenderer;
         var first = line.GetPosition(0);
         var last = line.GetPosition(line.PositionCount - 1);
-        Assert.Equal(new Vector3(wheel.PointOf('e'), -1), first, Vector3Tolerance);
-        Assert.Equal(new Vector3(loose, -1), last, Vector3Tolerance);
+        Assert.Equal(new Vector3(wheel.PointOf('e'), -1), first, vector3Tolerance);
+        Assert.Equal(new Vector3(loose, -1), last, vector3Tolerance);
         var throughA = Enumerable.Range(0, line.PositionCount).Select(line.GetPosition).Any(p => Vector2.Distance(new Vector2(p.X, p.Y), wheel.PointOf('a')) < 0.01f);
         Assert.True(throughA, "the line passes through the second letter");
         wheel.Release();
@@ -173,6 +173,6 @@ public sealed class LineDrawingTests : IDisposable
         Assert.DoesNotContain("tea", ClosedWords);
     }
 
-    private static readonly IEqualityComparer<Vector3> Vector3Tolerance =
+    private static readonly IEqualityComparer<Vector3> vector3Tolerance =
         EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) < 0.01f, v => 0);
 }

@@ -12,30 +12,27 @@ namespace Wordwright.Game.Tests.Gameplay;
 [Collection("Game")]
 public sealed class PlayStateTests : IDisposable
 {
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
+
+    private GameDriver Game => english.Driver;
 
     private PlayLevelState Start(int level, int finishedLevels)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
+        english.Boot(finishedLevels);
         // The real win dialog comes later; a level win dialog on a shipped template stands in for it.
         UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_001_no_dialog_panel");
-        return GameplayFixtures.Play(game, level);
+        return GameplayFixtures.Play(Game, level);
     }
 
-    private PlayerProfile Profile => game!.Host.playerProfile;
+    private PlayerProfile Profile => Game.Host.playerProfile;
 
     private static InputController Input => ControllerClassesManager.getInstance().InputController!;
 
     private static bool Raycasting => CanvasUtils.CanvasGraphicRaycaster!.Enabled;
 
-    private void Win(PlayLevelState state)
+    private static void Win(PlayLevelState state)
     {
         state.controller.CheckWord("ant");
         state.controller.CheckWord("tan");
@@ -52,14 +49,14 @@ public sealed class PlayStateTests : IDisposable
         Assert.Equal((2, state.levelProgress.score), (Profile.currentLevel, Profile.score));
         // Below the level interstitials start at, the ad service keeps no count of wins.
         Assert.Equal(0, AdsManager.getInstance().CompleteLevelsCounter);
-        Assert.Contains("\"level\":2,", game!.Store.GetString(PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng));
+        Assert.Contains("\"level\":2,", Game.Store.GetString(PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng));
         Assert.False(UIPanels.levelWinPanel.Visible);
         Assert.False(Raycasting);
         Assert.False(Input.isEscapeButtonActive);
 
-        game.StepSeconds(0.6);
+        Game.StepSeconds(0.6);
         Assert.False(UIPanels.levelWinPanel.Visible);
-        game.StepSeconds(0.15);
+        Game.StepSeconds(0.15);
 
         Assert.True(UIPanels.levelWinPanel.Visible);
         Assert.True(Raycasting);
@@ -73,30 +70,30 @@ public sealed class PlayStateTests : IDisposable
     {
         var state = Start(level: 2, finishedLevels: 5);
         var key = PlayerProfile.PREF_NAME + LocalizationDB.Language.Eng;
-        var saved = game!.Store.GetString(key);
+        var saved = Game.Store.GetString(key);
         var (score, ads) = (Profile.score, AdsManager.getInstance().CompleteLevelsCounter);
 
         Win(state);
-        game.StepSeconds(0.75);
+        Game.StepSeconds(0.75);
 
         Assert.True(state.success);
         Assert.True(UIPanels.levelWinPanel.Visible);
         Assert.Equal((5, score), (Profile.currentLevel, Profile.score));
         Assert.Equal(ads, AdsManager.getInstance().CompleteLevelsCounter);
-        Assert.Equal(saved, game.Store.GetString(key));
+        Assert.Equal(saved, Game.Store.GetString(key));
     }
 
     [Fact]
     public void ALevelEnteredWithEveryCellOpenIsWonAtOnce()
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 1);
+        english.Boot(finishedLevels: 1);
         UIPanels.levelWinPanel = new LevelWinPanel("ui/ui_001_no_dialog_panel");
         Profile.currentLevelProgress.Init("2");
         foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (2, 1), (2, 2) })
             Profile.currentLevelProgress.AddLetter(x, y);
 
-        var state = GameplayFixtures.Play(game, 2);
-        game.StepSeconds(0.75);
+        var state = GameplayFixtures.Play(Game, 2);
+        Game.StepSeconds(0.75);
 
         Assert.True(state.success);
         Assert.Equal(2, Profile.currentLevel);
@@ -109,13 +106,13 @@ public sealed class PlayStateTests : IDisposable
     [InlineData("""{"letters": "ant", "words": [{"word": "ant"}""")]
     public void AnUnplayableLevelFileSendsThePlayerBackToTheMapWithAMessage(string file)
     {
-        game = GameplayFixtures.BootInEnglish(root, 1);
-        File.WriteAllText(Path.Combine(root.Path, "Configs", "Levels", "English", "2.txt"), file);
+        english.Boot(1);
+        File.WriteAllText(Path.Combine(english.Root.Path, "Configs", "Levels", "English", "2.txt"), file);
 
-        GameplayFixtures.Play(game, 2);
-        game.Step(5);
+        GameplayFixtures.Play(Game, 2);
+        Game.Step(5);
 
-        Assert.IsType<Wordwright.App.MainMenuState>(game.Host.Current);
+        Assert.IsType<Wordwright.App.MainMenuState>(Game.Host.Current);
         Assert.True(DialogPanel.msg!.Visible);
         Assert.Equal(LocalizationDB.getInstance().GetLoc(PlayLevelState.LEVEL_BROKEN_TEXT), DialogPanel.msg.Txt("Text")!.Value);
         Assert.False(UIPanels.crosswordPanel.Visible);
@@ -128,7 +125,7 @@ public sealed class PlayStateTests : IDisposable
         Start(level: 1, finishedLevels: 0);
         Assert.True(UIPanels.crosswordPanel.Visible);
 
-        game!.Host.Change(game.Host.mainMenuState);
+        Game.Host.Change(Game.Host.mainMenuState);
 
         Assert.False(UIPanels.crosswordPanel.Visible);
         Assert.False(UIPanels.crosswordPanel.View!.ActiveSelf);
@@ -142,7 +139,7 @@ public sealed class PlayStateTests : IDisposable
         using var log = new LogCapture();
 
         Win(state);
-        game!.StepSeconds(0.75);
+        Game.StepSeconds(0.75);
 
         Assert.False(UIPanels.levelWinPanel.Visible);
         Assert.Contains("ui/ui_004_missing_win_panel not found", log.AllText);

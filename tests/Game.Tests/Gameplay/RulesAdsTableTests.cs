@@ -65,6 +65,6 @@ public sealed class RulesAdsTableTests : IDisposable
         var table = ReadTable(text);
 
         Assert.Equal((0, 0, 4, 60, 0), Values(table));
-        Assert.Equal(logged, log.Messages(LogType.Error).Any(m => m.StartsWith("AdsDB: ") && m.Contains("Configs/adsConfig")));
+        Assert.Equal(logged, log.Messages(LogType.Error).Any(m => m.StartsWith("AdsDB: ", StringComparison.Ordinal) && m.Contains("Configs/adsConfig")));
     }
 }

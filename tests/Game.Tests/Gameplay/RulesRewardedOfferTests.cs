@@ -2,7 +2,6 @@ using Wordwright.Engine.Content;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.Services;
-using Wordwright.TestSupport;
 
 namespace Wordwright.Game.Tests.Gameplay;
 
@@ -15,27 +14,22 @@ public sealed class RulesRewardedOfferTests : IDisposable
 {
     private const string AskPrefix = "LevelController: rewarded video offer asked: ";
 
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
 
-    private GameDriver Game => game!;
+    private GameDriver Game => english.Driver;
 
     /// <summary>Boots with an ads table that asks after three quiet seconds and on the given wrong-word count.</summary>
     private PlayLevelState Start(int finishedLevels, int wrongWordsCond = 0)
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels);
-        File.WriteAllText(root.File("Configs/adsConfig.json"),
+        english.Boot(finishedLevels);
+        File.WriteAllText(english.Root.File("Configs/adsConfig.json"),
             $$"""{"levelRewardedAnswerTimerSeconds": 3, "levelRewardedWrongAnswersCond": {{wrongWordsCond}}}""");
         // Setting the root again drops the cached table read at boot.
-        Resources.Root = root.Path;
+        Resources.Root = english.Root.Path;
         AdsDB.getInstance().Init();
-        return GameplayFixtures.Play(game, 1);
+        return GameplayFixtures.Play(Game, 1);
     }
 
     private List<string> Asks() =>

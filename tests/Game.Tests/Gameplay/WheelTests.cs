@@ -148,7 +148,7 @@ public sealed class WheelTests
                 var button = wheel.Game.Get(Panel + ":" + name).Rect;
                 Assert.Equal(x + MathF.Sign(x) * widthChange, button.AnchoredPosition.X, 0.01f);
                 Assert.Equal(y, button.AnchoredPosition.Y);
-                Assert.Equal(new Vector3(scale, scale, 0), button.LocalScale, Vector3Tolerance);
+                Assert.Equal(new Vector3(scale, scale, 0), button.LocalScale, vector3Tolerance);
             }
         }
     }
@@ -220,6 +220,6 @@ public sealed class WheelTests
         _ => WheelFixture.File(level, level[^1] - '0'),
     };
 
-    private static readonly IEqualityComparer<Vector3> Vector3Tolerance =
+    private static readonly IEqualityComparer<Vector3> vector3Tolerance =
         EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) < 0.001f, v => 0);
 }

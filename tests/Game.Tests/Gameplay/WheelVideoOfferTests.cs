@@ -40,7 +40,7 @@ public sealed class WheelVideoOfferTests : IDisposable
 
     private static KeyboardPanel Wheel => UIPanels.keyboardPanel;
 
-    private bool ButtonShown => Wheel["AdButton"]!.ActiveSelf;
+    private static bool ButtonShown => Wheel["AdButton"]!.ActiveSelf;
 
     private PlayLevelState Play(int num = 11) => GameplayFixtures.Play(game, num);
 

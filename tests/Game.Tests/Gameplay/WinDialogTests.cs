@@ -4,7 +4,6 @@ using Wordwright.Data;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
 using Wordwright.GameSupport;
-using Wordwright.TestSupport;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
@@ -16,23 +15,18 @@ public sealed class WinDialogTests : IDisposable
     private const string Dialog = "ui/ui_004_level_win_panel";
     private const string Next = Dialog + ":NextButton";
 
-    private readonly TempFolder root = new();
-    private GameDriver? game;
+    private readonly EnglishGame english = new();
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        root.Dispose();
-    }
+    public void Dispose() => english.Dispose();
 
-    private GameDriver Game => game!;
+    private GameDriver Game => english.Driver;
 
     private PlayerProfile Profile => Game.Host.playerProfile;
 
     /// <summary>Plays the level to its win and waits for the dialog; chapters given as (start, end, award) replace the fixture's.</summary>
     private PlayLevelState WinLevel(int level, int finishedLevels, params (int start, int end, int award)[] chapters)
     {
-        game ??= GameplayFixtures.BootInEnglish(root, finishedLevels);
+        english.BootOnce(finishedLevels);
         if (chapters.Length > 0)
             LevelsDB.getInstance().chapters = chapters
                 .Select((c, i) => new ChapterInfo { id = i + 1, start = c.start, end = c.end, award = c.award })
@@ -83,7 +77,7 @@ public sealed class WinDialogTests : IDisposable
     [Fact]
     public void CompletingAChapterFillsTheBarThenPaysItsAwardOnce()
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 1);
+        english.Boot(finishedLevels: 1);
         // Offline no video is offered to double the award, so it is paid at once.
         Reachability.Override = NetworkReachability.NotReachable;
         WinLevel(level: 2, finishedLevels: 1, (1, 2, 50), (3, 15, 80));
@@ -114,7 +108,7 @@ public sealed class WinDialogTests : IDisposable
     [Fact]
     public void AChapterAwardAlreadyTakenIsNotPaidAgain()
     {
-        game = GameplayFixtures.BootInEnglish(root, finishedLevels: 1);
+        english.Boot(finishedLevels: 1);
         Profile.chapterAwards.Add(1);
         var money = Profile.money;
 

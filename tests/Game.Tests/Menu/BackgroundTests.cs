@@ -39,7 +39,7 @@ public sealed class BackgroundTests(MapResources resources) : IClassFixture<MapR
     {
         using var game = Boot(resources, 20);
         Background.ChangeBackground(21, true, LevelsDB.LevelType.Common);
-        var hidden = Strip.h * MapResources.CHAPTERS - Scroll.Viewport!.Rect.Height;
+        var hidden = Strip.h * MapResources.Chapters - Scroll.Viewport!.Rect.Height;
 
         ScrollTo(game, 2 / 19f);
         game.StepSeconds(0.6);
@@ -59,7 +59,7 @@ public sealed class BackgroundTests(MapResources resources) : IClassFixture<MapR
         using var game = Boot(resources, 40);
         // The content also holds the end label's room above the last page.
         var hidden = Map.cont!.Rect.SizeDelta.Y - Scroll.Viewport!.Rect.Height;
-        var chapters = Enumerable.Range(0, MapResources.CHAPTERS).ToList();
+        var chapters = Enumerable.Range(0, MapResources.Chapters).ToList();
         var wrong = new List<string>();
 
         foreach (var chapter in chapters.Concat(Enumerable.Reverse(chapters)))
@@ -67,7 +67,7 @@ public sealed class BackgroundTests(MapResources resources) : IClassFixture<MapR
             // Each page's bottom edge in turn at the bottom of the view, which sits in the band.
             ScrollTo(game, chapter * Strip.h / hidden, frames: 20);
             game.StepSeconds(0.6);
-            var picture = chapter == MapResources.CHAPTERS - 1 ? "99_1" : chapter + 1 + "_1";
+            var picture = chapter == MapResources.Chapters - 1 ? "99_1" : chapter + 1 + "_1";
             var expected = (chapter <= 2 ? "bg/" : "blur/") + picture;
             if (Background.currentImage != expected)
                 wrong.Add($"chapter {chapter + 1}: {Background.currentImage}, not {expected}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.App;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
@@ -40,9 +41,9 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
         using var game = Boot(resources, 0);
         Assert.Equal([0, 1, 2], PageIndices());
 
-        for (var chapter = 1; chapter < MapResources.CHAPTERS; chapter++)
+        for (var chapter = 1; chapter < MapResources.Chapters; chapter++)
         {
-            ScrollTo(game, chapter / (float)(MapResources.CHAPTERS - 1), frames: 20);
+            ScrollTo(game, chapter / (float)(MapResources.Chapters - 1), frames: 20);
             var pages = PageIndices();
             Assert.Equal(3, pages.Length);
             Assert.Equal(3, Map.cont!.ChildCount);
@@ -52,7 +53,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
             {
                 Assert.Equal(15 * page + 1, Point(page, 1).levelInfo.num);
                 Assert.Equal(15 * page + 15, Point(page, 15).levelInfo.num);
-                Assert.Equal(page == MapResources.CHAPTERS - 1, Page(page).Find("ui_026_map_label(Clone)") != null);
+                Assert.Equal(page == MapResources.Chapters - 1, Page(page).Find("ui_026_map_label(Clone)") != null);
                 Assert.Equal(page % 5 == 0, Page(page).Find("Type2")!.ActiveSelf);
             }
         }
@@ -101,7 +102,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
             var done = Point(page, k - 1).Node;
             Assert.True(done.Find("doneState")!.ActiveSelf);
             Assert.False(done.Find("activeState")!.ActiveSelf);
-            Assert.Equal((15 * page + k - 1).ToString(), done.Find("doneState:Text")!.GetComponent<Text>()!.Value);
+            Assert.Equal((15 * page + k - 1).ToString(CultureInfo.CurrentCulture), done.Find("doneState:Text")!.GetComponent<Text>()!.Value);
         }
         var locked = Point(page, k + 1).Node;
         Assert.True(locked.Find("lockedState")!.ActiveSelf);
@@ -123,7 +124,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
 
         var text = point.Node.Find("doneState:Text")!.GetComponent<Text>()!;
         Assert.Equal(size, text.FontSize);
-        Assert.Equal(num.ToString(), text.Value);
+        Assert.Equal(num.ToString(CultureInfo.CurrentCulture), text.Value);
     }
 
     [Theory]
@@ -138,7 +139,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
         var viewBottom = -Map.cont!.Rect.AnchoredPosition.Y - lift;
 
         Assert.True(lift > 0);
-        Assert.Equal(position * (Strip.h * MapResources.CHAPTERS - Scroll.Node.Rect.Height), viewBottom, 1f);
+        Assert.Equal(position * (Strip.h * MapResources.Chapters - Scroll.Node.Rect.Height), viewBottom, 1f);
     }
 
     [Theory]

@@ -8,18 +8,18 @@ namespace Wordwright.Game.Tests.Menu;
 [Collection("Game")]
 public sealed class NewsTabPreviewTests
 {
-    private static readonly string Words95 = new string('a', 49) + " " + new string('b', 45);
+    private static readonly string words95 = new string('a', 49) + " " + new string('b', 45);
 
     public static TheoryData<string, string, string> Previews => new()
     {
         { "short", "Fresh levels!", "Fresh levels!" },
-        { "95 characters stay whole", Words95, Words95 },
+        { "95 characters stay whole", words95, words95 },
         { "96 characters are cut at the last blank", new string('a', 50) + " " + new string('b', 45), new string('a', 50) + " ..." },
         { "cut again until short enough", string.Join(' ', Enumerable.Repeat("word", 40)), string.Join(' ', Enumerable.Repeat("word", 19)) + " ..." },
         { "a line break is a blank", new string('a', 60) + "\n" + new string('b', 60), new string('a', 60) + " ..." },
         { "no blank keeps the text whole", new string('x', 120), new string('x', 120) + " ..." },
         { "colour tags go, their words stay", "New <color=#7068EB>daily</color> puzzles", "New daily puzzles" },
-        { "tags do not count for the length", "<color=#7068EB>" + Words95 + "</color>", Words95 },
+        { "tags do not count for the length", "<color=#7068EB>" + words95 + "</color>", words95 },
         { "an unclosed tag stays", "Try <color=#7068EB now", "Try <color=#7068EB now" },
     };
 

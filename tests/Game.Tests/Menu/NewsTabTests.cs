@@ -237,7 +237,7 @@ public sealed class NewsTabTests : IDisposable
 
         Assert.Equal(headKey.Length == 0 ? "Harvest Festival" : Loc.GetLoc(headKey), TextAt(item, "ActiveState:HeadText"));
         Assert.Equal(description.StartsWith('#') ? Loc.GetLoc(description) : description, TextAt(item, "ActiveState:Text"));
-        Color.TryParseHtml(outline, out var expected);
+        Assert.True(Color.TryParseHtml(outline, out var expected));
         Assert.Equal(expected, UIUtils.UI(item.Node, "ActiveState:HeadText")!.GetComponent<Outline>()!.EffectColor);
         Assert.Equal(expected, UIUtils.UI(item.Node, "ActiveState:Text")!.GetComponent<Outline>()!.EffectColor);
         Assert.Equal(type == EventNewsInfo.Type.NewYearEvent, Shown(item, "IconMask:ExtraIcon"));

@@ -17,7 +17,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
 {
     private const string Handler = NoticeButtonsTests.View + ":Handler:";
 
-    private static readonly DateTime Noon = NoticeButtonsResources.Noon;
+    private static readonly DateTime noon = NoticeButtonsResources.Noon;
 
     private readonly NoticeButtonsResources resources = new();
     private readonly GameDriver game;
@@ -39,7 +39,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
 
     private static SpecLevelsEventInfo Special(SpecLevelsEventInfo.EventType type, int energy = 3, int cost = 2)
     {
-        var special = TestEvents.Special(type, Noon.AddDays(2), cost);
+        var special = TestEvents.Special(type, noon.AddDays(2), cost);
         var progress = special.GetProgress();
         progress.EnergyCount = energy;
         special.SaveProgress(progress);
@@ -50,19 +50,19 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     {
         var sale = TestEvents.Piggy();
         var progress = sale.GetProgress();
-        progress.StartDate = Noon.AddDays(-1);
+        progress.StartDate = noon.AddDays(-1);
         progress.Progress = coins;
         game.Host.playerProfile.events.SaveSaleEventProgress(sale, progress);
         return sale;
     }
 
-    private IEnumerable<string> HandlerChildren() => Panel.handler!.Children.Where(c => !c.IsDestroying).Select(c => c.Name);
+    private static IEnumerable<string> HandlerChildren() => Panel.handler!.Children.Where(c => !c.IsDestroying).Select(c => c.Name);
 
     [Fact]
     public void RunningEventsStandInTheirOrderJustBeforeTheRepeatOfferButton()
     {
         Events.ActivePiggySaleEvent = Piggy(10);
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5));
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Space);
 
         Panel.RefreshEvents();
@@ -82,7 +82,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [MemberData(nameof(Rebuilds))]
     public void EveryRebuildReplacesTheItemsInsteadOfAddingMore(string rebuild)
     {
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5));
         Panel.RefreshEvents();
         var first = Panel.eventItems[0];
 
@@ -109,7 +109,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void WithNothingRunningARebuildLeavesOnlyTheFixedButtons()
     {
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5));
         Panel.RefreshEvents();
         Events.ActiveLevelsEvent = null;
 
@@ -125,7 +125,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void EachItemCountsDownToItsEventsEndAndThePiggySaleToItsOwnDays()
     {
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.NewYear);
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5).AddMinutes(30));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5).AddMinutes(30));
         // The piggy-bank sale counts the player's three days from its start.
         Events.ActivePiggySaleEvent = Piggy(10);
 
@@ -155,7 +155,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void AnEventThatAlreadyEndedGetsAnItemThatGoesAtOnce()
     {
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddMinutes(-1));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddMinutes(-1));
 
         Panel.RefreshEvents();
         Assert.Single(Panel.eventItems);
@@ -189,7 +189,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     public void ASpecialEventOfAnotherTypeGetsNoItemAndALogLine()
     {
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Default);
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5));
 
         Panel.RefreshEvents();
 
@@ -232,7 +232,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     [Fact]
     public void TheLevelsEventItemOpensTheEventDialogAndThePiggyItemTheSaleDialog()
     {
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5));
         Events.ActivePiggySaleEvent = Piggy(10);
         Panel.RefreshEvents();
         game.Step();
@@ -251,7 +251,7 @@ public sealed class NoticeButtonsItemsTests : IDisposable
     {
         resources.Remove(MainScreenEventsPanel.EVENT_ITEM);
         Events.ActiveSpecLevelsEvent = Special(SpecLevelsEventInfo.EventType.Space);
-        Events.ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
+        Events.ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5));
         Events.ActivePiggySaleEvent = Piggy(10);
 
         Panel.RefreshEvents();

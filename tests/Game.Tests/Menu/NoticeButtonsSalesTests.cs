@@ -19,7 +19,7 @@ namespace Wordwright.Game.Tests.Menu;
 public sealed class NoticeButtonsSalesTests : IDisposable
 {
     private const string SaleItem = "ui_036_sale_notification_item(Clone)";
-    private static readonly DateTime Noon = NoticeButtonsResources.Noon;
+    private static readonly DateTime noon = NoticeButtonsResources.Noon;
 
     private readonly NoticeButtonsResources resources = new();
     private readonly GameDriver game;
@@ -41,7 +41,7 @@ public sealed class NoticeButtonsSalesTests : IDisposable
     private static BankItemInfo Pack(string id, int saleMin, int discount = 30) => new(id, num: 100, price: 99, discount, extra: 0) { saleMin = saleMin };
 
     /// <summary>A stored sale that started the given minutes ago.</summary>
-    private static SavedSaleInfo StartedAgo(string id, int minutes) => new(id, Noon.AddMinutes(-minutes), 10);
+    private static SavedSaleInfo StartedAgo(string id, int minutes) => new(id, noon.AddMinutes(-minutes), 10);
 
     private static string TimerOf(Node item) => UIUtils.UI<Text>(item, "Timer:Text")!.Value;
 
@@ -54,7 +54,7 @@ public sealed class NoticeButtonsSalesTests : IDisposable
         Stuff.starterSales["starter.over"] = StartedAgo("starter.over", 45);
         Stuff.starterSales["starter.b"] = StartedAgo("starter.b", 10);
         Stuff.offerSales["offer.a"] = StartedAgo("offer.a", 60);
-        GameEventsManager.getInstance().ActiveLevelsEvent = TestEvents.Levels(Noon.AddHours(5));
+        GameEventsManager.getInstance().ActiveLevelsEvent = TestEvents.Levels(noon.AddHours(5));
 
         Panel.RefreshEvents();
         game.Step();

@@ -18,7 +18,7 @@ public sealed class NoticeButtonsTests : IDisposable
     public const string View = "Canvas:TopLayer:ui/ui_036_main_screen_events_panel";
     private const string Bottom = View + ":BottomHandler:";
 
-    private static readonly DateTime Noon = NoticeButtonsResources.Noon;
+    private static readonly DateTime noon = NoticeButtonsResources.Noon;
 
     private readonly NoticeButtonsResources resources = new();
     private readonly GameDriver game;
@@ -58,7 +58,7 @@ public sealed class NoticeButtonsTests : IDisposable
     [Fact]
     public void TheLockedVideoButtonCountsDownToTheEndOfTheAdWindow()
     {
-        UseUpVideos(Noon.AddMinutes(-30));
+        UseUpVideos(noon.AddMinutes(-30));
         Panel.Refresh();
         game.Step();
 
@@ -73,7 +73,7 @@ public sealed class NoticeButtonsTests : IDisposable
     [Fact]
     public void AVideoWindowAlreadyOverOffersTheVideoAgainWithNothingToCountDown()
     {
-        UseUpVideos(Noon.AddHours(-3));
+        UseUpVideos(noon.AddHours(-3));
         Panel.Refresh();
         game.Step(3);
 
@@ -87,7 +87,7 @@ public sealed class NoticeButtonsTests : IDisposable
     [Fact]
     public void ATapOnTheLockedVideoButtonSaysWhenTheNextVideoComesForThreeSecondsAfterTheLastTap()
     {
-        UseUpVideos(Noon.AddMinutes(-30));
+        UseUpVideos(noon.AddMinutes(-30));
         Panel.Refresh();
         game.Step();
         const string desc = Bottom + "VideoAdButton:TimerDesc";
@@ -154,7 +154,7 @@ public sealed class NoticeButtonsTests : IDisposable
     public void TheButtonsRefreshWhenTheProfileIsSavedOrTheOffersChange(string notification)
     {
         Panel["BottomHandler:FbButton"]!.SetActive(true);
-        UseUpVideos(Noon.AddMinutes(-10));
+        UseUpVideos(noon.AddMinutes(-10));
 
         if (notification == "profile saved")
             game.Host.playerProfile.SaveProgress();

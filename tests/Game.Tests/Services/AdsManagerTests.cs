@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Services;
@@ -47,7 +48,7 @@ public sealed class AdsManagerTests : IDisposable
             Assert.Contains("\"money\":" + (coins + 25), ads.Game.Store.GetString(PlayerProfile.GetPlayerProfileKey()));
             Assert.Equal([mainThread], rewardThreads);
             Assert.DoesNotContain(mainThread, networkThreads);
-            Assert.Contains(CurrencyReports(), sent => (string)sent["item_id"]! == "AD_get_reward" && Convert.ToDouble(sent["amount"]) == 25);
+            Assert.Contains(CurrencyReports(), sent => (string)sent["item_id"]! == "AD_get_reward" && Convert.ToDouble(sent["amount"], CultureInfo.InvariantCulture) == 25);
 
             ads.Game.RunUntil(() => UIPanels.awardScreenPanel.Visible, maxFrames: 20, what: "the reward popup");
             Assert.Equal("+25", UIPanels.awardScreenPanel.Txt("ValueText")!.Value);

@@ -14,7 +14,7 @@ public sealed class AdsTableTests : IDisposable
          "levelRewardedAnswerTimerSeconds": 90, "levelRewardedTimerSeconds": 60, "interstitialWaitSeconds": 5, "rewardedWaitSeconds": 10}
         """;
 
-    private static readonly int[] BaseValues = [15, 10, 40, 30, 1, 100, 5, 90, 60, 5, 10];
+    private static readonly int[] baseValues = [15, 10, 40, 30, 1, 100, 5, 90, 60, 5, 10];
 
     private readonly ABTestFixture fixture = new();
 
@@ -98,7 +98,7 @@ public sealed class AdsTableTests : IDisposable
         var table = Read(broken);
 
         Assert.Equal(["app", "inter", "rew", "ban"], Units(table));
-        Assert.Equal(BaseValues, Values(table));
+        Assert.Equal(baseValues, Values(table));
         Assert.Contains(fixture.Log.Messages(LogType.Error), m => m.StartsWith("AdsDB: ", StringComparison.Ordinal));
     }
 
@@ -133,7 +133,7 @@ public sealed class AdsTableTests : IDisposable
         var table = AdsDB.getInstance();
         table.Init();
 
-        Assert.Equal(BaseValues, Values(table));
+        Assert.Equal(baseValues, Values(table));
         Assert.Equal(logged, fixture.Log.Messages(LogType.Error).Any(m => m.StartsWith("AdsDB: ", StringComparison.Ordinal)));
     }
 

@@ -240,7 +240,7 @@ public sealed class StatServerSenderTests : IDisposable
         Assert.Equal(["event_name", "auth_id", "device_id", "app_version", "platform", "device", "timestamp", "event_data"],
             json.Select(member => member.Key));
         Assert.Equal(("date", 2, Now), StatServerFixture.Items(json)[3]);
-        Assert.Contains(fixture.Log.Messages(LogType.Log), line => line.StartsWith("PreloadingEvent: 3 news_config_downloading_start, "));
+        Assert.Contains(fixture.Log.Messages(LogType.Log), line => line.StartsWith("PreloadingEvent: 3 news_config_downloading_start, ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -268,7 +268,7 @@ public sealed class StatServerSenderTests : IDisposable
         StatServerSender.TutorialEvent(2);
         fixture.Flush();
 
-        Assert.Contains(fixture.Log.Messages(LogType.Log), line => line.StartsWith("Statistic Event Received To Server: got "));
+        Assert.Contains(fixture.Log.Messages(LogType.Log), line => line.StartsWith("Statistic Event Received To Server: got ", StringComparison.Ordinal));
         Assert.DoesNotContain(StatServerFixture.Key, fixture.Log.AllText);
         Assert.DoesNotContain(StatServerFixture.TestKey, fixture.Log.AllText);
         Assert.DoesNotContain(StatServerFixture.Token, fixture.Log.AllText);
@@ -283,9 +283,9 @@ public sealed class StatServerSenderTests : IDisposable
         StatServerSender.TutorialEvent(1);
         fixture.Flush();
 
-        Assert.Contains(fixture.Log.Messages(LogType.Warning), line => line.StartsWith("Http Error While Sending Statistic To Server: HTTP 503"));
+        Assert.Contains(fixture.Log.Messages(LogType.Warning), line => line.StartsWith("Http Error While Sending Statistic To Server: HTTP 503", StringComparison.Ordinal));
         Assert.NotEmpty(fixture.Log.Messages(LogType.Error));
-        Assert.DoesNotContain(fixture.Log.Messages(LogType.Log), line => line.StartsWith("StatSendRequest: Success sending"));
+        Assert.DoesNotContain(fixture.Log.Messages(LogType.Log), line => line.StartsWith("StatSendRequest: Success sending", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -296,7 +296,7 @@ public sealed class StatServerSenderTests : IDisposable
         StatServerSender.TutorialEvent(1);
         fixture.Flush();
 
-        Assert.Contains(fixture.Log.Messages(LogType.Warning), line => line.StartsWith("Network Error While Sending Statistic To Server: "));
+        Assert.Contains(fixture.Log.Messages(LogType.Warning), line => line.StartsWith("Network Error While Sending Statistic To Server: ", StringComparison.Ordinal));
         Assert.NotEmpty(fixture.Log.Messages(LogType.Error));
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Services;
@@ -254,7 +255,7 @@ public sealed class StatisticsTests : IDisposable
 
         Assert.Equal(events, Outside());
         Assert.Equal(Params(("level", level), ("resource:money", 320), ("resource:score", 4100)), fixture.Product.Sent[0].Parameters);
-        Assert.Equal(Params(("af_level", level.ToString())), fixture.Attribution.Sent[0].Parameters);
+        Assert.Equal(Params(("af_level", level.ToString(CultureInfo.InvariantCulture))), fixture.Attribution.Sent[0].Parameters);
         if (events.Contains("cloud event level_up"))
             Assert.Equal(Params(("character", "common"), ("level", level)), fixture.Cloud.Sent[1].Parameters);
     }
@@ -275,7 +276,7 @@ public sealed class StatisticsTests : IDisposable
         Statistics.PaymentEvent("GPA.7", "pack_2", price, "Coins", "RUB");
 
         Assert.Equal(attribution, fixture.Attribution.Sent.Select(e => e.Name));
-        Assert.Equal(Params(("af_content_id", "pack_2"), ("af_content_type", "Coins"), ("af_revenue", price.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        Assert.Equal(Params(("af_content_id", "pack_2"), ("af_content_type", "Coins"), ("af_revenue", price.ToString(CultureInfo.InvariantCulture)),
             ("af_currency", "RUB")), fixture.Attribution.Sent[0].Parameters);
         foreach (var floor in attribution.Skip(1))
             Assert.Contains("Statistics: " + floor, fixture.Log.Messages(LogType.Log));
@@ -406,7 +407,7 @@ public sealed class StatisticsTests : IDisposable
         Statistics.BuyEvent(3, "Level3", 60, "hint_pointer", "main");
         fixture.Flush();
 
-        Assert.Contains(fixture.Log.Messages(LogType.Warning), line => line.StartsWith("Network Error While Sending Statistic To Server: "));
+        Assert.Contains(fixture.Log.Messages(LogType.Warning), line => line.StartsWith("Network Error While Sending Statistic To Server: ", StringComparison.Ordinal));
         Assert.Contains("product custom BUY_HINT", Outside());
     }
 }

@@ -20,7 +20,7 @@ public sealed class BankTutorialTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    private bool LineOn => UIPanels.keyboardPanel.GetPlayerLineBehaviour()!.Enabled;
+    private static bool LineOn => UIPanels.keyboardPanel.GetPlayerLineBehaviour()!.Enabled;
 
     private void TapCoins()
     {

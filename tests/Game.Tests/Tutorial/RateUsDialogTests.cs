@@ -18,7 +18,7 @@ public sealed class RateUsDialogTests : IDisposable
 
     private GameDriver Game => fixture.Game;
 
-    private RateUsPanel Panel => UIPanels.rateUsPanel;
+    private static RateUsPanel Panel => UIPanels.rateUsPanel;
 
     private int SavedRateUsLevel() =>
         JsonNode.Parse(Game.Store.GetString(PlayerProfile.GetPlayerProfileKey()))![PlayerProfile.PREF_NAME]!["stuff"]!["doneRateUsLevel"]!.GetValue<int>();

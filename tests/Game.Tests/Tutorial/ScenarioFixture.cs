@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
@@ -53,7 +54,7 @@ internal sealed class ScenarioFixture : IDisposable
     /// <summary>The tutorial step numbers reported so far, in order.</summary>
     public IReadOnlyList<int> Steps() =>
         Game.LogLines.Where(line => line.Contains(StepLine, StringComparison.Ordinal))
-            .Select(line => int.Parse(line[(line.IndexOf(StepLine, StringComparison.Ordinal) + StepLine.Length)..]))
+            .Select(line => int.Parse(line[(line.IndexOf(StepLine, StringComparison.Ordinal) + StepLine.Length)..], CultureInfo.InvariantCulture))
             .ToList();
 
     /// <summary>Starts the newest common level with that number on the two-word fixture level ("ant", "tan").</summary>

@@ -51,7 +51,7 @@ public sealed class TutorialManagerTests : IDisposable
 
         Assert.Equal(["first", "added 1", "added 2"], runs);
         Assert.Contains("Tutorial step: 3", fixture.TutorialLog());
-        Assert.Equal("Tutorial end", fixture.TutorialLog().Last(l => l.StartsWith("Tutorial")));
+        Assert.Equal("Tutorial end", fixture.TutorialLog().Last(l => l.StartsWith("Tutorial", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class TutorialManagerTests : IDisposable
         left.Next();
 
         Assert.Equal(["left"], runs);
-        Assert.Equal("Tutorial end", fixture.TutorialLog().Last());
+        Assert.Equal("Tutorial end", fixture.TutorialLog()[^1]);
         Assert.True(TutorialFixture.Input.isEscapeButtonActive);
     }
 

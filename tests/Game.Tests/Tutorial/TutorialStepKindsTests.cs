@@ -20,7 +20,7 @@ public sealed class TutorialStepKindsTests
         TutorialFixture.Run(new TutorialStepShowQuickHint(37, "Quick!", 4, () => ran = true));
 
         Assert.True(ran);
-        Assert.Equal("Tutorial end", fixture.TutorialLog().Last(l => l.StartsWith("Tutorial")));
+        Assert.Equal("Tutorial end", fixture.TutorialLog().Last(l => l.StartsWith("Tutorial", StringComparison.Ordinal)));
         Assert.Equal("Quick!", fixture.Game.TextOf(Tip + ":Panel:Text"));
         Assert.Equal(37, fixture.StoredTutorialStep());
 
@@ -128,7 +128,7 @@ public sealed class TutorialStepKindsTests
         Assert.DoesNotContain((3, 3), hints.Closed);
         Assert.Equal(13, hints.Profile.tutorialStep);
         Assert.Equal(2, hints.Profile.wallet.hint_pointer);
-        Assert.Equal("Tutorial end", hints.Game.LogMessagesStartingWith("Tutorial").Last());
+        Assert.Equal("Tutorial end", hints.Game.LogMessagesStartingWith("Tutorial")[^1]);
     }
 
     [Fact]

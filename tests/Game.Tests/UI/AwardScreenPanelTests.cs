@@ -184,7 +184,7 @@ public sealed class AwardScreenPanelTests : IDisposable
     {
         AwardScreenPanel.ShowPiggySaleAward(ItemTypes.ITEM_MONEY, 300, Named("callback"));
 
-        var piggy = Popup.View!.Children.Single(c => c.Name.StartsWith("ui_048_piggy_bank_award_panel"));
+        var piggy = Popup.View!.Children.Single(c => c.Name.StartsWith("ui_048_piggy_bank_award_panel", StringComparison.Ordinal));
         Assert.False(Popup["AwardHolder"]!.ActiveSelf);
         Assert.False(ControllerClassesManager.getInstance().InputController!.isEscapeButtonActive);
 

@@ -14,7 +14,7 @@ public sealed class PanelTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private List<Action?> EscapeStack => ControllerClassesManager.getInstance().InputController!.onEscapeActions;
+    private static List<Action?> EscapeStack => ControllerClassesManager.getInstance().InputController!.onEscapeActions;
 
     private static ProbePanel Probe(bool closing = false, bool notClosing = false, bool back = false, bool animation = true) =>
         new() { closing = closing, notClosing = notClosing, back = back, animation = animation };
@@ -31,7 +31,7 @@ public sealed class PanelTests : IDisposable
         Assert.Same(CanvasUtils.TopLayer, panel.View!.Parent);
         Assert.Equal("ui/ui_001_no_dialog_panel", panel.View.Name);
         Assert.Single(CanvasUtils.TopLayer!.Children, c => c.Name == panel.AssetName);
-        Assert.Equal(["initialize", "texts", "show a", "show b"], panel.steps);
+        Assert.Equal(["initialize", "texts", "show a", "show b"], panel.Steps);
         Assert.True(panel.Visible);
         Assert.True(panel.View.ActiveSelf);
         Assert.Single(EscapeStack, entry => Equals(entry, (Action)panel.Close));
@@ -90,7 +90,7 @@ public sealed class PanelTests : IDisposable
     {
         var panel = Probe(back: true, animation: animation);
         panel.Show();
-        panel.steps.Clear();
+        panel.Steps.Clear();
 
         panel.Close();
 
@@ -99,7 +99,7 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(animation, panel.View!.ActiveSelf);
         game.StepSeconds(0.15);
         Assert.False(panel.View.ActiveSelf);
-        Assert.Equal(order, panel.steps);
+        Assert.Equal(order, panel.Steps);
     }
 
     [Fact]
@@ -108,11 +108,11 @@ public sealed class PanelTests : IDisposable
         var panel = Probe(closing: true);
         panel.Show();
         panel.Close();
-        panel.steps.Clear();
+        panel.Steps.Clear();
 
         panel.Show("again");
 
-        Assert.Equal(["close", "show again"], panel.steps);
+        Assert.Equal(["close", "show again"], panel.Steps);
         Assert.True(panel.Visible && panel.View!.ActiveSelf);
         Assert.Single(EscapeStack, entry => Equals(entry, (Action)panel.Close));
         game.StepSeconds(0.3);
@@ -123,7 +123,7 @@ public sealed class PanelTests : IDisposable
     public void ShowDuringTheCloseOfASelfRemovingPanelBuildsAFreshView()
     {
         var panel = Probe(back: true);
-        panel.removeOnClose = true;
+        panel.RemoveOnClose = true;
         panel.Show();
         var old = panel.View!;
         panel.Close();
@@ -134,7 +134,7 @@ public sealed class PanelTests : IDisposable
         Assert.NotSame(old, panel.View);
         Assert.True(panel.View!.ActiveSelf);
         Assert.NotNull(panel.BackAsset);
-        Assert.Equal(2, panel.steps.Count(s => s == "initialize"));
+        Assert.Equal(2, panel.Steps.Count(s => s == "initialize"));
     }
 
     [Fact]
@@ -142,15 +142,15 @@ public sealed class PanelTests : IDisposable
     {
         var neverShown = Probe();
         neverShown.Remove();
-        Assert.Equal(["closed"], neverShown.steps);
+        Assert.Equal(["closed"], neverShown.Steps);
 
         var selfRemoving = Probe(closing: true, back: true, animation: false);
-        selfRemoving.removeOnClose = true;
+        selfRemoving.RemoveOnClose = true;
         selfRemoving.Show();
         var view = selfRemoving.View!;
-        selfRemoving.steps.Clear();
+        selfRemoving.Steps.Clear();
         selfRemoving.Close();
-        Assert.Equal(["close", "closed"], selfRemoving.steps);
+        Assert.Equal(["close", "closed"], selfRemoving.Steps);
         Assert.True(view.IsDestroying);
         Assert.False(selfRemoving.Initialized);
 
@@ -171,11 +171,11 @@ public sealed class PanelTests : IDisposable
         panel.Show();
         panel.Close();
         game.Step(30);
-        panel.steps.Clear();
+        panel.Steps.Clear();
 
         panel.Remove();
 
-        Assert.Equal(["closed"], panel.steps);
+        Assert.Equal(["closed"], panel.Steps);
         Assert.False(panel.Initialized);
     }
 
@@ -186,11 +186,11 @@ public sealed class PanelTests : IDisposable
         panel.Close();
         panel.Show();
         panel.Close();
-        panel.steps.Clear();
+        panel.Steps.Clear();
 
         panel.Close();
 
-        Assert.Empty(panel.steps);
+        Assert.Empty(panel.Steps);
     }
 
     [Fact]
@@ -204,13 +204,13 @@ public sealed class PanelTests : IDisposable
         removed.Remove();
         hidden.Show();
         hidden.Close();
-        hidden.steps.Clear();
-        removed.steps.Clear();
+        hidden.Steps.Clear();
+        removed.Steps.Clear();
 
         game.Host.settings.ChangeLanguage(LocalizationDB.Language.Eng);
 
-        Assert.Equal(["texts"], hidden.steps);
-        Assert.Empty(removed.steps);
+        Assert.Equal(["texts"], hidden.Steps);
+        Assert.Empty(removed.Steps);
     }
 
     [Fact]
@@ -289,7 +289,7 @@ public sealed class PanelTests : IDisposable
         Assert.True(panel.Visible);
     }
 
-    private PlayerLineBehaviour GiveTheWheelALine()
+    private static PlayerLineBehaviour GiveTheWheelALine()
     {
         var view = new Node("wheel");
         var holder = new Node("Holder");

@@ -6,27 +6,27 @@ namespace Wordwright.Game.Tests.UI;
 /// <summary>A panel on a shipped template that writes down each step the framework runs.</summary>
 public sealed class ProbePanel : Panel
 {
-    public readonly List<string> steps = new();
+    public List<string> Steps { get; } = new();
 
     public ProbePanel(string asset = "ui/ui_001_no_dialog_panel", Node? parent = null)
         : base(asset, parent)
     {
-        onCloseDelegate += () => steps.Add("closed");
+        onCloseDelegate += () => Steps.Add("closed");
     }
 
     /// <summary>Removes its view at the end of each close, as the single-use dialogs do.</summary>
-    public bool removeOnClose;
+    public bool RemoveOnClose { get; set; }
 
-    public override void OnInitialize() => steps.Add("initialize");
+    public override void OnInitialize() => Steps.Add("initialize");
 
-    public override void OnShow(object? data) => steps.Add("show " + data);
+    public override void OnShow(object? data) => Steps.Add("show " + data);
 
     public override void OnClose()
     {
-        steps.Add("close");
-        if (removeOnClose)
+        Steps.Add("close");
+        if (RemoveOnClose)
             Remove();
     }
 
-    public override void OnTextRefresh() => steps.Add("texts");
+    public override void OnTextRefresh() => Steps.Add("texts");
 }

@@ -1,7 +1,7 @@
 namespace Wordwright.Engine.Core;
 
 /// <summary>A thread-safe queue of actions that the main thread runs when it drains it.</summary>
-public sealed class MainThreadJobQueue
+public sealed class MainThreadJobs
 {
     private readonly Queue<Action> pending = new();
     private readonly object gate = new();
