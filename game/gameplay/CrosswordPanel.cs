@@ -64,6 +64,8 @@ public sealed partial class CrosswordPanel : Panel
         ChangeScaleCrossword();
         OpenLetters();
         RefreshPanelState();
+        if (GameHost.host is { } host && !host.IsDailyLevel() && !host.IsEventLevel())
+            AddOfferNotify();
     }
 
     /// <summary>Fits the grid into the panel's rectangle and centres it there.</summary>
@@ -153,11 +155,6 @@ public sealed partial class CrosswordPanel : Panel
         wordHighlightAnim = GetShowWordLetterSequence(taskWord, interval);
     }
 
-    /// <summary>Puts the offer notice for the pack on the board; the notice comes with the offers.</summary>
-    public void AddOfferNotify(Economy.BankItemInfo info)
-    {
-    }
-
     public void KillShowWordAnimation()
     {
         wordHighlightAnim?.Kill(complete: true);
@@ -210,6 +207,7 @@ public sealed partial class CrosswordPanel : Panel
         repeatWordAnim?.Kill(complete: true);
         LetterHolder?.DestroyChildren();
         dailySpecialLetterIconGO = null;
+        offerNotify?.SetActive(false);
         KillShowWordAnimation();
     }
 
