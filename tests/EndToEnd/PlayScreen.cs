@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Drawing;
 using Xunit.Abstractions;
 
@@ -14,6 +15,12 @@ public sealed class PlayScreen
 
     /// <summary>How long a drawn word may take to show on the board; a wrong word never does.</summary>
     private static readonly TimeSpan wordShows = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// After the release has been taken in, a board that has not changed at all for this long shows no
+    /// word: an opening word's tiles start shrinking in the frame that judges it.
+    /// </summary>
+    private static readonly TimeSpan boardUnmoved = TimeSpan.FromSeconds(1.2);
 
     private readonly GameProcess game;
     private readonly XvfbDisplay display;
@@ -84,16 +91,20 @@ public sealed class PlayScreen
         foreach (var target in Level.Words.OrderBy(word => word.Word.Length))
         {
             var drags = 0;
-            var orders = Arrangements(Wheel.Letters.Count, target.Word.Length)
-                .OrderBy(order => Disagreements(order, target.Word, known));
-            foreach (var order in orders)
+            var untried = Arrangements(Wheel.Letters.Count, target.Word.Length).ToList();
+            while (!opened.Contains(target) && untried.Count > 0)
             {
-                if (opened.Contains(target))
-                    break;
+                // Chosen afresh each time: a word that opened on the way tells more letters.
+                var order = untried.MinBy(candidate => Disagreements(candidate, target.Word, known))!;
+                untried.Remove(order);
                 drags++;
+                var before = shot;
                 x.DragThrough(window, order.Select(i => Wheel.Letters[i]).ToList(), stepsPerLeg: 8, game);
+                var released = Stopwatch.StartNew();
                 shot = WaitForScreen("LastDrag",
-                    candidate => won(candidate) || Level.Words.Any(word => !opened.Contains(word) && IsOnBoard(candidate, word)), wordShows);
+                    candidate => won(candidate) || Level.Words.Any(word => !opened.Contains(word) && IsOnBoard(candidate, word))
+                        || (released.Elapsed > boardUnmoved && candidate.FractionChanged(before, tolerance: 8, BoardArea) == 0),
+                    wordShows);
                 if (won(shot))
                 {
                     output.WriteLine($"The level is won after drag {drags} for '{target.Word}'.");
@@ -162,7 +173,7 @@ public sealed class PlayScreen
     /// <summary>Keeps the board once its opening tiles have grown back: two captures in a row alike there.</summary>
     private void WaitForStillBoard(string step)
     {
-        var area = Board.Tiles.Values.Aggregate(Rectangle.Union);
+        var area = BoardArea;
         Screenshot? previous = null;
         WaitForScreen(step, candidate =>
         {
@@ -171,6 +182,8 @@ public sealed class PlayScreen
             return still;
         }, wordShows);
     }
+
+    private Rectangle BoardArea => Board.Tiles.Values.Aggregate(Rectangle.Union);
 
     private bool IsOnBoard(Screenshot shot, ShippedWord word) => word.Cells.All(cell => Board.IsOpen(shot, cell));
 
