@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -26,6 +27,10 @@ public sealed class LevelsScreenPanel : Panel
     public const float BACK_BUTTON_SECONDS = 0.1f;
 
     private const string END_LABEL_NAME = "ui_026_map_label(Clone)";
+
+    /// <summary>"point1" to "point15", built once: a page's points are looked up by name each time the page is brought in.</summary>
+    private static readonly string[] PointNames =
+        [.. Enumerable.Range(1, LEVELS_PER_PAGE).Select(k => "point" + k.ToString(CultureInfo.InvariantCulture))];
 
     public Node? cont;
     public MapInfiniteScrollBehaviour? script;
@@ -149,7 +154,7 @@ public sealed class LevelsScreenPanel : Panel
         for (var k = 1; k <= LEVELS_PER_PAGE; k++)
         {
             var point = Node.Instantiate(template, item);
-            point.Name = "point" + k;
+            point.Name = PointNames[k - 1];
         }
         UpdateLevelPoints(item, index);
     }
@@ -164,7 +169,7 @@ public sealed class LevelsScreenPanel : Panel
         var levels = LevelsDB.getInstance();
         for (var k = 1; k <= LEVELS_PER_PAGE; k++)
         {
-            var point = item.Find("point" + k);
+            var point = item.Find(PointNames[k - 1]);
             if (point == null)
                 continue;
             var info = levels.GetLevelInfoByNum(LEVELS_PER_PAGE * index + k);
@@ -173,7 +178,7 @@ public sealed class LevelsScreenPanel : Panel
             if (info == null)
                 continue;
             point.GetComponent<LevelPointBehaviour>()?.SetLevel(info);
-            if (layout?.Find("point" + k) is { } anchor)
+            if (layout?.Find(PointNames[k - 1]) is { } anchor)
                 point.Rect.Position = anchor.Rect.Position;
         }
     }
