@@ -221,11 +221,12 @@ public sealed class SoundController : Component
 
     private static IEnumerator FadeIn(AudioSource source, float target, float stepSeconds)
     {
+        var wait = new WaitForSeconds(stepSeconds);
         // Whole steps, so the last one lands on the target instead of drifting past it.
         for (var step = 0; step / (float)FADE_STEPS_PER_UNIT <= target; step++)
         {
             source.Volume = step / (float)FADE_STEPS_PER_UNIT;
-            yield return new WaitForSeconds(stepSeconds);
+            yield return wait.Restart();
         }
     }
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
 using Wordwright.UI.Core;
@@ -45,7 +44,8 @@ public sealed class LevelsScreenPanel : Panel
     /// <summary>The template of one chapter page, loaded with the panel so the map can size its pages before its first show.</summary>
     public readonly Node? mapLinePrefab;
 
-    private Tween? backButtonTween;
+    private readonly ReplayedSlide backButtonIn = new(BACK_BUTTON_SECONDS);
+    private readonly ReplayedSlide backButtonOut = new(BACK_BUTTON_SECONDS);
 
     // The view height and chapter of the last scroll, so a later layout or resize can scroll there again.
     private float positionedViewHeight;
@@ -223,14 +223,13 @@ public sealed class LevelsScreenPanel : Panel
         var button = this["BackButton"];
         if (button == null)
             return;
-        if (backButtonTween is { IsActive: true })
-            backButtonTween.Kill();
+        (newState ? backButtonOut : backButtonIn).Stop();
         var local = button.Rect.LocalPosition;
         if ((int)coord != 0)
             button.Rect.LocalPosition = local with { X = coord };
         var start = (int)coord != 0 ? coord : local.X;
         coord = newState ? start - BACK_BUTTON_SLIDE : start + BACK_BUTTON_SLIDE;
-        backButtonTween = button.Rect.TweenLocalMoveX(coord, BACK_BUTTON_SECONDS);
+        (newState ? backButtonIn : backButtonOut).Play(button, start, coord);
         showenBtnState = newState;
     }
 }
