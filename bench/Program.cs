@@ -5,7 +5,7 @@ namespace Wordwright.Bench;
 
 /// <summary>
 /// `all` measures every figure in one run and prints them as one table; `startup` and `window` measure their part
-/// only; `bare-window` is the yardstick the measurements start; anything else goes to BenchmarkDotNet.
+/// only; `frame-bytes` counts the bytes each headless frame allocates; `bare-window` is the yardstick the measurements start; anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,11 @@ public static class Program
         var command = args.FirstOrDefault();
         if (command == "bare-window")
             return BareWindow.Run(args[1], keepDrawing: args.Contains("--keep-drawing"));
+        if (command == "frame-bytes")
+        {
+            FrameAllocations.Run((int)Option(args, "--frames", FrameAllocations.DefaultFrames));
+            return 0;
+        }
         if (command is not ("all" or "startup" or "window"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Wordwright.Engine.Core;
 
 /// <summary>
@@ -304,10 +306,28 @@ public sealed class Node
         if (now == activeInHierarchy)
             return;
         activeInHierarchy = now;
-        foreach (var component in components.ToArray())
-            Lifecycle.Refresh(component);
-        foreach (var child in children.ToArray())
-            child.RefreshActivation();
+        OverCopy(components, static component => Lifecycle.Refresh(component));
+        OverCopy(children, static child => child.RefreshActivation());
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> on each item as the list stands now: callbacks may add or remove items, so they run
+    /// over a copy, a pooled one, since the map's pooled pages switch their points on and off while it scrolls.
+    /// </summary>
+    private static void OverCopy<T>(List<T> items, Action<T> call)
+    {
+        var count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        items.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                call(copy[i]);
+        }
+        finally
+        {
+            ArrayPool<T>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     internal void AddClonedChild(Node child)

@@ -8,9 +8,21 @@ namespace Wordwright.Engine.Tasks;
 /// </summary>
 public sealed class WaitForSeconds : IWait
 {
-    private readonly double until;
+    private readonly double seconds;
+    private double until;
 
-    public WaitForSeconds(double seconds) => until = Time.GameTime + seconds;
+    public WaitForSeconds(double seconds)
+    {
+        this.seconds = seconds;
+        Restart();
+    }
 
     public bool IsDone => Time.GameTime >= until;
+
+    /// <summary>Waits the same seconds again, from now: a loop that waits on every turn keeps one wait instead of making one a turn.</summary>
+    public WaitForSeconds Restart()
+    {
+        until = Time.GameTime + seconds;
+        return this;
+    }
 }

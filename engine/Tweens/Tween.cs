@@ -111,7 +111,7 @@ public abstract class Tween
     {
         if (IsKilled || !Controllable(nameof(Complete)))
             return;
-        Guarded(CompleteNow);
+        Guarded(static tween => tween.CompleteNow());
         if (IsComplete && AutoKill)
             Kill();
     }
@@ -122,7 +122,7 @@ public abstract class Tween
         if (IsKilled || !Controllable(nameof(Kill)))
             return;
         if (complete)
-            Guarded(CompleteNow);
+            Guarded(static tween => tween.CompleteNow());
         Terminate(quietly: false);
     }
 
@@ -334,7 +334,7 @@ public abstract class Tween
     {
         if (IsKilled || !Controllable(action))
             return;
-        Guarded(GotoStart);
+        Guarded(static tween => tween.GotoStart());
         delayElapsed = 0;
         IsPaused = paused;
     }
@@ -348,11 +348,12 @@ public abstract class Tween
     }
 
     /// <summary>Runs a jump that applies values; a failing setter is logged and kills the tween.</summary>
-    private void Guarded(Action jump)
+    /// <remarks>The jump takes the tween rather than capturing it, so a tween replayed while the player scrolls allocates nothing.</remarks>
+    private void Guarded(Action<Tween> jump)
     {
         try
         {
-            jump();
+            jump(this);
         }
         catch (Exception e)
         {

@@ -44,6 +44,8 @@ public sealed class SoundController : Component
     public float volumeM;
     public float volumeS;
 
+    private Action? playClick;
+
     public enum MusicType
     {
         Menu = 0,
@@ -116,6 +118,9 @@ public sealed class SoundController : Component
     public AudioClip? GetClip(MusicType type) => LoadClip(musicDict, MUSIC_PATH, type.ToString());
 
     public AudioClip? GetClip(SoundType type) => LoadClip(soundDict, SOUND_PATH, type.ToString());
+
+    /// <summary>Plays the click sound; one delegate for every button bound to it, so binding a button allocates nothing.</summary>
+    public Action PlayClick => playClick ??= () => PlaySound(SoundType.Click);
 
     /// <summary>With sound on, plays the effect once over earlier ones; with sound off, cuts the main channel.</summary>
     public void PlaySound(SoundType type)
@@ -216,11 +221,12 @@ public sealed class SoundController : Component
 
     private static IEnumerator FadeIn(AudioSource source, float target, float stepSeconds)
     {
+        var wait = new WaitForSeconds(stepSeconds);
         // Whole steps, so the last one lands on the target instead of drifting past it.
         for (var step = 0; step / (float)FADE_STEPS_PER_UNIT <= target; step++)
         {
             source.Volume = step / (float)FADE_STEPS_PER_UNIT;
-            yield return new WaitForSeconds(stepSeconds);
+            yield return wait.Restart();
         }
     }
 

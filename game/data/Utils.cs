@@ -51,8 +51,9 @@ public sealed class Utils : Component
     /// <summary>Waits, runs the action, and repeats until it returns false.</summary>
     public static IEnumerator Interval(Func<bool> action, float delay)
     {
+        var wait = new WaitForSeconds(delay);
         do
-            yield return new WaitForSeconds(delay);
+            yield return wait.Restart();
         while (action());
     }
 

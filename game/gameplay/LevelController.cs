@@ -379,12 +379,13 @@ public class LevelController
     /// <summary>Asks for the video offer when the count reaches the table's seconds; ends when the play state does.</summary>
     private IEnumerator LastCorrectAnswerTimer(PlayLevelState state)
     {
+        var second = new WaitForSeconds(1);
         while (GameHost.host?.Current == state)
         {
             if (AdsDB.getInstance().LevelRewardedAnswerTimerSeconds == (int)lastCorrectAnswerTimer)
                 ShowRewardedAdOffer(TIMES_UP_TRIGGER);
             lastCorrectAnswerTimer += 1;
-            yield return new WaitForSeconds(1);
+            yield return second.Restart();
         }
     }
 

@@ -87,7 +87,14 @@ public sealed class LevelsDB
         }
     }
 
-    public LevelInfo? GetLevelInfoByNum(int id) => levels.FirstOrDefault(l => l.num == id);
+    // Loops rather than queries: the map looks levels and chapters up while it scrolls, and a capturing lambda allocates each time.
+    public LevelInfo? GetLevelInfoByNum(int id)
+    {
+        foreach (var level in levels)
+            if (level.num == id)
+                return level;
+        return null;
+    }
 
     public LevelInfo? GetLevelInfoByName(string name) => levels.FirstOrDefault(l => l.config == name);
 
@@ -106,7 +113,13 @@ public sealed class LevelsDB
     public LevelInfo? GetEventLevelByName(string name) =>
         eventlevels.Values.SelectMany(list => list).FirstOrDefault(l => l.config == name);
 
-    public ChapterInfo? GetChapterByLevel(int level) => chapters.FirstOrDefault(c => c.start <= level && level <= c.end);
+    public ChapterInfo? GetChapterByLevel(int level)
+    {
+        foreach (var chapter in chapters)
+            if (chapter.start <= level && level <= chapter.end)
+                return chapter;
+        return null;
+    }
 
     public string GetLevelBG(int id) => GetChapterByLevel(id)?.picture ?? DEFAULT_BG;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -68,19 +69,22 @@ public sealed class BackgroundPanel : Panel
         darkBack = null;
         var host = GameHost.host;
         var (name, set, folder) = PictureSource(num, type, host?.playerProfile.currentLevel ?? 0);
-        var key = folder + name;
         AM = AssetsManager.getInstance();
-        var picture = Picture(name, set, folder);
-
         var front = El<Image>("front");
         var back = El<Image>("back");
-        if (host?.IsAnyLevel() == true)
+        var inLevel = host?.IsAnyLevel() == true;
+        var inMenu = host?.IsMenu() == true;
+        // The map calls this on every frame a page is in its band: a picture shown or fading in is not looked up again.
+        if (!inLevel && inMenu && !menuStarted && NoFade(folder, name, front))
+            return;
+        var picture = Picture(name, set, folder);
+        if (inLevel)
         {
             SetSprite(front, picture);
             SetSprite(back, picture);
             MakeDarkBack();
         }
-        if (host?.IsMenu() != true)
+        if (!inMenu)
             return;
         if (menuStarted)
         {
@@ -88,13 +92,25 @@ public sealed class BackgroundPanel : Panel
             SetSprite(back, picture);
             return;
         }
-        if (tweener != null || currentImage == key || front == null)
+        if (NoFade(folder, name, front))
             return;
         if (currentImage.Length == 0)
             SetSprite(back, picture);
-        currentImage = key;
+        currentImage = folder + name;
         SetImageAlpha(front, 0);
         SetSprite(front, picture);
+        FadeIn(front, back, picture, num);
+    }
+
+    /// <summary>A fade is under way, or the picture folder + name is the one shown (compared without building the key), or there is no front image.</summary>
+    private bool NoFade(string folder, string name, [NotNullWhen(false)] Image? front) =>
+        tweener != null
+        || front == null
+        || (currentImage.Length == folder.Length + name.Length
+            && currentImage.StartsWith(folder, StringComparison.Ordinal)
+            && currentImage.EndsWith(name, StringComparison.Ordinal));
+
+    private void FadeIn(Image front, Image? back, Sprite? picture, int num) =>
         tweener = front.TweenFade(1, FADE_SECONDS).OnComplete(() =>
         {
             if (tweener == null)
@@ -104,7 +120,6 @@ public sealed class BackgroundPanel : Panel
             // A page that crossed the band during the fade gets its turn now.
             ChangeBackground(num, false, LevelsDB.LevelType.Common);
         });
-    }
 
     /// <summary>The shipped picture at path + name, else the path's fallback "1_1".</summary>
     public Sprite? GetAssetFromResources(string name, string path, string type) =>

@@ -11,6 +11,12 @@ public sealed class LevelPointBehaviour : RenderBehaviour
 {
     public LevelInfo levelInfo = new();
 
+    /// <summary>The numbers already written, by level: the map's pooled pages write them again each time a page comes back.</summary>
+    private static readonly Dictionary<int, string> NumberTexts = new();
+
+    // Made once: a point is given its click again each time its page is brought in.
+    private readonly Action click;
+
     /// <summary>Font sizes of the number: below 100, below 1000, and above.</summary>
     public readonly int[] SIZES = [40, 34, 27];
 
@@ -20,6 +26,8 @@ public sealed class LevelPointBehaviour : RenderBehaviour
         ActiveState = 1,
         DoneState = 2,
     }
+
+    public LevelPointBehaviour() => click = OnClick;
 
     public void SetLevel(LevelInfo levelInfo)
     {
@@ -47,11 +55,11 @@ public sealed class LevelPointBehaviour : RenderBehaviour
         {
             case States.DoneState:
                 SetLevelText(this["doneState"]);
-                OnButton("doneState", func: OnClick);
+                OnButton("doneState", func: click);
                 break;
             case States.ActiveState:
                 SetText("activeState:PlayText", LocalizationDB.getInstance().GetLoc("#ui_map_play_text"));
-                OnButton("activeState", func: OnClick);
+                OnButton("activeState", func: click);
                 if (UIPanels.levelsScreenPanel?.script is { } map)
                     map.curLevelPoint = Node;
                 break;
@@ -66,7 +74,9 @@ public sealed class LevelPointBehaviour : RenderBehaviour
             return;
         var num = levelInfo.num;
         text.FontSize = num < 100 ? SIZES[0] : num < 1000 ? SIZES[1] : SIZES[2];
-        text.Value = num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!NumberTexts.TryGetValue(num, out var number))
+            NumberTexts[num] = number = num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Value = number;
     }
 
     public void OnClick() => GameHost.host?.mainMenuState?.LoadLevel(levelInfo);

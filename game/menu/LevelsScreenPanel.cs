@@ -1,8 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
-using Wordwright.Engine.Tweens;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
 using Wordwright.UI.Core;
@@ -27,6 +27,10 @@ public sealed class LevelsScreenPanel : Panel
 
     private const string END_LABEL_NAME = "ui_026_map_label(Clone)";
 
+    /// <summary>"point1" to "point15", built once: a page's points are looked up by name each time the page is brought in.</summary>
+    private static readonly string[] PointNames =
+        [.. Enumerable.Range(1, LEVELS_PER_PAGE).Select(k => "point" + k.ToString(CultureInfo.InvariantCulture))];
+
     public Node? cont;
     public MapInfiniteScrollBehaviour? script;
 
@@ -40,7 +44,8 @@ public sealed class LevelsScreenPanel : Panel
     /// <summary>The template of one chapter page, loaded with the panel so the map can size its pages before its first show.</summary>
     public readonly Node? mapLinePrefab;
 
-    private Tween? backButtonTween;
+    private readonly ReplayedSlide backButtonIn = new(BACK_BUTTON_SECONDS);
+    private readonly ReplayedSlide backButtonOut = new(BACK_BUTTON_SECONDS);
 
     // The view height and chapter of the last scroll, so a later layout or resize can scroll there again.
     private float positionedViewHeight;
@@ -149,7 +154,7 @@ public sealed class LevelsScreenPanel : Panel
         for (var k = 1; k <= LEVELS_PER_PAGE; k++)
         {
             var point = Node.Instantiate(template, item);
-            point.Name = "point" + k;
+            point.Name = PointNames[k - 1];
         }
         UpdateLevelPoints(item, index);
     }
@@ -164,7 +169,7 @@ public sealed class LevelsScreenPanel : Panel
         var levels = LevelsDB.getInstance();
         for (var k = 1; k <= LEVELS_PER_PAGE; k++)
         {
-            var point = item.Find("point" + k);
+            var point = item.Find(PointNames[k - 1]);
             if (point == null)
                 continue;
             var info = levels.GetLevelInfoByNum(LEVELS_PER_PAGE * index + k);
@@ -173,7 +178,7 @@ public sealed class LevelsScreenPanel : Panel
             if (info == null)
                 continue;
             point.GetComponent<LevelPointBehaviour>()?.SetLevel(info);
-            if (layout?.Find("point" + k) is { } anchor)
+            if (layout?.Find(PointNames[k - 1]) is { } anchor)
                 point.Rect.Position = anchor.Rect.Position;
         }
     }
@@ -218,14 +223,13 @@ public sealed class LevelsScreenPanel : Panel
         var button = this["BackButton"];
         if (button == null)
             return;
-        if (backButtonTween is { IsActive: true })
-            backButtonTween.Kill();
+        (newState ? backButtonOut : backButtonIn).Stop();
         var local = button.Rect.LocalPosition;
         if ((int)coord != 0)
             button.Rect.LocalPosition = local with { X = coord };
         var start = (int)coord != 0 ? coord : local.X;
         coord = newState ? start - BACK_BUTTON_SLIDE : start + BACK_BUTTON_SLIDE;
-        backButtonTween = button.Rect.TweenLocalMoveX(coord, BACK_BUTTON_SECONDS);
+        (newState ? backButtonIn : backButtonOut).Play(button, start, coord);
         showenBtnState = newState;
     }
 }

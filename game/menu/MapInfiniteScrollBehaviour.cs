@@ -30,6 +30,8 @@ public sealed class MapInfiniteScrollBehaviour : Component
     public Node? curLevelPoint;
     public int shownItemsCount = 3;
 
+    private readonly List<Node> pagesByHeight = new();
+
     public void Initialize(Node itemPrefab, int itemsCount)
     {
         cont = Node.Find("Viewport")?.Children is [var first, ..] ? first : null;
@@ -155,7 +157,16 @@ public sealed class MapInfiniteScrollBehaviour : Component
     /// <summary>Lower pages draw over higher ones, so a point near a page's top edge is never covered by the next page.</summary>
     public void SetSiblingsOrder()
     {
-        foreach (var page in itemsList.OrderBy(p => p.Rect.Position.Y))
+        // Sorted in a kept list, lowest first and equal heights in pool order, as pages come in while the map scrolls.
+        pagesByHeight.Clear();
+        foreach (var page in itemsList)
+        {
+            var at = pagesByHeight.Count;
+            while (at > 0 && pagesByHeight[at - 1].Rect.Position.Y > page.Rect.Position.Y)
+                at--;
+            pagesByHeight.Insert(at, page);
+        }
+        foreach (var page in pagesByHeight)
             page.SetAsFirstSibling();
     }
 

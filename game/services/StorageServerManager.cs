@@ -256,12 +256,13 @@ public sealed class StorageServerManager
 
     public IEnumerator ResaveWaiting()
     {
+        var step = new WaitForSeconds(STEP_SECONDS);
         while (true)
         {
             if (_resaveTimer > 0)
             {
                 _resaveTimer -= STEP_SECONDS;
-                yield return new WaitForSeconds(STEP_SECONDS);
+                yield return step.Restart();
             }
             else if (_uploadTimer <= 0)
             {
@@ -294,10 +295,11 @@ public sealed class StorageServerManager
     public IEnumerator UploadIntervalWaiting()
     {
         _uploadTimer = _uploadIntervalSec;
+        var step = new WaitForSeconds(STEP_SECONDS);
         while (_uploadTimer > 0)
         {
             _uploadTimer -= STEP_SECONDS;
-            yield return new WaitForSeconds(STEP_SECONDS);
+            yield return step.Restart();
         }
         if (_uploadDataDict.Count > 0 && !IsCountdownRunning(resaveWaiting))
             UploadProfile();

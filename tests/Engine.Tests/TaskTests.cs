@@ -52,6 +52,23 @@ public sealed class TaskTests : IDisposable
     }
 
     [Fact]
+    public void ARestartedWaitCountsItsSecondsAgainFromTheRestart()
+    {
+        var host = NewHost();
+        var wait = new WaitForSeconds(0.1);
+        var task = host.StartTask(Record("t", wait));
+        engine.Step(3);
+        Assert.True(task.IsDone);
+        Assert.True(wait.IsDone);
+
+        var again = host.StartTask(Record("again", wait.Restart()));
+        engine.Step(2);
+        Assert.False(again.IsDone);
+        engine.Step();
+        Assert.True(again.IsDone);
+    }
+
+    [Fact]
     public void RealSecondsIgnoreTheTimeScale()
     {
         var host = NewHost();

@@ -129,7 +129,8 @@ public sealed class GameDriver : IDisposable
 
     private void AwaitRequests()
     {
-        if (awaitRequests is not { } limit)
+        // Checked first so that a frame with nothing in flight allocates nothing, as the benchmarks count it.
+        if (awaitRequests is not { } limit || WebRequest.InFlightCount == 0)
             return;
         var waiting = WebRequest.InFlight.Where(request => !overdueRequests.Contains(request)).ToArray();
         if (waiting.Length == 0)

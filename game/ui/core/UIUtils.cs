@@ -46,7 +46,7 @@ public static class UIUtils
     {
         button.OnClick.RemoveAllListeners();
         if (soundFlag && GameHost.host != null && sound != null)
-            button.OnClick.AddListener(() => sound.PlaySound(SoundController.SoundType.Click));
+            button.OnClick.AddListener(sound.PlayClick);
         button.OnClick.AddListener(func);
     }
 

@@ -187,5 +187,43 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
         game.Step(10);
         Assert.False(Map.showenBtnState);
         Assert.Equal(restX, button.Rect.LocalPosition.X, 0.5f);
+
+        // The slides are played again, each between the same two points, as often as the level leaves and returns.
+        for (var round = 0; round < 2; round++)
+        {
+            ScrollTo(game, 10 / 19f);
+            Assert.True(Map.showenBtnState);
+            Assert.Equal(restX - 150, button.Rect.LocalPosition.X, 0.5f);
+            game.Tap("BackButton");
+            game.Step(10);
+            Assert.False(Map.showenBtnState);
+            Assert.Equal(restX, button.Rect.LocalPosition.X, 0.5f);
+        }
+    }
+
+    [Fact]
+    public void BackButtonSlidesCutShortPlayTheSameEachTime()
+    {
+        using var game = Boot(resources, 37);
+        var button = Map.El<Engine.Core.Node>("BackButton")!;
+        var restX = button.Rect.LocalPosition.X;
+        var middle = Scroll.VerticalNormalizedPosition;
+        var rounds = new List<(float In, float Out)>();
+        for (var round = 0; round < 3; round++)
+        {
+            // Away for one frame and straight back: each slide is cut short by the next.
+            Scroll.VerticalNormalizedPosition = 10 / 19f;
+            game.Step();
+            var slidingIn = button.Rect.LocalPosition.X;
+            Scroll.VerticalNormalizedPosition = middle;
+            game.Step();
+            rounds.Add((slidingIn, button.Rect.LocalPosition.X));
+            game.Step(10);
+            Assert.False(Map.showenBtnState);
+            Assert.Equal(restX, button.Rect.LocalPosition.X, 0.5f);
+        }
+        Assert.InRange(rounds[0].In, restX - 149, restX - 1);
+        Assert.InRange(rounds[0].Out, restX - 149, restX - 1);
+        Assert.All(rounds, round => Assert.Equal(rounds[0], round));
     }
 }
