@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Wordwright.App;
+using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Tweens;
@@ -28,7 +29,7 @@ public sealed class MapRoundTripTests : IDisposable
     {
         using (var store = new KeyValueStore(Path.Combine(data.Path, KeyValueStore.DefaultFileName)))
         {
-            store.SetString("settings", new JsonObject { ["settings"] = new JsonObject { ["language"] = "Eng" } }.ToJsonString());
+            store.SetString("settings", new JsonObject { ["settings"] = new JsonObject { ["sound"] = 1, ["music"] = 1, ["language"] = "Eng" } }.ToJsonString());
             store.SetString("profileEng", new JsonObject { ["profile"] = new JsonObject { ["level"] = LevelsWon, ["money"] = 200, ["bonusScore"] = 1 } }.ToJsonString());
         }
         game = GameDriver.BootToMainMenu(new GameDriverOptions { DataFolder = data.Path });
@@ -41,8 +42,8 @@ public sealed class MapRoundTripTests : IDisposable
         data.Dispose();
     }
 
-    /// <summary>What a visit must not leave behind: live nodes, their components, running tweens, pictures uploaded.</summary>
-    private sealed record Held(int Nodes, int Components, int Tweens, long Uploads);
+    /// <summary>What a visit must not leave behind: live nodes, their components, running tweens, pictures uploaded, sounds playing.</summary>
+    private sealed record Held(int Nodes, int Components, int Tweens, long Uploads, int Sounds);
 
     [Fact]
     public void VisitsToTheMapAndBackLeaveNothingBehind()
@@ -94,10 +95,9 @@ public sealed class MapRoundTripTests : IDisposable
 
     private Held Count()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         var nodes = SceneManager.LiveScenes.SelectMany(scene => scene.Roots).SelectMany(Tree).ToList();
-        return new Held(nodes.Count, nodes.Sum(node => node.Components.Count), Tweening.ActiveCount, game.Backend.HeadlessRenderer.Uploads);
+        return new Held(nodes.Count, nodes.Sum(node => node.Components.Count), Tweening.ActiveCount, game.Backend.HeadlessRenderer.Uploads,
+            ((SilentAudioOutput)AudioSystem.Output).PlayingCount);
     }
 
     private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);
