@@ -4,19 +4,21 @@ namespace Wordwright.Engine.Audio;
 
 /// <summary>
 /// An output without a device: each sound "plays" for its clip's length in real time (a loop until
-/// stopped), and every request is recorded so tests can check what was heard.
+/// stopped), and the newest <see cref="KeptEvents"/> requests are recorded so tests can check what was heard.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
+    public const int KeptEvents = 4096;
+
     private readonly Dictionary<VoiceHandle, Voice> voices = new();
-    private readonly List<AudioEvent> events = new();
+    private readonly RecentRecords<AudioEvent> events = new(KeptEvents);
     private long lastId;
 
-    /// <summary>Every play, stop and volume change, oldest first.</summary>
-    public IReadOnlyList<AudioEvent> Events => events;
+    /// <summary>The plays, stops and volume changes kept, oldest first.</summary>
+    public IReadOnlyList<AudioEvent> Events => events.ToArray();
 
     /// <summary>The clips started, oldest first.</summary>
-    public IEnumerable<AudioEvent> Plays => events.Where(e => e.Kind == AudioEventKind.Play);
+    public IEnumerable<AudioEvent> Plays => Events.Where(e => e.Kind == AudioEventKind.Play);
 
     /// <summary>Sounds playing now.</summary>
     public int PlayingCount => voices.Keys.Count(IsPlaying);

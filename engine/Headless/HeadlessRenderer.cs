@@ -3,7 +3,10 @@ using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Headless;
 
-/// <summary>Draws nothing; counts frames, and what the last frame asked for, so tests can see that drawing ran.</summary>
+/// <summary>
+/// Draws nothing; counts frames, what the last frame asked for, and the textures a window would have uploaded, so
+/// tests can see that drawing ran and that pictures are not read and uploaded over and over.
+/// </summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     private int triangles;
@@ -17,6 +20,9 @@ public sealed class HeadlessRenderer : IRenderer
 
     public Color LastClearColor { get; private set; }
 
+    /// <summary>Textures taken up as the window uploads them: on their first draw, and again after they let their upload go.</summary>
+    public long Uploads { get; private set; }
+
     public void BeginFrame(Color clear)
     {
         LastClearColor = clear;
@@ -26,6 +32,11 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices)
     {
+        if (texture != null && texture.BackendHandle != this)
+        {
+            texture.BackendHandle = this;
+            Uploads++;
+        }
         triangles += vertices.Length / 3;
         drawCalls++;
     }

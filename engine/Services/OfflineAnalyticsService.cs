@@ -1,22 +1,20 @@
+using Wordwright.Engine.Core;
+
 namespace Wordwright.Engine.Services;
 
 /// <summary>
 /// The base of the desktop stand-ins for outside analytics: nothing leaves the machine, every call
-/// is kept in order so a test (or a curious developer) can read what the game reported.
+/// is kept in order so a test (or a curious developer) can read what the game reported, the newest
+/// <see cref="KeptCalls"/> of them.
 /// </summary>
 public abstract class OfflineAnalyticsService
 {
-    private readonly List<AnalyticsEvent> sent = new();
+    public const int KeptCalls = 4096;
 
-    /// <summary>Every call so far, oldest first.</summary>
-    public IReadOnlyList<AnalyticsEvent> Sent
-    {
-        get
-        {
-            lock (sent)
-                return sent.ToArray();
-        }
-    }
+    private readonly RecentRecords<AnalyticsEvent> sent = new(KeptCalls);
+
+    /// <summary>The calls kept, oldest first.</summary>
+    public IReadOnlyList<AnalyticsEvent> Sent => sent.ToArray();
 
     /// <summary>How many times the client was started.</summary>
     public int Starts { get; private set; }
@@ -25,8 +23,6 @@ public abstract class OfflineAnalyticsService
 
     protected void Record(string kind, string name, AnalyticsParameters? parameters = null)
     {
-        var entries = parameters?.Entries.ToArray() ?? [];
-        lock (sent)
-            sent.Add(new AnalyticsEvent(kind, name, entries));
+        sent.Add(new AnalyticsEvent(kind, name, parameters?.Entries.ToArray() ?? []));
     }
 }
