@@ -90,6 +90,8 @@ public sealed class BackgroundPanel : Panel
         {
             SetSprite(front, picture);
             SetSprite(back, picture);
+            // Kept with what is shown: a stale key would stop the map fading back to the page it named.
+            currentImage = folder + name;
             return;
         }
         if (NoFade(folder, name, front))

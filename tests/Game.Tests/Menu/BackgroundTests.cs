@@ -54,6 +54,24 @@ public sealed class BackgroundTests(MapResources resources) : IClassFixture<MapR
     }
 
     [Fact]
+    public void AfterTheMenuStartsOnAnotherPictureTheMapFadesBackToItsPagesOwn()
+    {
+        using var game = Boot(resources, 20);
+        Background.ChangeBackground(21, true, LevelsDB.LevelType.Common);
+        ScrollTo(game, 2 / 19f);
+        game.StepSeconds(0.6);
+        Assert.Same(Picture("blur/3_1"), Shown("front"));
+
+        // Back from a level, the menu starts on the chapter of the level played while the map still shows the third.
+        Background.ChangeBackground(21, true, LevelsDB.LevelType.Common);
+        Assert.Same(Picture("bg/2_1"), Shown("front"));
+        game.StepSeconds(0.6);
+
+        Assert.Equal("blur/3_1", Background.currentImage);
+        Assert.Same(Picture("blur/3_1"), Shown("front"));
+    }
+
+    [Fact]
     public void EveryChapterShowsItsOwnPictureScrollingUpAndBackDown()
     {
         using var game = Boot(resources, 40);
