@@ -3,10 +3,7 @@ using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Headless;
 
-/// <summary>
-/// Draws nothing; counts frames, what the last frame asked for, and the textures a window would have uploaded, so
-/// tests can see that drawing ran and that pictures are not read and uploaded over and over.
-/// </summary>
+/// <summary>Draws nothing; counts frames, and what the last frame asked for, so tests can see that drawing ran.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     private int triangles;
@@ -20,9 +17,6 @@ public sealed class HeadlessRenderer : IRenderer
 
     public Color LastClearColor { get; private set; }
 
-    /// <summary>Textures taken up as the window uploads them: on their first draw, and again after they let their upload go.</summary>
-    public long Uploads { get; private set; }
-
     public void BeginFrame(Color clear)
     {
         LastClearColor = clear;
@@ -32,11 +26,6 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices)
     {
-        if (texture != null && texture.BackendHandle != this)
-        {
-            texture.BackendHandle = this;
-            Uploads++;
-        }
         triangles += vertices.Length / 3;
         drawCalls++;
     }

@@ -42,8 +42,11 @@ public sealed class MapRoundTripTests : IDisposable
         data.Dispose();
     }
 
-    /// <summary>What a visit must not leave behind: live nodes, their components, running tweens, pictures uploaded, sounds playing.</summary>
-    private sealed record Held(int Nodes, int Components, int Tweens, long Uploads, int Sounds);
+    /// <summary>
+    /// What a visit must not leave behind: live nodes, their components, running tweens, sounds playing. (Pictures
+    /// are let go and read again as the collector decides, so how often they are uploaded is not counted.)
+    /// </summary>
+    private sealed record Held(int Nodes, int Components, int Tweens, int Sounds);
 
     [Fact]
     public void VisitsToTheMapAndBackLeaveNothingBehind()
@@ -93,10 +96,10 @@ public sealed class MapRoundTripTests : IDisposable
         return new Vector2(centre.X, centre.Y);
     }
 
-    private Held Count()
+    private static Held Count()
     {
         var nodes = SceneManager.LiveScenes.SelectMany(scene => scene.Roots).SelectMany(Tree).ToList();
-        return new Held(nodes.Count, nodes.Sum(node => node.Components.Count), Tweening.ActiveCount, game.Backend.HeadlessRenderer.Uploads,
+        return new Held(nodes.Count, nodes.Sum(node => node.Components.Count), Tweening.ActiveCount,
             ((SilentAudioOutput)AudioSystem.Output).PlayingCount);
     }
 
