@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -10,7 +9,7 @@ using Wordwright.UI.Core;
 namespace Wordwright.Events;
 
 /// <summary>The daily level's win dialog: the stars earned and the level's score; Next goes to the daily dialog.</summary>
-public sealed class DailyLevelWinPanel : Panel
+public sealed class DailyLevelWinPanel : WinDialogPanel
 {
     private const float STAR_SECONDS = 0.4f;
     private const float STAR_FIRST = 0.4f;
@@ -19,18 +18,6 @@ public sealed class DailyLevelWinPanel : Panel
     public DailyLevelWinPanel()
         : base("ui/ui_004_daily_level_win_panel")
     {
-        back = true;
-        notClosing = true;
-        playerLineStopping = true;
-    }
-
-    public override void OnInitialize() => OnButton("NextButton", null, TaskOnClickNext);
-
-    public override void OnTextRefresh()
-    {
-        var loc = LocalizationDB.getInstance();
-        SetText("HeadText", loc.GetLoc("#ui_level_win_text"));
-        SetText("NextButton:Text", loc.GetLoc("#ui_button_next"));
     }
 
     /// <param name="data">The stars earned, boxed.</param>
@@ -45,7 +32,7 @@ public sealed class DailyLevelWinPanel : Panel
 
     public override void OnClose() => Remove();
 
-    public void TaskOnClickNext()
+    public override void TaskOnClickNext()
     {
         ControllerClassesManager.getInstance().InputController?.SetOnEscapeButton();
         AdsManager.getInstance().ShowInterstitialAd();
@@ -59,14 +46,6 @@ public sealed class DailyLevelWinPanel : Panel
         if (GameHost.host is { } host)
             host.Change(host.mainMenuState);
         UIPanels.dailyLevelPanel_2.Show();
-    }
-
-    private void ShowScore(int score)
-    {
-        // Three digits fit a narrower pill; longer scores keep the template's width.
-        if (this["ScorePanel:Text"] is { } text && score.ToString(CultureInfo.CurrentCulture).Length <= 3)
-            text.Rect.SetWidth(90);
-        SetText("ScorePanel:Text", "+" + score);
     }
 
     /// <summary>The earned stars pop in one after another; more stars than places light them all.</summary>

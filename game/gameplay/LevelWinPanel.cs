@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
@@ -15,7 +14,7 @@ namespace Wordwright.Gameplay;
 /// progress through its chapter and the chapter's coin award when the level completes it; Next goes
 /// on to the following level, or to the menu after the last chapter. The view is rebuilt at every show.
 /// </summary>
-public class LevelWinPanel : Panel
+public class LevelWinPanel : WinDialogPanel
 {
     public const string STAR_SHINE_ID = "win_panel_star_shine";
     public const string EMPHASIS_OPEN = "<color=#7067EC>";
@@ -36,18 +35,6 @@ public class LevelWinPanel : Panel
     public LevelWinPanel(string assetPath)
         : base(assetPath)
     {
-        back = true;
-        notClosing = true;
-        playerLineStopping = true;
-    }
-
-    public override void OnInitialize() => OnButton("NextButton", null, TaskOnClickNext);
-
-    public override void OnTextRefresh()
-    {
-        var loc = LocalizationDB.getInstance();
-        SetText("HeadText", loc.GetLoc("#ui_level_win_text"));
-        SetText("NextButton:Text", loc.GetLoc("#ui_button_next"));
     }
 
     public override void OnShow(object? data)
@@ -84,7 +71,7 @@ public class LevelWinPanel : Panel
         Remove();
     }
 
-    public virtual void TaskOnClickNext()
+    public override void TaskOnClickNext()
     {
         ControllerClassesManager.getInstance().InputController?.SetOnEscapeButton();
         AdsManager.getInstance().ShowInterstitialAd();
@@ -202,15 +189,6 @@ public class LevelWinPanel : Panel
             return;
         awardFlag = true;
         ProgressAnimation(chapter);
-    }
-
-    private void ShowScore(int score)
-    {
-        var text = this["ScorePanel:Text"];
-        // Three digits fit a narrower pill; longer scores keep the template's width.
-        if (text != null && score.ToString(CultureInfo.CurrentCulture).Length <= 3)
-            text.Rect.SetWidth(90);
-        SetText("ScorePanel:Text", "+" + score);
     }
 
     private void OfferAward(ChapterInfo chapter)
