@@ -22,8 +22,12 @@ internal sealed partial class CachedLayer : IDisposable
     private int keptCount;
     private int lastShared = -1;
 
-    /// <summary>A layer is kept only when what it holds covers at least this many screens: the copy itself costs about one.</summary>
-    public const float MinScreens = 1.5f;
+    /// <summary>
+    /// A layer is kept only when what it holds covers at least this many screens. Copying it costs less than drawing
+    /// the same area: the map's bottom of 1.47 screens (a scaled backdrop and the pages), kept, took the idle map from
+    /// about 78 % of a core to 31 %.
+    /// </summary>
+    public const float MinScreens = 1f;
 
     /// <summary>
     /// How many of the frame's first commands the layer stands for, and whether to draw it again: it holds those

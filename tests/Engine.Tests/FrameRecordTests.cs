@@ -83,7 +83,7 @@ public class FrameRecordTests
     {
         // With no layer, one is drawn as soon as the bottom of the frame is the same as the frame before's, and worth it.
         { "nothing kept", 0, 5, false, 2f, 5, true },
-        { "too little under it", 0, 5, true, 1f, 0, false },
+        { "too little under it", 0, 5, true, 0.5f, 0, false },
         { "kept and still there", 5, 5, true, 2f, 5, false },
         // While the frame still starts with what is kept, it is used even when less is shared from frame to frame.
         { "kept while more of the frame changes", 5, 2, false, 0f, 5, false },
