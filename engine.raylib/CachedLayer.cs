@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Wordwright.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
 namespace Wordwright.Engine.Raylib;
@@ -59,12 +60,13 @@ internal sealed partial class CachedLayer : IDisposable
         return commands;
     }
 
-    /// <summary>Copies the layer over the whole window.</summary>
-    public void CopyToWindow()
+    /// <summary>Copies the layer's pixels in <paramref name="area"/> (whole pixels, from the bottom left) into the window.</summary>
+    public void CopyToWindow(Rect area)
     {
+        var (x, y, xMax, yMax) = ((int)area.XMin, (int)area.YMin, (int)area.XMax, (int)area.YMax);
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, target.Texture.Width, target.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, ColorBufferBit);
+        BlitFramebuffer(x, y, xMax, yMax, x, y, xMax, yMax, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 

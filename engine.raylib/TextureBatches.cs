@@ -45,7 +45,7 @@ internal sealed class TextureBatches
             var group = groups[g];
             if (group.Texture == command.Texture && group.Revision == command.Revision)
             {
-                groups[g] = group with { Bounds = Union(group.Bounds, bounds) };
+                groups[g] = group with { Bounds = group.Bounds.Union(bounds) };
                 groupOf.Add(g);
                 return;
             }
@@ -70,9 +70,6 @@ internal sealed class TextureBatches
     // Touching edges do not overlap: no pixel centre lies on both sides of an edge.
     private static bool Overlaps(Rect a, Rect b) =>
         a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
-
-    private static Rect Union(Rect a, Rect b) =>
-        Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     private readonly record struct Group(Content.Texture? Texture, int Revision, Rect Bounds);
 }
