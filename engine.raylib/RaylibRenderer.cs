@@ -122,7 +122,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws the commands from <paramref name="from"/> to <paramref name="to"/>, their vertices uploaded in batch order, a run of one texture per draw.</summary>
     private void DrawBatched(FrameRecord frame, int from, int to)
     {
-        batches.Build(frame, from, to);
+        batches.Build(frame, from, to, drawArea);
         var order = batches.Order;
         var total = 0;
         foreach (var index in order)

@@ -16,7 +16,8 @@ internal sealed class TextureBatches
     /// <summary>The commands of the last <see cref="Build"/> in drawing order, clips included.</summary>
     public IReadOnlyList<int> Order => order;
 
-    public void Build(FrameRecord frame, int from, int to)
+    /// <summary>Orders commands <paramref name="from"/> to <paramref name="to"/>, leaving out draws that miss <paramref name="within"/>.</summary>
+    public void Build(FrameRecord frame, int from, int to, Rect? within = null)
     {
         order.Clear();
         var segmentStart = from;
@@ -25,7 +26,7 @@ internal sealed class TextureBatches
             var command = frame.Commands[i];
             if (!command.IsClip)
             {
-                Place(frame, i);
+                Place(frame, i, within);
                 continue;
             }
             Emit(segmentStart);
@@ -35,11 +36,16 @@ internal sealed class TextureBatches
         Emit(segmentStart);
     }
 
-    /// <summary>Joins the draw to the latest group of its texture that no group after it overlaps, or starts a group.</summary>
-    private void Place(FrameRecord frame, int index)
+    /// <summary>Joins the draw to the latest group of its texture that no group after it overlaps, or starts a group; one that misses the area is left out.</summary>
+    private void Place(FrameRecord frame, int index, Rect? within)
     {
         var command = frame.Commands[index];
         var bounds = frame.BoundsOf(command);
+        if (within is { } area && !Overlaps(bounds, area))
+        {
+            groupOf.Add(-1);
+            return;
+        }
         for (var g = groups.Count - 1; g >= 0; g--)
         {
             var group = groups[g];

@@ -192,4 +192,13 @@ public class TextureBatchesTests
         batches.Build(frame, 1, 4);
         Assert.Equal([1, 3, 2], batches.Order);
     }
+
+    [Fact]
+    public void DrawsThatMissTheAreaDrawnAgainAreLeftOut()
+    {
+        var frame = FrameScript.Parse("A0 B20 | A40 B60");
+        var batches = new TextureBatches();
+        batches.Build(frame, 0, frame.Commands.Count, new Rect(10, 0, 35, 10));
+        Assert.Equal([1, 2, 3], batches.Order);
+    }
 }
