@@ -16,6 +16,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The whole frame is put again at least this often, so a window uncovered on a desktop without a compositor is repainted.</summary>
     private const double RepresentSeconds = 2;
 
+    /// <summary>Frames swapped at a new window size before parts of the back buffer are put: the GL resizes it on a swap.</summary>
+    private const int SwapsAfterResize = 2;
+
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
 
@@ -31,6 +34,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private FrameRecord onScreen = new();
     private double lastWhole = double.NegativeInfinity;
     private Rect? drawArea;
+    // The window's size at the last frame, and whether the back buffer still holds the frame on screen (no swap since).
+    private int putWidth;
+    private int putHeight;
+    private bool backKept;
+    private int swapsAtSize;
     private int framesAlike;
     private string? screenshotPath;
 
@@ -81,9 +89,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         var kept = layer.Prepare(frame, previous, width, height, drawCommands);
-        var partial = SubBufferCopy.Available;
+        // The GL follows a new window size only through swaps: the first frames at a size swap, the next puts all of it.
+        swapsAtSize = width == putWidth && height == putHeight ? swapsAtSize : 0;
+        (putWidth, putHeight) = (width, height);
+        var put = SubBufferCopy.Available && swapsAtSize >= SwapsAfterResize;
         var area = new Rect(0, 0, width, height);
-        if (partial && !whole && frame.ChangedArea(previous) is { } changed)
+        if (put && backKept && !whole && frame.ChangedArea(previous) is { } changed)
             area = Pixels(changed.Intersect(area));
         drawArea = area;
         Clip(null);
@@ -100,8 +111,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             WriteScreenshot(screenshotPath);
             screenshotPath = null;
         }
-        if (!partial)
+        backKept = put;
+        if (!put)
         {
+            swapsAtSize++;
             RL.EndDrawing();
             return true;
         }
