@@ -84,7 +84,7 @@ public static class WindowMeasurement
             var menuPeak = meter.PeakResidentMiB;
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             var idle = MeasureIdle(frames, meter, screens);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// game at the idle map: {idle.CpuFraction:P1} of a core, {idle.Frames} frames presented in {idle.Seconds:F1} s, "
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// game at the idle map: {idle.CpuFraction:P1} of a core ({idle.MainThreadFraction:P1} on the main thread), {idle.Frames} frames presented in {idle.Seconds:F1} s, "
                 + $"changed between two captures a second apart: {idle.Changed?.ToString() ?? "nothing"}; peak so far {menuPeak:F0} MiB"));
 
             var player = new Player(game, x, window, screens);
@@ -142,7 +142,8 @@ public static class WindowMeasurement
         var end = meter.Sample();
         var seconds = end.SecondsSince(start);
         // Afterwards, so the captures cost the idle figure nothing: what on the map still moves.
-        return new IdleFigures(end.Since(start).Process / seconds, frames.Count - firstFrame, seconds, screens.ChangedWithin(TimeSpan.FromSeconds(1)));
+        var used = end.Since(start);
+        return new IdleFigures(used.Process / seconds, used.MainThread / seconds, frames.Count - firstFrame, seconds, screens.ChangedWithin(TimeSpan.FromSeconds(1)));
     }
 
     /// <summary>
@@ -315,8 +316,8 @@ public sealed record DragSeries(IReadOnlyList<DragFigures> Drags, int Missed)
     }
 }
 
-/// <summary>CPU at the idle map, the frames presented meanwhile, and the box that changed between two captures after it (null when nothing did).</summary>
-public sealed record IdleFigures(double CpuFraction, long Frames, double Seconds, System.Drawing.Rectangle? Changed);
+/// <summary>CPU at the idle map (the process's and the main thread's), the frames presented meanwhile, and the box that changed between two captures after it (null when nothing did).</summary>
+public sealed record IdleFigures(double CpuFraction, double MainThreadFraction, long Frames, double Seconds, System.Drawing.Rectangle? Changed);
 
 /// <summary>Resident memory over a session of play: peaks after one minute and at the end, and the resident set sampled along the way.</summary>
 public sealed record PlayFigures(double Minutes, double MinutePeakMiB, double EndPeakMiB, IReadOnlyList<(double Minutes, double MiB)> Resident,

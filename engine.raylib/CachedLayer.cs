@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Wordwright.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
 namespace Wordwright.Engine.Raylib;
@@ -22,8 +23,12 @@ internal sealed partial class CachedLayer : IDisposable
     private int keptCount;
     private int lastShared = -1;
 
-    /// <summary>A layer is kept only when what it holds covers at least this many screens: the copy itself costs about one.</summary>
-    public const float MinScreens = 1.5f;
+    /// <summary>
+    /// A layer is kept only when what it holds covers at least this many screens. Copying it costs less than drawing
+    /// the same area: the map's bottom of 1.47 screens (a scaled backdrop and the pages), kept, took the idle map from
+    /// about 78 % of a core to 31 %.
+    /// </summary>
+    public const float MinScreens = 1f;
 
     /// <summary>
     /// How many of the frame's first commands the layer stands for, and whether to draw it again: it holds those
@@ -55,12 +60,13 @@ internal sealed partial class CachedLayer : IDisposable
         return commands;
     }
 
-    /// <summary>Copies the layer over the whole window.</summary>
-    public void CopyToWindow()
+    /// <summary>Copies the layer's pixels in <paramref name="area"/> (whole pixels, from the bottom left) into the window.</summary>
+    public void CopyToWindow(Rect area)
     {
+        var (x, y, xMax, yMax) = ((int)area.XMin, (int)area.YMin, (int)area.XMax, (int)area.YMax);
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, target.Texture.Width, target.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, ColorBufferBit);
+        BlitFramebuffer(x, y, xMax, yMax, x, y, xMax, yMax, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 

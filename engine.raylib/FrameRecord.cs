@@ -57,6 +57,55 @@ internal sealed class FrameRecord
         return count;
     }
 
+    /// <summary>
+    /// Where this frame can differ from another: the bounds of the commands between what the two share at the start
+    /// and at the end, in both frames, each within the clip in force. Null when all of it may differ: another clear
+    /// colour or size, or a clip among the changed commands, which changes what every later command may cover.
+    /// </summary>
+    public Rect? ChangedArea(FrameRecord other)
+    {
+        if (Clear != other.Clear || width != other.width || height != other.height)
+            return null;
+        var prefix = CommonPrefix(other);
+        var suffix = CommonSuffix(other, prefix);
+        var area = new Rect(0, 0, 0, 0);
+        if (!AddBounds(prefix, commands.Count - suffix, ref area) || !other.AddBounds(prefix, other.commands.Count - suffix, ref area))
+            return null;
+        return area;
+    }
+
+    /// <summary>How many trailing commands the frames share, leaving the first <paramref name="prefix"/> out.</summary>
+    private int CommonSuffix(FrameRecord other, int prefix)
+    {
+        var count = Math.Min(commands.Count, other.commands.Count) - prefix;
+        for (var i = 0; i < count; i++)
+        {
+            var mine = commands[commands.Count - 1 - i];
+            var theirs = other.commands[other.commands.Count - 1 - i];
+            if (mine.Texture != theirs.Texture || mine.Revision != theirs.Revision || mine.Clip != theirs.Clip
+                || mine.IsClip != theirs.IsClip || !SameVertices(VerticesOf(mine), other.VerticesOf(theirs)))
+                return i;
+        }
+        return count;
+    }
+
+    /// <summary>Adds the clipped bounds of commands <paramref name="from"/> to <paramref name="to"/>; false when one is a clip.</summary>
+    private bool AddBounds(int from, int to, ref Rect area)
+    {
+        var clip = ClipBefore(from);
+        for (var i = from; i < to; i++)
+        {
+            if (commands[i].IsClip)
+                return false;
+            var bounds = BoundsOf(commands[i]);
+            if (clip is { } c)
+                bounds = bounds.Intersect(c);
+            if (bounds.Width > 0 && bounds.Height > 0)
+                area = area.Width > 0 && area.Height > 0 ? area.Union(bounds) : bounds;
+        }
+        return true;
+    }
+
     /// <summary>Becomes the first <paramref name="count"/> commands of another frame.</summary>
     public void CopyPrefix(FrameRecord from, int count)
     {

@@ -8,12 +8,16 @@ namespace Wordwright.Engine.Raylib;
 /// <summary>
 /// Draws textured triangles from one vertex buffer a frame (<see cref="TriangleBuffer"/>). Textures upload on first
 /// use and again when their pixels change; clipping is the scissor test. A frame is recorded while the game draws it and
-/// presented at its end only when it differs from the frame on screen: a still screen costs no drawing.
+/// presented at its end only when it differs from the frame on screen: a still screen costs no drawing. Where the window
+/// can put part of its back buffer (<see cref="SubBufferCopy"/>), only the area that differs is drawn and put.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>A still screen is presented again this often, so a window uncovered on a desktop without a compositor is repainted.</summary>
+    /// <summary>The whole frame is put again at least this often, so a window uncovered on a desktop without a compositor is repainted.</summary>
     private const double RepresentSeconds = 2;
+
+    /// <summary>Frames swapped at a new window size before parts of the back buffer are put: the GL resizes it on a swap.</summary>
+    private const int SwapsAfterResize = 2;
 
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
@@ -28,7 +32,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Action<FrameRecord, int> drawCommands;
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
-    private double lastPresent = double.NegativeInfinity;
+    private double lastWhole = double.NegativeInfinity;
+    private Rect? drawArea;
+    // The window's size at the last frame, and whether the back buffer still holds the frame on screen (no swap since).
+    private int putWidth;
+    private int putHeight;
+    private bool backKept;
+    private int swapsAtSize;
     private int framesAlike;
     private string? screenshotPath;
 
@@ -53,18 +63,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var now = RL.GetTime();
         var alike = recording.SameAs(onScreen);
         framesAlike = alike ? framesAlike + 1 : 0;
-        if (screenshotPath == null && now - lastPresent < RepresentSeconds && alike)
+        if (screenshotPath == null && now - lastWhole < RepresentSeconds && alike)
         {
             // Nothing to draw: read the window's events as presenting would have.
             RL.PollInputEvents();
             return;
         }
-        Present(recording, onScreen);
-        lastPresent = now;
+        var whole = screenshotPath != null || now - lastWhole >= RepresentSeconds;
+        if (Present(recording, onScreen, whole))
+            lastWhole = now;
         (recording, onScreen) = (onScreen, recording);
     }
 
-    private void Present(FrameRecord frame, FrameRecord previous)
+    /// <summary>Draws and puts the frame, or only where it differs from the one on screen; true when it put all of it.</summary>
+    private bool Present(FrameRecord frame, FrameRecord previous, bool whole)
     {
         RL.BeginDrawing();
         // Mirrored nodes turn their triangles around; nothing may be culled.
@@ -74,26 +86,56 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var command in frame.Commands)
             textureIds.Add(command.IsClip ? 0 : command.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(command.Texture).Id);
         Rlgl.DrawRenderBatchActive();
-        var kept = layer.Prepare(frame, previous, RL.GetScreenWidth(), RL.GetScreenHeight(), drawCommands);
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        var kept = layer.Prepare(frame, previous, width, height, drawCommands);
+        // The GL follows a new window size only through swaps: the first frames at a size swap, the next puts all of it.
+        swapsAtSize = width == putWidth && height == putHeight ? swapsAtSize : 0;
+        (putWidth, putHeight) = (width, height);
+        var put = SubBufferCopy.Available && swapsAtSize >= SwapsAfterResize;
+        var area = new Rect(0, 0, width, height);
+        if (put && backKept && !whole && frame.ChangedArea(previous) is { } changed)
+            area = Pixels(changed.Intersect(area));
+        drawArea = area;
+        Clip(null);
         if (kept > 0)
-            layer.CopyToWindow();
+            layer.CopyToWindow(area);
         else
             RL.ClearBackground(ToRaylib(frame.Clear));
         Clip(frame.ClipBefore(kept));
         DrawBatched(frame, kept, frame.Commands.Count);
+        drawArea = null;
         Rlgl.DisableScissorTest();
         if (screenshotPath != null)
         {
             WriteScreenshot(screenshotPath);
             screenshotPath = null;
         }
-        RL.EndDrawing();
+        backKept = put;
+        if (!put)
+        {
+            swapsAtSize++;
+            RL.EndDrawing();
+            return true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        SubBufferCopy.Put((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        RL.PollInputEvents();
+        return area.Width >= width && area.Height >= height;
+    }
+
+    /// <summary>The whole pixels a rectangle touches.</summary>
+    private static Rect Pixels(Rect rect)
+    {
+        var x = MathF.Floor(rect.XMin);
+        var y = MathF.Floor(rect.YMin);
+        return new Rect(x, y, MathF.Ceiling(rect.XMax) - x, MathF.Ceiling(rect.YMax) - y);
     }
 
     /// <summary>Draws the commands from <paramref name="from"/> to <paramref name="to"/>, their vertices uploaded in batch order, a run of one texture per draw.</summary>
     private void DrawBatched(FrameRecord frame, int from, int to)
     {
-        batches.Build(frame, from, to);
+        batches.Build(frame, from, to, drawArea);
         var order = batches.Order;
         var total = 0;
         foreach (var index in order)
@@ -139,8 +181,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             TriangleBuffer.Draw(run.Texture, run.Start, run.Count);
     }
 
-    private static void Clip(Rect? screenRect)
+    /// <summary>Sets the scissor to the clip, within the part of the window being drawn again.</summary>
+    private void Clip(Rect? screenRect)
     {
+        if (drawArea is { } area)
+            screenRect = screenRect?.Intersect(area) ?? area;
         if (screenRect is not { } rect)
         {
             Rlgl.DisableScissorTest();

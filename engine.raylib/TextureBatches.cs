@@ -16,7 +16,8 @@ internal sealed class TextureBatches
     /// <summary>The commands of the last <see cref="Build"/> in drawing order, clips included.</summary>
     public IReadOnlyList<int> Order => order;
 
-    public void Build(FrameRecord frame, int from, int to)
+    /// <summary>Orders commands <paramref name="from"/> to <paramref name="to"/>, leaving out draws that miss <paramref name="within"/>.</summary>
+    public void Build(FrameRecord frame, int from, int to, Rect? within = null)
     {
         order.Clear();
         var segmentStart = from;
@@ -25,7 +26,7 @@ internal sealed class TextureBatches
             var command = frame.Commands[i];
             if (!command.IsClip)
             {
-                Place(frame, i);
+                Place(frame, i, within);
                 continue;
             }
             Emit(segmentStart);
@@ -35,17 +36,22 @@ internal sealed class TextureBatches
         Emit(segmentStart);
     }
 
-    /// <summary>Joins the draw to the latest group of its texture that no group after it overlaps, or starts a group.</summary>
-    private void Place(FrameRecord frame, int index)
+    /// <summary>Joins the draw to the latest group of its texture that no group after it overlaps, or starts a group; one that misses the area is left out.</summary>
+    private void Place(FrameRecord frame, int index, Rect? within)
     {
         var command = frame.Commands[index];
         var bounds = frame.BoundsOf(command);
+        if (within is { } area && !Overlaps(bounds, area))
+        {
+            groupOf.Add(-1);
+            return;
+        }
         for (var g = groups.Count - 1; g >= 0; g--)
         {
             var group = groups[g];
             if (group.Texture == command.Texture && group.Revision == command.Revision)
             {
-                groups[g] = group with { Bounds = Union(group.Bounds, bounds) };
+                groups[g] = group with { Bounds = group.Bounds.Union(bounds) };
                 groupOf.Add(g);
                 return;
             }
@@ -70,9 +76,6 @@ internal sealed class TextureBatches
     // Touching edges do not overlap: no pixel centre lies on both sides of an edge.
     private static bool Overlaps(Rect a, Rect b) =>
         a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
-
-    private static Rect Union(Rect a, Rect b) =>
-        Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     private readonly record struct Group(Content.Texture? Texture, int Revision, Rect Bounds);
 }

@@ -25,4 +25,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var max = Vector2.Min(Max, other.Max);
         return FromMinMax(min, Vector2.Max(min, max));
     }
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public Rect Union(Rect other) => FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
 }

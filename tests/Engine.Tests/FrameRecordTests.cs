@@ -83,7 +83,7 @@ public class FrameRecordTests
     {
         // With no layer, one is drawn as soon as the bottom of the frame is the same as the frame before's, and worth it.
         { "nothing kept", 0, 5, false, 2f, 5, true },
-        { "too little under it", 0, 5, true, 1f, 0, false },
+        { "too little under it", 0, 5, true, 0.5f, 0, false },
         { "kept and still there", 5, 5, true, 2f, 5, false },
         // While the frame still starts with what is kept, it is used even when less is shared from frame to frame.
         { "kept while more of the frame changes", 5, 2, false, 0f, 5, false },
@@ -101,7 +101,8 @@ public class FrameRecordTests
 }
 
 /// <summary>Draws of one texture brought together without changing what any pixel shows.</summary>
-public class TextureBatchesTests
+/// <summary>Frames of 10 x 10 squares along a 100 x 100 window.</summary>
+internal static class FrameScript
 {
     private static readonly Texture textureA = new(1, 1, [255, 255, 255, 255]);
     private static readonly Texture textureB = new(1, 1, [255, 255, 255, 255]);
@@ -114,7 +115,7 @@ public class TextureBatchesTests
     }
 
     /// <summary>A frame from a script: a texture letter and the square's left edge per draw, "|" for a clip.</summary>
-    private static FrameRecord Frame(string script)
+    public static FrameRecord Parse(string script)
     {
         var frame = new FrameRecord();
         frame.Begin(Color.Black, 100, 100);
@@ -130,7 +131,40 @@ public class TextureBatchesTests
         }
         return frame;
     }
+}
 
+/// <summary>Where a frame can differ from the one before, so that only there is drawn and put into the window again.</summary>
+public class ChangedAreaTests
+{
+    [Theory]
+    [InlineData("A0 B20 A40", "A0 B20 A40", "0 0 0 0")]
+    [InlineData("A0 B20 A40", "A0 B30 A40", "20 0 20 10")]
+    [InlineData("A0 B20 A40", "A0 C20 A40", "20 0 10 10")]
+    [InlineData("A0 B20 A40", "A0 B20", "40 0 10 10")]
+    // Alike commands at the start and at the end are not counted twice.
+    [InlineData("A0 A0 A0", "A0 A0", "0 0 10 10")]
+    // The clip (50 x 50 at the corner) hides the moved square.
+    [InlineData("A0 | B60", "A0 | B70", "0 0 0 0")]
+    [InlineData("A0 | B40", "A0 | B45", "40 0 10 10")]
+    // A clip added or moved changes what every later draw covers.
+    [InlineData("A0 B20", "A0 | B20", "all")]
+    public void TheChangedAreaHoldsTheDrawsThatDifferInBothFrames(string before, string after, string area)
+    {
+        var changed = FrameScript.Parse(after).ChangedArea(FrameScript.Parse(before));
+        Assert.Equal(area, changed is { } rect ? FormattableString.Invariant($"{rect.X} {rect.Y} {rect.Width} {rect.Height}") : "all");
+    }
+
+    [Fact]
+    public void AnotherWindowSizeChangesAll()
+    {
+        var wider = new FrameRecord();
+        wider.Begin(Color.Black, 120, 100);
+        Assert.Null(wider.ChangedArea(FrameScript.Parse("A0")));
+    }
+}
+
+public class TextureBatchesTests
+{
     [Theory]
     [InlineData("A0 B20 A40", "0 2 1")]
     // Squares 10 wide: the second A at 25 overlaps the B at 20, so it stays after it.
@@ -144,7 +178,7 @@ public class TextureBatchesTests
     [InlineData("A0 B20 | A40 B60 A80", "0 1 2 3 5 4")]
     public void DrawsOfATextureComeTogetherWhereNothingBetweenOverlaps(string script, string order)
     {
-        var frame = Frame(script);
+        var frame = FrameScript.Parse(script);
         var batches = new TextureBatches();
         batches.Build(frame, 0, frame.Commands.Count);
         Assert.Equal(order, string.Join(' ', batches.Order));
@@ -153,9 +187,18 @@ public class TextureBatchesTests
     [Fact]
     public void OnlyTheCommandsAskedForAreOrdered()
     {
-        var frame = Frame("A0 B20 A40 B60");
+        var frame = FrameScript.Parse("A0 B20 A40 B60");
         var batches = new TextureBatches();
         batches.Build(frame, 1, 4);
         Assert.Equal([1, 3, 2], batches.Order);
+    }
+
+    [Fact]
+    public void DrawsThatMissTheAreaDrawnAgainAreLeftOut()
+    {
+        var frame = FrameScript.Parse("A0 B20 | A40 B60");
+        var batches = new TextureBatches();
+        batches.Build(frame, 0, frame.Commands.Count, new Rect(10, 0, 35, 10));
+        Assert.Equal([1, 2, 3], batches.Order);
     }
 }
