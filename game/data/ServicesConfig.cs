@@ -34,6 +34,13 @@ public sealed class ServicesConfig
 
     public string geoLocationApiKey = "6f3e9a21-b7c4-4d58-8e16-a2c5f907b4e3";
 
+    /// <summary>The support desk's key, app id and domain; the desktop installs it as the Android build does.</summary>
+    public string supportDeskApiKey = "4c1d9e7a2b8f4036a5e1c7d29b0f6a83";
+
+    public string supportDeskAppId = "wordwright_platform_20261229081533417-a3f9c2e1d7b";
+
+    public string supportDeskDomain = "wordwright.helpdesk.games";
+
     public string storeLink = "https://play.google.com/store/apps/details?id=games.wordwright";
 
     public string privacyLink = "https://wordwright.games/privacy";
@@ -110,6 +117,9 @@ public sealed class ServicesConfig
         config.ipEchoUrl = Read(node, "ipEchoUrl", config.ipEchoUrl);
         config.geoLocationUrl = Read(node, "geoLocationUrl", config.geoLocationUrl).TrimEnd('/');
         config.geoLocationApiKey = Read(node, "geoLocationApiKey", config.geoLocationApiKey);
+        config.supportDeskApiKey = Read(node, "supportDeskApiKey", config.supportDeskApiKey);
+        config.supportDeskAppId = Read(node, "supportDeskAppId", config.supportDeskAppId);
+        config.supportDeskDomain = Read(node, "supportDeskDomain", config.supportDeskDomain);
         config.storeLink = Read(node, "storeLink", config.storeLink);
         config.privacyLink = Read(node, "privacyLink", config.privacyLink);
         config.vkLink = Read(node, "vkLink", config.vkLink);

@@ -87,7 +87,7 @@ public sealed class SupportTests : IDisposable
 
         var manager = HelpshiftManager.getInstance();
         Assert.Equal(
-            ["unread count", $"install {HelpshiftManager.API_KEY_ANDROID} {HelpshiftManager.DOMAIN} {HelpshiftManager.APP_ID_ANDROID} 0"],
+            ["unread count", "install 4c1d9e7a2b8f4036a5e1c7d29b0f6a83 wordwright.helpdesk.games wordwright_platform_20261229081533417-a3f9c2e1d7b 0"],
             desk.Calls);
 
         manager.OnSupport();
