@@ -9,7 +9,7 @@ using Wordwright.Server.Storage;
 
 namespace Wordwright.Server;
 
-/// <summary>Builds the development server: settings, the SQLite store, the body limits and every endpoint.</summary>
+/// <summary>Builds the development server: settings, the store (SQLite, or PostgreSQL when configured), the body limits and every endpoint.</summary>
 public static class ServerApp
 {
     public static WebApplication Create(string[] args, Action<ServerOptions>? configure = null, TimeProvider? time = null)
@@ -30,7 +30,9 @@ public static class ServerApp
             form.ValueCountLimit = 10_000;
         });
         var app = builder.Build();
-        var store = new SqliteServerStore(Path.Combine(options.DataFolderPath(), "server.db"));
+        var store = OpenStore(options);
+        if (store is IDisposable disposable)
+            app.Lifetime.ApplicationStopped.Register(disposable.Dispose);
         var context = new ServerContext(options, store, time ?? TimeProvider.System);
         StorageEndpoints.Map(app, context);
         AuthEndpoints.Map(app, context);
@@ -39,4 +41,9 @@ public static class ServerApp
         StatEndpoints.Map(app, context);
         return app;
     }
+
+    private static IServerStore OpenStore(ServerOptions options) =>
+        options.PostgresConnection.Length > 0
+            ? new PostgresServerStore(options.PostgresConnection)
+            : new SqliteServerStore(Path.Combine(options.DataFolderPath(), "server.db"));
 }
