@@ -134,6 +134,13 @@ public sealed class WebRequest : IWait
     /// <summary>The reply body, or empty.</summary>
     public byte[] Bytes => Volatile.Read(ref outcome)?.Body ?? [];
 
+    /// <summary>A header of the reply, such as a version the server names; empty when the reply has none or no reply came.</summary>
+    public string ResponseHeader(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return Volatile.Read(ref outcome)?.Headers.GetValueOrDefault(name) ?? "";
+    }
+
     /// <summary>From 0 to 1 as the body arrives, when the reply announces its length; 1 once the whole body is in.</summary>
     public float DownloadProgress
     {
@@ -246,9 +253,10 @@ public sealed class WebRequest : IWait
                 }
                 Interlocked.Exchange(ref bytesExpected, length ?? -1);
                 var received = await ReadBody(response, length, cancel.Token);
+                var replyHeaders = ReplyHeaders(response);
                 Finish(status >= 400
-                    ? new Outcome(status, false, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), received, true)
-                    : new Outcome(status, false, "", received, true));
+                    ? new Outcome(status, false, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), received, true, replyHeaders)
+                    : new Outcome(status, false, "", received, true, replyHeaders));
             }
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
@@ -315,6 +323,14 @@ public sealed class WebRequest : IWait
         return received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
     }
 
+    private static Dictionary<string, string> ReplyHeaders(HttpResponseMessage response)
+    {
+        var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+            all[name] = string.Join(", ", values);
+        return all;
+    }
+
     private void Finish(Outcome result)
     {
         if (Volatile.Read(ref outcome) != null)
@@ -336,8 +352,11 @@ public sealed class WebRequest : IWait
 
     private sealed class ResponseTimeoutException(string message) : Exception(message);
 
-    private sealed class Outcome(int status, bool networkError, string error, byte[] body, bool bodyComplete)
+    private sealed class Outcome(int status, bool networkError, string error, byte[] body, bool bodyComplete,
+        IReadOnlyDictionary<string, string>? headers = null)
     {
+        private static readonly Dictionary<string, string> none = new();
+
         private string? text;
 
         public int Status => status;
@@ -349,6 +368,8 @@ public sealed class WebRequest : IWait
         public byte[] Body => body;
 
         public bool BodyComplete => bodyComplete;
+
+        public IReadOnlyDictionary<string, string> Headers => headers ?? none;
 
         public string Text => text ??= DecodeText(body);
 

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Storage;
 using Wordwright.Engine.Tasks;
 using Wordwright.Engine.Web;
 using Wordwright.UI.Core;
@@ -21,6 +22,15 @@ public sealed class StorageServerManager
 
     /// <summary>The "code" of a download failure when the server holds no copy yet.</summary>
     public const string PROFILE_NOT_FOUND = "UserProfileNotFoundError";
+
+    /// <summary>Where the secret of this device's first registration is kept; it opens the device's copy and never reaches the log.</summary>
+    public const string DEVICE_SECRET_KEY = "storageDeviceSecret";
+
+    /// <summary>Where the version of the cloud copy this save last matched is kept; an upload names it.</summary>
+    public const string COPY_VERSION_KEY = "storageCopyVersion";
+
+    private const string VersionHeader = "X-Copy-Version";
+    private const string IfVersionHeader = "X-If-Version";
 
     private const float STEP_SECONDS = 0.1f;
 
@@ -96,18 +106,33 @@ public sealed class StorageServerManager
             yield break;
         registering = true;
         Log.Info("StorageServerManager: Start device registration");
-        var request = WebRequest.Post(RegisterUrlPath, [new("deviceId", DeviceInfo.GetDeviceId())]);
+        var fields = new List<KeyValuePair<string, string>> { new("deviceId", DeviceInfo.GetDeviceId()) };
+        var deviceSecret = KeyValueStore.Default.GetString(DEVICE_SECRET_KEY);
+        LogMasking.Hide(deviceSecret);
+        if (deviceSecret.Length > 0)
+            fields.Add(new("deviceSecret", deviceSecret));
+        var request = WebRequest.Post(RegisterUrlPath, fields);
         SetAuthHeader(request);
+        SetFirebaseTokenHeader(request);
         yield return Send(request);
         registering = false;
         nextRegistration = Clock.UtcNow + RegistrationRetry;
         if (!Succeeded(request))
         {
-            LogFailure(request);
+            if (ReplyCode(request) == "DeviceSecretRequired")
+                Log.Error("StorageServerManager: the server knows this device under a secret this save does not hold; "
+                    + "the cloud copy is out of reach until the player signs in");
+            else
+                LogFailure(request);
             yield break;
         }
-        if (JsonFields.ParseObject(request.Text) is { } reply && reply["sessionId"] is JsonValue session
-            && session.TryGetValue<string>(out var sessionId) && sessionId.Length > 0)
+        var reply = JsonFields.ParseObject(request.Text);
+        if (reply?["deviceSecret"] is JsonValue secret && secret.TryGetValue<string>(out var newSecret) && newSecret.Length > 0)
+        {
+            LogMasking.Hide(newSecret);
+            KeyValueStore.Default.SetString(DEVICE_SECRET_KEY, newSecret);
+        }
+        if (reply?["sessionId"] is JsonValue session && session.TryGetValue<string>(out var sessionId) && sessionId.Length > 0)
             _sessionId = sessionId;
         else
             Log.Error("StorageServerManager: the registration reply holds no session");
@@ -157,6 +182,7 @@ public sealed class StorageServerManager
         yield return Send(request);
         try
         {
+            RememberVersion(request);
             if (Succeeded(request))
             {
                 Log.Info("StorageServerManager: Success profile download\n" + Shortened(request.Text));
@@ -313,15 +339,38 @@ public sealed class StorageServerManager
         SetAuthHeader(request);
         SetSessionIdHeader(request);
         SetFirebaseTokenHeader(request);
+        request.SetHeader(IfVersionHeader, CopyVersion.ToString(CultureInfo.InvariantCulture));
         yield return Send(request);
+        if (request.StatusCode == 409)
+        {
+            // Another device wrote first: its copy is offered, and this save waits for the player's choice.
+            Log.Warning("StorageServerManager: the cloud copy changed since this save last matched it; the player chooses");
+            foreach (var (key, value) in map)
+                _uploadDataDict.TryAdd(key, value);
+            yield return DownloadingProfile(false, null, null, null);
+            yield break;
+        }
         if (!Succeeded(request))
         {
             LogFailure(request);
             yield break;
         }
+        RememberVersion(request);
         Log.Info("StorageServerManager: Success profile upload\n" + request.Text);
         if (GameHost.host is { } host)
             host.playerProfile.stuff.profileSaveTime = DeviceInfo.serverTime;
+    }
+
+    /// <summary>The version of the cloud copy this save last matched: 0 before any copy.</summary>
+    public static long CopyVersion =>
+        long.TryParse(KeyValueStore.Default.GetString(COPY_VERSION_KEY), NumberStyles.None, CultureInfo.InvariantCulture, out var version) ? version : 0;
+
+    /// <summary>Keeps the version a reply of our server names.</summary>
+    private static void RememberVersion(WebRequest request)
+    {
+        var named = request.ResponseHeader(VersionHeader);
+        if (long.TryParse(named, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            KeyValueStore.Default.SetString(COPY_VERSION_KEY, named);
     }
 
     public void SetAuthHeader(WebRequest request) => request.SetHeader("Authorization", _authKey);
@@ -352,8 +401,11 @@ public sealed class StorageServerManager
 
     private static bool Succeeded(WebRequest request) => !request.IsNetworkError && !request.IsHttpError;
 
-    private static bool IsProfileNotFound(WebRequest request) =>
-        JsonFields.ParseObject(request.Text) is { } reply && JsonFields.ReadString(reply["code"]) == PROFILE_NOT_FOUND;
+    private static bool IsProfileNotFound(WebRequest request) => ReplyCode(request) == PROFILE_NOT_FOUND;
+
+    /// <summary>The "code" of a refusal from our server, or empty.</summary>
+    private static string ReplyCode(WebRequest request) =>
+        JsonFields.ParseObject(request.Text) is { } reply ? JsonFields.ReadString(reply["code"]) : "";
 
     private static void LogFailure(WebRequest request) => Log.Error(request.Error + "\n" + Shortened(request.Text));
 

@@ -71,6 +71,24 @@ public sealed class CloudSyncTests : IDisposable
     }
 
     [Fact]
+    public void TheDeviceKeepsTheSecretOfItsFirstRegistrationAndNeverLogsIt()
+    {
+        string secret;
+        using (var first = online.BootToMainMenu(folder.Path))
+        {
+            secret = first.Store.GetString(StorageServerManager.DEVICE_SECRET_KEY);
+            Assert.True(secret.Length >= 32, "no device secret was kept");
+            Assert.DoesNotContain(first.LogLines, line => line.Contains(secret, StringComparison.Ordinal));
+        }
+        // The next start registers with it and reaches the device's copy again.
+        using var second = online.BootToMainMenu(folder.Path);
+        Assert.Equal(secret, second.Store.GetString(StorageServerManager.DEVICE_SECRET_KEY));
+        Assert.True(second.LogContains("StorageServerManager: Success device registration"));
+        Assert.False(second.LogContains("out of reach"));
+        Assert.DoesNotContain(second.LogLines, line => line.Contains(secret, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task AFirstStartFindsNoCopyAndTheWholeSaveGoesUpWithTheFirstSaveInPlay()
     {
         using var game = online.BootToMainMenu();
