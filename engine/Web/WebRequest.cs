@@ -16,6 +16,27 @@ public sealed class WebRequest : IWait
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>The cap of a reply body unless a request sets its own: 4 MiB.</summary>
+    public const long StandardMaxBytes = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// The most bytes any reply body may have unless the request sets <see cref="MaxBytes"/>: reading stops
+    /// past it and the request fails, so a hostile or broken server cannot fill the memory.
+    /// </summary>
+    public static long DefaultMaxBytes
+    {
+        get => defaultMaxBytes;
+        set
+        {
+            if (value <= 0)
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Web reply size cap must be positive, got {value}; keeping {defaultMaxBytes}."));
+            else
+                defaultMaxBytes = value;
+        }
+    }
+
+    private static long defaultMaxBytes = StandardMaxBytes;
+
     /// <summary>Requests sent and not yet finished.</summary>
     public static int InFlightCount => inFlight.Count;
 
@@ -42,9 +63,11 @@ public sealed class WebRequest : IWait
     private bool sent;
     private TimeSpan timeout = DefaultTimeout;
     private TimeSpan? responseTimeout;
+    private long cap;
 
     static WebRequest() => ProcessState.Register(() =>
     {
+        defaultMaxBytes = StandardMaxBytes;
         // Requests from an earlier boot must not finish into the next one.
         foreach (var request in inFlight.Keys)
             request.Abort();
@@ -82,7 +105,7 @@ public sealed class WebRequest : IWait
 
     public string Url { get; }
 
-    /// <summary>The most bytes the body may have; a longer one fails the request as a network error. No limit unless set.</summary>
+    /// <summary>The most bytes the body may have; a longer one fails the request as a network error. <see cref="DefaultMaxBytes"/> unless set.</summary>
     public long? MaxBytes { get; set; }
 
     /// <summary>
@@ -198,6 +221,7 @@ public sealed class WebRequest : IWait
             return this;
         }
         inFlight[this] = 0;
+        cap = MaxBytes ?? DefaultMaxBytes;
         var limit = timeout;
         var responseLimit = ResponseTimeout < timeout ? ResponseTimeout : timeout;
         Completion = Task.Run(() => Run(message, limit, responseLimit));
@@ -246,9 +270,9 @@ public sealed class WebRequest : IWait
             {
                 var status = (int)response.StatusCode;
                 var length = response.Content.Headers.ContentLength;
-                if (length > MaxBytes)
+                if (length > cap)
                 {
-                    Finish(Outcome.Failed($"Response of {length} bytes is larger than the {MaxBytes} allowed"));
+                    Finish(Outcome.Failed($"Response of {length} bytes is larger than the {cap} allowed; not read"));
                     return;
                 }
                 Interlocked.Exchange(ref bytesExpected, length ?? -1);
@@ -315,8 +339,8 @@ public sealed class WebRequest : IWait
         int read;
         while ((read = await stream.ReadAsync(buffer, cancel)) > 0)
         {
-            if (received.Length + read > MaxBytes)
-                throw new InvalidDataException($"Response is larger than the {MaxBytes} bytes allowed");
+            if (received.Length + read > cap)
+                throw new InvalidDataException($"Response is larger than the {cap} bytes allowed; reading stopped there");
             received.Write(buffer, 0, read);
             Interlocked.Add(ref bytesReceived, read);
         }
