@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Economy;
@@ -22,9 +23,23 @@ public sealed class PlayerProfile
 
     public const string START_PROFILE = "Configs/startProfile";
 
-    /// <summary>The keys of the stored form that hold whole numbers.</summary>
-    private static readonly string[] NUMBER_KEYS =
-        ["money", "score", "level", "bonusScore", "maxBonusScore", "dailyBonusIndex", "tookTwoDailyBonuses", "tutorialStep", "noAdState"];
+    /// <summary>The keys of the stored form that hold whole numbers, with the range each is read within.</summary>
+    private static readonly Dictionary<string, (int Min, int Max)> NUMBER_RANGES = new()
+    {
+        ["money"] = (0, int.MaxValue),
+        ["score"] = (0, int.MaxValue),
+        ["level"] = (0, int.MaxValue),
+        ["bonusScore"] = (0, int.MaxValue),
+        ["maxBonusScore"] = (0, int.MaxValue),
+        ["dailyBonusIndex"] = (0, 2),
+        ["tookTwoDailyBonuses"] = (int.MinValue, int.MaxValue),
+        ["tutorialStep"] = (0, int.MaxValue),
+        ["noAdState"] = (0, 1),
+    };
+
+    /// <summary>Every member the profile saves and the kind of JSON it is saved as.</summary>
+    private static readonly Lazy<Dictionary<string, JsonValueKind>> SAVED_SHAPE =
+        new(() => new PlayerProfile().Save().ToDictionary(member => member.Key, member => member.Value!.GetValueKind()));
 
     /// <summary>The other records the cloud sync uploads beside the profile.</summary>
     private const string PURCHASES_KEY = "purchases";
@@ -178,10 +193,23 @@ public sealed class PlayerProfile
             host.settings.loginsDict.Add(account, id);
     }
 
+    /// <summary>Appended to a record's key for the local text a cloud copy replaced.</summary>
+    public const string REPLACED_SUFFIX = "_replaced";
+
+    /// <summary>
+    /// Keeps the local text a cloud copy is about to replace under "key_replaced", so the player's own save
+    /// is never gone: the store's previous version lasts only until the next save.
+    /// </summary>
+    private static void KeepReplaced(KeyValueStore store, string key)
+    {
+        if (store.HasKey(key))
+            store.SetString(key + REPLACED_SUFFIX, store.GetString(key));
+    }
+
     /// <summary>
     /// Merges a cloud save: stores the JSON text of each uploaded record and, unless silent, restarts
-    /// the load state. Only the records the cloud sync uploads are taken; a profile that is not a
-    /// profile, or an empty value, never replaces the local copy.
+    /// the load state. Only the records the cloud sync uploads are taken; a profile or purchase record
+    /// that is not whole, or an empty value, never replaces the local copy, and what is replaced is kept.
     /// </summary>
     public void UpdateLocalData(bool isSilentMerge, JsonObject? dataNode)
     {
@@ -195,11 +223,13 @@ public sealed class PlayerProfile
                 Log.Warning($"PlayerProfile: remote data holds '{key}', which is not an uploaded record; skipped.");
                 continue;
             }
-            if (value == null || (IsProfileKey(key) && (value is not JsonObject record || JsonFields.Member(record, PREF_NAME) == null)))
+            if (value == null || (IsProfileKey(key) && (value is not JsonObject record || JsonFields.Member(record, PREF_NAME) is not { } profile
+                || IncompleteMember(profile) != null)) || (key == PURCHASES_KEY && !PurchasesHistory.IsRecord(value.ToJsonString())))
             {
-                Log.Warning($"PlayerProfile: remote data for '{key}' is not a saved record; the local copy stays.");
+                Log.Warning($"PlayerProfile: remote data for '{key}' is not a whole saved record; the local copy stays.");
                 continue;
             }
+            KeepReplaced(store, key);
             store.SetString(key, value.ToJsonString());
         }
         if (!isSilentMerge && GameHost.host is { } host)
@@ -266,14 +296,43 @@ public sealed class PlayerProfile
     /// <summary>Counts below zero and states outside their values are read as their start value, each with a log line.</summary>
     private void KeepStoredNumbersInRange()
     {
-        money = StoredRange.AtLeastZero("money", money);
-        score = StoredRange.AtLeastZero("score", score);
-        currentLevel = StoredRange.AtLeastZero("level", currentLevel);
-        bonusScore = StoredRange.AtLeastZero("bonusScore", bonusScore);
-        maxBonusScore = StoredRange.AtLeastZero("maxBonusScore", maxBonusScore);
-        dailyBonusIndex = StoredRange.Within("dailyBonusIndex", dailyBonusIndex, 0, 2);
-        tutorialStep = StoredRange.AtLeastZero("tutorialStep", tutorialStep);
-        noAdState = StoredRange.Within("noAdState", noAdState, 0, 1);
+        money = InRange("money", money);
+        score = InRange("score", score);
+        currentLevel = InRange("level", currentLevel);
+        bonusScore = InRange("bonusScore", bonusScore);
+        maxBonusScore = InRange("maxBonusScore", maxBonusScore);
+        dailyBonusIndex = InRange("dailyBonusIndex", dailyBonusIndex);
+        tutorialStep = InRange("tutorialStep", tutorialStep);
+        noAdState = InRange("noAdState", noAdState);
+    }
+
+    private static int InRange(string key, int value) => StoredRange.Within(key, value, NUMBER_RANGES[key].Min, NUMBER_RANGES[key].Max);
+
+    /// <summary>
+    /// What keeps a "profile" member from elsewhere (a cloud copy) from being a whole profile: a member the
+    /// profile saves that is missing or of another kind, or a number outside the range a stored one is read
+    /// within. Null when it is whole. The local store is read more leniently, since its damage must never cost progress.
+    /// </summary>
+    public static string? IncompleteMember(JsonObject data)
+    {
+        foreach (var (key, kind) in SAVED_SHAPE.Value)
+        {
+            if (!data.TryGetPropertyValue(key, out var value) || value == null)
+                return $"\"{key}\" is missing";
+            if (NUMBER_RANGES.TryGetValue(key, out var range))
+            {
+                if (!JsonFields.IsInt(value))
+                    return $"\"{key}\" is not a whole number";
+                var number = JsonFields.ReadInt(value);
+                if (number < range.Min || number > range.Max)
+                    return $"\"{key}\" {number} is outside {range.Min}..{range.Max}";
+            }
+            else if (value.GetValueKind() != kind)
+            {
+                return $"\"{key}\" is not {kind.ToString().ToLowerInvariant()}";
+            }
+        }
+        return null;
     }
 
     private JsonObject Save() => new()
@@ -310,7 +369,7 @@ public sealed class PlayerProfile
             return new JsonObject();
         if (JsonFields.Member(root, PREF_NAME) is not { } data)
             return null;
-        return NUMBER_KEYS.All(key => !data.TryGetPropertyValue(key, out var value) || JsonFields.IsInt(value)) ? data : null;
+        return NUMBER_RANGES.Keys.All(key => !data.TryGetPropertyValue(key, out var value) || JsonFields.IsInt(value)) ? data : null;
     }
 
     private static string ReadStartProfile()

@@ -57,6 +57,11 @@ public sealed class StorageServerManager
 
     private static readonly TimeSpan RegistrationRetry = TimeSpan.FromSeconds(30);
 
+    /// <summary>Whose copy the last download read, and the version the server named for it.</summary>
+    private (string Owner, long? Version) offered = ("", null);
+
+    private bool choicePending;
+
     /// <summary>Whether this start-up's silent download replaced the local save.</summary>
     public bool _localProfileUpdateSessionFlag;
 
@@ -183,10 +188,11 @@ public sealed class StorageServerManager
         SetAuthHeader(request);
         SetSessionIdHeader(request);
         SetFirebaseTokenHeader(request);
+        var owner = CopyOwner;
         yield return Send(request);
         try
         {
-            RememberVersion(request);
+            offered = (owner, NamedVersion(request));
             if (Succeeded(request))
             {
                 Log.Info("StorageServerManager: Success profile download\n" + Shortened(request.Text));
@@ -198,6 +204,7 @@ public sealed class StorageServerManager
             else if (IsProfileNotFound(request))
             {
                 Log.Info("StorageServerManager: Profile not found, start saving");
+                AcceptOfferedVersion();
                 SaveAllData();
             }
             else
@@ -213,9 +220,10 @@ public sealed class StorageServerManager
     }
 
     /// <summary>
-    /// Takes the copy when it wins: silently at start-up (the store is overwritten before the main scene
-    /// loads it), or through the player's choice after a sign-in. A reply without the current
-    /// language's profile runs <paramref name="cancelCallback"/>.
+    /// Takes the copy only when it is a whole profile and wins: silently at start-up when it lowers nothing
+    /// (the store is overwritten before the main scene loads it), and otherwise through the player's choice,
+    /// as after a sign-in. A reply without the current language's profile runs <paramref name="cancelCallback"/>.
+    /// Until the copy is settled, uploads wait, so the copy on offer is never overwritten.
     /// </summary>
     public void MergeProfileData(JsonObject? dataNode, bool isSilentMerge, Action? selectCallback, Action? cancelCallback)
     {
@@ -227,19 +235,75 @@ public sealed class StorageServerManager
             cancelCallback?.Invoke();
             return;
         }
-        if (!isSilentMerge)
+        if (GameHost.host is not { } host)
+            return;
+        if (CloudCopyCandidate.Check(dataNode, remoteProfile, out var problem) is not { } candidate)
         {
-            var panel = UIPanels.profileSelectPanel;
-            panel.SetPanel(remoteProfile, () => GameHost.host?.playerProfile.UpdateLocalData(false, dataNode), SaveAllData, selectCallback);
-            panel.cancelCallback = cancelCallback;
-            panel.Show();
+            Log.Error($"StorageServerManager: the cloud copy is not a whole profile ({problem}); the local save stays and replaces it");
+            AcceptOfferedVersion();
+            SaveAllData();
+            if (!isSilentMerge)
+                selectCallback?.Invoke();
             return;
         }
-        if (!IsLocalDataRelevant(remoteProfile))
+        if (!isSilentMerge)
         {
-            GameHost.host?.playerProfile.UpdateLocalData(true, dataNode);
-            _localProfileUpdateSessionFlag = true;
+            OfferChoice(candidate, selectCallback, cancelCallback);
+            return;
         }
+        if (IsLocalDataRelevant(remoteProfile))
+        {
+            AcceptOfferedVersion();
+            return;
+        }
+        var lowered = candidate.Lowers(host.playerProfile, host.purchasesHistory);
+        if (lowered.Length > 0)
+        {
+            Log.Warning($"StorageServerManager: the cloud copy is further on but would lower the {lowered}; the player chooses");
+            choicePending = true;
+            ServiceTasks.Start(OfferingInTheMenu(candidate));
+            return;
+        }
+        host.playerProfile.UpdateLocalData(true, dataNode);
+        _localProfileUpdateSessionFlag = true;
+        AcceptOfferedVersion();
+    }
+
+    /// <summary>Whether a cloud copy waits for the player's choice; uploads wait with it.</summary>
+    public bool IsChoicePending => choicePending;
+
+    /// <summary>The choice dialog between the local save and the copy; the copy's version counts as matched once the player picked either.</summary>
+    private void OfferChoice(CloudCopyCandidate candidate, Action? selectCallback, Action? cancelCallback)
+    {
+        choicePending = true;
+        var panel = UIPanels.profileSelectPanel;
+        panel.SetPanel(candidate.Profile, () =>
+        {
+            choicePending = false;
+            AcceptOfferedVersion();
+            GameHost.host?.playerProfile.UpdateLocalData(false, candidate.Reply);
+        }, () =>
+        {
+            choicePending = false;
+            AcceptOfferedVersion();
+            SaveAllData();
+        }, selectCallback);
+        // Backing out of a sign-in's choice undoes the sign-in, so this device's uploads go on; backing out
+        // of any other choice settles nothing: the uploads keep waiting, and the next start asks again.
+        panel.cancelCallback = cancelCallback == null ? null : () =>
+        {
+            choicePending = false;
+            cancelCallback();
+        };
+        panel.Show();
+    }
+
+    /// <summary>A choice found at start-up is offered once the main menu stands.</summary>
+    private IEnumerator OfferingInTheMenu(CloudCopyCandidate candidate)
+    {
+        while (GameHost.host is not { } host || !host.IsMenu() || UIPanels.profileSelectPanel == null)
+            yield return null;
+        OfferChoice(candidate, null, null);
     }
 
     /// <summary>True keeps the local save: the copy wins only with a higher level, or the same level saved later.</summary>
@@ -308,6 +372,11 @@ public sealed class StorageServerManager
         Log.Info("StorageServerManager: Try upload profile");
         if (_uploadDataDict.Count == 0)
             return;
+        if (choicePending)
+        {
+            Log.Info("StorageServerManager: the upload waits for the player's choice of copy");
+            return;
+        }
         if (!DeviceInfo.IsInternetConnected())
         {
             Log.Info("StorageServerManager: Data can not be uploaded: no internet connection!");
@@ -339,15 +408,17 @@ public sealed class StorageServerManager
         SetAuthHeader(request);
         SetSessionIdHeader(request);
         SetFirebaseTokenHeader(request);
-        request.SetHeader(IfVersionHeader, CopyVersion.ToString(CultureInfo.InvariantCulture));
+        var owner = CopyOwner;
+        request.SetHeader(IfVersionHeader, MatchedVersion(owner).ToString(CultureInfo.InvariantCulture));
         yield return Send(request);
         if (request.StatusCode == 409)
         {
-            // Another device wrote first: its copy is offered, and this save waits for the player's choice.
+            // Another device wrote first: this save waits, and the newer copy is offered.
             Log.Warning("StorageServerManager: the cloud copy changed since this save last matched it; the player chooses");
             foreach (var (key, value) in map)
                 _uploadDataDict.TryAdd(key, value);
-            yield return DownloadingProfile(false, null, null, null);
+            if (!choicePending)
+                yield return DownloadingProfile(false, null, null, null);
             yield break;
         }
         if (!Succeeded(request))
@@ -355,22 +426,35 @@ public sealed class StorageServerManager
             LogFailure(request);
             yield break;
         }
-        RememberVersion(request);
+        if (NamedVersion(request) is { } version)
+            SetMatchedVersion(owner, version);
         Log.Info("StorageServerManager: Success profile upload\n" + request.Text);
         if (GameHost.host is { } host)
             host.playerProfile.stuff.profileSaveTime = DeviceInfo.serverTime;
     }
 
-    /// <summary>The version of the cloud copy this save last matched: 0 before any copy.</summary>
-    public static long CopyVersion =>
-        long.TryParse(KeyValueStore.Default.GetString(COPY_VERSION_KEY), NumberStyles.None, CultureInfo.InvariantCulture, out var version) ? version : 0;
+    /// <summary>Whose copy the requests reach: the signed-in account's, or else this device's.</summary>
+    private static string CopyOwner =>
+        FirebaseAuthManager.accessToken.Length > 0 && Settings.IsUserLoggedIn() ? "user_" + Settings.GetUserAuthId() : "device";
 
-    /// <summary>Keeps the version a reply of our server names.</summary>
-    private static void RememberVersion(WebRequest request)
+    /// <summary>The version of the owner's cloud copy this save last matched: 0 before any copy.</summary>
+    public static long MatchedVersion(string owner) =>
+        long.TryParse(KeyValueStore.Default.GetString(COPY_VERSION_KEY + "_" + owner), NumberStyles.None, CultureInfo.InvariantCulture, out var version)
+            ? version
+            : 0;
+
+    private static void SetMatchedVersion(string owner, long version) =>
+        KeyValueStore.Default.SetString(COPY_VERSION_KEY + "_" + owner, version.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The copy's version a reply of our server names; null when it names none.</summary>
+    private static long? NamedVersion(WebRequest request) =>
+        long.TryParse(request.ResponseHeader(VersionHeader), NumberStyles.None, CultureInfo.InvariantCulture, out var version) ? version : null;
+
+    /// <summary>The last download's copy now counts as matched: it was taken, or the local save replaces it.</summary>
+    private void AcceptOfferedVersion()
     {
-        var named = request.ResponseHeader(VersionHeader);
-        if (long.TryParse(named, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-            KeyValueStore.Default.SetString(COPY_VERSION_KEY, named);
+        if (offered.Version is { } version)
+            SetMatchedVersion(offered.Owner, version);
     }
 
     public void SetAuthHeader(WebRequest request) => request.SetHeader("Authorization", _authKey);

@@ -52,10 +52,14 @@ public sealed class CloudSyncTests : IDisposable
     public async Task AtStartUpAHigherCloudCopyReplacesTheSaveSilentlyAndALowerOneDoesNot()
     {
         string deviceId;
+        string saved;
         using (var first = online.BootToMainMenu(folder.Path))
+        {
             deviceId = DeviceInfo.GetDeviceId();
+            saved = first.Store.GetString(ProfileKey);
+        }
 
-        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(level: 7, money: 321, saveTime: 1)));
+        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(saved, level: 7, money: 321, saveTime: 1)));
         using (var second = online.BootToMainMenu(folder.Path))
         {
             Assert.Equal(7, second.Host.playerProfile.currentLevel);
@@ -64,7 +68,7 @@ public sealed class CloudSyncTests : IDisposable
             Assert.Null(UIPanels.profileSelectPanel.View);
         }
 
-        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(level: 2, money: 5, saveTime: long.MaxValue)));
+        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(saved, level: 2, money: 5, saveTime: long.MaxValue)));
         using var third = online.BootToMainMenu(folder.Path);
         Assert.Equal(7, third.Host.playerProfile.currentLevel);
         Assert.False(StorageServerManager.getInstance().IsLocalProfileUpdateSession);

@@ -92,16 +92,22 @@ public sealed class OnlineGame : IDisposable
         return Task.CompletedTask;
     }
 
-    public static string Profile(int level, int money = 0, long saveTime = 0) =>
-        new JsonObject
+    /// <summary>A whole saved profile record: <paramref name="saved"/> (a profile record's text) with the level, coins and save time given.</summary>
+    public static string Profile(string saved, int level, int money = 0, long saveTime = 0) =>
+        EditProfile(saved, profile =>
         {
-            ["profile"] = new JsonObject
-            {
-                ["level"] = level,
-                ["money"] = money,
-                ["stuff"] = new JsonObject { ["profileSaveTime"] = saveTime.ToString(CultureInfo.InvariantCulture) },
-            },
-        }.ToJsonString();
+            profile["level"] = level;
+            profile["money"] = money;
+            profile["stuff"]!["profileSaveTime"] = saveTime.ToString(CultureInfo.InvariantCulture);
+        });
+
+    /// <summary>A profile record's text with its "profile" object changed by <paramref name="edit"/>.</summary>
+    public static string EditProfile(string saved, Action<JsonObject> edit)
+    {
+        var record = JsonNode.Parse(saved)!.AsObject();
+        edit(record["profile"]!.AsObject());
+        return record.ToJsonString();
+    }
 
     /// <summary>A session for the device; with the account's token, a device registered before needs no secret.</summary>
     private async Task<string> Register(string deviceId, string token)
