@@ -13,8 +13,9 @@ public sealed class EventCounterHandlerPanel : Panel
     public List<Node> counters = new();
 
     public EventCounterHandlerPanel()
-        : base("ui/ui_046_event_counters_handler")
+        : base("ui/ui_046_event_counters_handler", Layers.Dialog)
     {
+        Modal = true;
         animation = false;
     }
 

@@ -51,8 +51,9 @@ public sealed class MainScreenEventsPanel : Panel
     public Sequence? rouletteSpinAnim;
 
     public MainScreenEventsPanel()
-        : base("ui/ui_036_main_screen_events_panel")
+        : base("ui/ui_036_main_screen_events_panel", Layers.Dialog)
     {
+        // A screen, not a dialog: not modal, so what opens over it stays in front of it.
         animation = false;
     }
 

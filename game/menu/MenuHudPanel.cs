@@ -16,7 +16,7 @@ namespace Wordwright.Menu;
 public sealed class MenuHudPanel : Panel
 {
     public MenuHudPanel()
-        : base("ui/ui_007_hud_menu")
+        : base("ui/ui_007_hud_menu", Layers.Dialog)
     {
         animation = false;
     }

@@ -45,10 +45,26 @@ public class Panel : ElementScope
     protected InputController? inptCtrl;
     private bool closeNotified;
 
-    public Panel(string asset, Node? parent = null)
+    /// <summary>
+    /// Where a view is drawn among the others of its parent, from the bottom: the play screen's own
+    /// screens, then the dialogs and bars, then tooltips, then what covers everything.
+    /// </summary>
+    public enum Layers
+    {
+        Dialog = 0,
+        Tooltips = 1,
+        Canvas = 2,
+        Top = 3,
+    }
+
+    /// <summary>The layer the view is drawn in, in front of every lower one.</summary>
+    public readonly Layers layer;
+
+    public Panel(string asset, Layers layer, Node? parent = null)
     {
         animation = true;
         AssetName = asset;
+        this.layer = layer;
         parent ??= CanvasUtils.TopLayer ?? CanvasUtils.Canvas;
         Canvas = parent;
         Layer = parent;
@@ -61,6 +77,9 @@ public class Panel : ElementScope
 
     /// <summary>Runs when the panel closes or is removed.</summary>
     public event OnCloseDelegate? onCloseDelegate;
+
+    /// <summary>A modal panel comes to the front of its layer at every show, in front of whatever was shown before it.</summary>
+    public bool Modal { get; protected set; }
 
     /// <summary>True between Show and Close or Remove.</summary>
     public bool Visible { get; private set; }
@@ -91,6 +110,8 @@ public class Panel : ElementScope
         // Only a fresh showing records the line: a second show would see it already off and keep it off.
         if (!Visible)
             SuspendLine();
+        if (Modal)
+            PanelLayer.BringToFront(Asset!);
         if (back)
             PlaceBackdrop();
         FinishAnimation();
@@ -229,18 +250,15 @@ public class Panel : ElementScope
 
     private bool BuildView()
     {
-        Node template;
-        try
-        {
-            template = Assets.GetAsset(AssetName);
-        }
-        catch (ResourceNotFoundException)
+        if (Assets.TryGetAsset<Node>(AssetName) is not { } template)
         {
             Log.Error("Asset " + AssetName + " not found");
             return false;
         }
         Asset = Node.Instantiate(template, Layer);
         Asset.Name = AssetName;
+        PanelLayer.Mark(Asset, layer);
+        PanelLayer.BringToFront(Asset);
         OnInitialize();
         if (GameHost.host is { } host)
         {
@@ -256,14 +274,14 @@ public class Panel : ElementScope
     {
         if (BackAsset == null)
         {
-            try
+            // The panel shows without one.
+            if (Assets.TryGetAsset<Node>(DARK_BACK) is not { } backdrop)
             {
-                BackAsset = Node.Instantiate(Assets.GetAsset(DARK_BACK), Canvas);
-            }
-            catch (ResourceNotFoundException)
-            {
+                Log.Warning("Resource " + DARK_BACK + " not found!");
                 return;
             }
+            BackAsset = Node.Instantiate(backdrop, Canvas);
+            PanelLayer.Mark(BackAsset, layer);
         }
         var viewIndex = Asset!.SiblingIndex;
         if (BackAsset.SiblingIndex != viewIndex - 1)
