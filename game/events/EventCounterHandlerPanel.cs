@@ -24,8 +24,10 @@ public sealed class EventCounterHandlerPanel : Panel
         counters = new List<Node>();
         if (GameHost.host is not { } host)
             return;
-        host.purchasesHistory.onSaveDelegate -= Refresh;
-        host.purchasesHistory.onSaveDelegate += Refresh;
+        var history = host.purchasesHistory;
+        history.onSaveDelegate -= Refresh;
+        history.onSaveDelegate += Refresh;
+        UnsubscribeWhenRetired(() => history.onSaveDelegate -= Refresh);
     }
 
     public override void OnShow(object? data) => Refresh();

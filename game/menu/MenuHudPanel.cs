@@ -30,8 +30,10 @@ public sealed class MenuHudPanel : Panel
         OnButton("Panel:eventMoney", null, OnEventMoney);
         if (GameHost.host is { } host)
         {
-            host.playerProfile.onSaveDelegate -= RefreshMoney;
-            host.playerProfile.onSaveDelegate += RefreshMoney;
+            var profile = host.playerProfile;
+            profile.onSaveDelegate -= RefreshMoney;
+            profile.onSaveDelegate += RefreshMoney;
+            UnsubscribeWhenRetired(() => profile.onSaveDelegate -= RefreshMoney);
         }
     }
 

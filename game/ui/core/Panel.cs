@@ -44,6 +44,7 @@ public class Panel : ElementScope
     protected SoundController? sc;
     protected InputController? inptCtrl;
     private bool closeNotified;
+    private readonly List<Action> unsubscribeWhenRetired = new();
 
     /// <summary>
     /// Where a view is drawn among the others of its parent, from the bottom: the play screen's own
@@ -168,6 +169,29 @@ public class Panel : ElementScope
             NotifyClosed();
     }
 
+    /// <summary>
+    /// Takes the panel out for good when a new set of panels replaces it in the same scene: its view and
+    /// backdrop go, its back-key entry and its listeners on the records are taken away, and nobody is told
+    /// it closed.
+    /// </summary>
+    public void Retire()
+    {
+        if (Visible)
+            TakeEscapeEntry();
+        LineSetOn();
+        Visible = false;
+        _tweener?.Kill();
+        _tweener = null;
+        Asset?.Destroy();
+        Asset = null;
+        DestroyBackdrop();
+        if (GameHost.host is { } host)
+            host.settings.onLanguageChangeDelegate -= TextRefresh;
+        foreach (var unsubscribe in unsubscribeWhenRetired)
+            unsubscribe();
+        unsubscribeWhenRetired.Clear();
+    }
+
     public void TextRefresh()
     {
         if (Asset != null)
@@ -234,6 +258,9 @@ public class Panel : ElementScope
 
     /// <summary>Writes the view's texts: after it is built and on every language change.</summary>
     public virtual void OnTextRefresh() { }
+
+    /// <summary>Remembers how to take a listener this panel added away again when it is retired.</summary>
+    public void UnsubscribeWhenRetired(Action unsubscribe) => unsubscribeWhenRetired.Add(unsubscribe);
 
     /// <summary>Tells the close listeners, for panels that close in their own way without Close.</summary>
     protected void RunCloseListeners() => Listeners.RunEach(onCloseDelegate);
