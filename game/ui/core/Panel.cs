@@ -149,7 +149,7 @@ public class Panel : ElementScope
             // Only a Remove from this close's own OnClose was already reported; a later one is a closing of its own.
             closeNotified = false;
         });
-        Listeners.RunEach(onCloseDelegate);
+        Listeners.RunEach(onCloseDelegate, listener => listener());
     }
 
     /// <summary>Destroys the view and backdrop at once, without the close animation or OnClose.</summary>
@@ -263,7 +263,7 @@ public class Panel : ElementScope
     public void UnsubscribeWhenRetired(Action unsubscribe) => unsubscribeWhenRetired.Add(unsubscribe);
 
     /// <summary>Tells the close listeners, for panels that close in their own way without Close.</summary>
-    protected void RunCloseListeners() => Listeners.RunEach(onCloseDelegate);
+    protected void RunCloseListeners() => Listeners.RunEach(onCloseDelegate, listener => listener());
 
     /// <summary>Jumps a running animation to its end, running its completion now.</summary>
     protected void FinishAnimation()
@@ -329,7 +329,7 @@ public class Panel : ElementScope
     private void NotifyClosed()
     {
         closeNotified = true;
-        Listeners.RunEach(onCloseDelegate);
+        Listeners.RunEach(onCloseDelegate, listener => listener());
     }
 
     private void TakeEscapeEntry()
