@@ -118,6 +118,20 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
+    /// Takes the stored value as the one last written: its hash is written afresh and the previous
+    /// value stays. For a value that reads whole though its hash is stale.
+    /// </summary>
+    public void RenewHash(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(key, () =>
+        {
+            if (Query("SELECT value FROM kv WHERE key = $key", key) is string value)
+                Put(key, value, ReadGuard(key).Previous);
+        });
+    }
+
+    /// <summary>
     /// Puts the key's previous value back in place of the current one, which is dropped (the caller
     /// keeps it where it wants). False, with nothing changed, when there is no previous value.
     /// </summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Economy;
@@ -22,24 +21,6 @@ public sealed class PlayerProfile
     public const string PREF_NAME = "profile";
 
     public const string START_PROFILE = "Configs/startProfile";
-
-    /// <summary>The keys of the stored form that hold whole numbers, with the range each is read within.</summary>
-    private static readonly Dictionary<string, (int Min, int Max)> NUMBER_RANGES = new()
-    {
-        ["money"] = (0, int.MaxValue),
-        ["score"] = (0, int.MaxValue),
-        ["level"] = (0, int.MaxValue),
-        ["bonusScore"] = (0, int.MaxValue),
-        ["maxBonusScore"] = (0, int.MaxValue),
-        ["dailyBonusIndex"] = (0, 2),
-        ["tookTwoDailyBonuses"] = (int.MinValue, int.MaxValue),
-        ["tutorialStep"] = (0, int.MaxValue),
-        ["noAdState"] = (0, 1),
-    };
-
-    /// <summary>Every member the profile saves and the kind of JSON it is saved as.</summary>
-    private static readonly Lazy<Dictionary<string, JsonValueKind>> SAVED_SHAPE =
-        new(() => new PlayerProfile().Save().ToDictionary(member => member.Key, member => member.Value!.GetValueKind()));
 
     /// <summary>The other records the cloud sync uploads beside the profile.</summary>
     private const string PURCHASES_KEY = "purchases";
@@ -101,15 +82,32 @@ public sealed class PlayerProfile
 
     /// <summary>
     /// Loads the current language's profile. With none stored the start profile is used and stored at
-    /// once; so is it when neither the stored text nor its last good version can be read (the
-    /// unreadable text is kept aside, see <see cref="SavedRecord"/>).
+    /// once; so is it when neither the stored text nor its last good version can be read, and a
+    /// profile of which only some fields read is stored at once with the others at their start values
+    /// (the unreadable text is kept aside, see <see cref="SavedRecord"/>).
     /// </summary>
     public void LoadLocal()
     {
-        var stored = SavedRecord.Read(GetPlayerProfileKey(), ReadRecord);
-        TryLoad(stored ?? ReadRecord(ReadStartProfile()) ?? new JsonObject());
-        if (stored == null)
+        var start = StartRecord();
+        var stored = SavedRecord.Read(GetPlayerProfileKey(), text => ReadRecord(text, start));
+        TryLoad(stored?.Record ?? start);
+        if (stored is not { IsWhole: true })
             SaveProgress(false);
+    }
+
+    /// <summary>
+    /// Reads a profile in its stored form ({"profile": {...}}, as the store and the cloud copy hold it)
+    /// by the rules of a local load, into a new profile. Null when it is no profile at all: not an
+    /// object, or a "profile" member of another kind. A field that cannot be read takes its start
+    /// value, a number out of range the nearest sane one; the reading names both kinds.
+    /// </summary>
+    public static ProfileReading? ReadFromJson(JsonNode? stored)
+    {
+        if (stored is not JsonObject root || ReadRecord(root, StartRecord()) is not { } reading)
+            return null;
+        var profile = new PlayerProfile();
+        var outOfRange = profile.TryLoad(reading.Record);
+        return new ProfileReading(profile, reading.UnreadableFields, outOfRange);
     }
 
     /// <summary>
@@ -142,7 +140,7 @@ public sealed class PlayerProfile
             return;
         StorageServerManager.getInstance().UploadData(saved.Key, saved.Text);
         if (doOnSave)
-            Listeners.RunEach(onSaveDelegate);
+            Listeners.RunEach(onSaveDelegate, listener => listener());
     }
 
     /// <summary>
@@ -223,8 +221,8 @@ public sealed class PlayerProfile
                 Log.Warning($"PlayerProfile: remote data holds '{key}', which is not an uploaded record; skipped.");
                 continue;
             }
-            if (value == null || (IsProfileKey(key) && (value is not JsonObject record || JsonFields.Member(record, PREF_NAME) is not { } profile
-                || IncompleteMember(profile) != null)) || (key == PURCHASES_KEY && !PurchasesHistory.IsRecord(value.ToJsonString())))
+            if (value == null || (IsProfileKey(key) && CloudCopyCandidate.ProblemOfProfile(value) != null)
+                || (key == PURCHASES_KEY && !PurchasesHistory.IsRecord(value.ToJsonString())))
             {
                 Log.Warning($"PlayerProfile: remote data for '{key}' is not a whole saved record; the local copy stays.");
                 continue;
@@ -236,16 +234,20 @@ public sealed class PlayerProfile
             host.Change(host.loadGameState);
     }
 
-    /// <summary>Reads the fields; a failure is logged and leaves the rest as they were. The profile counts as loaded either way.</summary>
-    private void TryLoad(JsonObject data)
+    /// <summary>
+    /// Reads the fields and returns those out of range; a failure is logged and leaves the rest as they
+    /// were. The profile counts as loaded either way.
+    /// </summary>
+    private List<string> TryLoad(JsonObject data)
     {
         try
         {
-            Load(data);
+            return Load(data);
         }
         catch (Exception e)
         {
             Log.Exception(e);
+            return [];
         }
         finally
         {
@@ -253,7 +255,7 @@ public sealed class PlayerProfile
         }
     }
 
-    private void Load(JsonObject data)
+    private List<string> Load(JsonObject data)
     {
         // Fresh nested records first, so a failure part-way never leaves an old language's record behind.
         currentLevelProgress = new LevelProgress();
@@ -275,7 +277,7 @@ public sealed class PlayerProfile
         tookTwoDailyBonuses = JsonFields.GetInt(data, "tookTwoDailyBonuses", 1);
         tutorialStep = JsonFields.GetInt(data, "tutorialStep", tutorialStep);
         noAdState = JsonFields.GetInt(data, "noAdState");
-        KeepStoredNumbersInRange();
+        var outOfRange = KeepStoredNumbersInRange();
         chapterAwards.AddRange(JsonFields.GetArray(data, "chapterAwards").Select(JsonFields.ReadInt));
         if (data.TryGetPropertyValue("currentLevelProgress", out var levelNode))
             currentLevelProgress.LoadJSON(levelNode);
@@ -291,48 +293,32 @@ public sealed class PlayerProfile
             events.LoadJSON(eventsNode);
         if (data.TryGetPropertyValue("rouletteProgress", out var rouletteNode))
             rouletteProgress.LoadJSON(rouletteNode);
+        return outOfRange;
     }
-
-    /// <summary>Counts below zero and states outside their values are read as their start value, each with a log line.</summary>
-    private void KeepStoredNumbersInRange()
-    {
-        money = InRange("money", money);
-        score = InRange("score", score);
-        currentLevel = InRange("level", currentLevel);
-        bonusScore = InRange("bonusScore", bonusScore);
-        maxBonusScore = InRange("maxBonusScore", maxBonusScore);
-        dailyBonusIndex = InRange("dailyBonusIndex", dailyBonusIndex);
-        tutorialStep = InRange("tutorialStep", tutorialStep);
-        noAdState = InRange("noAdState", noAdState);
-    }
-
-    private static int InRange(string key, int value) => StoredRange.Within(key, value, NUMBER_RANGES[key].Min, NUMBER_RANGES[key].Max);
 
     /// <summary>
-    /// What keeps a "profile" member from elsewhere (a cloud copy) from being a whole profile: a member the
-    /// profile saves that is missing or of another kind, or a number outside the range a stored one is read
-    /// within. Null when it is whole. The local store is read more leniently, since its damage must never cost progress.
+    /// Counts below zero and states outside their values are read as their start value, each with a
+    /// log line; returns the keys of those changed.
     /// </summary>
-    public static string? IncompleteMember(JsonObject data)
+    private List<string> KeepStoredNumbersInRange()
     {
-        foreach (var (key, kind) in SAVED_SHAPE.Value)
+        var changed = new List<string>();
+        int Checked(string key, int value, int min, int max)
         {
-            if (!data.TryGetPropertyValue(key, out var value) || value == null)
-                return $"\"{key}\" is missing";
-            if (NUMBER_RANGES.TryGetValue(key, out var range))
-            {
-                if (!JsonFields.IsInt(value))
-                    return $"\"{key}\" is not a whole number";
-                var number = JsonFields.ReadInt(value);
-                if (number < range.Min || number > range.Max)
-                    return $"\"{key}\" {number} is outside {range.Min}..{range.Max}";
-            }
-            else if (value.GetValueKind() != kind)
-            {
-                return $"\"{key}\" is not {kind.ToString().ToLowerInvariant()}";
-            }
+            var kept = StoredRange.Within(key, value, min, max);
+            if (kept != value)
+                changed.Add(key);
+            return kept;
         }
-        return null;
+        money = Checked("money", money, 0, int.MaxValue);
+        score = Checked("score", score, 0, int.MaxValue);
+        currentLevel = Checked("level", currentLevel, 0, int.MaxValue);
+        bonusScore = Checked("bonusScore", bonusScore, 0, int.MaxValue);
+        maxBonusScore = Checked("maxBonusScore", maxBonusScore, 0, int.MaxValue);
+        dailyBonusIndex = Checked("dailyBonusIndex", dailyBonusIndex, 0, 2);
+        tutorialStep = Checked("tutorialStep", tutorialStep, 0, int.MaxValue);
+        noAdState = Checked("noAdState", noAdState, 0, 1);
+        return changed;
     }
 
     private JsonObject Save() => new()
@@ -358,27 +344,36 @@ public sealed class PlayerProfile
     };
 
     /// <summary>
-    /// The "profile" member of a stored text (an empty one when the member is missing); null when the
-    /// text is not a profile: not JSON, a member of another kind, or a number field that is not a whole number.
+    /// The "profile" member of a stored text (an empty one when the member is missing) with each field
+    /// that cannot be read at its value in <paramref name="start"/>; null when the text is not a
+    /// profile: not a JSON object, or a member of another kind.
     /// </summary>
-    private static JsonObject? ReadRecord(string text)
+    private static RecordReading? ReadRecord(string text, JsonObject start) =>
+        JsonFields.ParseObject(text) is { } root ? ReadRecord(root, start) : null;
+
+    private static RecordReading? ReadRecord(JsonObject root, JsonObject start)
     {
-        if (JsonFields.ParseObject(text) is not { } root)
-            return null;
         if (!root.ContainsKey(PREF_NAME))
-            return new JsonObject();
+            return new RecordReading(new JsonObject());
         if (JsonFields.Member(root, PREF_NAME) is not { } data)
             return null;
-        return NUMBER_RANGES.Keys.All(key => !data.TryGetPropertyValue(key, out var value) || JsonFields.IsInt(value)) ? data : null;
+        var unreadable = ProfileFields.Unreadable(data);
+        return unreadable.Count == 0
+            ? new RecordReading(data)
+            : new RecordReading(ProfileFields.WithStartValues(data, unreadable, start), unreadable);
     }
 
-    private static string ReadStartProfile()
+    /// <summary>The fields of the start profile; none when it is missing or is no profile.</summary>
+    private static JsonObject StartRecord()
     {
         var asset = Resources.Load<TextAsset>(START_PROFILE);
-        if (asset != null)
-            return asset.Text;
-        Log.Error($"PlayerProfile: the start profile {START_PROFILE} is missing; starting from zero.");
-        return "{}";
+        if (asset == null)
+            Log.Error($"PlayerProfile: the start profile {START_PROFILE} is missing; starting from zero.");
+        else if (JsonFields.ParseObject(asset.Text) is { } root && JsonFields.Member(root, PREF_NAME) is { } data)
+            return data;
+        else
+            Log.Error($"PlayerProfile: the start profile {START_PROFILE} is not a profile; starting from zero.");
+        return new JsonObject();
     }
 
     public static bool IsProfileKey(string key) =>

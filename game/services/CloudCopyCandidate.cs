@@ -34,7 +34,7 @@ public sealed class CloudCopyCandidate
     /// <summary>The candidate, or null with what keeps the copy from being one.</summary>
     public static CloudCopyCandidate? Check(JsonObject reply, JsonObject profile, out string problem)
     {
-        problem = PlayerProfile.IncompleteMember(profile) ?? "";
+        problem = ProblemOfProfile(new JsonObject { [PlayerProfile.PREF_NAME] = profile.DeepClone() }) ?? "";
         if (problem.Length > 0)
             return null;
         int? payments = null;
@@ -48,6 +48,26 @@ public sealed class CloudCopyCandidate
             }
         }
         return new CloudCopyCandidate(reply, profile, payments);
+    }
+
+    /// <summary>
+    /// What keeps a profile record from elsewhere ({"profile": {...}}) from being whole, by the rules of a
+    /// local load: a field the profile saves that is missing, that cannot be read, or that is out of range.
+    /// Null when it is whole.
+    /// </summary>
+    public static string? ProblemOfProfile(JsonNode record)
+    {
+        if (record is not JsonObject root || JsonFields.Member(root, PlayerProfile.PREF_NAME) is not { } fields)
+            return "it holds no profile";
+        if (ProfileFields.Missing(fields) is { Count: > 0 } missing)
+            return "missing " + string.Join(", ", missing);
+        if (PlayerProfile.ReadFromJson(root) is not { } reading)
+            return "it is no profile";
+        if (reading.UnreadableFields.Count > 0)
+            return "unreadable " + string.Join(", ", reading.UnreadableFields);
+        if (reading.OutOfRangeFields.Count > 0)
+            return "out of range " + string.Join(", ", reading.OutOfRangeFields);
+        return null;
     }
 
     /// <summary>What taking the copy would lower of the local save, as "coins, purchases"; empty when it lowers nothing.</summary>

@@ -28,12 +28,12 @@ public sealed class CloudCopySafetyTests : IDisposable
     public static TheoryData<string, Func<string, string>, string> HostileCopies => new()
     {
         // what, the copy's profile record from the local one, what the log names
-        { "only a level", _ => """{"profile":{"level":60}}""", "is missing" },
-        { "negative coins", saved => OnlineGame.Profile(saved, 60, money: -1), "\"money\" -1 is outside" },
-        { "a level in words", saved => OnlineGame.EditProfile(saved, p => p["level"] = "sixty"), "\"level\" is not a whole number" },
-        { "a missing member", saved => OnlineGame.EditProfile(saved, p => { p["level"] = 60; p.Remove("stuff"); }), "\"stuff\" is missing" },
-        { "a member of another kind", saved => OnlineGame.EditProfile(saved, p => { p["level"] = 60; p["quests"] = "all done"; }), "\"quests\" is not object" },
-        { "a state out of range", saved => OnlineGame.EditProfile(saved, p => { p["level"] = 60; p["noAdState"] = 7; }), "\"noAdState\" 7 is outside" },
+        { "only a level", _ => """{"profile":{"level":60}}""", "missing money, score" },
+        { "negative coins", saved => OnlineGame.Profile(saved, 60, money: -1), "out of range money" },
+        { "a level in words", saved => OnlineGame.EditProfile(saved, p => p["level"] = "sixty"), "unreadable level" },
+        { "a missing member", saved => OnlineGame.EditProfile(saved, p => { p["level"] = 60; p.Remove("stuff"); }), "missing stuff" },
+        { "a member of another kind", saved => OnlineGame.EditProfile(saved, p => { p["level"] = 60; p["quests"] = "all done"; }), "unreadable quests" },
+        { "a state out of range", saved => OnlineGame.EditProfile(saved, p => { p["level"] = 60; p["noAdState"] = 7; }), "out of range noAdState" },
     };
 
     [Theory]
