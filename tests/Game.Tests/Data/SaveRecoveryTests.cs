@@ -35,7 +35,7 @@ public sealed class SaveRecoveryTests : IDisposable
         { "the guard hash is damaged, the record whole", false, t => t.Sql("UPDATE guard SET hash = 'ab' || substr(hash, 3) WHERE key = 'profileEng'"), 9, 100000, Told.Nothing },
         { "the record was rewritten behind the store's back and reads whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":11') WHERE key = 'profileEng'"), 11, 100050, Told.Nothing },
         { "one field holds a fraction, no previous version", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"score\":4200', '\"score\":42.5') WHERE key = 'profileEng'"), 9, 100000, Told.StartValues },
-        { "one field holds a fraction, a previous version whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = 'profileEng'"), 9, 100000, Told.OlderVersion },
+        { "one field holds a fraction, a previous version whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = 'profileEng'"), 9, 100050, Told.OlderVersion },
         { "the coins are text that is no number", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"money\":100000', '\"money\":\"lots\"') WHERE key = 'profileEng'"), 9, 200, Told.StartValues },
     };
 
