@@ -31,6 +31,9 @@ public static class SavedRecord
         var store = KeyValueStore.Default;
         if (!store.HasKey(key))
             return null;
+        // The store put the value back from its previous version when it opened; it has said so in the log.
+        if (store.RestoredFromPrevious.Contains(key))
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion));
         var text = store.GetString(key);
         var intact = store.IsIntact(key);
         var current = parse(text);
@@ -44,7 +47,6 @@ public static class SavedRecord
             return current;
         }
         var damagedKey = KeepDamaged(store, key, text);
-        var damagedCopy = $"\"{damagedKey}\" in {store.FilePath}";
         var previousText = store.GetPreviousString(key);
         var previous = previousText == null ? null : parse(previousText);
         if (current != null && previous is { IsWhole: true })
@@ -52,17 +54,17 @@ public static class SavedRecord
             // Only some fields are damaged: the newer progress in the others outranks the older version.
             Log.Error($"{Describe(key, intact)}; it is kept under \"{damagedKey}\", its fields that read are used and "
                 + $"the last good version stands in for {FieldList(current)} and whatever it lacks.");
-            SaveLosses.Report(SaveLosses.Kind.OlderVersion, damagedCopy);
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion, store.FilePath, damagedKey));
             var readFields = current.Record.Select(field => field.Key).Except(current.UnreadableFields);
             return current with { Record = JsonFields.WithFieldsFrom(previous.Record, readFields, current.Record) };
         }
         if (previous is { IsWhole: true } && store.RevertToPrevious(key))
         {
             Log.Error($"{Describe(key, intact)}; it is kept under \"{damagedKey}\" and the last good version is loaded instead.");
-            SaveLosses.Report(SaveLosses.Kind.OlderVersion, damagedCopy);
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion, store.FilePath, damagedKey));
             return previous;
         }
-        SaveLosses.Report(SaveLosses.Kind.StartValues, damagedCopy);
+        SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.StartValues, store.FilePath, damagedKey));
         if ((current ?? previous) is { } partial)
         {
             var which = current != null ? "its fields that read are used" : "the fields of its last version that read are used";
