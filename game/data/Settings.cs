@@ -116,7 +116,7 @@ public sealed class Settings
         LocalizationDB.getInstance().InitLocList();
         DictionaryDB.getInstance().Init();
         LevelsDB.getInstance().Init();
-        Listeners.RunEach(onLanguageChangeDelegate);
+        Listeners.RunEach(onLanguageChangeDelegate, listener => listener());
         SaveLocal();
     }
 
@@ -125,7 +125,7 @@ public sealed class Settings
         LogMasking.Hide(id);
         loginsDict[account] = id;
         SaveLocal();
-        Listeners.RunEach(onLogInDelegate);
+        Listeners.RunEach(onLogInDelegate, listener => listener());
     }
 
     public static bool IsUserLoggedIn() => HostSettings()?.loginsDict.Count > 0;
@@ -193,13 +193,15 @@ public sealed class Settings
         foreach (var entry in JsonFields.GetArray(data, "loginsDict"))
         {
             var kind = entry is JsonObject account ? (LoginAccount)JsonFields.GetInt(account, "key") : 0;
+            var id = entry is JsonObject known ? JsonFields.GetString(known, "value") : "";
+            // Masked before anything about the entry is logged.
+            LogMasking.Hide(id);
             if (!Enum.IsDefined(kind))
             {
                 Log.Warning("Settings: skipped a sign-in entry of no known kind: " + (entry?.ToJsonString() ?? "null"));
                 continue;
             }
-            loginsDict[kind] = JsonFields.GetString(entry!.AsObject(), "value");
-            LogMasking.Hide(loginsDict[kind]);
+            loginsDict[kind] = id;
         }
         oldAppVersion = JsonFields.GetString(data, "oldAppVersion", oldAppVersion);
         userName = JsonFields.GetString(data, "userName", userName);

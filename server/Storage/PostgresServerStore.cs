@@ -19,10 +19,12 @@ public sealed class PostgresServerStore : IServerStore, IDisposable
         using var transaction = connection.BeginTransaction();
         Execute(connection, "SELECT pg_advisory_xact_lock(7041207);");
         Execute(connection, """
-            CREATE TABLE IF NOT EXISTS sessions (id TEXT PRIMARY KEY, device TEXT NOT NULL, expires BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS sessions (id TEXT PRIMARY KEY, device TEXT NOT NULL, owns_device BOOLEAN NOT NULL, expires BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS devices (id TEXT PRIMARY KEY, secret TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS records (owner TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (owner, key));
+            CREATE TABLE IF NOT EXISTS copies (owner TEXT PRIMARY KEY, version BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS accounts (user_id TEXT PRIMARY KEY, provider TEXT NOT NULL, name TEXT NOT NULL, password TEXT NOT NULL, UNIQUE (provider, name));
-            CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, client_id TEXT NOT NULL, redirect_uri TEXT NOT NULL, challenge TEXT NOT NULL, expires BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, client_id TEXT NOT NULL, redirect_uri TEXT NOT NULL, challenge TEXT NOT NULL, expires BIGINT NOT NULL, nonce TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS refresh_tokens (hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, expires BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS documents (seq BIGSERIAL PRIMARY KEY, collection TEXT NOT NULL, id TEXT NOT NULL, version BIGINT NOT NULL, fields TEXT NOT NULL, UNIQUE (collection, id));
             CREATE TABLE IF NOT EXISTS stat_reports (seq BIGSERIAL PRIMARY KEY, kind TEXT NOT NULL, text TEXT NOT NULL, received BIGINT NOT NULL);
@@ -30,39 +32,65 @@ public sealed class PostgresServerStore : IServerStore, IDisposable
         transaction.Commit();
     }
 
-    public void AddSession(string sessionId, string deviceId, DateTimeOffset expires)
+    public bool AddDevice(string deviceId, string secretHash)
     {
         using var connection = source.OpenConnection();
-        Execute(connection, "INSERT INTO sessions (id, device, expires) VALUES (@id, @device, @expires);",
-            ("id", sessionId), ("device", deviceId), ("expires", expires.ToUnixTimeSeconds()));
+        return Execute(connection, "INSERT INTO devices (id, secret) VALUES (@id, @secret) ON CONFLICT DO NOTHING;",
+            ("id", deviceId), ("secret", secretHash)) == 1;
     }
 
-    public string? FindSessionDevice(string sessionId, DateTimeOffset now)
+    public string? FindDeviceSecret(string deviceId)
     {
         using var connection = source.OpenConnection();
-        return Scalar(connection, "SELECT device FROM sessions WHERE id = @id AND expires > @now;",
-            ("id", sessionId), ("now", now.ToUnixTimeSeconds())) as string;
+        return Scalar(connection, "SELECT secret FROM devices WHERE id = @id;", ("id", deviceId)) as string;
     }
 
-    public IReadOnlyDictionary<string, string> ReadRecords(string owner)
+    public void AddSession(string sessionId, string deviceId, bool ownsDevice, DateTimeOffset expires)
     {
         using var connection = source.OpenConnection();
+        Execute(connection, "INSERT INTO sessions (id, device, owns_device, expires) VALUES (@id, @device, @owns, @expires);",
+            ("id", sessionId), ("device", deviceId), ("owns", ownsDevice), ("expires", expires.ToUnixTimeSeconds()));
+    }
+
+    public DeviceSession? FindSession(string sessionId, DateTimeOffset now)
+    {
+        using var connection = source.OpenConnection();
+        using var command = Command(connection, "SELECT device, owns_device FROM sessions WHERE id = @id AND expires > @now;",
+            ("id", sessionId), ("now", now.ToUnixTimeSeconds()));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new DeviceSession(reader.GetString(0), reader.GetBoolean(1)) : null;
+    }
+
+    public StoredCopy ReadRecords(string owner)
+    {
+        using var connection = source.OpenConnection();
+        // One snapshot for the version and the records, so they always belong together.
+        using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
+        var version = Scalar(connection, "SELECT version FROM copies WHERE owner = @owner;", ("owner", owner)) as long? ?? 0;
         using var command = Command(connection, "SELECT key, value FROM records WHERE owner = @owner ORDER BY key;", ("owner", owner));
         using var reader = command.ExecuteReader();
         var records = new Dictionary<string, string>();
         while (reader.Read())
             records[reader.GetString(0)] = reader.GetString(1);
-        return records;
+        return new StoredCopy(version, records);
     }
 
-    public void WriteRecords(string owner, IReadOnlyDictionary<string, string> records)
+    public long? WriteRecords(string owner, IReadOnlyDictionary<string, string> records, long ifVersion)
     {
         using var connection = source.OpenConnection();
         using var transaction = connection.BeginTransaction();
+        // The owner's lock orders writers from every process, the first write of a copy included.
+        Execute(connection, "SELECT pg_advisory_xact_lock(hashtextextended('copy/' || @owner, 0));", ("owner", owner));
+        var version = Scalar(connection, "SELECT version FROM copies WHERE owner = @owner;", ("owner", owner)) as long? ?? 0;
+        if (version != ifVersion)
+            return null;
         foreach (var (key, value) in records)
             Execute(connection, "INSERT INTO records (owner, key, value) VALUES (@owner, @key, @value) ON CONFLICT (owner, key) DO UPDATE SET value = excluded.value;",
                 ("owner", owner), ("key", key), ("value", value));
+        Execute(connection, "INSERT INTO copies (owner, version) VALUES (@owner, @v) ON CONFLICT (owner) DO UPDATE SET version = excluded.version;",
+            ("owner", owner), ("v", version + 1));
         transaction.Commit();
+        return version + 1;
     }
 
     public Account? FindAccount(string provider, string name) =>
@@ -81,20 +109,20 @@ public sealed class PostgresServerStore : IServerStore, IDisposable
     public void AddAuthCode(string codeHash, AuthCodeGrant grant)
     {
         using var connection = source.OpenConnection();
-        Execute(connection, "INSERT INTO auth_codes (hash, user_id, client_id, redirect_uri, challenge, expires) VALUES (@h, @u, @c, @r, @ch, @e);",
+        Execute(connection, "INSERT INTO auth_codes (hash, user_id, client_id, redirect_uri, challenge, expires, nonce) VALUES (@h, @u, @c, @r, @ch, @e, @n);",
             ("h", codeHash), ("u", grant.UserId), ("c", grant.ClientId), ("r", grant.RedirectUri), ("ch", grant.CodeChallenge),
-            ("e", grant.Expires.ToUnixTimeSeconds()));
+            ("e", grant.Expires.ToUnixTimeSeconds()), ("n", grant.Nonce));
     }
 
     public AuthCodeGrant? TakeAuthCode(string codeHash)
     {
         using var connection = source.OpenConnection();
         // DELETE ... RETURNING hands the grant to one caller only, whichever process asks first.
-        using var command = Command(connection, "DELETE FROM auth_codes WHERE hash = @h RETURNING user_id, client_id, redirect_uri, challenge, expires;", ("h", codeHash));
+        using var command = Command(connection, "DELETE FROM auth_codes WHERE hash = @h RETURNING user_id, client_id, redirect_uri, challenge, expires, nonce;", ("h", codeHash));
         using var reader = command.ExecuteReader();
         return reader.Read()
             ? new AuthCodeGrant(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
-                DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(4)))
+                DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(4)), reader.GetString(5))
             : null;
     }
 
@@ -157,11 +185,14 @@ public sealed class PostgresServerStore : IServerStore, IDisposable
         return new DocumentUpdate(DocumentUpdateStatus.Updated, new StoredDocument(id, version, fields));
     }
 
-    public void AddStatReport(string kind, string text, DateTimeOffset received)
+    public void AddStatReport(string kind, string text, DateTimeOffset received, int kept)
     {
         using var connection = source.OpenConnection();
-        Execute(connection, "INSERT INTO stat_reports (kind, text, received) VALUES (@k, @t, @r);",
+        using var transaction = connection.BeginTransaction();
+        var seq = Scalar(connection, "INSERT INTO stat_reports (kind, text, received) VALUES (@k, @t, @r) RETURNING seq;",
             ("k", kind), ("t", text), ("r", received.ToUnixTimeMilliseconds()));
+        Execute(connection, "DELETE FROM stat_reports WHERE seq <= @last;", ("last", (long)seq! - kept));
+        transaction.Commit();
     }
 
     public IReadOnlyList<StatReport> ListStatReports(int limit)

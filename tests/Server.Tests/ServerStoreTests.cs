@@ -15,24 +15,56 @@ public sealed class ServerStoreTests
     public void ASessionNamesItsDeviceUntilItExpires(string kind)
     {
         using var test = TestStores.Open(kind);
-        test.Store.AddSession("hash-1", "device-1", now.AddDays(1));
+        test.Store.AddSession("hash-1", "device-1", ownsDevice: true, now.AddDays(1));
+        test.Store.AddSession("hash-2", "device-1", ownsDevice: false, now.AddDays(1));
 
-        Assert.Equal("device-1", test.Store.FindSessionDevice("hash-1", now));
-        Assert.Null(test.Store.FindSessionDevice("hash-1", now.AddDays(2)));
-        Assert.Null(test.Store.FindSessionDevice("hash-2", now));
+        Assert.Equal(new DeviceSession("device-1", true), test.Store.FindSession("hash-1", now));
+        Assert.Equal(new DeviceSession("device-1", false), test.Store.FindSession("hash-2", now));
+        Assert.Null(test.Store.FindSession("hash-1", now.AddDays(2)));
+        Assert.Null(test.Store.FindSession("hash-3", now));
     }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void RecordsAreKeptPerOwnerAndReplacedByKey(string kind)
+    public void ADeviceKeepsTheSecretItWasFirstRegisteredWith(string kind)
     {
         using var test = TestStores.Open(kind);
-        test.Store.WriteRecords("device:a", new Dictionary<string, string> { ["profile"] = "{\"level\":3}", ["stats"] = "{}" });
-        test.Store.WriteRecords("device:a", new Dictionary<string, string> { ["profile"] = "{\"level\":4}" });
-        test.Store.WriteRecords("device:b", new Dictionary<string, string> { ["profile"] = "{\"level\":9}" });
 
-        Assert.Equal(new Dictionary<string, string> { ["profile"] = "{\"level\":4}", ["stats"] = "{}" }, test.Store.ReadRecords("device:a"));
-        Assert.Empty(test.Store.ReadRecords("device:c"));
+        Assert.True(test.Store.AddDevice("device-1", "secret-hash-1"));
+        Assert.False(test.Store.AddDevice("device-1", "secret-hash-2"));
+        Assert.Equal("secret-hash-1", test.Store.FindDeviceSecret("device-1"));
+        Assert.Null(test.Store.FindDeviceSecret("device-2"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void RecordsAreKeptPerOwnerAndReplacedByKeyAtEachVersion(string kind)
+    {
+        using var test = TestStores.Open(kind);
+        Assert.Equal(1, test.Store.WriteRecords("device:a", new Dictionary<string, string> { ["profile"] = "{\"level\":3}", ["stats"] = "{}" }, ifVersion: 0));
+        Assert.Equal(2, test.Store.WriteRecords("device:a", new Dictionary<string, string> { ["profile"] = "{\"level\":4}" }, ifVersion: 1));
+        Assert.Equal(1, test.Store.WriteRecords("device:b", new Dictionary<string, string> { ["profile"] = "{\"level\":9}" }, ifVersion: 0));
+
+        var copy = test.Store.ReadRecords("device:a");
+        Assert.Equal(2, copy.Version);
+        Assert.Equal(new Dictionary<string, string> { ["profile"] = "{\"level\":4}", ["stats"] = "{}" }, copy.Records);
+        Assert.Equal(0, test.Store.ReadRecords("device:c").Version);
+        Assert.Empty(test.Store.ReadRecords("device:c").Records);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task OfWritersThatNameTheSameVersionOneWinsAndTheOthersLoseCleanly(string kind)
+    {
+        using var test = TestStores.Open(kind);
+        const int writers = 12;
+
+        var versions = await Task.WhenAll(Enumerable.Range(0, writers).Select(i => Task.Run(() =>
+            test.Store.WriteRecords("device:a", new Dictionary<string, string> { ["profile"] = $"{{\"writer\":{i}}}" }, ifVersion: 0))));
+
+        var winner = Assert.Single(versions.Select((version, writer) => (version, writer)), pair => pair.version != null);
+        var copy = test.Store.ReadRecords("device:a");
+        Assert.Equal((1L, $"{{\"writer\":{winner.writer}}}"), (copy.Version, copy.Records["profile"]));
     }
 
     [Theory]
@@ -54,12 +86,15 @@ public sealed class ServerStoreTests
     public async Task AnAuthCodeIsHandedToOneCallerOnly(string kind)
     {
         using var test = TestStores.Open(kind);
-        var grant = new AuthCodeGrant("u1", "client", "http://127.0.0.1:1/cb", "challenge", now.AddMinutes(5));
+        var grant = new AuthCodeGrant("u1", "client", "http://127.0.0.1:1/cb", "challenge", now.AddMinutes(5), "nonce-hash");
         test.Store.AddAuthCode("code-hash", grant);
+        test.Store.AddAuthCode("plain-hash", grant with { Nonce = "" });
 
         var takers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => test.Store.TakeAuthCode("code-hash"))));
 
         Assert.Equal(grant, Assert.Single(takers, taken => taken != null));
+        Assert.Equal("", test.Store.TakeAuthCode("plain-hash")?.Nonce);
+        Assert.Null(test.Store.TakeAuthCode("code-hash"));
     }
 
     [Theory]
@@ -115,13 +150,14 @@ public sealed class ServerStoreTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void StatisticsAreListedNewestFirst(string kind)
+    public void StatisticsAreListedNewestFirstAndTheOldestDropped(string kind)
     {
         using var test = TestStores.Open(kind);
-        for (var i = 0; i < 4; i++)
-            test.Store.AddStatReport("event", $"report {i}", now.AddSeconds(i));
+        for (var i = 0; i < 6; i++)
+            test.Store.AddStatReport("event", $"report {i}", now.AddSeconds(i), kept: 4);
 
-        Assert.Equal(["report 3", "report 2"], test.Store.ListStatReports(2).Select(r => r.Text));
+        Assert.Equal(["report 5", "report 4"], test.Store.ListStatReports(2).Select(r => r.Text));
+        Assert.Equal(["report 5", "report 4", "report 3", "report 2"], test.Store.ListStatReports(10).Select(r => r.Text));
     }
 
     private static int Count(StoredDocument? document) =>
