@@ -38,22 +38,32 @@ public sealed class TestStore : IDisposable
 {
     private readonly Action cleanUp;
 
-    private TestStore(IServerStore store, string? postgresConnection, Action cleanUp)
+    private TestStore(IServerStore store, string dataFolder, string? postgresConnection, Action cleanUp)
     {
         Store = store;
+        DataFolder = dataFolder;
         PostgresConnection = postgresConnection;
         this.cleanUp = cleanUp;
     }
 
     public IServerStore Store { get; }
 
+    /// <summary>A data folder of the test's own: the SQLite database's, and the signing key's of servers on this store.</summary>
+    public string DataFolder { get; }
+
     /// <summary>The connection string of the test's own PostgreSQL database; null for SQLite.</summary>
     public string? PostgresConnection { get; }
+
+    /// <summary>The settings that make a server process keep its data in this store.</summary>
+    public IEnumerable<string> ServerArguments =>
+        PostgresConnection == null
+            ? [$"--Wordwright:DataFolder={DataFolder}"]
+            : [$"--Wordwright:DataFolder={DataFolder}", $"--Wordwright:PostgresConnection={PostgresConnection}"];
 
     internal static TestStore Sqlite()
     {
         var folder = Directory.CreateTempSubdirectory("wordwright-store-").FullName;
-        return new TestStore(new SqliteServerStore(Path.Combine(folder, "server.db")), null, () =>
+        return new TestStore(new SqliteServerStore(Path.Combine(folder, "server.db")), folder, null, () =>
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
@@ -74,9 +84,11 @@ public sealed class TestStore : IDisposable
         }
         var connection = new NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
         var store = new PostgresServerStore(connection);
-        return new TestStore(store, connection, () =>
+        var folder = Directory.CreateTempSubdirectory("wordwright-store-").FullName;
+        return new TestStore(store, folder, connection, () =>
         {
             store.Dispose();
+            Directory.Delete(folder, recursive: true);
             NpgsqlConnection.ClearAllPools();
             using var admin = new NpgsqlConnection(server);
             admin.Open();
