@@ -63,13 +63,16 @@ public class PlayLevelState(StateMachine host) : State(host)
     private void LeaveUnplayableLevel()
     {
         var host = (GameHost)Host;
-        var menu = host.IsAnyMenu(Host.Prev) ? Host.Prev : host.mainMenuState;
+        LeaveWithMessage(host.IsAnyMenu(Host.Prev) ? Host.Prev! : host.mainMenuState!, LEVEL_BROKEN_TEXT);
+    }
+
+    /// <summary>Changes to the menu with a message once this entry has finished, so the level is never shown half built.</summary>
+    protected void LeaveWithMessage(State menu, string textKey) =>
         Utils.DelaySeconds(0, () =>
         {
             Change(menu);
-            DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc(LEVEL_BROKEN_TEXT));
+            DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc(textKey));
         });
-    }
 
     /// <summary>A level left before its win is reported as unfinished.</summary>
     public override void End()
