@@ -30,6 +30,9 @@ public static class SavedRecord
         var store = KeyValueStore.Default;
         if (!store.HasKey(key))
             return null;
+        // The store put the value back from its previous version when it opened; it has said so in the log.
+        if (store.RestoredFromPrevious.Contains(key))
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion));
         var text = store.GetString(key);
         var intact = store.IsIntact(key);
         var current = parse(text);
@@ -43,16 +46,15 @@ public static class SavedRecord
             return current;
         }
         var damagedKey = KeepDamaged(store, key, text);
-        var damagedCopy = $"\"{damagedKey}\" in {store.FilePath}";
         var previousText = store.GetPreviousString(key);
         var previous = previousText == null ? null : parse(previousText);
         if (previous is { IsWhole: true } && store.RevertToPrevious(key))
         {
             Log.Error($"{Describe(key, intact)}; it is kept under \"{damagedKey}\" and the last good version is loaded instead.");
-            SaveLosses.Report(SaveLosses.Kind.OlderVersion, damagedCopy);
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion, store.FilePath, damagedKey));
             return previous;
         }
-        SaveLosses.Report(SaveLosses.Kind.StartValues, damagedCopy);
+        SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.StartValues, store.FilePath, damagedKey));
         if ((current ?? previous) is { } partial)
         {
             var which = current != null ? "its fields that read are used" : "the fields of its last version that read are used";
