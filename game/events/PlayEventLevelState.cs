@@ -23,15 +23,12 @@ public sealed class PlayEventLevelState : PlayLevelState
     public PlayEventLevelState(StateMachine host)
         : base(host) => controller = new EventLevelController();
 
-    public override void Begin(object? data)
+    protected override string? CannotStartText()
     {
-        if (GameEventsManager.getInstance().ActiveSpecLevelsEvent == null && Host is GameHost host)
-        {
-            Log.Warning("PlayEventLevelState: the special event ended before its level started; back to the main menu.");
-            LeaveWithMessage(host.mainMenuState!, EVENT_ENDED_TEXT);
-            return;
-        }
-        base.Begin(data);
+        if (GameEventsManager.getInstance().ActiveSpecLevelsEvent != null)
+            return null;
+        Log.Warning("PlayEventLevelState: the special event ended before its level started; back to the main menu.");
+        return EVENT_ENDED_TEXT;
     }
 
     /// <summary>The events are not recomputed here: the map chose the event.</summary>

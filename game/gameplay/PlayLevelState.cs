@@ -40,6 +40,11 @@ public class PlayLevelState(StateMachine host) : State(host)
     {
         try
         {
+            if (CannotStartText() is { } reason)
+            {
+                LeaveWithMessage(((GameHost)Host).mainMenuState!, reason);
+                return;
+            }
             UpdateState(data as LevelInfo ?? throw new ArgumentException("PlayLevelState: no level to play."));
             UpdateSound();
             SendStatistics();
@@ -58,6 +63,9 @@ public class PlayLevelState(StateMachine host) : State(host)
             Log.Exception(e);
         }
     }
+
+    /// <summary>The text that says why the level cannot start now, or null when it can.</summary>
+    protected virtual string? CannotStartText() => null;
 
     /// <summary>Back to the menu the level was opened from, with a message, once this entry has finished.</summary>
     private void LeaveUnplayableLevel()
