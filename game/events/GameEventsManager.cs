@@ -180,10 +180,12 @@ public sealed class GameEventsManager
     public Sprite? GetSpecialStampFrameIcon() => Assets.TryGetAsset<Sprite>("ui/collection/specialFrames/special_frame_1");
 
     /// <summary>The themed background of the stage holding the event level; the shared fallback past the last stage or without a special event.</summary>
-    public string GetLevelBG(int levelNum)
+    public string GetLevelBG(int levelNum) =>
+        ActiveSpecLevelsEvent is { } info ? StageBackground(info, levelNum) : LevelsDB.DEFAULT_BG;
+
+    /// <summary>The event's picture for the first stage whose level bound is at least the level; the shared fallback past the last stage.</summary>
+    internal static string StageBackground(SpecLevelsEventInfo info, int levelNum)
     {
-        if (ActiveSpecLevelsEvent is not { } info)
-            return LevelsDB.DEFAULT_BG;
         for (var i = 0; i < info.LevelsStages.Count; i++)
         {
             if (info.LevelsStages[i] >= levelNum)
