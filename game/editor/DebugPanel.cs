@@ -164,7 +164,7 @@ public sealed class DebugPanel : Panel
     public void ResetProfile()
     {
         KeyValueStore.Default.DeleteAll();
-        Singleton<NewsManager>.Clear();
+        NewsManager.ClearInstance();
         Log.Info("Debug: the saved game was reset.");
         SceneManager.LoadScene(SceneManager.ActiveScene.Name);
     }
