@@ -11,7 +11,7 @@ public sealed class ComboPanel : Panel
     public const string TEMPLATE = "ui/ui_015_combo_panel";
 
     public ComboPanel()
-        : base(TEMPLATE)
+        : base(TEMPLATE, Layers.Canvas)
     {
         animation = false;
     }
