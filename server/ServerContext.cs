@@ -8,6 +8,7 @@ namespace Wordwright.Server;
 public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time)
 {
     public const string TokenHeader = "X-Token";
+    public const string OperatorKeyHeader = "X-Operator-Key";
 
     public ServerOptions Options { get; } = options;
 
@@ -21,6 +22,10 @@ public sealed class ServerContext(ServerOptions options, IServerStore store, Tim
 
     /// <summary>Whether the request carries the configured access key in "Authorization", with no scheme word.</summary>
     public bool HasAccessKey(HttpRequest request) => Ids.FixedTimeEquals(request.Headers.Authorization.ToString(), Options.AccessKey);
+
+    /// <summary>Whether the request carries the operator's key; nobody does while none is set.</summary>
+    public bool HasOperatorKey(HttpRequest request) =>
+        Options.OperatorKey.Length > 0 && Ids.FixedTimeEquals(request.Headers[OperatorKeyHeader].ToString(), Options.OperatorKey);
 
     /// <summary>
     /// The token's user: <see cref="TokenCheck.None"/> without a token, <see cref="TokenCheck.Invalid"/> when

@@ -8,6 +8,12 @@ public sealed class ServerOptions
     /// <summary>The value every request must carry in "Authorization".</summary>
     public string AccessKey { get; set; } = "";
 
+    /// <summary>
+    /// The operator's key, sent in "X-Operator-Key" to read what players sent. It never ships with the game;
+    /// while it is empty the operator's endpoints refuse everyone.
+    /// </summary>
+    public string OperatorKey { get; set; } = "";
+
     /// <summary>The HMAC key that signs ID tokens; at least 32 characters.</summary>
     public string SigningKey { get; set; } = "";
 

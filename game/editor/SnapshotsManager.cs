@@ -106,13 +106,12 @@ public sealed class SnapshotsManager
         }
     }
 
-    /// <summary>The desktop has no share sheet: the snapshots' folder is shown instead, to pick the file from.</summary>
+    /// <summary>Shares the snapshot's file: on the desktop it goes to the support desk, or its folder is shown.</summary>
     public void ShareSnapshot(string name)
     {
         if (name.Length == 0 || !IsSnapshotName(name))
             return;
-        Log.Info("Snapshot: " + name);
-        UrlOpener.OpenFolder(GetSnapshotsFolderPath());
+        Services.SendMessageController.SocialShareFile("Snapshot: " + name, GetSnapshotsPath(name));
     }
 
     /// <summary>The names of the snapshot files, in the order the folder gives them; none without the folder.</summary>

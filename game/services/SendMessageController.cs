@@ -42,7 +42,27 @@ public sealed class SendMessageController
     /// <summary>Escapes a text as a URL query value, with blanks as "%20" since some mail programs keep a "+" as it is.</summary>
     public static string MyEscapeURL(string? url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20", StringComparison.Ordinal);
 
-    /// <summary>Opens the share sheet with a file; the desktop has none, so the request is only logged.</summary>
-    public static void SocialShareFile(string shareText, string filePath) =>
-        Log.Info("SendMessageController: sharing a file is not available on the desktop");
+    /// <summary>
+    /// Shares a file with its text. The desktop's share sheet is our support desk, which gets the file and
+    /// opens the conversation in the browser; when the desk cannot take it, the file's folder is shown instead.
+    /// </summary>
+    public static void SocialShareFile(string shareText, string filePath)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("SendMessageController: " + Path.GetFileName(filePath) + " could not be read to share it: " + e.Message);
+            return;
+        }
+        Log.Info("Select App To Share With: the support desk");
+        HelpshiftManager.getInstance().ShareFile(shareText, Path.GetFileName(filePath), file, () =>
+        {
+            Log.Info("SendMessageController: the support desk did not take the file; showing its folder");
+            UrlOpener.OpenFolder(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+        });
+    }
 }

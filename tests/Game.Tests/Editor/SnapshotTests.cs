@@ -163,7 +163,7 @@ public sealed class SnapshotTests : IDisposable
     }
 
     [Fact]
-    public void SharingShowsTheSnapshotsFolder()
+    public void SharingWithoutADeskToTakeTheFileShowsTheSnapshotsFolder()
     {
         var launcher = new RecordingLauncher();
         UrlOpener.Launcher = launcher;
@@ -171,6 +171,7 @@ public sealed class SnapshotTests : IDisposable
 
         Manager.ShareSnapshot("shared");
 
+        game.RunUntil(() => launcher.Opened.Count > 0, what: "the folder to open");
         Assert.Equal([new Uri(Manager.GetSnapshotsFolderPath()).AbsoluteUri], launcher.Opened);
     }
 

@@ -7,7 +7,7 @@ using Wordwright.Services;
 
 namespace Wordwright.Game.Tests.Services;
 
-/// <summary>The support button's two paths, the support desk's FAQ and the support mail, and sharing on the desktop.</summary>
+/// <summary>The support button's two paths, the support desk's FAQ and the support mail, and sharing a file through the desk.</summary>
 [Collection("Game")]
 public sealed class SupportTests : IDisposable
 {
@@ -36,6 +36,7 @@ public sealed class SupportTests : IDisposable
         if (accountId != null)
             folder.Host.settings.loginsDict[Settings.LoginAccount.Google] = accountId;
         var playerId = accountId ?? SystemInfo.DeviceId;
+        SupportDesk.Connect = () => null;
 
         HelpshiftManager.getInstance().OnSupport();
 
@@ -69,6 +70,7 @@ public sealed class SupportTests : IDisposable
     [Fact]
     public void TheSubjectStaysInTheLanguageTheMailControllerWasMadeIn()
     {
+        SupportDesk.Connect = () => null;
         _ = SendMessageController.getInstance();
         folder.Host.settings.language = LocalizationDB.Language.Eng;
         LocalizationDB.getInstance().InitLocList();
@@ -86,9 +88,7 @@ public sealed class SupportTests : IDisposable
         SupportDesk.Connect = () => desk;
 
         var manager = HelpshiftManager.getInstance();
-        Assert.Equal(
-            ["unread count", "install 4c1d9e7a2b8f4036a5e1c7d29b0f6a83 wordwright.helpdesk.games wordwright_platform_20261229081533417-a3f9c2e1d7b 0"],
-            desk.Calls);
+        Assert.Equal(["unread count", $"install {HelpshiftManager.API_KEY_ANDROID} {HelpshiftManager.DOMAIN} {HelpshiftManager.APP_ID_ANDROID} 0"], desk.Calls);
 
         manager.OnSupport();
 
@@ -96,13 +96,19 @@ public sealed class SupportTests : IDisposable
         Assert.Empty(launcher.Opened);
     }
 
-    [Fact]
-    public void SharingAFileOnTheDesktopIsLoggedAndOpensNothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASharedFileGoesToTheDeskOrElseItsFolderIsShown(bool deskTakesIt)
     {
-        SendMessageController.SocialShareFile("snapshot", Path.Combine(folder.ResourceRoot, "snapshot.json"));
+        var desk = new RecordingDesk { TakesFiles = deskTakesIt };
+        SupportDesk.Connect = () => desk;
+        folder.Write("snapshot.json", "{\"level\":3}");
 
-        Assert.Empty(launcher.Opened);
-        Assert.Contains(folder.Log.Entries, entry => entry.Contains("sharing a file is not available", StringComparison.Ordinal));
+        SendMessageController.SocialShareFile("Snapshot: mine", Path.Combine(folder.ResourceRoot, "snapshot.json"));
+
+        Assert.Equal("share Snapshot: mine snapshot.json {\"level\":3}", desk.Calls[^1]);
+        Assert.Equal(deskTakesIt ? [] : [new Uri(folder.ResourceRoot).AbsoluteUri], launcher.Opened);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher
@@ -121,6 +127,15 @@ public sealed class SupportTests : IDisposable
         public void Install(string apiKey, string domain, string appId, IReadOnlyDictionary<string, object> config) =>
             Calls.Add($"install {apiKey} {domain} {appId} {config.Count}");
 
+        public bool TakesFiles { get; init; } = true;
+
         public void ShowFAQs(IReadOnlyDictionary<string, object> config) => Calls.Add($"faq {config.Count}");
+
+        public void ShareFile(string shareText, string fileName, byte[] file, Action onFailed)
+        {
+            Calls.Add($"share {shareText} {fileName} {System.Text.Encoding.UTF8.GetString(file)}");
+            if (!TakesFiles)
+                onFailed();
+        }
     }
 }
