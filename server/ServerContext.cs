@@ -5,7 +5,7 @@ using Wordwright.Server.Storage;
 namespace Wordwright.Server;
 
 /// <summary>What every endpoint needs: the settings, the store, the token signer and the clock.</summary>
-public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time)
+public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time, string signingKey)
 {
     public const string TokenHeader = "X-Token";
     public const string OperatorKeyHeader = "X-Operator-Key";
@@ -16,7 +16,7 @@ public sealed class ServerContext(ServerOptions options, IServerStore store, Tim
 
     public TimeProvider Time { get; } = time;
 
-    public IdTokens Tokens { get; } = new(options.SigningKey, time);
+    public IdTokens Tokens { get; } = new(signingKey, time);
 
     public DateTimeOffset Now => Time.GetUtcNow();
 
