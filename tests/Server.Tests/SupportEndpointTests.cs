@@ -12,9 +12,9 @@ namespace Wordwright.Server.Tests;
 /// <summary>The support desk: the game starts conversations, the player writes through the page's form, and only the operator reads them.</summary>
 public sealed class SupportEndpointTests : IDisposable
 {
-    private const string OperatorKey = "operator-key-for-the-tests";
+    private const string OperatorKey = DevServer.OperatorKey;
 
-    private readonly DevServer server = DevServer.Start(options => options.OperatorKey = OperatorKey);
+    private readonly DevServer server = DevServer.Start();
     private readonly ServerClient client;
     private readonly HttpClient http = new();
 
@@ -116,7 +116,7 @@ public sealed class SupportEndpointTests : IDisposable
     [Fact]
     public async Task WithoutAnOperatorKeySetNobodyReadsConversations()
     {
-        using var unset = DevServer.Start();
+        using var unset = DevServer.Start(options => options.OperatorKey = "");
         using var request = new HttpRequestMessage(HttpMethod.Get, unset.Url("/support/operator/conversations"));
         request.Headers.Add("X-Operator-Key", "");
         using var reply = await http.SendAsync(request);

@@ -12,11 +12,11 @@ namespace Wordwright.Game.Tests.Services;
 [Collection("Game")]
 public sealed class SupportDeskTests : IDisposable
 {
-    private const string OperatorKey = "operator-key-for-the-tests";
+    private const string OperatorKey = Wordwright.ServerSupport.DevServer.OperatorKey;
 
     private static readonly HttpClient http = new();
 
-    private readonly OnlineGame online = new(options => options.OperatorKey = OperatorKey);
+    private readonly OnlineGame online = new();
     private readonly RecordingLauncher launcher = new();
 
     public void Dispose() => online.Dispose();
