@@ -33,15 +33,6 @@ public sealed class HelpshiftManager
 
     public static HelpshiftManager getInstance() => Singleton<HelpshiftManager>.Instance;
 
-    /// <summary>Shares a file through the desk; <paramref name="onFailed"/> runs without the service or when the desk cannot take it.</summary>
-    public void ShareFile(string shareText, string fileName, byte[] file, Action onFailed)
-    {
-        if (help != null)
-            help.ShareFile(shareText, fileName, file, onFailed);
-        else
-            onFailed();
-    }
-
     /// <summary>Opens the FAQ; without the service, the support mail.</summary>
     public void OnSupport()
     {

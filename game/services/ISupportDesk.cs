@@ -9,7 +9,4 @@ public interface ISupportDesk
     void Install(string apiKey, string domain, string appId, IReadOnlyDictionary<string, object> config);
 
     void ShowFAQs(IReadOnlyDictionary<string, object> config);
-
-    /// <summary>Sends a file with its text to support, the desktop's place to share a file to; <paramref name="onFailed"/> runs when it could not.</summary>
-    void ShareFile(string shareText, string fileName, byte[] file, Action onFailed);
 }

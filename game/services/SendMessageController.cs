@@ -43,26 +43,15 @@ public sealed class SendMessageController
     public static string MyEscapeURL(string? url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20", StringComparison.Ordinal);
 
     /// <summary>
-    /// Shares a file with its text. The desktop's share sheet is our support desk, which gets the file and
-    /// opens the conversation in the browser; when the desk cannot take it, the file's folder is shown instead.
+    /// Shares a file as the desktop does: its path goes on the clipboard, to paste into a mail or a chat, and
+    /// the file is shown selected in the file manager, to drag or attach from there.
     /// </summary>
-    public static void SocialShareFile(string shareText, string filePath)
+    public static bool SocialShareFile(string shareText, string filePath)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("SendMessageController: " + Path.GetFileName(filePath) + " could not be read to share it: " + e.Message);
-            return;
-        }
-        Log.Info("Select App To Share With: the support desk");
-        HelpshiftManager.getInstance().ShareFile(shareText, Path.GetFileName(filePath), file, () =>
-        {
-            Log.Info("SendMessageController: the support desk did not take the file; showing its folder");
-            UrlOpener.OpenFolder(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-        });
+        Log.Info("SendMessageController: " + shareText);
+        if (!UrlOpener.ShowFile(filePath))
+            return false;
+        Clipboard.SetText(Path.GetFullPath(filePath));
+        return true;
     }
 }

@@ -27,11 +27,7 @@ public sealed class ServerSupportDesk : ISupportDesk
 
     /// <summary>Opens the FAQ with a conversation carrying the log; when the desk cannot be reached, the support mail.</summary>
     public void ShowFAQs(IReadOnlyDictionary<string, object> config) =>
-        SupportConversation.Start(domain, apiKey, appId, "", LogManager.LOG_FILE_NAME, System.Text.Encoding.UTF8.GetBytes(LogManager.logs), FallBackToMail);
-
-    /// <summary>Sends a file with its text to the desk and opens the conversation, where the player can say more.</summary>
-    public void ShareFile(string shareText, string fileName, byte[] file, Action onFailed) =>
-        SupportConversation.Start(domain, apiKey, appId, shareText, fileName, file, onFailed);
+        SupportConversation.Start(domain, apiKey, appId, LogManager.LOG_FILE_NAME, System.Text.Encoding.UTF8.GetBytes(LogManager.logs), FallBackToMail);
 
     private static void FallBackToMail()
     {

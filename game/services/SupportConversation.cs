@@ -10,9 +10,9 @@ using Wordwright.Engine.Web;
 namespace Wordwright.Services;
 
 /// <summary>
-/// A conversation with our support desk: the game sends the facts support needs, a first message and a
-/// file when it has them, and opens the conversation's page in the browser, where the player reads the
-/// FAQ and writes to support. The player's id goes only to the desk, never to the log.
+/// A conversation with our support desk: the game sends the facts support needs and a file (its log), and
+/// opens the conversation's page in the browser, where the player reads the FAQ and writes to support.
+/// The player's id goes only to the desk, never to the log.
 /// </summary>
 public static class SupportConversation
 {
@@ -25,25 +25,22 @@ public static class SupportConversation
     /// Starts the conversation at the desk's address and opens its page; <paramref name="onFailed"/> runs when
     /// the desk cannot be reached or refuses, or the browser does not open.
     /// </summary>
-    public static void Start(string domain, string apiKey, string appId, string message, string attachmentName, byte[]? attachment, Action onFailed) =>
-        ServiceTasks.Start(Starting(domain.TrimEnd('/'), apiKey, appId, message, attachmentName, attachment, onFailed));
+    public static void Start(string domain, string apiKey, string appId, string attachmentName, byte[] attachment, Action onFailed) =>
+        ServiceTasks.Start(Starting(domain.TrimEnd('/'), apiKey, appId, attachmentName, attachment, onFailed));
 
-    private static IEnumerator Starting(string domain, string apiKey, string appId, string message, string attachmentName, byte[]? attachment, Action onFailed)
+    private static IEnumerator Starting(string domain, string apiKey, string appId, string attachmentName, byte[] attachment, Action onFailed)
     {
         var language = LocalizationDB.GetLanguageCode(GameHost.host?.settings.language ?? LocalizationDB.Language.Eng).ToLowerInvariant();
         using var form = new MultipartFormDataContent();
         foreach (var (name, value) in new[]
         {
             ("appId", appId), ("player", Settings.GetUserId()), ("version", SystemInfo.AppVersion), ("os", SystemInfo.OperatingSystem),
-            ("model", SystemInfo.DeviceModel), ("language", language), ("message", message),
+            ("model", SystemInfo.DeviceModel), ("language", language),
         })
             form.Add(new StringContent(value, Encoding.UTF8), name);
-        if (attachment != null)
-        {
-            var file = new ByteArrayContent(attachment.Length <= MAX_ATTACHMENT_BYTES ? attachment : attachment[^MAX_ATTACHMENT_BYTES..]);
-            file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-            form.Add(file, "attachment", attachmentName);
-        }
+        var file = new ByteArrayContent(attachment.Length <= MAX_ATTACHMENT_BYTES ? attachment : attachment[^MAX_ATTACHMENT_BYTES..]);
+        file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        form.Add(file, "attachment", attachmentName);
         var request = WebRequest.Post(domain + "/conversations", form.ReadAsByteArrayAsync().GetAwaiter().GetResult(), form.Headers.ContentType!.ToString());
         request.SetHeader("Authorization", apiKey);
         request.Timeout = ContentServer.RequestTimeout;

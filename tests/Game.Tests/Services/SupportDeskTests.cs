@@ -58,28 +58,6 @@ public sealed class SupportDeskTests : IDisposable
         Assert.DoesNotContain(DeviceInfo.GetDeviceId(), log);
     }
 
-    [Fact]
-    public async Task ASharedFileArrivesAtTheDeskWithItsText()
-    {
-        using var game = online.BootToMainMenu();
-        UrlOpener.Launcher = launcher;
-        var path = Path.Combine(Path.GetTempPath(), "wordwright-shared-" + Guid.NewGuid().ToString("N") + ".json");
-        await File.WriteAllTextAsync(path, """{"level":12}""");
-        try
-        {
-            SendMessageController.SocialShareFile("Snapshot: twelve", path);
-            game.RunUntil(() => launcher.Opened.Count > 0, what: "the conversation page");
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-
-        var conversation = Assert.Single(await Conversations())!;
-        Assert.Equal("Snapshot: twelve", conversation["messages"]![0]!["text"]!.GetValue<string>());
-        Assert.Equal(Path.GetFileName(path), conversation["attachment"]!["name"]!.GetValue<string>());
-    }
-
     private sealed class RecordingLauncher : IProcessLauncher
     {
         public List<string> Opened { get; } = new();

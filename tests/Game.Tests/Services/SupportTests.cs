@@ -7,7 +7,7 @@ using Wordwright.Services;
 
 namespace Wordwright.Game.Tests.Services;
 
-/// <summary>The support button's two paths, the support desk's FAQ and the support mail, and sharing a file through the desk.</summary>
+/// <summary>The support button's two paths, the support desk's FAQ and the support mail, and sharing on the desktop.</summary>
 [Collection("Game")]
 public sealed class SupportTests : IDisposable
 {
@@ -96,19 +96,18 @@ public sealed class SupportTests : IDisposable
         Assert.Empty(launcher.Opened);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ASharedFileGoesToTheDeskOrElseItsFolderIsShown(bool deskTakesIt)
+    [Fact]
+    public void SharingAFileShowsItInTheFileManagerAndPutsItsPathOnTheClipboard()
     {
-        var desk = new RecordingDesk { TakesFiles = deskTakesIt };
-        SupportDesk.Connect = () => desk;
-        folder.Write("snapshot.json", "{\"level\":3}");
+        var file = Path.Combine(folder.ResourceRoot, "snapshot.json");
+        File.WriteAllText(file, "{}");
 
-        SendMessageController.SocialShareFile("Snapshot: mine", Path.Combine(folder.ResourceRoot, "snapshot.json"));
+        Assert.True(SendMessageController.SocialShareFile("snapshot", file));
+        Assert.Single(launcher.Opened);
+        Assert.Equal(Path.GetFullPath(file), Clipboard.GetText());
 
-        Assert.Equal("share Snapshot: mine snapshot.json {\"level\":3}", desk.Calls[^1]);
-        Assert.Equal(deskTakesIt ? [] : [new Uri(folder.ResourceRoot).AbsoluteUri], launcher.Opened);
+        Assert.False(SendMessageController.SocialShareFile("gone", file + ".missing"));
+        Assert.Single(launcher.Opened);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher
@@ -127,15 +126,6 @@ public sealed class SupportTests : IDisposable
         public void Install(string apiKey, string domain, string appId, IReadOnlyDictionary<string, object> config) =>
             Calls.Add($"install {apiKey} {domain} {appId} {config.Count}");
 
-        public bool TakesFiles { get; init; } = true;
-
         public void ShowFAQs(IReadOnlyDictionary<string, object> config) => Calls.Add($"faq {config.Count}");
-
-        public void ShareFile(string shareText, string fileName, byte[] file, Action onFailed)
-        {
-            Calls.Add($"share {shareText} {fileName} {System.Text.Encoding.UTF8.GetString(file)}");
-            if (!TakesFiles)
-                onFailed();
-        }
     }
 }
