@@ -253,8 +253,9 @@ public sealed class SettingsTabTests : IDisposable
         game.Tap(Items + "Privacy:Text");
         Assert.Equal([ServicesConfig.Current.privacyLink], launcher.Opened);
 
+        // No desk answers here, so support falls back to the mail.
         game.Tap(Page + ":BottomItems:SupportButton");
-        Assert.True(game.LogContains("HelpshiftManager: the support desk"));
+        game.RunUntil(() => game.LogContains("HelpshiftManager: the support desk could not be reached"), what: "the support mail");
     }
 
     private sealed class RecordingLauncher : IProcessLauncher
