@@ -56,6 +56,7 @@ public static class ServerApp
         DocumentEndpoints.Map(app, context);
         ContentEndpoints.Map(app, context, options.ContentFolderPath());
         StatEndpoints.Map(app, context);
+        SupportEndpoints.Map(app, context, new SqliteSupportStore(Path.Combine(options.DataFolderPath(), "server.db")), options.ContentFolderPath());
         return app;
     }
 
