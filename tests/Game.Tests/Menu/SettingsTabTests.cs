@@ -61,13 +61,14 @@ public sealed class SettingsTabTests : IDisposable
     }
 
     [Fact]
-    public void WithoutFlagPicturesTheLanguageButtonKeepsItsRingAndSaysSoOnce()
+    public void TheLanguageButtonShowsTheLanguagesFlagUntintedInPlaceOfItsRing()
     {
         Behaviour.UpdateButtonState();
-        Behaviour.UpdateButtonState();
 
-        Assert.Null(game.Get(Items + "Language:Button:Flag:Icon").GetComponent<Image>()!.Sprite);
-        Assert.Single(game.LogLines, line => line.Contains("No flag picture for Eng", StringComparison.Ordinal));
+        var flag = game.Get(Items + "Language:Button:Flag:Icon").GetComponent<Image>()!;
+        Assert.Same(LocalizationDB.getInstance().GetLanguageFlagSprite(LocalizationDB.Language.Eng), flag.Sprite);
+        Assert.Equal((ShapeKind.None, Engine.Core.Color.White), (flag.Shape, flag.Color));
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("No flag picture", StringComparison.Ordinal));
     }
 
     public static TheoryData<int, int> Screens => new() { { 540, 960 }, { 1536, 2048 }, { 1080, 2400 } };
