@@ -67,7 +67,7 @@ public class LevelWinPanel : WinDialogPanel
 
     public override void OnClose()
     {
-        UIPanels.eventCounterHandlerPanel?.Close();
+        UIPanels.eventCounterHandlerPanel.Close();
         Remove();
     }
 
