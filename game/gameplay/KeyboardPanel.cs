@@ -305,6 +305,23 @@ public sealed class KeyboardPanel : Panel
             .SetTarget(button);
     }
 
+    /// <summary>
+    /// The offer button's other entrance: in from 200 to the left after half a second, squashed as it lands and
+    /// springing back. No screen uses it.
+    /// </summary>
+    public void DoRewardedAdAppearAnimation_2(Node button)
+    {
+        rewardedAdAppearAnimation?.Kill(complete: true);
+        var place = button.Rect.LocalPosition;
+        button.Rect.LocalPosition = place with { X = place.X - 200 };
+        rewardedAdAppearAnimation = Tweening.Sequence()
+            .AppendInterval(0.5f)
+            .Append(button.Rect.TweenLocalMoveX(place.X, 0.3f))
+            .Insert(0.75f, button.Rect.TweenScale(new Vector3(0.7f, 1.1f, 1f), 0.15f))
+            .Insert(0.9f, button.Rect.TweenScale(Vector3.One, 0.1f))
+            .SetTarget(button);
+    }
+
     private void DoRewardedAdHideAnimation(Node button)
     {
         rewardedAdAppearAnimation?.Kill(complete: true);

@@ -61,6 +61,7 @@ public class LevelWinPanel : WinDialogPanel
             ShowChapterProgress(chapter, num, loc);
         }
         ShowScore(state.levelProgress.score);
+        UIPanels.eventCounterHandlerPanel.Show();
         IconAnimation(this["TopIcon:Holder:Icon"]);
         StarsAnimation(this["TopIcon:Stars"]);
     }
