@@ -15,26 +15,41 @@ public static class SaveLosses
 
         /// <summary>A record, or some of its fields, went back to its start values.</summary>
         StartValues,
+
+        /// <summary>The store's file could not be opened; what it still held was recovered into a fresh one.</summary>
+        DamagedFile,
     }
 
-    public readonly record struct Loss(Kind Kind, string DamagedCopy);
+    /// <summary>A loss, and where the damaged copy is kept: a file, and the key in it when it is a record.</summary>
+    public readonly record struct Loss(Kind Kind, string? File = null, string? Key = null);
 
-    private static readonly List<Loss> pending = new();
+    private static readonly List<Loss> reported = new();
+    private static int told;
 
-    static SaveLosses() => ProcessState.Register(pending.Clear);
-
-    public static void Report(Kind kind, string damagedCopy)
+    static SaveLosses() => ProcessState.Register(() =>
     {
-        var loss = new Loss(kind, damagedCopy);
-        if (!pending.Contains(loss))
-            pending.Add(loss);
+        reported.Clear();
+        told = 0;
+        Reported = null;
+    });
+
+    /// <summary>Raised when a loss not reported before is added.</summary>
+    public static event Action? Reported;
+
+    /// <summary>Adds the loss unless it was reported already in this run.</summary>
+    public static void Report(Loss loss)
+    {
+        if (reported.Contains(loss))
+            return;
+        reported.Add(loss);
+        Reported?.Invoke();
     }
 
     /// <summary>The losses not told yet, which count as told from now on.</summary>
     public static IReadOnlyList<Loss> TakePending()
     {
-        var taken = pending.ToArray();
-        pending.Clear();
-        return taken;
+        var pending = reported.Skip(told).ToArray();
+        told = reported.Count;
+        return pending;
     }
 }

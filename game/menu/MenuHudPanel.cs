@@ -16,7 +16,7 @@ namespace Wordwright.Menu;
 public sealed class MenuHudPanel : Panel
 {
     public MenuHudPanel()
-        : base("ui/ui_007_hud_menu")
+        : base("ui/ui_007_hud_menu", Layers.Dialog)
     {
         animation = false;
     }
@@ -30,8 +30,10 @@ public sealed class MenuHudPanel : Panel
         OnButton("Panel:eventMoney", null, OnEventMoney);
         if (GameHost.host is { } host)
         {
-            host.playerProfile.onSaveDelegate -= RefreshMoney;
-            host.playerProfile.onSaveDelegate += RefreshMoney;
+            var profile = host.playerProfile;
+            profile.onSaveDelegate -= RefreshMoney;
+            profile.onSaveDelegate += RefreshMoney;
+            UnsubscribeWhenRetired(() => profile.onSaveDelegate -= RefreshMoney);
         }
     }
 
