@@ -139,7 +139,7 @@ public sealed class EventItemRender : RenderBehaviour
         var label = loc.GetLoc(type == EventNewsInfo.Type.Sale ? "#ui_no_money_panel_button_text" : "#ui_quest_item_go_text");
         OnButton(button, label, onButton == null ? null : () =>
         {
-            UIPanels.menuPanel?.Hide();
+            UIPanels.menuPanel.Hide();
             onButton();
             Statistics.EventNewsAction(type);
         });
