@@ -128,7 +128,10 @@ public sealed class EventItemRender : RenderBehaviour
         }
         if (Color.TryParseHtml(colors[3], out var lip) && timerShadows.Count > 1)
             timerShadows[1].EffectColor = lip;
-        UIUtils.ShowPicture(state, Assets.TryGetAsset<Sprite>(PANELS_FOLDER + picture));
+        // The card's lip under the picture takes the set's shade, as the timer's does.
+        if (UIUtils.ShowPicture(state, Assets.TryGetAsset<Sprite>(PANELS_FOLDER + picture)) && state?.GetComponent<Shadow>() is { } cardLip
+            && Color.TryParseHtml(colors[2], out var cardShade))
+            cardLip.EffectColor = cardShade;
     }
 
     /// <summary>The button closes the side menu and leads into the event; sales get their own face.</summary>
