@@ -50,6 +50,8 @@ public static class ServerApp
         AuthEndpoints.Map(app, context);
         DocumentEndpoints.Map(app, context);
         ContentEndpoints.Map(app, context, options.ContentFolderPath());
+        PageEndpoints.Map(app, options.ContentFolderPath());
+        LocationEndpoints.Map(app, context, options.ContentFolderPath());
         StatEndpoints.Map(app, context);
         return app;
     }
