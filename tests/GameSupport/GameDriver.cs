@@ -71,6 +71,8 @@ public sealed class GameDriver : IDisposable
         services.geoLocationUrl = online + "/geo";
         if (options.OnlineServerUrl != null)
             services.geoLocationApiKey = options.OnlineServerKey;
+        services.supportDeskDomain = online + "/support";
+        services.supportDeskApiKey = options.OnlineServerKey;
         services.signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(
             online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token",
             options.SignInClients?.GetValueOrDefault(name) ?? options.SignInClientId, options.OnlineServerKey));
