@@ -55,9 +55,17 @@ public static class ServerApp
         PageEndpoints.Map(app, options.ContentFolderPath());
         LocationEndpoints.Map(app, context, options.ContentFolderPath());
         StatEndpoints.Map(app, context);
-        SupportEndpoints.Map(app, context, new SqliteSupportStore(Path.Combine(options.DataFolderPath(), "server.db")), options.ContentFolderPath());
+        var support = OpenSupportStore(options, dataFolder);
+        if (support is IDisposable disposableSupport)
+            app.Lifetime.ApplicationStopped.Register(disposableSupport.Dispose);
+        SupportEndpoints.Map(app, context, support, options.ContentFolderPath());
         return app;
     }
+
+    private static ISupportStore OpenSupportStore(ServerOptions options, string dataFolder) =>
+        options.PostgresConnection.Length > 0
+            ? new PostgresSupportStore(options.PostgresConnection)
+            : new SqliteSupportStore(Path.Combine(dataFolder, "server.db"));
 
     private static IServerStore OpenStore(ServerOptions options, string dataFolder) =>
         options.PostgresConnection.Length > 0
