@@ -36,6 +36,7 @@ public static class ServerApp
         AuthEndpoints.Map(app, context);
         DocumentEndpoints.Map(app, context);
         ContentEndpoints.Map(app, context, options.ContentFolderPath());
+        BundleEndpoints.Map(app, options.ContentFolderPath());
         StatEndpoints.Map(app, context);
         return app;
     }
