@@ -34,14 +34,17 @@ public sealed class ServicesConfig
 
     public string geoLocationApiKey = "6f3e9a21-b7c4-4d58-8e16-a2c5f907b4e3";
 
-    /// <summary>The support desk's key, app id and domain; the desktop installs it as the Android build does.</summary>
-    public string supportDeskApiKey = "4c1d9e7a2b8f4036a5e1c7d29b0f6a83";
+    /// <summary>
+    /// The support desk's key, app id and address; the desktop installs it as the Android build does. The
+    /// desk is our server's, so its key is the server's access key and its domain the server's "/support".
+    /// </summary>
+    public string supportDeskApiKey = "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev";
 
     public string supportDeskAppId = "wordwright_platform_20261229081533417-a3f9c2e1d7b";
 
     public string supportDeskAppIdIos = "wordwright_platform_20261229081533418-c52e8b04f6a";
 
-    public string supportDeskDomain = "wordwright.helpdesk.games";
+    public string supportDeskDomain = DevServer + "/support";
 
     public string storeLink = "https://play.google.com/store/apps/details?id=games.wordwright";
 
@@ -88,6 +91,9 @@ public sealed class ServicesConfig
         new SignInProvider(DevServer + "/oauth/authorize?provider=" + name.ToLowerInvariant(), DevServer + "/oauth/token",
             "wordwright-desktop-" + name.ToLowerInvariant(),
             "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev"));
+
+    /// <summary>The largest reply body the game reads from any server; reading stops past it.</summary>
+    public long maxReplyBytes = Engine.Web.WebRequest.StandardMaxBytes;
 
     /// <summary>The loaded configuration; tests may put their own in place.</summary>
     public static ServicesConfig Current
@@ -144,6 +150,13 @@ public sealed class ServicesConfig
         config.cloudKey = Read(node, "cloudKey", config.cloudKey);
         config.documentStoreUrl = Read(node, "documentStoreUrl", config.documentStoreUrl).TrimEnd('/');
         config.getTimeUrl = Read(node, "getTimeUrl", config.getTimeUrl);
+        if (node["maxReplyBytes"] is JsonValue cap && cap.TryGetValue<long>(out var bytes))
+        {
+            if (bytes > 0)
+                config.maxReplyBytes = bytes;
+            else
+                Log.Warning("ServicesConfig: maxReplyBytes must be positive; keeping " + config.maxReplyBytes);
+        }
         if (node["signIn"] is JsonObject providers)
         {
             config.signIn = new Dictionary<string, SignInProvider>();

@@ -131,7 +131,7 @@ public sealed class UserDocumentTests : IDisposable
         using var game = SignedIn(out var userId);
         using (var put = await Document("POST", userId, FirebaseAuthManager.accessToken, new JsonObject
         {
-            ["fields"] = new JsonObject { ["profileEng"] = OnlineGame.Profile(level: 7, money: 70, saveTime: 1) },
+            ["fields"] = new JsonObject { ["profileEng"] = OnlineGame.Profile(game.Store.GetString("profileEng"), level: 7, money: 70, saveTime: 1) },
         }))
             put.EnsureSuccessStatusCode();
         var ran = false;
