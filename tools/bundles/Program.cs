@@ -86,11 +86,15 @@ public static class Program
     private static bool Listed(JsonObject? list, string type, string name) =>
         list?[type] is JsonArray entries && entries.OfType<JsonObject>().Any(e => e["name"]?.GetValue<string>() == name);
 
-    /// <summary>The number before the first "_" of a picture file name ("7_1.png" is 7), or null.</summary>
+    /// <summary>
+    /// The chapter number of a chapter picture's file name ("7_1.png" is 7), or null for any other picture (the
+    /// events' "8_march_1.png" and "space_1.png" ship with the game only).
+    /// </summary>
     private static int? Number(string file)
     {
-        var separator = file.IndexOf('_');
-        return separator > 0 && int.TryParse(file.AsSpan(0, separator), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+        var parts = Path.GetFileNameWithoutExtension(file).Split('_');
+        return parts.Length == 2 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
     }
 
     private static string? FindRepository()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Wordwright.Engine.Content.Bundles;
 using Wordwright.Game.Tests.Fixtures;
 
@@ -10,7 +11,7 @@ namespace Wordwright.Game.Tests.Content;
 /// The bundles and asset list the development server publishes (made by tools/bundles) against the shipped pictures:
 /// a picture painted anew and not bundled again would show its old look to players online.
 /// </summary>
-public sealed class PublishedBundlesTests
+public sealed partial class PublishedBundlesTests
 {
     private static readonly string published = Path.Combine(SourceTree.Root, "server", "content", "tessarims", "production");
     private static readonly string backgrounds = Path.Combine(SourceTree.ResourceRoot, "ui", "backgrounds");
@@ -29,7 +30,9 @@ public sealed class PublishedBundlesTests
     {
         var list = JsonNode.Parse(File.ReadAllText(Path.Combine(published, "actualAssets.txt")))!;
         var entries = list[type]!.AsArray().Select(e => e!.AsObject()).ToList();
+        // Chapter pictures only ("7_1"); the events' pictures ("8_march_1", "space_1") ship with the game alone.
         var shipped = Directory.GetFiles(Path.Combine(backgrounds, folder), "*.png")
+            .Where(path => ChapterPicture().IsMatch(Path.GetFileNameWithoutExtension(path)))
             .ToDictionary(path => Path.GetFileNameWithoutExtension(path), File.ReadAllBytes);
         var bundled = new HashSet<string>();
 
@@ -52,6 +55,9 @@ public sealed class PublishedBundlesTests
         var left = shipped.Keys.Where(p => Number(p) >= first).Except(bundled).ToList();
         Assert.True(left.Count == 0, $"Shipped {type} pictures in no bundle: {string.Join(" ", left)}; run tools/bundles");
     }
+
+    [GeneratedRegex("^[0-9]+_[0-9]+$")]
+    private static partial Regex ChapterPicture();
 
     private static int Number(string picture) => int.Parse(picture[..picture.IndexOf('_')], CultureInfo.InvariantCulture);
 
