@@ -44,6 +44,8 @@ public sealed class RaylibBackend : IBackend
 
     public bool ScreenIsStill => renderer.ScreenIsStill;
 
+    public bool ScreenIsQuiet => renderer.ScreenIsQuiet;
+
     /// <summary>Polls the window every few milliseconds, feeding the audio streams meanwhile.</summary>
     public bool WaitForInput(TimeSpan timeout)
     {

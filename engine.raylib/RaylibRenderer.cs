@@ -22,6 +22,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
 
+    /// <summary>Frames in a row that changed at most this share of the window, after which the screen counts as quiet.</summary>
+    private const int QuietAfterFrames = 15;
+    private const float QuietShare = 0.02f;
+
     /// <summary>How often uploads are looked over for those no longer wanted.</summary>
     private const double SweepSeconds = 1;
 
@@ -44,6 +48,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool backKept;
     private int swapsAtSize;
     private int framesAlike;
+    private int framesQuiet;
     private string? screenshotPath;
 
     /// <summary>Writes the frame being drawn as a PNG when it ends; between frames, the next one.</summary>
@@ -51,6 +56,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The last frames drawn were all alike.</summary>
     public bool ScreenIsStill => framesAlike >= StillAfterFrames;
+
+    /// <summary>The last frames changed only a small part of the window, or nothing.</summary>
+    public bool ScreenIsQuiet => framesQuiet >= QuietAfterFrames;
 
     public void BeginFrame(Core.Color clear)
     {
@@ -80,6 +88,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         var alike = recording.SameAs(onScreen);
         framesAlike = alike ? framesAlike + 1 : 0;
+        var changed = alike ? null : recording.ChangedArea(onScreen);
+        framesQuiet = alike || IsSmall(changed) ? framesQuiet + 1 : 0;
         if (screenshotPath == null && now - lastWhole < RepresentSeconds && alike)
         {
             // Nothing to draw: read the window's events as presenting would have.
@@ -87,13 +97,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var whole = screenshotPath != null || now - lastWhole >= RepresentSeconds;
-        if (Present(recording, onScreen, whole))
+        if (Present(recording, onScreen, whole, changed))
             lastWhole = now;
         (recording, onScreen) = (onScreen, recording);
     }
 
     /// <summary>Draws and puts the frame, or only where it differs from the one on screen; true when it put all of it.</summary>
-    private bool Present(FrameRecord frame, FrameRecord previous, bool whole)
+    private bool Present(FrameRecord frame, FrameRecord previous, bool whole, Rect? changedArea)
     {
         RL.BeginDrawing();
         // Mirrored nodes turn their triangles around; nothing may be culled.
@@ -111,7 +121,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         (putWidth, putHeight) = (width, height);
         var put = SubBufferCopy.Available && swapsAtSize >= SwapsAfterResize;
         var area = new Rect(0, 0, width, height);
-        if (put && backKept && !whole && frame.ChangedArea(previous) is { } changed)
+        if (put && backKept && !whole && changedArea is { } changed)
             area = Pixels(changed.Intersect(area));
         drawArea = area;
         Clip(null);
@@ -140,6 +150,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.PollInputEvents();
         return area.Width >= width && area.Height >= height;
     }
+
+    private static bool IsSmall(Rect? changed) =>
+        changed is { } area && area.Width * area.Height <= QuietShare * RL.GetScreenWidth() * RL.GetScreenHeight();
 
     /// <summary>The whole pixels a rectangle touches.</summary>
     private static Rect Pixels(Rect rect)

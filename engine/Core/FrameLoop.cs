@@ -17,7 +17,10 @@ public sealed class FrameLoop
     public const float MaxFrameSeconds = 0.25f;
 
     /// <summary>How often a still screen steps the game, so countdowns and timed changes still come on time.</summary>
-    public const double StillFrameSeconds = 0.1;
+    public const double StillFrameSeconds = 0.25;
+
+    /// <summary>How often a quiet screen, where only small things move, steps the game: small decorations need no more.</summary>
+    public const double QuietFrameSeconds = 0.1;
 
     private readonly IBackend backend;
     private readonly InputState input = new();
@@ -45,7 +48,10 @@ public sealed class FrameLoop
             // While nothing on screen changes, input or the next still step ends the wait, as desktop programs idle.
             if (backend.ScreenIsStill)
                 backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + StillFrameSeconds - clock.Elapsed.TotalSeconds)));
-            else
+            else if (!backend.ScreenIsQuiet)
+                WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
+            else if (backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + QuietFrameSeconds - clock.Elapsed.TotalSeconds))))
+                // Input ends the slower pace at once, but the frame rate still holds.
                 WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
         }
     }

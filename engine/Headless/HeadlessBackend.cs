@@ -37,6 +37,8 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Tests step every frame themselves.</summary>
     public bool ScreenIsStill => false;
 
+    public bool ScreenIsQuiet => false;
+
     public bool WaitForInput(TimeSpan timeout) => false;
 
     public Vector2 PointerPosition { get; set; }

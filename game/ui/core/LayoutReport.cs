@@ -31,15 +31,15 @@ public static class LayoutReport
         Add(line, "wheel", wheel?["Holder"]);
         foreach (var button in HintButtons)
             Add(line, "hint." + button, wheel?[button + ":ActiveState"] ?? wheel?[button]);
-        Add(line, "map.play", UIPanels.levelsScreenPanel?.script?.curLevelPoint?.Find("activeState"));
+        Add(line, "map.play", UIPanels.levelsScreenPanel.script?.curLevelPoint?.Find("activeState"));
         foreach (var tab in MenuTabs)
-            Add(line, "menu." + tab, UIPanels.menuPanel?["Panel:Buttons:" + tab]);
+            Add(line, "menu." + tab, UIPanels.menuPanel["Panel:Buttons:" + tab]);
         return line.ToString();
     }
 
     private static void AddBoard(StringBuilder line)
     {
-        if (UIPanels.crosswordPanel?["LetterHolder"] is not { ActiveInHierarchy: true } holder || holder.ChildCount == 0)
+        if (UIPanels.crosswordPanel["LetterHolder"] is not { ActiveInHierarchy: true } holder || holder.ChildCount == 0)
             return;
         var bounds = Bounds(holder.GetChild(0));
         for (var i = 1; i < holder.ChildCount; i++)
