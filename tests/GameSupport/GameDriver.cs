@@ -67,6 +67,10 @@ public sealed class GameDriver : IDisposable
         services.cloudKey = options.OnlineServerKey;
         services.documentStoreUrl = online + "/docs";
         services.getTimeUrl = online + "/getTime";
+        services.ipEchoUrl = online + "/ip";
+        services.geoLocationUrl = online + "/geo";
+        if (options.OnlineServerUrl != null)
+            services.geoLocationApiKey = options.OnlineServerKey;
         services.supportDeskDomain = online + "/support";
         services.supportDeskApiKey = options.OnlineServerKey;
         services.signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(

@@ -24,7 +24,7 @@ public sealed class ServicesConfigTests : IDisposable
     [Fact]
     public void AMissingFileKeepsTheDefaultsWithAWarning()
     {
-        Assert.Equal("6f3e9a21-b7c4-4d58-8e16-a2c5f907b4e3", ServicesConfig.Current.geoLocationApiKey);
+        Assert.Equal("9d1b7c0e-52a4-4f3e-8a61-wordwright-dev", ServicesConfig.Current.geoLocationApiKey);
         Assert.Single(folder.Log.Messages(LogType.Warning));
     }
 
