@@ -8,7 +8,7 @@ namespace Wordwright.Engine.Core;
 
 /// <summary>
 /// Runs frames on a backend. One frame, in this order:
-/// poll the backend; UI events; Start then Update of active components; tasks; tweens; audio;
+/// poll the backend and take the frame's input events; UI events; Start then Update of active components; tasks; tweens; audio;
 /// LateUpdate; layout; drawing; destruction and scene loads requested during the frame.
 /// </summary>
 public sealed class FrameLoop
@@ -20,6 +20,7 @@ public sealed class FrameLoop
     public const double StillFrameSeconds = 0.1;
 
     private readonly IBackend backend;
+    private readonly InputEvents pendingInput = new();
     private readonly InputState input = new();
     private readonly List<Component> frameComponents = new();
 
@@ -42,8 +43,9 @@ public sealed class FrameLoop
             last = now;
             if (!backend.PacesFrames || Time.TargetFrameRate <= 0)
                 continue;
-            // While nothing on screen changes, input or the next still step ends the wait, as desktop programs idle.
-            if (backend.ScreenIsStill)
+            // While nothing on screen changes, input or the next still step ends the wait, as desktop programs idle;
+            // events a frame left for the next one are input already there.
+            if (backend.ScreenIsStill && pendingInput.Count == 0)
                 backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + StillFrameSeconds - clock.Elapsed.TotalSeconds)));
             else
                 WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
@@ -55,8 +57,8 @@ public sealed class FrameLoop
     {
         Time.Advance(Math.Clamp(unscaledDelta, 0f, MaxFrameSeconds));
 
-        input.BeginPoll();
-        backend.Poll(input);
+        backend.Poll(pendingInput);
+        pendingInput.TakeFrame(input);
         Screen.Width = backend.ScreenWidth;
         Screen.Height = backend.ScreenHeight;
         Input.Accept(input);

@@ -52,6 +52,21 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     [Theory]
+    [InlineData("EngToggle", "Assets/Resources/Configs/Levels/English/")]
+    [InlineData("RusToggle", "Assets/Resources/Configs/Levels/")]
+    public void OpenListsTheLevelFilesOfTheChosenLanguage(string toggle, string folder)
+    {
+        session.ChooseLanguage(toggle);
+        UIEditorPanels.openLevelPanel.Show();
+        session.Settle();
+
+        var files = Driver.Get("ui/edit/ui_editor_005_open_level:ScrollView:Viewport:Content").Children
+            .Select(row => row.GetComponent<LoadLevelRender>()!.level).ToList();
+        Assert.NotEmpty(files);
+        Assert.All(files, file => Assert.Equal(folder, file[..(file.LastIndexOf('/') + 1)]));
+    }
+
+    [Theory]
     [InlineData(45, 0, 2, 0)]
     [InlineData(75, 0, 2, 0)]
     [InlineData(44, -16, 1, 1)]
