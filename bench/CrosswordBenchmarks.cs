@@ -5,7 +5,7 @@ using Wordwright.Gameplay;
 
 namespace Wordwright.Bench;
 
-/// <summary>One run of the crossword layout search on level-sized word sets of 5-, 6- and 7-letter wheels.</summary>
+/// <summary>One run of the crossword layout search, and of the baseline it is measured against, on level-sized word sets of 5-, 6- and 7-letter wheels.</summary>
 [MemoryDiagnoser]
 public class CrosswordBenchmarks
 {
@@ -27,8 +27,14 @@ public class CrosswordBenchmarks
         ProcessState.Reset();
         Log.WriteToConsole = false;
         words = sets[Letters].Select(text => new TaskWord(0, 0, true, text, 0)).ToList();
-        Console.WriteLine($"// {Letters} letters: {CrosswordBuilder.GenerateCrossword(words).Count} layouts per run");
+        var layouts = CrosswordBuilder.GenerateCrossword(words).Select(layout => layout.getHash()).ToList();
+        var baseline = WholeLayoutSearch.Run(words).Select(layout => layout.getHash()).ToList();
+        Console.WriteLine($"// {Letters} letters: {layouts.Count} layouts per run, {(layouts.SequenceEqual(baseline) ? "the same as" : "NOT the same as")} the baseline's {baseline.Count}");
     }
+
+    /// <summary>The search as it first was: every candidate judged by the whole rule set.</summary>
+    [Benchmark(Baseline = true)]
+    public int WholeLayoutCheck() => WholeLayoutSearch.Run(words).Count;
 
     [Benchmark]
     public int GenerateCrossword() => CrosswordBuilder.GenerateCrossword(words).Count;

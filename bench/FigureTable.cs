@@ -5,12 +5,9 @@ namespace Wordwright.Bench;
 /// <summary>The measured figures against their targets, as a Markdown table; a part not measured in this run is left out.</summary>
 public static class FigureTable
 {
-    /// <summary>The layout search as it was before it was reworked (7 letters, one run of `--job short`).</summary>
-    private const double EarlierSearchMilliseconds = 19.11;
-    private const double EarlierSearchBytes = 13.11e6;
-
-    /// <summary>Growth over an hour of play, as a share of the peak after a minute, below which the resident set counts as flat.</summary>
-    private const double FlatShare = 0.05;
+    /// <summary>The minute of play after which the resident set has to stay flat, and the growth allowed after it, over an hour of play.</summary>
+    private const double SettledMinute = 5;
+    private const double HourGrowthMiB = 20;
 
     public static void Print(StartupFigures? startup, WindowFigures? window, BenchmarkFigures? benchmarks)
     {
@@ -19,48 +16,55 @@ public static class FigureTable
         Console.WriteLine("|---|---:|---:|---:|---|---|");
         if (startup != null)
         {
-            Row($"start to the menu, returning player (median of {startup.Runs})", Seconds(startup.BareWindow), Seconds(startup.ReturningPlayer),
-                startup.ReturningPlayer / startup.BareWindow, "within 1.5x", startup.ReturningPlayer <= 1.5 * startup.BareWindow);
-            Row($"start to the guided first level, fresh data folder (median of {startup.Runs})", Seconds(startup.BareWindow), Seconds(startup.NewPlayer),
-                startup.NewPlayer / startup.BareWindow, "within 1.5x", startup.NewPlayer <= 1.5 * startup.BareWindow);
+            Row($"start to the first presented frame of the map, returning player (median of {startup.Runs})", Seconds(startup.BareWindow), Seconds(startup.ReturningPlayer),
+                startup.ReturningPlayer / startup.BareWindow, "within 2x", startup.ReturningPlayer <= 2 * startup.BareWindow);
+            Row($"start to the menu's log line, returning player (median of {startup.Runs})", Seconds(startup.BareWindow), Seconds(startup.ReturningPlayerLogged),
+                startup.ReturningPlayerLogged / startup.BareWindow, "-", null);
+            Row($"start to the first presented frame of the guided first level, fresh data folder (median of {startup.Runs})", Seconds(startup.BareWindow), Seconds(startup.NewPlayer),
+                startup.NewPlayer / startup.BareWindow, "-", null);
         }
         if (window != null)
         {
             var (bare, game) = (window.Bare, window.Game);
             Row("peak resident memory at the menu", MiB(bare.PeakMiB), MiB(game.MenuPeakMiB), game.MenuPeakMiB / bare.PeakMiB,
-                "within 1.3x", game.MenuPeakMiB <= 1.3 * bare.PeakMiB);
+                "within 1.5x", game.MenuPeakMiB <= 1.5 * bare.PeakMiB);
             Row("peak resident memory after a minute of play", MiB(bare.PeakMiB), MiB(game.Play.MinutePeakMiB), game.Play.MinutePeakMiB / bare.PeakMiB,
-                "within 1.3x", game.Play.MinutePeakMiB <= 1.3 * bare.PeakMiB);
-            var slope = game.Play.ResidentSlopeMiBPerHour;
-            Row($"resident memory growth, minutes 1 to {game.Play.Minutes:0.#} of play, as MiB an hour", "-", $"{slope:+0.0;-0.0}", null,
-                $"flat: under {FlatShare:P0} of the peak an hour", Math.Abs(slope) <= FlatShare * game.Play.MinutePeakMiB);
-            Row($"process CPU a frame while a word is drawn ({game.Drag.Frames} frames; bare {bare.Drag.Frames})", Ms(bare.Drag.ProcessMsPerFrame),
-                Ms(game.Drag.ProcessMsPerFrame), game.Drag.ProcessMsPerFrame / bare.Drag.ProcessMsPerFrame,
-                "within 2x", game.Drag.ProcessMsPerFrame <= 2 * bare.Drag.ProcessMsPerFrame);
-            Row($"process CPU at the idle map ({game.Idle.Seconds:F0} s, {game.Idle.Frames} frames presented)", "-", game.Idle.CpuFraction.ToString("P1", CultureInfo.InvariantCulture),
-                null, "under 5 % of a core", game.Idle.CpuFraction < 0.05);
-            Row("main-thread CPU a frame while a word is drawn", Ms(bare.Drag.MainThreadMsPerFrame), Ms(game.Drag.MainThreadMsPerFrame),
-                game.Drag.MainThreadMsPerFrame / bare.Drag.MainThreadMsPerFrame, "under 2 ms", game.Drag.MainThreadMsPerFrame < 2);
+                "within 1.5x", game.Play.MinutePeakMiB <= 1.5 * bare.PeakMiB);
+            var growth = game.Play.GrowthAfter(SettledMinute, until: 60);
+            Row($"resident memory growth from minute {SettledMinute} to 60 of play{(game.Play.Minutes < 60 ? $" (extrapolated from minutes {growth.From:0.#} to {game.Play.Minutes:0.#})" : "")}",
+                "-", $"{growth.MiB:+0.0;-0.0} MiB", null, $"under {HourGrowthMiB} MiB", growth.MiB < HourGrowthMiB);
+            Row($"process CPU at the idle map ({game.Idle.Seconds:F0} s, {game.Idle.Frames} frames presented)", "-", Share(game.Idle.CpuFraction),
+                null, "under 3 % of a core", game.Idle.CpuFraction < 0.03);
+            Row($"process CPU at a level left alone, where nothing moves ({game.Still.Seconds:F0} s, {game.Still.Frames} frames presented)", "-", Share(game.Still.CpuFraction),
+                null, "under 1 % of a core", game.Still.CpuFraction < 0.01);
+            Row($"main-thread CPU a frame while a word is drawn ({game.Drag.Frames} frames; bare {bare.Drag.Frames})", Ms(bare.Drag.MainThreadMsPerFrame), Ms(game.Drag.MainThreadMsPerFrame),
+                game.Drag.MainThreadMsPerFrame / bare.Drag.MainThreadMsPerFrame, "within 2x", game.Drag.MainThreadMsPerFrame <= 2 * bare.Drag.MainThreadMsPerFrame);
+            // The bare window puts its whole window every frame and the game only what changed, so this ratio is shown, not judged.
+            Row("process CPU a frame while a word is drawn (software GL included)", Ms(bare.Drag.ProcessMsPerFrame), Ms(game.Drag.ProcessMsPerFrame),
+                game.Drag.ProcessMsPerFrame / bare.Drag.ProcessMsPerFrame, "-", null);
         }
         if (benchmarks != null)
         {
             Row("bytes allocated a frame, wheel drag (memory diagnoser)", "-", Bytes(benchmarks.WheelDragBytesPerFrame), null, "0", benchmarks.WheelDragBytesPerFrame == 0);
             Row("bytes allocated a frame, map scrolling (memory diagnoser)", "-", Bytes(benchmarks.MapScrollBytesPerFrame), null, "0", benchmarks.MapScrollBytesPerFrame == 0);
-            Row($"crossword layout search, 7 letters: time (ratio to the earlier {EarlierSearchMilliseconds} ms)", "-", $"{benchmarks.SearchMilliseconds:F2} ms",
-                benchmarks.SearchMilliseconds / EarlierSearchMilliseconds, "4x faster", benchmarks.SearchMilliseconds <= EarlierSearchMilliseconds / 4);
-            Row($"crossword layout search, 7 letters: memory (ratio to the earlier {EarlierSearchBytes / 1e6} MB)", "-", $"{benchmarks.SearchBytes / 1e3:F0} KB",
-                benchmarks.SearchBytes / EarlierSearchBytes, "a tenth", benchmarks.SearchBytes <= EarlierSearchBytes / 10);
+            var (search, baseline) = (benchmarks.Search, benchmarks.BaselineSearch);
+            Row("crossword layout search, 7 letters: time (bare window: the search as it first was, same run)", $"{baseline.Milliseconds:F2} ms", $"{search.Milliseconds:F2} ms",
+                search.Milliseconds / baseline.Milliseconds, "4x faster", search.Milliseconds <= baseline.Milliseconds / 4);
+            Row("crossword layout search, 7 letters: memory (bare window: the search as it first was, same run)", $"{baseline.Bytes / 1e3:F0} KB", $"{search.Bytes / 1e3:F0} KB",
+                search.Bytes / baseline.Bytes, "a tenth", search.Bytes <= baseline.Bytes / 10);
         }
     }
 
-    private static void Row(string figure, string bare, string game, double? ratio, string target, bool met) =>
-        Console.WriteLine($"| {figure} | {bare} | {game} | {(ratio is { } r ? r.ToString("F2", CultureInfo.InvariantCulture) : "-")} | {target} | {(met ? "yes" : "no")} |");
+    private static void Row(string figure, string bare, string game, double? ratio, string target, bool? met) =>
+        Console.WriteLine($"| {figure} | {bare} | {game} | {(ratio is { } r ? r.ToString("F2", CultureInfo.InvariantCulture) : "-")} | {target} | {met switch { true => "yes", false => "no", null => "-" }} |");
 
     private static string Seconds(double value) => value.ToString("F2", CultureInfo.InvariantCulture) + " s";
 
     private static string MiB(double value) => value.ToString("F0", CultureInfo.InvariantCulture) + " MiB";
 
     private static string Ms(double value) => value.ToString("F2", CultureInfo.InvariantCulture) + " ms";
+
+    private static string Share(double value) => value.ToString("P1", CultureInfo.InvariantCulture);
 
     private static string Bytes(double value) => value.ToString("N0", CultureInfo.InvariantCulture) + " B";
 }

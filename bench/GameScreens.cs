@@ -30,6 +30,14 @@ public sealed class GameScreens(string display, long window)
     /// <summary>Waits until the wheel and its letters stand still in two captures in a row; null when they do not within the time.</summary>
     public Wheel? WaitForWheel(TimeSpan timeout) => WaitForStill(FindWheel, timeout);
 
+    /// <summary>Waits until the level's wheel or the map's Play stone stands still, whichever shows; null when neither does within the time.</summary>
+    public object? WaitForWheelOrStone(TimeSpan timeout) =>
+        WaitForStill<object>(shot => (object?)FindWheel(shot) ?? FindStone(shot), timeout) switch
+        {
+            StonePoint stone => new Vector2(stone.X, stone.Y),
+            var found => found,
+        };
+
     /// <summary>The box of pixels that differ between two captures <paramref name="apart"/>; null when none does.</summary>
     public Rectangle? ChangedWithin(TimeSpan apart)
     {

@@ -15,20 +15,27 @@ public static class HeadlessBenchmarks
         var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
         var summaries = BenchmarkRunner.Run([typeof(WheelDragBenchmarks), typeof(MapScrollBenchmarks), typeof(CrosswordBenchmarks)], config);
         var reports = summaries.SelectMany(summary => summary.Reports).ToList();
-        var search = Find(reports, nameof(CrosswordBenchmarks.GenerateCrossword), report => report.BenchmarkCase.Parameters["Letters"] is 7);
+        static bool SevenLetters(BenchmarkReport report) => report.BenchmarkCase.Parameters["Letters"] is 7;
+        var search = Find(reports, nameof(CrosswordBenchmarks.GenerateCrossword), SevenLetters);
+        var baseline = Find(reports, nameof(CrosswordBenchmarks.WholeLayoutCheck), SevenLetters);
         return new BenchmarkFigures(
             BytesPerOperation(Find(reports, nameof(WheelDragBenchmarks.FrameDuringDrag))),
             BytesPerOperation(Find(reports, nameof(MapScrollBenchmarks.FrameWhileScrolling))),
-            (search.ResultStatistics?.Median ?? double.NaN) / 1e6,
-            BytesPerOperation(search));
+            new SearchFigures(MedianMilliseconds(search), BytesPerOperation(search)),
+            new SearchFigures(MedianMilliseconds(baseline), BytesPerOperation(baseline)));
     }
 
     private static BenchmarkReport Find(List<BenchmarkReport> reports, string method, Func<BenchmarkReport, bool>? match = null) =>
         reports.FirstOrDefault(report => report.BenchmarkCase.Descriptor.WorkloadMethod.Name == method && (match == null || match(report)))
         ?? throw new InvalidOperationException($"BenchmarkDotNet reported no result for {method}.");
 
+    private static double MedianMilliseconds(BenchmarkReport report) => (report.ResultStatistics?.Median ?? double.NaN) / 1e6;
+
     private static double BytesPerOperation(BenchmarkReport report) =>
         report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? double.NaN;
 }
 
-public sealed record BenchmarkFigures(double WheelDragBytesPerFrame, double MapScrollBytesPerFrame, double SearchMilliseconds, double SearchBytes);
+public sealed record BenchmarkFigures(double WheelDragBytesPerFrame, double MapScrollBytesPerFrame, SearchFigures Search, SearchFigures BaselineSearch);
+
+/// <summary>One run of a layout search: median time and bytes allocated.</summary>
+public sealed record SearchFigures(double Milliseconds, double Bytes);

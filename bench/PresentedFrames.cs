@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Wordwright.Bench;
@@ -20,6 +21,7 @@ public sealed unsafe partial class PresentedFrames : IDisposable
     private readonly nint display;
     private readonly int notifyType;
     private readonly Thread reader;
+    private readonly List<long> presentedAt = new();
     private volatile bool stopping;
     private long count;
 
@@ -43,6 +45,25 @@ public sealed unsafe partial class PresentedFrames : IDisposable
     /// <summary>Frames presented since the counter started.</summary>
     public long Count => Interlocked.Read(ref count);
 
+    /// <summary>The <see cref="Stopwatch"/> timestamp of the first frame presented after <paramref name="timestamp"/>, waiting for it; null when none comes in time.</summary>
+    public long? FirstAfter(long timestamp, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
+        lock (presentedAt)
+        {
+            for (var next = 0; ; )
+            {
+                for (; next < presentedAt.Count; next++)
+                    if (presentedAt[next] > timestamp)
+                        return presentedAt[next];
+                var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);
+                if (left <= TimeSpan.Zero)
+                    return null;
+                Monitor.Wait(presentedAt, left);
+            }
+        }
+    }
+
     private void Read()
     {
         var xEvent = stackalloc byte[192];
@@ -53,7 +74,14 @@ public sealed unsafe partial class PresentedFrames : IDisposable
             {
                 _ = XNextEvent(display, xEvent);
                 if (*(int*)(xEvent + TypeOffset) == notifyType && *(int*)(xEvent + MoreOffset) == 0)
+                {
+                    lock (presentedAt)
+                    {
+                        presentedAt.Add(Stopwatch.GetTimestamp());
+                        Monitor.PulseAll(presentedAt);
+                    }
                     Interlocked.Increment(ref count);
+                }
             }
             // Wakes for the next event, or every 50 ms to see whether it should stop.
             _ = Poll(&poll, 1, 50);

@@ -6,13 +6,12 @@ namespace Wordwright.Bench;
 public sealed class WatchedProcess : IDisposable
 {
     private readonly Process process;
-    private readonly Stopwatch clock;
     private readonly List<(double Seconds, string Text)> lines = new();
 
-    private WatchedProcess(Process process, Stopwatch clock)
+    private WatchedProcess(Process process, long startedAt)
     {
         this.process = process;
-        this.clock = clock;
+        StartedAt = startedAt;
     }
 
     public int Pid => process.Id;
@@ -31,8 +30,8 @@ public sealed class WatchedProcess : IDisposable
         start.Environment["LANG"] = "en_US.UTF-8";
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANGUAGE" })
             start.Environment.Remove(name);
-        var clock = Stopwatch.StartNew();
-        var watched = new WatchedProcess(Process.Start(start)!, clock);
+        var startedAt = Stopwatch.GetTimestamp();
+        var watched = new WatchedProcess(Process.Start(start)!, startedAt);
         // The game logs to either stream, depending on the line's level.
         watched.process.OutputDataReceived += (_, e) => watched.Add(e.Data);
         watched.process.ErrorDataReceived += (_, e) => watched.Add(e.Data);
@@ -47,10 +46,16 @@ public sealed class WatchedProcess : IDisposable
             return;
         lock (lines)
         {
-            lines.Add((clock.Elapsed.TotalSeconds, line));
+            lines.Add((SecondsTo(Stopwatch.GetTimestamp()), line));
             Monitor.PulseAll(lines);
         }
     }
+
+    /// <summary>The <see cref="Stopwatch"/> timestamp of the process start.</summary>
+    public long StartedAt { get; }
+
+    /// <summary>Seconds from the process start to a <see cref="Stopwatch"/> timestamp.</summary>
+    public double SecondsTo(long timestamp) => Stopwatch.GetElapsedTime(StartedAt, timestamp).TotalSeconds;
 
     /// <summary>Seconds from the start to the first line containing <paramref name="text"/>, waiting for it; throws with the last lines when it does not come.</summary>
     public double WaitFor(string text, TimeSpan timeout)

@@ -90,12 +90,16 @@ public static class WindowMeasurement
             var player = new Player(game, x, window, screens);
             var played = DateTime.UtcNow;
             var wheel = player.EnterLevel(stone);
+            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+            var still = MeasureIdle(frames, meter, screens);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// game at a level left alone: {still.CpuFraction:P1} of a core ({still.MainThreadFraction:P1} on the main thread), {still.Frames} frames presented in {still.Seconds:F1} s, "
+                + $"changed between two captures a second apart: {still.Changed?.ToString() ?? "nothing"}"));
             var drag = MeasureDrags(x, window, frames, meter, player.Ready);
             Console.WriteLine($"// game, a word drawn on {wheel.Letters.Length} letters: {drag.Describe()}");
 
             var play = Play(player, meter, played, playMinutes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// game after {playMinutes:0.#} min of play: {play.Describe()}"));
-            return new GameFigures(menuPeak, idle, drag, play);
+            return new GameFigures(menuPeak, idle, still, drag, play);
         }
         finally
         {
@@ -111,6 +115,7 @@ public static class WindowMeasurement
         var nextSample = DateTime.UtcNow;
         var nextVisit = DateTime.UtcNow.AddSeconds(RoundSeconds);
         var random = new Random(1);
+        string? stopped = null;
         while (Minutes(played) < minutes)
         {
             if (minutePeak == null && Minutes(played) >= 1)
@@ -120,16 +125,29 @@ public static class WindowMeasurement
                 resident.Add((Minutes(played), meter.ResidentMiB));
                 nextSample = nextSample.AddSeconds(ResidentSampleSeconds);
             }
-            if (DateTime.UtcNow >= nextVisit)
+            try
             {
-                player.VisitTheMap();
-                nextVisit = DateTime.UtcNow.AddSeconds(RoundSeconds);
+                if (DateTime.UtcNow >= nextVisit)
+                {
+                    player.VisitTheMap();
+                    nextVisit = DateTime.UtcNow.AddSeconds(RoundSeconds);
+                }
+                player.DrawRandomWord(random);
             }
-            player.DrawRandomWord(random);
+            catch (Exception lost) when (lost is InvalidOperationException or TimeoutException)
+            {
+                // A screen the player does not know: start again from the map, and stop playing when that fails too.
+                Console.WriteLine($"// play at {Minutes(played):F1} min: {lost.Message}; starting again from the map");
+                if (!player.TryStartAgain())
+                {
+                    stopped = $"stopped at {Minutes(played):F1} min: the map did not come back";
+                    break;
+                }
+            }
         }
         resident.Add((Minutes(played), meter.ResidentMiB));
         return new PlayFigures(minutes, minutePeak ?? meter.PeakResidentMiB, meter.PeakResidentMiB, resident,
-            player.LevelsOpened, player.Strokes, player.Wins, player.Visits);
+            player.LevelsOpened, player.Strokes, player.Wins, player.Visits, stopped);
     }
 
     private static double Minutes(DateTime since) => (DateTime.UtcNow - since).TotalMinutes;
@@ -242,6 +260,21 @@ public static class WindowMeasurement
             EnterLevel(stone);
         }
 
+        /// <summary>Back to the map and into the level at the Play stone; false when the map does not come back.</summary>
+        public bool TryStartAgain()
+        {
+            try
+            {
+                EnterLevel(BackToTheMap());
+                return true;
+            }
+            catch (Exception lost) when (lost is InvalidOperationException or TimeoutException)
+            {
+                Console.WriteLine($"// play: {lost.Message}");
+                return false;
+            }
+        }
+
         private Vector2 BackToTheMap()
         {
             for (var attempt = 0; attempt < 4; attempt++)
@@ -281,7 +314,13 @@ public static class WindowMeasurement
                 return null;
             Wins++;
             x.Click(window, next);
-            return WaitForWheel() ?? throw new InvalidOperationException($"No wheel after Next on the win dialog: {screens.Keep("no-next-level")}");
+            // Next leads back to the map when the level won ends a chapter or a run of levels: play on from its Play stone.
+            return screens.WaitForWheelOrStone(soon) switch
+            {
+                Wheel found => found,
+                Vector2 stone => EnterLevel(stone),
+                _ => WaitForWheel() ?? throw new InvalidOperationException($"No wheel and no map after Next on the win dialog: {screens.Keep("no-next-level")}"),
+            };
         }
     }
 }
@@ -321,25 +360,34 @@ public sealed record IdleFigures(double CpuFraction, double MainThreadFraction, 
 
 /// <summary>Resident memory over a session of play: peaks after one minute and at the end, and the resident set sampled along the way.</summary>
 public sealed record PlayFigures(double Minutes, double MinutePeakMiB, double EndPeakMiB, IReadOnlyList<(double Minutes, double MiB)> Resident,
-    int LevelsOpened, int Strokes, int Wins, int MapVisits)
+    int LevelsOpened, int Strokes, int Wins, int MapVisits, string? Stopped)
 {
     /// <summary>The least-squares slope of the resident set after the first minute, in MiB an hour.</summary>
-    public double ResidentSlopeMiBPerHour
+    public double ResidentSlopeMiBPerHour => SlopeMiBPerHour(1);
+
+    /// <summary>
+    /// Growth of the resident set from <paramref name="settled"/> minutes of play to <paramref name="until"/>, by the
+    /// slope after <paramref name="settled"/>; a run too short for that takes the slope after the first minute.
+    /// </summary>
+    public (double From, double MiB) GrowthAfter(double settled, double until)
     {
-        get
-        {
-            var samples = Resident.Where(sample => sample.Minutes >= 1).ToList();
-            if (samples.Count < 3)
-                return double.NaN;
-            var meanT = samples.Average(sample => sample.Minutes);
-            var meanM = samples.Average(sample => sample.MiB);
-            var slope = samples.Sum(sample => (sample.Minutes - meanT) * (sample.MiB - meanM)) / samples.Sum(sample => Math.Pow(sample.Minutes - meanT, 2));
-            return slope * 60;
-        }
+        var from = Minutes >= settled + 5 ? settled : 1;
+        return (from, SlopeMiBPerHour(from) * (until - settled) / 60);
+    }
+
+    private double SlopeMiBPerHour(double fromMinute)
+    {
+        var samples = Resident.Where(sample => sample.Minutes >= fromMinute).ToList();
+        if (samples.Count < 3)
+            return double.NaN;
+        var meanT = samples.Average(sample => sample.Minutes);
+        var meanM = samples.Average(sample => sample.MiB);
+        var slope = samples.Sum(sample => (sample.Minutes - meanT) * (sample.MiB - meanM)) / samples.Sum(sample => Math.Pow(sample.Minutes - meanT, 2));
+        return slope * 60;
     }
 
     public string Describe() =>
-        string.Create(CultureInfo.InvariantCulture, $"{Strokes} strokes, {Wins} levels won, {MapVisits} visits to the map, {LevelsOpened} levels opened; peak {MinutePeakMiB:F0} MiB after a minute, {EndPeakMiB:F0} MiB at the end; "
+        (Stopped != null ? Stopped + "; " : "") + string.Create(CultureInfo.InvariantCulture, $"{Strokes} strokes, {Wins} levels won, {MapVisits} visits to the map, {LevelsOpened} levels opened; peak {MinutePeakMiB:F0} MiB after a minute, {EndPeakMiB:F0} MiB at the end; "
         + $"resident at each minute: {string.Join(", ", ByMinute().Select(mib => mib.ToString("F0", CultureInfo.InvariantCulture)))} MiB; slope after the first minute {ResidentSlopeMiBPerHour:+0.0;-0.0} MiB an hour");
 
     /// <summary>The first sample of each whole minute of play, and the last.</summary>
@@ -349,6 +397,6 @@ public sealed record PlayFigures(double Minutes, double MinutePeakMiB, double En
 
 public sealed record BareWindowFigures(double PeakMiB, DragSeries Drag, long OwnFrames);
 
-public sealed record GameFigures(double MenuPeakMiB, IdleFigures Idle, DragSeries Drag, PlayFigures Play);
+public sealed record GameFigures(double MenuPeakMiB, IdleFigures Idle, IdleFigures Still, DragSeries Drag, PlayFigures Play);
 
 public sealed record WindowFigures(BareWindowFigures Bare, GameFigures Game);

@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        NativeSettings.LimitSoftwareGlThreads();
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");

@@ -25,8 +25,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
 
-    // Each upload with the picture it came from: once nothing holds the picture, or it let its upload go, the upload goes.
-    private readonly List<(WeakReference<EngineTexture> Source, RaylibTextureHandle Upload)> uploads = new();
+    /// <summary>How often uploads are looked over for those no longer wanted.</summary>
+    private const double SweepSeconds = 1;
+
+    private readonly TextureUploads uploads = new();
     private readonly List<uint> textureIds = new();
     private readonly TriangleBuffer triangles = new();
     private readonly CachedLayer layer = new();
@@ -36,6 +38,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private FrameRecord recording = new();
     private FrameRecord onScreen = new();
     private double lastWhole = double.NegativeInfinity;
+    private double frameTime;
+    private double lastSweep;
     private Rect? drawArea;
     // The window's size at the last frame, and whether the back buffer still holds the frame on screen (no swap since).
     private int putWidth;
@@ -58,12 +62,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The last frames drawn were all alike.</summary>
     public bool ScreenIsStill => framesAlike >= StillAfterFrames;
 
-    public void BeginFrame(Core.Color clear) => recording.Begin(clear, RL.GetScreenWidth(), RL.GetScreenHeight());
+    public void BeginFrame(Core.Color clear)
+    {
+        frameTime = RL.GetTime();
+        recording.Begin(clear, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
 
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<Vertex> vertices)
     {
-        if (vertices.Length >= 3)
-            recording.AddTriangles(texture, vertices);
+        if (vertices.Length < 3)
+            return;
+        // Drawn in this frame, whether or not the frame is presented: a still screen keeps its pictures.
+        if (texture?.BackendHandle is RaylibTextureHandle upload)
+            upload.LastDrawn = frameTime;
+        recording.AddTriangles(texture, vertices);
     }
 
     public void SetClip(Rect? screenRect) => recording.AddClip(screenRect);
@@ -71,6 +83,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         var now = RL.GetTime();
+        if (now - lastSweep >= SweepSeconds)
+        {
+            lastSweep = now;
+            uploads.Sweep(frameTime, Rlgl.DrawRenderBatchActive, upload => RL.UnloadTexture(upload.Texture));
+        }
         var alike = recording.SameAs(onScreen);
         framesAlike = alike ? framesAlike + 1 : 0;
         var wholeDue = repaintDue || (!RepaintsOnlyWhenAsked && now - lastWhole >= RepresentSeconds);
@@ -215,9 +232,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         layer.Dispose();
         triangles.Dispose();
-        foreach (var (_, upload) in uploads)
-            RL.UnloadTexture(upload.Texture);
-        uploads.Clear();
+        uploads.Clear(upload => RL.UnloadTexture(upload.Texture));
     }
 
     private Texture2D Upload(EngineTexture texture)
@@ -231,7 +246,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             return handle.Texture;
         }
-        UnloadCollected();
         Texture2D uploaded;
         fixed (byte* pixels = texture.Pixels)
         {
@@ -247,29 +261,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         RL.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        var upload = new RaylibTextureHandle(uploaded, texture.Revision);
-        uploads.Add((new WeakReference<EngineTexture>(texture), upload));
-        texture.BackendHandle = upload;
+        uploads.Add(texture, new RaylibTextureHandle(uploaded, texture.Revision) { LastDrawn = frameTime });
+        // The GL keeps its own copy; a picture read from a file reads its pixels again if it is uploaded again.
+        texture.LetPixelsGo();
         return uploaded;
-    }
-
-    /// <summary>Frees the uploads of pictures the game let go; checked when a new one comes, as old ones go then.</summary>
-    private void UnloadCollected()
-    {
-        var flushed = false;
-        for (var i = uploads.Count - 1; i >= 0; i--)
-        {
-            var (source, upload) = uploads[i];
-            if (source.TryGetTarget(out var texture) && texture.BackendHandle == upload)
-                continue;
-            if (!flushed)
-            {
-                Rlgl.DrawRenderBatchActive();
-                flushed = true;
-            }
-            RL.UnloadTexture(upload.Texture);
-            uploads.RemoveAt(i);
-        }
     }
 
     private static void WriteScreenshot(string path)

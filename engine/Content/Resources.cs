@@ -223,7 +223,7 @@ public static class Resources
         loaders.Add(new ResourceLoader(typeof(TextAsset),
             [".txt", ".json", ".csv", ".xml", ".yaml", ".html", ".htm", ".bytes", ".fnt"], (_, file) => ReadText(file)));
         loaders.Add(new ResourceLoader(typeof(Texture), pictures,
-            (_, file) => ImageDecoder.Decode(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file))));
+            (_, file) => ImageDecoder.DecodeFile(file)));
         loaders.Add(new ResourceLoader(typeof(Sprite), pictures, ReadSprite));
         loaders.Add(new ResourceLoader(typeof(FontAsset), [".ttf", ".otf"], (_, file) => ReadFont(file)));
         loaders.Add(new ResourceLoader(typeof(AudioClip), [".wav", ".ogg"], (_, file) => AudioClip.LoadFile(file)));

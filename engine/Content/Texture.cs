@@ -2,17 +2,21 @@ namespace Wordwright.Engine.Content;
 
 /// <summary>
 /// A picture in memory: straight-alpha RGBA bytes, rows from the top. Backends upload it on first
-/// draw and keep their handle in <see cref="BackendHandle"/>.
+/// draw and keep their handle in <see cref="BackendHandle"/>. A picture that can read its pixels again
+/// (<see cref="Reread"/>) lets a backend drop them once uploaded (<see cref="LetPixelsGo"/>); they are read
+/// again when asked for.
 /// </summary>
 public sealed class Texture
 {
+    private byte[]? pixels;
+
     public Texture(int width, int height, byte[] rgba, string name = "")
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"Texture '{name}': {width} x {height} needs {width * height * 4} bytes, got {rgba.Length}.");
         Width = width;
         Height = height;
-        Pixels = rgba;
+        pixels = rgba;
         Name = name;
     }
 
@@ -22,7 +26,24 @@ public sealed class Texture
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The RGBA bytes; read again when they were let go.</summary>
+    public byte[] Pixels => pixels ??= Reread!();
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    public bool HasPixels => pixels != null;
+
+    /// <summary>Reads the same pixels again (from the picture's file); null for a picture made in memory, which keeps its pixels.</summary>
+    public Func<byte[]>? Reread { get; init; }
+
+    /// <summary>Drops the pixels when they can be read again; their facts (<see cref="IsOpaque"/>) are kept. False when they stay.</summary>
+    public bool LetPixelsGo()
+    {
+        if (Reread == null || pixels == null)
+            return false;
+        _ = IsOpaque;
+        pixels = null;
+        return true;
+    }
 
     /// <summary>Whether scaled drawing blends neighbouring pixels (true) or picks the nearest.</summary>
     public bool Smooth { get; init; } = true;

@@ -9,7 +9,8 @@ namespace Wordwright.Engine.Services;
 /// time after it is asked to load and plays as a full-window layer, labelled as a test ad, built
 /// from the game's layer template, with a countdown and a close button. A rewarded video pays only
 /// when its countdown ends; closing it early gives nothing. Like a real network it raises its events
-/// on a thread of its own. Tests set how loads are answered and how long things take.
+/// on a thread of its own. Its banner is a labelled strip along the bottom of the window. Tests set
+/// how loads are answered and how long things take.
 /// </summary>
 public sealed class TestAdNetwork : IAdNetwork
 {
@@ -34,6 +35,9 @@ public sealed class TestAdNetwork : IAdNetwork
     /// <summary>The resource path of the layer's template; without one no ad can play.</summary>
     public string? LayerTemplate { get; set; }
 
+    /// <summary>The resource path of the banner's template; without one a banner fails to load.</summary>
+    public string? BannerTemplate { get; set; }
+
     public TestAdTexts Texts { get; } = new();
 
     /// <summary>The layer playing now, or null.</summary>
@@ -48,7 +52,7 @@ public sealed class TestAdNetwork : IAdNetwork
 
     public IFullScreenAd CreateInterstitialAd(string unitId) => new TestFullScreenAd(this, unitId, rewarded: false);
 
-    public IBannerView CreateBannerView(string unitId) => new TestBannerView();
+    public IBannerView CreateBannerView(string unitId) => new TestBannerView(this, unitId);
 
     /// <summary>Closes the playing ad before its countdown ends, as the close button does.</summary>
     public void CloseEarly() => Playing?.Close();

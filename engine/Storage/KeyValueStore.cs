@@ -65,6 +65,18 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>False when the file cannot be written: the store lives in memory for this run, starting from what the file held.</summary>
     public bool IsPersistent { get; private set; } = true;
 
+    /// <summary>The keys whose value was missing when the store opened and came back from its previous version.</summary>
+    public IReadOnlyList<string> RestoredFromPrevious { get; private set; } = [];
+
+    /// <summary>Where the file was moved when it opened unreadable and a fresh store took its place; null when it opened.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>True once a write has failed in this run: what it wrote is not kept.</summary>
+    public bool WriteHasFailed { get; private set; }
+
+    /// <summary>Raised on every failed write, on the thread that wrote.</summary>
+    public event Action? WriteFailed;
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -115,6 +127,20 @@ public sealed class KeyValueStore : IDisposable
             var hash = Query("SELECT hash FROM guard WHERE key = $key", key) as string;
             return value == null || hash == null || hash == Hash(value);
         }
+    }
+
+    /// <summary>
+    /// Takes the stored value as the one last written: its hash is written afresh and the previous
+    /// value stays. For a value that reads whole though its hash is stale.
+    /// </summary>
+    public void RenewHash(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(key, () =>
+        {
+            if (Query("SELECT value FROM kv WHERE key = $key", key) is string value)
+                Put(key, value, ReadGuard(key).Previous);
+        });
     }
 
     /// <summary>
@@ -255,8 +281,12 @@ public sealed class KeyValueStore : IDisposable
             {
                 RunInTransaction(steps);
             }
-            catch (SqliteException e) when (!outer)
+            catch (SqliteException e)
             {
+                WriteHasFailed = true;
+                WriteFailed?.Invoke();
+                if (outer)
+                    throw;
                 Log.Error($"Key-value store: writing failed{(key == null ? "" : $" for '{key}'")}: {e.Message}");
             }
         }
@@ -302,7 +332,7 @@ public sealed class KeyValueStore : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private static string Hash(string value) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(value)));
+    internal static string Hash(string value) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(value)));
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
@@ -310,35 +340,34 @@ public sealed class KeyValueStore : IDisposable
     {
         if (!CanWrite(path, out var cause))
             return OpenReadOnlyCopy(path, cause);
-        var opened = OpenWritable(path, out var failure);
-        if (opened != null)
-            return opened;
-        Log.Error($"Key-value store {path} cannot be opened ({failure!.Message}); keeping this run's data in memory only.");
+        var opened = OpenWritable(path);
+        if (opened.Connection != null)
+        {
+            RestoredFromPrevious = opened.Restored;
+            SetAsidePath = opened.SetAsideTo;
+            return opened.Connection;
+        }
+        Log.Error($"Key-value store {path} cannot be opened ({opened.Failure!.Message}); keeping this run's data in memory only.");
         return OpenInMemory();
     }
 
     /// <summary>
-    /// Opens the file; one that is not a readable database is set aside and a fresh one takes every
-    /// row still readable from it. Null, with the failure, when neither could be opened.
+    /// Opens the file; one that is not a readable database is set aside (the attempt names where) and a
+    /// fresh one takes every row still readable from it. No connection, with the failure, when neither
+    /// could be opened.
     /// </summary>
-    private static SqliteConnection? OpenWritable(string path, out Exception? failure)
+    private static OpenAttempt OpenWritable(string path)
     {
         var first = TryOpen(path, setAsideIfUnusable: true);
-        failure = first.Failure;
-        if (first.Connection != null)
-            return first.Connection;
-        if (first.SetAsideTo == null)
-            return null;
+        if (first.Connection != null || first.SetAsideTo == null)
+            return first;
         var fresh = TryOpen(path, setAsideIfUnusable: false);
         if (fresh.Connection == null)
-        {
-            failure = fresh.Failure;
-            return null;
-        }
+            return fresh;
         var salvaged = StoreSalvage.CopyRows(first.SetAsideTo, fresh.Connection);
         Log.Error($"Key-value store {path} was unreadable ({first.Failure!.Message}); moved it to {first.SetAsideTo} "
             + $"and started a fresh store with the {salvaged} records that could still be read.");
-        return fresh.Connection;
+        return fresh with { SetAsideTo = first.SetAsideTo };
     }
 
     /// <summary>
@@ -357,9 +386,11 @@ public sealed class KeyValueStore : IDisposable
                 File.Copy(path, copyPath);
                 if (File.Exists(path + "-wal"))
                     File.Copy(path + "-wal", copyPath + "-wal");
-                using var copy = OpenWritable(copyPath, out _);
-                copy?.BackupDatabase(memory);
+                var copy = OpenWritable(copyPath);
+                using (copy.Connection)
+                    copy.Connection?.BackupDatabase(memory);
                 CreateSchema(memory);
+                RestoredFromPrevious = copy.Restored;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
             {
@@ -439,8 +470,8 @@ public sealed class KeyValueStore : IDisposable
             var check = RunPragma(opened, "PRAGMA integrity_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
                 throw new SqliteException($"integrity check failed: {check?.Split('\n')[^1]}", SqliteCorrupt);
-            CreateSchema(opened);
-            return new OpenAttempt(opened, null, null);
+            var restored = Repair(opened, path);
+            return new OpenAttempt(opened, null, null, restored);
         }
         catch (SqliteException e)
         {
@@ -448,15 +479,27 @@ public sealed class KeyValueStore : IDisposable
             // which may hold the last commits someone could still recover.
             var setAsideTo = setAsideIfUnusable && MeansUnusableFile(e) ? SetAside(path) : null;
             opened.Dispose();
-            return new OpenAttempt(null, e, setAsideTo);
+            return new OpenAttempt(null, e, setAsideTo, []);
+        }
+    }
+
+    /// <summary>Repairs the tables; one that cannot be repaired makes the file count as damaged.</summary>
+    private static IReadOnlyList<string> Repair(SqliteConnection opened, string path)
+    {
+        try
+        {
+            return StoreRepair.Run(opened, path);
+        }
+        catch (SqliteException e)
+        {
+            throw new SqliteException($"the tables cannot be repaired: {e.Message}", SqliteCorrupt);
         }
     }
 
     private static void CreateSchema(SqliteConnection opened)
     {
         using var command = opened.CreateCommand();
-        command.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);"
-            + "CREATE TABLE IF NOT EXISTS guard (key TEXT PRIMARY KEY NOT NULL, hash TEXT NOT NULL, previous TEXT)";
+        command.CommandText = StoreRepair.Schema;
         command.ExecuteNonQuery();
     }
 
@@ -502,5 +545,5 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private readonly record struct OpenAttempt(SqliteConnection? Connection, SqliteException? Failure, string? SetAsideTo);
+    private readonly record struct OpenAttempt(SqliteConnection? Connection, SqliteException? Failure, string? SetAsideTo, IReadOnlyList<string> Restored);
 }

@@ -5,24 +5,36 @@ namespace Wordwright.Engine.Ui;
 
 /// <summary>
 /// The glyphs of one font at one pixel size, rasterised on first use and packed in rows into white
-/// textures whose alpha is the glyph's coverage. A full page makes a new one.
+/// textures whose alpha is the glyph's coverage. A full page makes a new one. All atlases together keep
+/// at most <see cref="MaxPages"/> pages: a new page beyond that first lets go of the atlases used longest
+/// ago (never one used in this frame), which are rasterised afresh when a text needs them again.
 /// </summary>
 public sealed class GlyphAtlas
 {
     public const int PageSize = 512;
     private const int Padding = 1;
 
+    /// <summary>Pages kept for all fonts and sizes together: a screen shows a dozen sizes or so, and a page is 1 MiB here and 1 MiB in the GL.</summary>
+    public const int MaxPages = 24;
+
     private static readonly Dictionary<(FontAsset, int), GlyphAtlas> atlases = new();
+    private static int pageCount;
+    private static long uses;
 
     private readonly FontAsset font;
     private readonly Dictionary<int, AtlasGlyph?> glyphs = new();
     private readonly List<Texture> pages = new();
     private int cursorX, cursorY, rowHeight;
+    private long lastUse;
+    private long lastUseFrame = -1;
 
     static GlyphAtlas() => ProcessState.Register(() =>
     {
         lock (atlases)
+        {
             atlases.Clear();
+            pageCount = 0;
+        }
     });
 
     private GlyphAtlas(FontAsset font, int pixelHeight)
@@ -36,13 +48,49 @@ public sealed class GlyphAtlas
 
     public IReadOnlyList<Texture> Pages => pages;
 
+    /// <summary>Pages all atlases hold now.</summary>
+    public static int PageCount
+    {
+        get
+        {
+            lock (atlases)
+                return pageCount;
+        }
+    }
+
+    /// <summary>The atlas of the font at the size, made when there is none (again, after it was let go); counts as used now.</summary>
     public static GlyphAtlas For(FontAsset font, int pixelHeight)
     {
         lock (atlases)
         {
             if (!atlases.TryGetValue((font, pixelHeight), out var atlas))
                 atlases[(font, pixelHeight)] = atlas = new GlyphAtlas(font, pixelHeight);
+            atlas.lastUse = ++uses;
+            atlas.lastUseFrame = Time.FrameCount;
             return atlas;
+        }
+    }
+
+    /// <summary>Lets go of the atlases used longest ago until a new page fits within <see cref="MaxPages"/>, or only those used in this frame are left.</summary>
+    private void MakeRoomForPage()
+    {
+        lock (atlases)
+        {
+            while (pageCount >= MaxPages)
+            {
+                GlyphAtlas? oldest = null;
+                foreach (var atlas in atlases.Values)
+                    if (atlas != this && atlas.pages.Count > 0 && atlas.lastUseFrame != Time.FrameCount && (oldest == null || atlas.lastUse < oldest.lastUse))
+                        oldest = atlas;
+                if (oldest == null)
+                    return;
+                atlases.Remove((oldest.font, oldest.PixelHeight));
+                pageCount -= oldest.pages.Count;
+                foreach (var page in oldest.pages)
+                    page.ReleaseUpload();
+                oldest.pages.Clear();
+                oldest.glyphs.Clear();
+            }
         }
     }
 
@@ -86,7 +134,10 @@ public sealed class GlyphAtlas
         var size = Math.Max(PageSize, NextPowerOfTwo(Math.Max(bitmap.Width, bitmap.Height) + Padding * 2));
         if (pages.Count == 0 || pages[^1].Width < size || !Fits(bitmap, pages[^1]))
         {
+            MakeRoomForPage();
             pages.Add(new Texture(size, size, WhitePage(size), $"{font.Name}@{PixelHeight}"));
+            lock (atlases)
+                pageCount++;
             cursorX = cursorY = rowHeight = 0;
         }
         var page = pages[^1];

@@ -97,6 +97,7 @@ public sealed class GameHost : StateMachine
     public void LoadProfileData(LocalizationDB.Language? startLanguage = null)
     {
         // One transaction: a first start writes every record, and each commit on its own waits for the disk.
+        SaveNotices.Watch(KeyValueStore.Default);
         KeyValueStore.Default.RunInTransaction(() =>
         {
             try

@@ -84,7 +84,7 @@ public sealed class MainMenuState(GameHost host) : State(host)
         if (previous is LoadGameState)
         {
             StatServerSender.PreloadingEvent(11, "launch_scenario_start");
-            Utils.DelaySeconds(0.0001f, () => UnsavedProgressNotice.ShowThen(() =>
+            Utils.DelaySeconds(0.0001f, () => SaveNotices.ShowThen(() =>
             {
                 Scenarios.RunAtMenu(true);
                 StatServerSender.PreloadingEvent(12, "game_loading_end");

@@ -1,13 +1,15 @@
-using System.Reflection;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Data;
 
-/// <summary>Runs the listeners of a notification without arguments.</summary>
+/// <summary>Runs the listeners of a notification one by one.</summary>
 public static class Listeners
 {
-    /// <summary>Runs each listener once; one that fails is logged and the others still run.</summary>
-    public static void RunEach(Delegate? listeners)
+    /// <summary>
+    /// Runs each listener of <paramref name="listeners"/> once through <paramref name="call"/>, which
+    /// invokes it as its own type; one that fails is logged and the others still run.
+    /// </summary>
+    public static void RunEach<TListener>(TListener? listeners, Action<TListener> call) where TListener : Delegate
     {
         if (listeners == null)
             return;
@@ -15,11 +17,11 @@ public static class Listeners
         {
             try
             {
-                listener.DynamicInvoke();
+                call((TListener)listener);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Log.Exception(e.InnerException ?? e);
+                Log.Exception(e);
             }
         }
     }

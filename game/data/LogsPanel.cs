@@ -13,7 +13,7 @@ public sealed class LogsPanel : Panel
     public const float SCROLL_DELAY = 0.1f;
 
     public LogsPanel()
-        : base("ui/ui_008_debug_logs_panel")
+        : base("ui/ui_008_debug_logs_panel", Layers.Dialog)
     {
         closing = true;
     }

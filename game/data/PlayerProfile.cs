@@ -22,10 +22,6 @@ public sealed class PlayerProfile
 
     public const string START_PROFILE = "Configs/startProfile";
 
-    /// <summary>The keys of the stored form that hold whole numbers.</summary>
-    private static readonly string[] NUMBER_KEYS =
-        ["money", "score", "level", "bonusScore", "maxBonusScore", "dailyBonusIndex", "tookTwoDailyBonuses", "tutorialStep", "noAdState"];
-
     /// <summary>The other records the cloud sync uploads beside the profile.</summary>
     private const string PURCHASES_KEY = "purchases";
     private const string BONUS_WORDS_KEY_PREFIX = "BW_";
@@ -86,15 +82,32 @@ public sealed class PlayerProfile
 
     /// <summary>
     /// Loads the current language's profile. With none stored the start profile is used and stored at
-    /// once; so is it when neither the stored text nor its last good version can be read (the
-    /// unreadable text is kept aside, see <see cref="SavedRecord"/>).
+    /// once; so is it when neither the stored text nor its last good version can be read, and a
+    /// profile of which only some fields read is stored at once with the others at their start values
+    /// (the unreadable text is kept aside, see <see cref="SavedRecord"/>).
     /// </summary>
     public void LoadLocal()
     {
-        var stored = SavedRecord.Read(GetPlayerProfileKey(), ReadRecord);
-        TryLoad(stored ?? ReadRecord(ReadStartProfile()) ?? new JsonObject());
-        if (stored == null)
+        var start = StartRecord();
+        var stored = SavedRecord.Read(GetPlayerProfileKey(), text => ReadRecord(text, start));
+        TryLoad(stored?.Record ?? start);
+        if (stored is not { IsWhole: true })
             SaveProgress(false);
+    }
+
+    /// <summary>
+    /// Reads a profile in its stored form ({"profile": {...}}, as the store and the cloud copy hold it)
+    /// by the rules of a local load, into a new profile. Null when it is no profile at all: not an
+    /// object, or a "profile" member of another kind. A field that cannot be read takes its start
+    /// value, a number out of range the nearest sane one; the reading names both kinds.
+    /// </summary>
+    public static ProfileReading? ReadFromJson(JsonNode? stored)
+    {
+        if (stored is not JsonObject root || ReadRecord(root, StartRecord()) is not { } reading)
+            return null;
+        var profile = new PlayerProfile();
+        var outOfRange = profile.TryLoad(reading.Record);
+        return new ProfileReading(profile, reading.UnreadableFields, outOfRange);
     }
 
     /// <summary>
@@ -127,7 +140,7 @@ public sealed class PlayerProfile
             return;
         StorageServerManager.getInstance().UploadData(saved.Key, saved.Text);
         if (doOnSave)
-            Listeners.RunEach(onSaveDelegate);
+            Listeners.RunEach(onSaveDelegate, listener => listener());
     }
 
     /// <summary>
@@ -206,16 +219,20 @@ public sealed class PlayerProfile
             host.Change(host.loadGameState);
     }
 
-    /// <summary>Reads the fields; a failure is logged and leaves the rest as they were. The profile counts as loaded either way.</summary>
-    private void TryLoad(JsonObject data)
+    /// <summary>
+    /// Reads the fields and returns those out of range; a failure is logged and leaves the rest as they
+    /// were. The profile counts as loaded either way.
+    /// </summary>
+    private List<string> TryLoad(JsonObject data)
     {
         try
         {
-            Load(data);
+            return Load(data);
         }
         catch (Exception e)
         {
             Log.Exception(e);
+            return [];
         }
         finally
         {
@@ -223,7 +240,7 @@ public sealed class PlayerProfile
         }
     }
 
-    private void Load(JsonObject data)
+    private List<string> Load(JsonObject data)
     {
         // Fresh nested records first, so a failure part-way never leaves an old language's record behind.
         currentLevelProgress = new LevelProgress();
@@ -245,7 +262,7 @@ public sealed class PlayerProfile
         tookTwoDailyBonuses = JsonFields.GetInt(data, "tookTwoDailyBonuses", 1);
         tutorialStep = JsonFields.GetInt(data, "tutorialStep", tutorialStep);
         noAdState = JsonFields.GetInt(data, "noAdState");
-        KeepStoredNumbersInRange();
+        var outOfRange = KeepStoredNumbersInRange();
         chapterAwards.AddRange(JsonFields.GetArray(data, "chapterAwards").Select(JsonFields.ReadInt));
         if (data.TryGetPropertyValue("currentLevelProgress", out var levelNode))
             currentLevelProgress.LoadJSON(levelNode);
@@ -261,19 +278,32 @@ public sealed class PlayerProfile
             events.LoadJSON(eventsNode);
         if (data.TryGetPropertyValue("rouletteProgress", out var rouletteNode))
             rouletteProgress.LoadJSON(rouletteNode);
+        return outOfRange;
     }
 
-    /// <summary>Counts below zero and states outside their values are read as their start value, each with a log line.</summary>
-    private void KeepStoredNumbersInRange()
+    /// <summary>
+    /// Counts below zero and states outside their values are read as their start value, each with a
+    /// log line; returns the keys of those changed.
+    /// </summary>
+    private List<string> KeepStoredNumbersInRange()
     {
-        money = StoredRange.AtLeastZero("money", money);
-        score = StoredRange.AtLeastZero("score", score);
-        currentLevel = StoredRange.AtLeastZero("level", currentLevel);
-        bonusScore = StoredRange.AtLeastZero("bonusScore", bonusScore);
-        maxBonusScore = StoredRange.AtLeastZero("maxBonusScore", maxBonusScore);
-        dailyBonusIndex = StoredRange.Within("dailyBonusIndex", dailyBonusIndex, 0, 2);
-        tutorialStep = StoredRange.AtLeastZero("tutorialStep", tutorialStep);
-        noAdState = StoredRange.Within("noAdState", noAdState, 0, 1);
+        var changed = new List<string>();
+        int Checked(string key, int value, int min, int max)
+        {
+            var kept = StoredRange.Within(key, value, min, max);
+            if (kept != value)
+                changed.Add(key);
+            return kept;
+        }
+        money = Checked("money", money, 0, int.MaxValue);
+        score = Checked("score", score, 0, int.MaxValue);
+        currentLevel = Checked("level", currentLevel, 0, int.MaxValue);
+        bonusScore = Checked("bonusScore", bonusScore, 0, int.MaxValue);
+        maxBonusScore = Checked("maxBonusScore", maxBonusScore, 0, int.MaxValue);
+        dailyBonusIndex = Checked("dailyBonusIndex", dailyBonusIndex, 0, 2);
+        tutorialStep = Checked("tutorialStep", tutorialStep, 0, int.MaxValue);
+        noAdState = Checked("noAdState", noAdState, 0, 1);
+        return changed;
     }
 
     private JsonObject Save() => new()
@@ -299,27 +329,36 @@ public sealed class PlayerProfile
     };
 
     /// <summary>
-    /// The "profile" member of a stored text (an empty one when the member is missing); null when the
-    /// text is not a profile: not JSON, a member of another kind, or a number field that is not a whole number.
+    /// The "profile" member of a stored text (an empty one when the member is missing) with each field
+    /// that cannot be read at its value in <paramref name="start"/>; null when the text is not a
+    /// profile: not a JSON object, or a member of another kind.
     /// </summary>
-    private static JsonObject? ReadRecord(string text)
+    private static RecordReading? ReadRecord(string text, JsonObject start) =>
+        JsonFields.ParseObject(text) is { } root ? ReadRecord(root, start) : null;
+
+    private static RecordReading? ReadRecord(JsonObject root, JsonObject start)
     {
-        if (JsonFields.ParseObject(text) is not { } root)
-            return null;
         if (!root.ContainsKey(PREF_NAME))
-            return new JsonObject();
+            return new RecordReading(new JsonObject());
         if (JsonFields.Member(root, PREF_NAME) is not { } data)
             return null;
-        return NUMBER_KEYS.All(key => !data.TryGetPropertyValue(key, out var value) || JsonFields.IsInt(value)) ? data : null;
+        var unreadable = ProfileFields.Unreadable(data);
+        return unreadable.Count == 0
+            ? new RecordReading(data)
+            : new RecordReading(ProfileFields.WithStartValues(data, unreadable, start), unreadable);
     }
 
-    private static string ReadStartProfile()
+    /// <summary>The fields of the start profile; none when it is missing or is no profile.</summary>
+    private static JsonObject StartRecord()
     {
         var asset = Resources.Load<TextAsset>(START_PROFILE);
-        if (asset != null)
-            return asset.Text;
-        Log.Error($"PlayerProfile: the start profile {START_PROFILE} is missing; starting from zero.");
-        return "{}";
+        if (asset == null)
+            Log.Error($"PlayerProfile: the start profile {START_PROFILE} is missing; starting from zero.");
+        else if (JsonFields.ParseObject(asset.Text) is { } root && JsonFields.Member(root, PREF_NAME) is { } data)
+            return data;
+        else
+            Log.Error($"PlayerProfile: the start profile {START_PROFILE} is not a profile; starting from zero.");
+        return new JsonObject();
     }
 
     public static bool IsProfileKey(string key) =>

@@ -5,35 +5,62 @@ using Wordwright.Engine.Storage;
 namespace Wordwright.Data;
 
 /// <summary>
-/// Reads a saved record so that damage never costs the player progress: a stored text that cannot be
-/// read, or that was changed behind the store's back, gives way to the record's last good version,
-/// and the unreadable text is kept under a key of its own, never deleted.
+/// Reads a saved record so that damage never costs the player progress. The stored value is the
+/// progress and its hash only guards it: a value that reads whole is used even when its hash is stale.
+/// A value that does not read whole gives way to the record's last good version; with none, what of
+/// it still reads is used field by field. A text not used whole is kept under a key of its own, never
+/// deleted, and what the fallback cost is reported to <see cref="SaveLosses"/>.
 /// </summary>
 public static class SavedRecord
 {
     /// <summary>Appended to a record's key for the copy of its unreadable text.</summary>
     public const string DAMAGED_SUFFIX = "_damaged";
 
+    /// <summary>The record under <paramref name="key"/> as <paramref name="parse"/> reads it (null from it means "not a record").</summary>
+    public static JsonObject? Read(string key, Func<string, JsonObject?> parse) =>
+        Read(key, text => parse(text) is { } record ? new RecordReading(record) : null)?.Record;
+
     /// <summary>
     /// The record under <paramref name="key"/> as <paramref name="parse"/> reads it (null from it means
     /// "not a record"). Null when the key is missing, or when neither the stored text nor the last good
-    /// version can be read.
+    /// version is a record at all.
     /// </summary>
-    public static JsonObject? Read(string key, Func<string, JsonObject?> parse)
+    public static RecordReading? Read(string key, Func<string, RecordReading?> parse)
     {
         var store = KeyValueStore.Default;
         if (!store.HasKey(key))
             return null;
+        // The store put the value back from its previous version when it opened; it has said so in the log.
+        if (store.RestoredFromPrevious.Contains(key))
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion));
         var text = store.GetString(key);
         var intact = store.IsIntact(key);
-        if (intact && parse(text) is { } record)
-            return record;
+        var current = parse(text);
+        if (current is { IsWhole: true })
+        {
+            if (!intact)
+            {
+                Log.Warning($"The saved record \"{key}\" does not match its guard hash but reads whole; it is used and its hash renewed.");
+                store.RenewHash(key);
+            }
+            return current;
+        }
         var damagedKey = KeepDamaged(store, key, text);
-        var previous = store.GetPreviousString(key);
-        if (previous != null && parse(previous) is { } lastGood && store.RevertToPrevious(key))
+        var previousText = store.GetPreviousString(key);
+        var previous = previousText == null ? null : parse(previousText);
+        if (previous is { IsWhole: true } && store.RevertToPrevious(key))
         {
             Log.Error($"{Describe(key, intact)}; it is kept under \"{damagedKey}\" and the last good version is loaded instead.");
-            return lastGood;
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion, store.FilePath, damagedKey));
+            return previous;
+        }
+        SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.StartValues, store.FilePath, damagedKey));
+        if ((current ?? previous) is { } partial)
+        {
+            var which = current != null ? "its fields that read are used" : "the fields of its last version that read are used";
+            Log.Error($"{Describe(key, intact)} and there is no whole version before it; it is kept under \"{damagedKey}\", {which} "
+                + $"and {string.Join(", ", partial.UnreadableFields.Select(field => $"\"{field}\""))} take their start values.");
+            return partial;
         }
         Log.Error($"{Describe(key, intact)} and there is no good version before it; it is kept under \"{damagedKey}\" and the start values are used.");
         return null;

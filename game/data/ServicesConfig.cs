@@ -39,6 +39,8 @@ public sealed class ServicesConfig
 
     public string supportDeskAppId = "wordwright_platform_20261229081533417-a3f9c2e1d7b";
 
+    public string supportDeskAppIdIos = "wordwright_platform_20261229081533418-c52e8b04f6a";
+
     public string supportDeskDomain = "wordwright.helpdesk.games";
 
     public string storeLink = "https://play.google.com/store/apps/details?id=games.wordwright";
@@ -67,6 +69,10 @@ public sealed class ServicesConfig
     public string productAnalyticsAndroidAppId = "12e7073b-98ec-4d03-910b-6515c83a46a6";
 
     public string productAnalyticsAndroidSecret = "NXv6LNjftItYnCYjdDcOBuDb11KU2ZgM";
+
+    public string productAnalyticsAppStoreAppId = "5b0c94de-31a7-4f62-b8d5-0e7f2a9c6b14";
+
+    public string productAnalyticsAppStoreSecret = "Qm4TzR8wKc2LpV7nXa1EhJ5sYd9GfU3B";
 
     /// <summary>The access key of the cloud services: sign-in tokens, the document store, its clock and the content files.</summary>
     public string cloudKey = "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev";
@@ -119,6 +125,7 @@ public sealed class ServicesConfig
         config.geoLocationApiKey = Read(node, "geoLocationApiKey", config.geoLocationApiKey);
         config.supportDeskApiKey = Read(node, "supportDeskApiKey", config.supportDeskApiKey);
         config.supportDeskAppId = Read(node, "supportDeskAppId", config.supportDeskAppId);
+        config.supportDeskAppIdIos = Read(node, "supportDeskAppIdIos", config.supportDeskAppIdIos);
         config.supportDeskDomain = Read(node, "supportDeskDomain", config.supportDeskDomain);
         config.storeLink = Read(node, "storeLink", config.storeLink);
         config.privacyLink = Read(node, "privacyLink", config.privacyLink);
@@ -131,6 +138,8 @@ public sealed class ServicesConfig
         config.statAuthorization = Read(node, "statAuthorization", config.statAuthorization);
         config.productAnalyticsAndroidAppId = Read(node, "productAnalyticsAndroidAppId", config.productAnalyticsAndroidAppId);
         config.productAnalyticsAndroidSecret = Read(node, "productAnalyticsAndroidSecret", config.productAnalyticsAndroidSecret);
+        config.productAnalyticsAppStoreAppId = Read(node, "productAnalyticsAppStoreAppId", config.productAnalyticsAppStoreAppId);
+        config.productAnalyticsAppStoreSecret = Read(node, "productAnalyticsAppStoreSecret", config.productAnalyticsAppStoreSecret);
         config.cloudKey = Read(node, "cloudKey", config.cloudKey);
         config.documentStoreUrl = Read(node, "documentStoreUrl", config.documentStoreUrl).TrimEnd('/');
         config.getTimeUrl = Read(node, "getTimeUrl", config.getTimeUrl);
@@ -148,7 +157,7 @@ public sealed class ServicesConfig
     /// <summary>The configuration, its keys and secrets now masked in every later log line.</summary>
     private static ServicesConfig HiddenFromLog(ServicesConfig config)
     {
-        foreach (var secret in new[] { config.geoLocationApiKey, config.statKey, config.statTestKey, config.statAuthorization, config.productAnalyticsAndroidSecret })
+        foreach (var secret in new[] { config.geoLocationApiKey, config.statKey, config.statTestKey, config.statAuthorization, config.productAnalyticsAndroidSecret, config.productAnalyticsAppStoreSecret })
             LogMasking.Hide(secret);
         return config;
     }

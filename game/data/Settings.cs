@@ -116,7 +116,7 @@ public sealed class Settings
         LocalizationDB.getInstance().InitLocList();
         DictionaryDB.getInstance().Init();
         LevelsDB.getInstance().Init();
-        Listeners.RunEach(onLanguageChangeDelegate);
+        Listeners.RunEach(onLanguageChangeDelegate, listener => listener());
         SaveLocal();
     }
 
@@ -125,7 +125,7 @@ public sealed class Settings
         LogMasking.Hide(id);
         loginsDict[account] = id;
         SaveLocal();
-        Listeners.RunEach(onLogInDelegate);
+        Listeners.RunEach(onLogInDelegate, listener => listener());
     }
 
     public static bool IsUserLoggedIn() => HostSettings()?.loginsDict.Count > 0;

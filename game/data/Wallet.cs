@@ -56,7 +56,7 @@ public sealed class Wallet
                 hint_pointer = num;
                 break;
         }
-        Listeners.RunEach(onChangeDelegate);
+        Listeners.RunEach(onChangeDelegate, listener => listener());
     }
 
     /// <summary>Adds to the stock of a paid hint and notifies; the caller saves.</summary>
@@ -83,7 +83,7 @@ public sealed class Wallet
                 hintPointerSaleDate = end;
                 break;
         }
-        Listeners.RunEach(onChangeDelegate);
+        Listeners.RunEach(onChangeDelegate, listener => listener());
         GameHost.host?.playerProfile.SaveProgress(true);
     }
 

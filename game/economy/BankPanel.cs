@@ -31,8 +31,9 @@ public sealed class BankPanel : Panel
     private const string CONTENT = "ScrollView:Viewport:Content";
 
     public BankPanel()
-        : base("ui/ui_018_bank_panel")
+        : base("ui/ui_018_bank_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;
@@ -52,9 +53,6 @@ public sealed class BankPanel : Panel
 
     public override void OnShow(object? data)
     {
-        // In front of every other panel, with its backdrop right under it.
-        BackAsset?.SetAsLastSibling();
-        Asset?.SetAsLastSibling();
         StarsAnimation(this["TopIcon:Stars"]);
         AdsManager.getInstance().HideBannerAd();
         Refresh();

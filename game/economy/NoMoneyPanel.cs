@@ -7,8 +7,9 @@ namespace Wordwright.Economy;
 public sealed class NoMoneyPanel : Panel
 {
     public NoMoneyPanel()
-        : base("ui/ui_009_no_money_panel")
+        : base("ui/ui_009_no_money_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

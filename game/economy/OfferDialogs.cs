@@ -23,6 +23,7 @@ public static class OfferDialogs
             return;
         history.onSaveDelegate -= dialog.Close;
         history.onSaveDelegate += dialog.Close;
+        dialog.UnsubscribeWhenRetired(() => history.onSaveDelegate -= dialog.Close);
     }
 
     /// <summary>Buys a pack, with the wait overlay first when asked.</summary>

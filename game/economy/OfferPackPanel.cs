@@ -17,8 +17,9 @@ public sealed class OfferPackPanel : Panel
     public LocalizationDB loc = LocalizationDB.getInstance();
 
     public OfferPackPanel()
-        : base("ui/ui_023_special_offer_pack_panel")
+        : base("ui/ui_023_special_offer_pack_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -33,8 +33,9 @@ public sealed class OfferPanel : Panel
     public bool timer;
 
     public OfferPanel()
-        : base("ui/ui_023_special_offer_panel")
+        : base("ui/ui_023_special_offer_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

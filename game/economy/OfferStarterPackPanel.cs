@@ -22,8 +22,9 @@ public class OfferStarterPackPanel : Panel
     public List<Sequence> sequences = new();
 
     public OfferStarterPackPanel(string assetPath)
-        : base(assetPath)
+        : base(assetPath, Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

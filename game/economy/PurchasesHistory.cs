@@ -153,7 +153,7 @@ public sealed class PurchasesHistory
             return;
         StorageServerManager.getInstance().UploadData(saved.Key, saved.Text);
         if (!doNotUpdate)
-            Listeners.RunEach(onSaveDelegate);
+            Listeners.RunEach(onSaveDelegate, listener => listener());
     }
 
     /// <summary>Appends a payment; does not save.</summary>

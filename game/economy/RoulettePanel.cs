@@ -42,7 +42,7 @@ public sealed class RoulettePanel : Panel
     private Sequence? arrowSequence;
 
     public RoulettePanel()
-        : base("ui/ui_054_roulette_panel")
+        : base("ui/ui_054_roulette_panel", Layers.Dialog)
     {
         back = true;
         closing = true;

@@ -16,8 +16,9 @@ public sealed class TestStoreSheetPanel : Panel
     private readonly Action<bool> answer;
 
     public TestStoreSheetPanel(StoreProduct product, Action<bool> answer)
-        : base(TEMPLATE, CanvasUtils.TopCanvas)
+        : base(TEMPLATE, Layers.Dialog, CanvasUtils.TopCanvas)
     {
+        Modal = true;
         this.product = product;
         this.answer = answer;
         back = true;

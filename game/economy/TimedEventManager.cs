@@ -47,7 +47,7 @@ public sealed class TimedEventManager
         WatchHostRecords();
         UpdateRepeatPaymentOfferState();
         UpdateNoAdsOfferState();
-        Listeners.RunEach(onUpdateOfferDelegate);
+        Listeners.RunEach(onUpdateOfferDelegate, listener => listener());
     }
 
     /// <summary>One purchase made and ads still shown: the next pack bought removes them, and the bank says so.</summary>

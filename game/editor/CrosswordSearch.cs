@@ -18,7 +18,7 @@ internal sealed class CrosswordSearch
 
     public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(16);
 
-    private readonly Stack<CrosswordBuilderItem> stack = new();
+    private readonly Stack<CrosswordBuilderItem> crosswordsList = new();
     private readonly HashSet<string> visited = new();
     private readonly HashSet<string> resultKeys = new();
     private readonly List<Crossword> results = new();
@@ -39,7 +39,7 @@ internal sealed class CrosswordSearch
             var remaining = words.Where(w => w.word != word.word).Select(w => w.word).ToList();
             AddItem(new CrosswordBuilderItem(seed, remaining));
         }
-        while (stack.Count > 0)
+        while (crosswordsList.Count > 0)
         {
             GenerateNext();
             if (results.Count >= MAX_RESULTS || Counter > MAX_PUSHED)
@@ -58,12 +58,12 @@ internal sealed class CrosswordSearch
         if (!visited.Add(item.crossword.getHash()))
             return;
         Counter++;
-        stack.Push(item);
+        crosswordsList.Push(item);
     }
 
     private void GenerateNext()
     {
-        var item = stack.Pop();
+        var item = crosswordsList.Pop();
         if (item.words.Count == 0)
         {
             if (resultKeys.Add(item.crossword.getHash()))

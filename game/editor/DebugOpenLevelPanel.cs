@@ -11,7 +11,7 @@ public sealed class DebugOpenLevelPanel : Panel
     public const string NO_DAILY_LEVELS = "Daily Levels not found";
 
     public DebugOpenLevelPanel()
-        : base("ui/ui_008_debug_open_level_panel")
+        : base("ui/ui_008_debug_open_level_panel", Layers.Dialog)
     {
         closing = true;
     }

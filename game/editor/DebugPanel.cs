@@ -26,7 +26,7 @@ public sealed class DebugPanel : Panel
         ["InputMoney", "InputScore", "InputLevel", "InputDailyStars", "InputMainSeg", "InputCurrentSeg", "InputLevelMainSeg", "InputLevelCurSeg"];
 
     public DebugPanel()
-        : base("ui/ui_008_debug_panel")
+        : base("ui/ui_008_debug_panel", Layers.Dialog)
     {
         closing = true;
     }
@@ -164,7 +164,7 @@ public sealed class DebugPanel : Panel
     public void ResetProfile()
     {
         KeyValueStore.Default.DeleteAll();
-        Singleton<NewsManager>.Clear();
+        NewsManager.ClearInstance();
         Log.Info("Debug: the saved game was reset.");
         SceneManager.LoadScene(SceneManager.ActiveScene.Name);
     }

@@ -7,8 +7,9 @@ namespace Wordwright.Editor;
 public sealed class EditorLogPanel : Panel
 {
     public EditorLogPanel()
-        : base("ui/edit/ui_editor_010_log")
+        : base("ui/edit/ui_editor_010_log", Layers.Dialog)
     {
+    Modal = true;
     }
 
     /// <summary>Shows the report in a panel of its own.</summary>

@@ -32,8 +32,9 @@ public sealed class FindLetters2Panel : Panel
     public string letters = "";
 
     public FindLetters2Panel()
-        : base("ui/edit/ui_editor_009_find_letters")
+        : base("ui/edit/ui_editor_009_find_letters", Layers.Dialog)
     {
+    Modal = true;
     }
 
     public override void OnInitialize()

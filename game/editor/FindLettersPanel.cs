@@ -41,8 +41,9 @@ public sealed class FindLettersPanel : Panel
     static FindLettersPanel() => ProcessState.Register(() => freqSum = 0);
 
     public FindLettersPanel()
-        : base("ui/edit/ui_editor_006_find_letters")
+        : base("ui/edit/ui_editor_006_find_letters", Layers.Dialog)
     {
+    Modal = true;
     }
 
     public override void OnInitialize()

@@ -10,8 +10,9 @@ public sealed class InputTextPanel : Panel
     public const string PLACEHOLDER_KEY = "#ui_bonus_word_input_panel_placeholder";
 
     public InputTextPanel()
-        : base("ui/ui_032_input_text_panel")
+        : base("ui/ui_032_input_text_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

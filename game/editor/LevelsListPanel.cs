@@ -27,8 +27,9 @@ public class LevelsListPanel : Panel
     public int LEVELS_NUMBER = 250;
 
     public LevelsListPanel()
-        : base("ui/edit/ui_editor_007_levels_list")
+        : base("ui/edit/ui_editor_007_levels_list", Layers.Dialog)
     {
+    Modal = true;
     }
 
     public override void OnInitialize()

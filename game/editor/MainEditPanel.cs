@@ -33,7 +33,7 @@ public sealed class MainEditPanel : Panel
     private static readonly string[] LanguageCodes = [" RUS", " SPA", " ENG", " FRA", " GER"];
 
     public MainEditPanel()
-        : base("ui/edit/ui_editor_002_level_edit_panel")
+        : base("ui/edit/ui_editor_002_level_edit_panel", Layers.Dialog)
     {
         animation = false;
     }

@@ -11,8 +11,9 @@ public sealed class OpenLevelPanel : Panel
     public const string ROW_TEMPLATE = "ui/edit/ui_editor_005_level";
 
     public OpenLevelPanel()
-        : base("ui/edit/ui_editor_005_open_level")
+        : base("ui/edit/ui_editor_005_open_level", Layers.Dialog)
     {
+    Modal = true;
     }
 
     public override void OnInitialize() => OnButton("CloseButton", null, Close);

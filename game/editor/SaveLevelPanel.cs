@@ -14,8 +14,9 @@ public sealed class SaveLevelPanel : Panel
     public bool resave;
 
     public SaveLevelPanel()
-        : base("ui/edit/ui_editor_004_save_level")
+        : base("ui/edit/ui_editor_004_save_level", Layers.Dialog)
     {
+    Modal = true;
     }
 
     private InputField? NameField => El<InputField>("InputField");

@@ -9,8 +9,9 @@ namespace Wordwright.Editor;
 public sealed class SetIntervalPanel : Panel
 {
     public SetIntervalPanel()
-        : base("ui/edit/ui_editor_011_set_interval_panel")
+        : base("ui/edit/ui_editor_011_set_interval_panel", Layers.Dialog)
     {
+    Modal = true;
     }
 
     public override void OnInitialize()

@@ -32,7 +32,7 @@ public sealed class SettingsPanel : Panel
     ];
 
     public SettingsPanel()
-        : base("ui/edit/ui_editor_011_settings")
+        : base("ui/edit/ui_editor_011_settings", Layers.Dialog)
     {
     }
 

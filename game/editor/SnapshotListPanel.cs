@@ -16,8 +16,9 @@ public sealed class SnapshotListPanel : Panel
     public string filterText = "";
 
     public SnapshotListPanel()
-        : base("ui/ui_056_snapshot_list_panel")
+        : base("ui/ui_056_snapshot_list_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

@@ -7,8 +7,9 @@ namespace Wordwright.Editor;
 public sealed class ViewConfigPanel : Panel
 {
     public ViewConfigPanel()
-        : base("ui/edit/ui_editor_003_view_config")
+        : base("ui/edit/ui_editor_003_view_config", Layers.Dialog)
     {
+    Modal = true;
     }
 
     private InputField? Field => El<InputField>("InputField");

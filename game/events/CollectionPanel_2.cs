@@ -23,8 +23,9 @@ public sealed class CollectionPanel_2 : Panel
     public LocalizationDB loc;
 
     public CollectionPanel_2()
-        : base("ui/ui_034_collection_panel_2")
+        : base("ui/ui_034_collection_panel_2", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         loc = LocalizationDB.getInstance();

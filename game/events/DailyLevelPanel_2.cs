@@ -40,8 +40,9 @@ public sealed class DailyLevelPanel_2 : Panel
     private bool awarding;
 
     public DailyLevelPanel_2()
-        : base("ui/ui_033_daily_level_panel_2")
+        : base("ui/ui_033_daily_level_panel_2", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         loc = LocalizationDB.getInstance();

@@ -28,8 +28,9 @@ public sealed class DailyLevelTutorialPanel : Panel
     private TaskHandle? autoClose;
 
     public DailyLevelTutorialPanel()
-        : base("ui/ui_041_daily_level_tutorial_panel")
+        : base("ui/ui_041_daily_level_tutorial_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

@@ -50,7 +50,7 @@ public sealed class EventAwardPanel : Panel
     public (string Type, int Amount, int Cost)? shopInfo;
 
     public EventAwardPanel()
-        : base("ui/ui_039_event_award_panel")
+        : base("ui/ui_039_event_award_panel", Layers.Dialog)
     {
         notClosing = true;
         animation = false;

@@ -13,8 +13,9 @@ public sealed class EventCounterHandlerPanel : Panel
     public List<Node> counters = new();
 
     public EventCounterHandlerPanel()
-        : base("ui/ui_046_event_counters_handler")
+        : base("ui/ui_046_event_counters_handler", Layers.Dialog)
     {
+        Modal = true;
         animation = false;
     }
 
@@ -23,8 +24,10 @@ public sealed class EventCounterHandlerPanel : Panel
         counters = new List<Node>();
         if (GameHost.host is not { } host)
             return;
-        host.purchasesHistory.onSaveDelegate -= Refresh;
-        host.purchasesHistory.onSaveDelegate += Refresh;
+        var history = host.purchasesHistory;
+        history.onSaveDelegate -= Refresh;
+        history.onSaveDelegate += Refresh;
+        UnsubscribeWhenRetired(() => history.onSaveDelegate -= Refresh);
     }
 
     public override void OnShow(object? data) => Refresh();

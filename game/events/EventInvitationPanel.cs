@@ -16,8 +16,9 @@ namespace Wordwright.Events;
 public class EventInvitationPanel : Panel
 {
     public EventInvitationPanel(string assetPath)
-        : base(assetPath)
+        : base(assetPath, Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

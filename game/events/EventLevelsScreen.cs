@@ -39,8 +39,9 @@ public class EventLevelsScreen : Panel
     public int[] pointTypeOrderList = [4, 3, 2, 4, 5, 4, 2, 3, 8, 1, 3, 6, 7, 8];
 
     public EventLevelsScreen(string assetPath)
-        : base(assetPath)
+        : base(assetPath, Layers.Canvas)
     {
+        // A screen, not a dialog: not modal, so what opens over it stays in front of it.
         animation = false;
     }
 
@@ -61,9 +62,6 @@ public class EventLevelsScreen : Panel
 
     public override void OnShow(object? data)
     {
-        // The top bar is drawn over the map.
-        if (UIPanels.menuHudPanel?.Asset is { } hud && Asset != null && hud.Parent == Asset.Parent && hud.SiblingIndex < Asset.SiblingIndex)
-            Asset.SiblingIndex = hud.SiblingIndex;
         var shown = data as SpecLevelsEventInfo ?? info ?? GameEventsManager.getInstance().ActiveSpecLevelsEvent;
         if (shown != null)
             RefreshPanel(shown);

@@ -17,8 +17,9 @@ public sealed class EventPanel : Panel
     private const int MESSAGE_FONT_SIZE = 29;
 
     public EventPanel()
-        : base("ui/ui_037_event_panel")
+        : base("ui/ui_037_event_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }
@@ -43,8 +44,6 @@ public sealed class EventPanel : Panel
 
     public override void OnShow(object? data)
     {
-        if (Asset != null)
-            Asset.SiblingIndex = Asset.Parent!.ChildCount - 1;
         if (data is LevelsEventInfo info)
             RefreshPanel(info);
     }

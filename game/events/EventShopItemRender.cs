@@ -77,8 +77,10 @@ public sealed class EventShopItemRender : RenderBehaviour
             var range = box.Contents.TryGetValue(kind, out var found) ? found : (0, 0);
             SetTooltipItem(this["Tooltip:Items:" + path], range.Item1, range.Item2);
         }
-        // A second tap on the box puts the tooltip away.
-        tooltip.SetActive(!tooltip.ActiveSelf);
+        tooltip.SetActive(true);
+        // Put away again at the next touch anywhere.
+        if (tooltip.GetComponent<TooltipBehavior>() is { } behavior)
+            behavior.Enabled = true;
     }
 
     public void SetTooltipItem(Node? item, double min, double max)

@@ -21,8 +21,9 @@ public sealed class EventShopPanel : Panel
     public LocalizationDB loc = LocalizationDB.getInstance();
 
     public EventShopPanel()
-        : base("ui/ui_043_event_shop_panel")
+        : base("ui/ui_043_event_shop_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }
@@ -46,8 +47,6 @@ public sealed class EventShopPanel : Panel
 
     public override void OnShow(object? data)
     {
-        if (Asset != null)
-            Asset.SiblingIndex = Asset.Parent!.ChildCount - 1;
         PartsAnimation(this["TopIcon:Parts"], this["Parts"]);
         Refresh();
         AdsManager.getInstance().HideBannerAd();

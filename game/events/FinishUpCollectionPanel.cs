@@ -19,8 +19,9 @@ public sealed class FinishUpCollectionPanel : Panel
     public string? key;
 
     public FinishUpCollectionPanel()
-        : base("ui/ui_034_finish_up_collection_panel")
+        : base("ui/ui_034_finish_up_collection_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

@@ -23,6 +23,7 @@ public sealed class GameEventsManager
 
     private LevelsEventInfo? activeLevelsEvent;
     private SpecLevelsEventInfo? activeSpecLevelsEvent;
+    private SaleEventInfo? activePiggySaleEvent;
 
     public static GameEventsManager getInstance() => Singleton<GameEventsManager>.Instance;
 
@@ -49,7 +50,11 @@ public sealed class GameEventsManager
     }
 
     /// <summary>The piggy-bank sale running now; a sale is started only by <see cref="StartSaleEvent"/>.</summary>
-    public SaleEventInfo? ActivePiggySaleEvent { get; set; }
+    public SaleEventInfo? ActivePiggySaleEvent
+    {
+        get => activePiggySaleEvent;
+        set => activePiggySaleEvent = value;
+    }
 
     /// <summary>Chooses the running events afresh, then refreshes the main screen's notices.</summary>
     public void UpdateState()
@@ -64,7 +69,7 @@ public sealed class GameEventsManager
     {
         activeLevelsEvent = null;
         activeSpecLevelsEvent = null;
-        ActivePiggySaleEvent = null;
+        activePiggySaleEvent = null;
     }
 
     public void UpdateActiveEvents()

@@ -25,8 +25,9 @@ public sealed class InputNamePanel : Panel
     public string socialName = "";
 
     public InputNamePanel()
-        : base("ui/ui_053_input_name_panel")
+        : base("ui/ui_053_input_name_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         notClosing = true;
     }

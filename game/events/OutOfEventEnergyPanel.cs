@@ -28,8 +28,9 @@ public class OutOfEventEnergyPanel : Panel
     public int price;
 
     public OutOfEventEnergyPanel(string assetPath)
-        : base(assetPath)
+        : base(assetPath, Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

@@ -25,8 +25,9 @@ public sealed class PiggyBankSalePanel : Panel
     public SaleEventInfo? info;
 
     public PiggyBankSalePanel()
-        : base("ui/ui_047_piggy_bank_sale_panel")
+        : base("ui/ui_047_piggy_bank_sale_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         animation = true;

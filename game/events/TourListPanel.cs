@@ -32,8 +32,9 @@ public sealed class TourListPanel : Panel
     public int blockScroll;
 
     public TourListPanel()
-        : base("ui/ui_052_tour_list_panel")
+        : base("ui/ui_052_tour_list_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

@@ -25,8 +25,9 @@ public sealed class BonusWordsPanel : Panel
     public List<(Node row, List<Node> words)> rows = new();
 
     public BonusWordsPanel()
-        : base("ui/ui_017_bonus_words_panel")
+        : base("ui/ui_017_bonus_words_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

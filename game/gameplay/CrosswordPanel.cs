@@ -47,8 +47,9 @@ public sealed partial class CrosswordPanel : Panel
     public Tween? repeatWordAnim;
 
     public CrosswordPanel()
-        : base("ui/ui_002_crossword")
+        : base("ui/ui_002_crossword", Layers.Canvas)
     {
+        // A screen, not a dialog: not modal, so what opens over it stays in front of it.
         animation = false;
     }
 

@@ -296,8 +296,8 @@ public sealed class DictionaryDB
     }
 
     /// <summary>Replaces the project file of a resource path with the words, one a line; false (logged) when the write fails.</summary>
-    public static bool SaveWords(HashSet<string> words, string path, ProjectResources project) =>
-        project.WriteText(path, string.Join('\n', words.Where(w => w.Length > 0)));
+    public static bool SaveWords(HashSet<string> hashSet, string path, ProjectResources project) =>
+        project.WriteText(path, string.Join('\n', hashSet.Where(w => w.Length > 0)));
 
     private string BlacklistPath() =>
         LevelResourcePaths.GetDictFolderPath(language) + LevelResourcePaths.GetBlackListFileName();

@@ -27,7 +27,7 @@ public sealed class HintLetterSelectPanel : Panel
     public List<Node> letterFrameList = new();
 
     public HintLetterSelectPanel()
-        : base("ui/ui_005_hint_letter_select_panel")
+        : base("ui/ui_005_hint_letter_select_panel", Layers.Dialog)
     {
         closing = true;
         playerLineStopping = true;

@@ -16,8 +16,9 @@ public sealed class InputBonusWordPanel : Panel
     public LocalizationDB loc;
 
     public InputBonusWordPanel()
-        : base("ui/ui_017_input_bonus_word_panel")
+        : base("ui/ui_017_input_bonus_word_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         loc = LocalizationDB.getInstance();

@@ -53,7 +53,7 @@ public sealed class KeyboardPanel : Panel
     private string shownText = "";
 
     public KeyboardPanel()
-        : base("ui/ui_003_keyboard_panel")
+        : base("ui/ui_003_keyboard_panel", Layers.Canvas)
     {
         animation = false;
     }

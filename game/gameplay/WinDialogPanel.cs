@@ -11,8 +11,9 @@ namespace Wordwright.Gameplay;
 public abstract class WinDialogPanel : Panel
 {
     protected WinDialogPanel(string assetPath)
-        : base(assetPath)
+        : base(assetPath, Layers.Dialog)
     {
+        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

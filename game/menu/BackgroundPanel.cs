@@ -38,7 +38,7 @@ public sealed class BackgroundPanel : Panel
     private readonly Dictionary<string, Sprite> readPictures = new();
 
     public BackgroundPanel()
-        : base("ui/ui_006_background_panel", CanvasUtils.BackLayer)
+        : base("ui/ui_006_background_panel", Layers.Canvas, CanvasUtils.BackLayer)
     {
         animation = false;
     }

@@ -11,8 +11,9 @@ namespace Wordwright.Menu;
 public sealed class ExitDialogPanel : Panel
 {
     public ExitDialogPanel()
-        : base("ui/ui_049_exit_dialog_panel")
+        : base("ui/ui_049_exit_dialog_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

@@ -12,8 +12,9 @@ namespace Wordwright.Menu;
 public sealed class LanguageSelectPanel : Panel
 {
     public LanguageSelectPanel()
-        : base("ui/ui_019_language_select_panel")
+        : base("ui/ui_019_language_select_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

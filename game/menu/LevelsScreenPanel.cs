@@ -52,7 +52,7 @@ public sealed class LevelsScreenPanel : Panel
     private int positionedChapter = -1;
 
     public LevelsScreenPanel()
-        : base("ui/ui_006_levels_screen", CanvasUtils.BackLayer)
+        : base("ui/ui_006_levels_screen", Layers.Canvas, CanvasUtils.BackLayer)
     {
         animation = false;
         mapLinePrefab = Assets.TryGetAsset<Node>(MAP_LINE);

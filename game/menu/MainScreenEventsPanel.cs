@@ -51,8 +51,9 @@ public sealed class MainScreenEventsPanel : Panel
     public Sequence? rouletteSpinAnim;
 
     public MainScreenEventsPanel()
-        : base("ui/ui_036_main_screen_events_panel")
+        : base("ui/ui_036_main_screen_events_panel", Layers.Dialog)
     {
+        // A screen, not a dialog: not modal, so what opens over it stays in front of it.
         animation = false;
     }
 
@@ -80,14 +81,21 @@ public sealed class MainScreenEventsPanel : Panel
         // The panel outlives its closing; subscribing once per panel keeps one refresh per notice.
         if (GameHost.host is { } host)
         {
-            host.playerProfile.onSaveDelegate -= Refresh;
-            host.playerProfile.onSaveDelegate += Refresh;
-            host.purchasesHistory.onSaveDelegate -= RefreshEvents;
-            host.purchasesHistory.onSaveDelegate += RefreshEvents;
+            var (profile, history) = (host.playerProfile, host.purchasesHistory);
+            profile.onSaveDelegate -= Refresh;
+            profile.onSaveDelegate += Refresh;
+            history.onSaveDelegate -= RefreshEvents;
+            history.onSaveDelegate += RefreshEvents;
+            UnsubscribeWhenRetired(() =>
+            {
+                profile.onSaveDelegate -= Refresh;
+                history.onSaveDelegate -= RefreshEvents;
+            });
         }
         var offers = TimedEventManager.getInstance();
         offers.onUpdateOfferDelegate -= Refresh;
         offers.onUpdateOfferDelegate += Refresh;
+        UnsubscribeWhenRetired(() => offers.onUpdateOfferDelegate -= Refresh);
     }
 
     public override void OnShow(object? data) => Refresh();

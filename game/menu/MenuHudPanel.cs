@@ -19,7 +19,7 @@ public sealed class MenuHudPanel : Panel
     private int coinsWithheld;
 
     public MenuHudPanel()
-        : base("ui/ui_007_hud_menu")
+        : base("ui/ui_007_hud_menu", Layers.Dialog)
     {
         animation = false;
     }
@@ -47,8 +47,10 @@ public sealed class MenuHudPanel : Panel
         OnButton("Panel:eventMoney", null, OnEventMoney);
         if (GameHost.host is { } host)
         {
-            host.playerProfile.onSaveDelegate -= RefreshMoney;
-            host.playerProfile.onSaveDelegate += RefreshMoney;
+            var profile = host.playerProfile;
+            profile.onSaveDelegate -= RefreshMoney;
+            profile.onSaveDelegate += RefreshMoney;
+            UnsubscribeWhenRetired(() => profile.onSaveDelegate -= RefreshMoney);
         }
     }
 

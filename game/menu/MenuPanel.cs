@@ -45,7 +45,7 @@ public sealed class MenuPanel : Panel
     public InputController? inpCtrl;
 
     public MenuPanel()
-        : base("ui/ui_012_menu_panel")
+        : base("ui/ui_012_menu_panel", Layers.Dialog)
     {
         animation = false;
     }

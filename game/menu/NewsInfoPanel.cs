@@ -9,8 +9,9 @@ namespace Wordwright.Menu;
 public sealed class NewsInfoPanel : Panel
 {
     public NewsInfoPanel()
-        : base("ui/ui_051_news_info_panel")
+        : base("ui/ui_051_news_info_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

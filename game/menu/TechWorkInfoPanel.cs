@@ -16,7 +16,7 @@ public sealed class TechWorkInfoPanel : Panel
     private const string TIMER_TEXT = "Panel:Timer:Text";
 
     public TechWorkInfoPanel()
-        : base("ui/ui_058_tech_work_info_panel")
+        : base("ui/ui_058_tech_work_info_panel", Layers.Top)
     {
         notClosing = true;
         animation = false;

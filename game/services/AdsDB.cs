@@ -16,6 +16,8 @@ public sealed class AdsDB
 
     private const string PLATFORM = "android";
 
+    private static AdsDB? _instance;
+
     private string _appId = "";
     private string _interstitialUnitId = "";
     private string _rewardedUnitId = "";
@@ -32,14 +34,16 @@ public sealed class AdsDB
     private int _interstitialWaitSeconds;
     private int _rewardedWaitSeconds;
 
+    static AdsDB() => ProcessState.Register(() => _instance = null);
+
     /// <summary>The table, read on first use.</summary>
     public static AdsDB getInstance()
     {
-        if (Singleton<AdsDB>.Exists)
-            return Singleton<AdsDB>.Instance;
-        var created = Singleton<AdsDB>.Instance;
-        created.Init();
-        return created;
+        if (_instance != null)
+            return _instance;
+        _instance = new AdsDB();
+        _instance.Init();
+        return _instance;
     }
 
     /// <summary>The platform whose ad units the table entries are chosen for.</summary>

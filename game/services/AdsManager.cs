@@ -21,6 +21,8 @@ public sealed class AdsManager
     /// <summary>The layer the test ad network plays its ads in.</summary>
     public const string TEST_AD_LAYER = "ui/ui_059_test_ad_layer";
 
+    public const string TEST_AD_BANNER = "ui/ui_062_test_ad_banner";
+
     /// <summary>The ad network's name as the statistics server expects it.</summary>
     public const string COMPANY_TYPE = "test_ad_network";
 
@@ -103,12 +105,15 @@ public sealed class AdsManager
     {
         var table = AdsDB.getInstance();
         if (AdNetworks.Test is { } test)
+        {
             test.LayerTemplate = TEST_AD_LAYER;
+            test.BannerTemplate = TEST_AD_BANNER;
+        }
         Network.Initialize(null);
         rewardVideo = Network.CreateRewardedAd(table.RewardedUnitId);
         rewardVideo.EarnedReward += () => OnMainThread(HandleRewardVideoRewarded);
         rewardVideo.FailedToLoad += message => OnMainThread(() => HandleRewardVideoFailedToLoad(message));
-        rewardVideo.Closed += () => OnMainThread(HandleAdClosed);
+        rewardVideo.Closed += () => OnMainThread(HandleRewardVideoClosed);
         bannerView?.Destroy();
         bannerView = Network.CreateBannerView(table.BannerUnitId);
         bannerView.FailedToLoad += message => OnMainThread(() => HandleOnBannerAdFailedToLoad(message));
@@ -316,6 +321,7 @@ public sealed class AdsManager
         Log.Info("AdsManager: banner build and load start");
         if (bannerView == null)
             return;
+        SetTestAdTexts();
         bannerView.Load();
         Statistics.AdBannerEvent(COMPANY_TYPE);
     }
@@ -502,6 +508,9 @@ public sealed class AdsManager
         ad.Show();
         ControllerClassesManager.getInstance().InputController?.DoOnEscapeButton(closeAdOnBack);
     }
+
+    /// <summary>The rewarded video closed, paid or not; the reward itself comes with its own event.</summary>
+    private void HandleRewardVideoClosed() => HandleAdClosed();
 
     private void HandleAdClosed() => ControllerClassesManager.getInstance().InputController?.DoneEscapeButton(closeAdOnBack);
 

@@ -19,5 +19,5 @@ public static class ContentServer
     }
 
     /// <summary>The news folder: the develop one in debug mode, so test notices stay apart.</summary>
-    public static string NewsFolder() => BuildConfig.IsDebugMode() ? "tessarims/develop/news/" : "tessarims/production/news/";
+    public static string NewsFolder() => BuildConfig.IsDebugMode() ? NewsManager.URL_ANDROID_DEVELOP : NewsManager.URL_ANDROID;
 }

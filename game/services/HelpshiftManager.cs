@@ -11,14 +11,24 @@ public sealed class HelpshiftManager
     /// <summary>The service's client; null when the service is not available on this machine.</summary>
     private readonly ISupportDesk? help;
 
+    /// <summary>The service's credentials, settings of the build; one key serves both platforms, and the desktop installs the Android app id.</summary>
+    public static string API_KEY_ANDROID => ServicesConfig.Current.supportDeskApiKey;
+
+    public static string API_KEY_IOS => ServicesConfig.Current.supportDeskApiKey;
+
+    public static string APP_ID_ANDROID => ServicesConfig.Current.supportDeskAppId;
+
+    public static string APP_ID_IOS => ServicesConfig.Current.supportDeskAppIdIos;
+
+    public static string DOMAIN => ServicesConfig.Current.supportDeskDomain;
+
     public HelpshiftManager()
     {
         help = SupportDesk.Connect();
         if (help == null)
             return;
         help.RequestUnreadMessagesCount();
-        var config = ServicesConfig.Current;
-        help.Install(config.supportDeskApiKey, config.supportDeskDomain, config.supportDeskAppId, EmptyConfig);
+        help.Install(API_KEY_ANDROID, DOMAIN, APP_ID_ANDROID, EmptyConfig);
     }
 
     public static HelpshiftManager getInstance() => Singleton<HelpshiftManager>.Instance;

@@ -32,6 +32,12 @@ public sealed class IDFAController
     /// <summary>The platform's last answer.</summary>
     public TrackingAuthorizationStatus authorizationStatus;
 
+    /// <summary>The platform's answer after a request; read by nothing.</summary>
+    public TrackingAuthorizationStatus updatedAuthorizationStatus;
+
+    /// <summary>Whether the consent is still to be asked; never set, since no request condition holds.</summary>
+    public bool isNeedToRequestIDFA;
+
     /// <summary>The trigger of the last pre-prompt shown with one.</summary>
     public RequestTrigger currentRequestTrigger;
 
@@ -41,7 +47,7 @@ public sealed class IDFAController
     {
     }
 
-    public bool IsNeedToRequestIDFA() => false;
+    public bool IsNeedToRequestIDFA() => isNeedToRequestIDFA;
 
     /// <summary>Whether the consent request is due for the trigger. The desktop has no system prompt to ask for, so never.</summary>
     public bool IsItRequestCondition(RequestTrigger trigger) => false;
@@ -65,10 +71,16 @@ public sealed class IDFAController
     public void SendStatistics(bool customConsentFlag, bool systemConsentFlag) =>
         StatServerSender.IDFARequestEvent(GetRequestSourceStringType(currentRequestTrigger), customConsentFlag, systemConsentFlag, -1);
 
+    /// <summary>The platform's request handler; the desktop has no system prompt, so there is nothing to hand on.</summary>
+    public void OnRequestAuthorizationHandler()
+    {
+    }
+
     /// <summary>Takes the platform's answer, after the player agreed in the pre-prompt, and reports it.</summary>
     public void OnAuthorizationRequestDone(TrackingAuthorizationStatus status)
     {
         authorizationStatus = status;
+        updatedAuthorizationStatus = status;
         Log.Info($"IDFA authorization status: {status}, IDFA: {IDFA}");
         SendStatistics(true, status == TrackingAuthorizationStatus.Authorized);
     }

@@ -16,8 +16,17 @@ namespace Wordwright.Services;
 /// </summary>
 public sealed class NewsManager
 {
+    /// <summary>The news folders of the content server; the desktop reads the Android ones.</summary>
+    public const string URL_ANDROID_DEVELOP = "tessarims/develop/news/";
+    public const string URL_ANDROID = "tessarims/production/news/";
+    public const string URL_IOS_DEVELOP = "tessarims/IOS/develop/news/";
+    public const string URL_IOS = "tessarims/IOS/production/news/";
+
     public const string CONFIG_PATH = "Configs/";
     public const string CONFIG_FILE_NAME = "updateConfig";
+
+    /// <summary>The iOS build's news file; the desktop reads <see cref="CONFIG_FILE_NAME"/>.</summary>
+    public const string CONFIG_FILE_NAME_IOS = "updateConfig_IOS";
 
     /// <summary>A common event is announced this long before it starts.</summary>
     public static readonly TimeSpan CommonEventHorizon = TimeSpan.FromDays(3);
@@ -52,6 +61,9 @@ public sealed class NewsManager
     }
 
     public static NewsManager getInstance() => Singleton<NewsManager>.Instance;
+
+    /// <summary>Forgets the news; the next use reads the shipped news afresh.</summary>
+    public static void ClearInstance() => Singleton<NewsManager>.Clear();
 
     public List<NewsInfo> GetNews() => news;
 

@@ -31,8 +31,9 @@ public sealed class ProfileSelectPanel : Panel
     public Action? cancelCallback;
 
     public ProfileSelectPanel()
-        : base("ui/ui_050_profile_select_panel")
+        : base("ui/ui_050_profile_select_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

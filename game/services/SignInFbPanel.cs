@@ -7,8 +7,9 @@ namespace Wordwright.Services;
 public sealed class SignInFbPanel : Panel
 {
     public SignInFbPanel()
-        : base("ui/ui_050_sign_in_fb_panel")
+        : base("ui/ui_050_sign_in_fb_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

@@ -11,8 +11,9 @@ public sealed class SignInPanel : Panel
     public Action? callback;
 
     public SignInPanel()
-        : base("ui/ui_050_sign_in_panel")
+        : base("ui/ui_050_sign_in_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -7,8 +7,9 @@ namespace Wordwright.Services;
 public sealed class SignOutDialogPanel : Panel
 {
     public SignOutDialogPanel()
-        : base("ui/ui_050_sign_out_dialog_panel")
+        : base("ui/ui_050_sign_out_dialog_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

@@ -135,12 +135,12 @@ public static class Statistics
             .Add("day", day).Add("spinCount", spinCount).Add("type", itemType).Add("count", itemCount)));
 
     /// <summary>Coins or another stock change hands: <paramref name="flow"/> above 0 earns, otherwise spends.</summary>
-    public static void ChangeCurrency(int amount, string currency, int flow, string id) => Report(
-        () => StatServerSender.ChangeCurrencyEvent(amount, currency, flow > 0, id),
+    public static void ChangeCurrency(int amount, string currencyName, int flow, string id) => Report(
+        () => StatServerSender.ChangeCurrencyEvent(amount, currencyName, flow > 0, id),
         () =>
         {
-            AnalyticsServices.Product.CurrencyAccrual(amount, currency, flow > 0 ? CurrencyAccrualType.Earned : CurrencyAccrualType.Purchased);
-            AnalyticsServices.Game.ResourceEvent(flow > 0 ? ResourceFlow.Source : ResourceFlow.Sink, currency, amount, "item", id);
+            AnalyticsServices.Product.CurrencyAccrual(amount, currencyName, flow > 0 ? CurrencyAccrualType.Earned : CurrencyAccrualType.Purchased);
+            AnalyticsServices.Game.ResourceEvent(flow > 0 ? ResourceFlow.Source : ResourceFlow.Sink, currencyName, amount, "item", id);
         });
 
     public static void ChapterRewardEvent(int chapter, int amount) => Report(

@@ -39,7 +39,7 @@ public sealed class StorageServerManager
     private readonly Dictionary<string, string> _uploadDataDict = new();
     private float _uploadTimer;
     private float _resaveTimer;
-    private TaskHandle? resaveWaiting;
+    private bool _resaveWaitingFlag;
     private bool registering;
 
     /// <summary>A registration that gave no session is not asked again before this, so a broken server is not flooded.</summary>
@@ -108,10 +108,14 @@ public sealed class StorageServerManager
         }
         if (JsonFields.ParseObject(request.Text) is { } reply && reply["sessionId"] is JsonValue session
             && session.TryGetValue<string>(out var sessionId) && sessionId.Length > 0)
+        {
             _sessionId = sessionId;
+            Log.Info("StorageServerManager: Success device registration");
+        }
         else
-            Log.Error("StorageServerManager: the registration reply holds no session");
-        Log.Info("StorageServerManager: Success device registration");
+        {
+            Log.Error("StorageServerManager: device registration failed: the registration reply holds no session");
+        }
         yield return GettingServerTime();
     }
 
@@ -236,8 +240,12 @@ public sealed class StorageServerManager
         if (host == null || host.IsPreloader() || host.playerProfile.currentLevel < _uploadMinLevel - 1 || !IsConfigured)
             return;
         _resaveTimer = _afterSaveSec;
-        if (!IsCountdownRunning(resaveWaiting))
-            resaveWaiting = ServiceTasks.Start(ResaveWaiting());
+        if (!_resaveWaitingFlag)
+        {
+            // Set before the task's first step, so a second save in the same frame starts no second countdown.
+            _resaveWaitingFlag = true;
+            ServiceTasks.Start(ResaveWaiting());
+        }
     }
 
     /// <summary>Queues the whole local save: the profile, the purchases and every level's bonus words; the upload follows the quiet time even inside an interval.</summary>
@@ -256,25 +264,17 @@ public sealed class StorageServerManager
 
     public IEnumerator ResaveWaiting()
     {
+        _resaveWaitingFlag = true;
         var step = new WaitForSeconds(STEP_SECONDS);
-        while (true)
+        while (_resaveTimer > 0)
         {
-            if (_resaveTimer > 0)
-            {
-                _resaveTimer -= STEP_SECONDS;
-                yield return step.Restart();
-            }
-            else if (_uploadTimer <= 0)
-            {
-                UploadProfile();
-                yield break;
-            }
-            else
-            {
-                // The interval countdown sends what is pending when it ends.
-                yield break;
-            }
+            _resaveTimer -= STEP_SECONDS;
+            yield return step.Restart();
         }
+        // Inside an interval, the interval countdown sends what is pending when it ends.
+        if (_uploadTimer <= 0)
+            UploadProfile();
+        _resaveWaitingFlag = false;
     }
 
     public void UploadProfile()
@@ -301,7 +301,7 @@ public sealed class StorageServerManager
             _uploadTimer -= STEP_SECONDS;
             yield return step.Restart();
         }
-        if (_uploadDataDict.Count > 0 && !IsCountdownRunning(resaveWaiting))
+        if (_uploadDataDict.Count > 0 && !_resaveWaitingFlag)
             UploadProfile();
     }
 
@@ -359,6 +359,4 @@ public sealed class StorageServerManager
 
     /// <summary>A reply body as far as the log needs it: a whole cloud copy would flood it.</summary>
     private static string Shortened(string text) => text.Length <= 2000 ? text : text[..2000] + "…";
-
-    private static bool IsCountdownRunning(TaskHandle? handle) => handle is { IsDone: false } && !handle.Owner.IsDestroyed;
 }

@@ -58,6 +58,13 @@ public sealed class TechWorkInfo
         panel.Refresh(this);
     }
 
+    /// <summary>Shows the maintenance screen when the notice holds now and the screen is not up already.</summary>
+    public void CallTechWorkInfoPanel()
+    {
+        if (IsTechWorkActive() && UIPanels.techWorkInfoPanel is not { Visible: true })
+            ShowTechWorkInfoPanel();
+    }
+
     /// <summary>Closes the maintenance screen and lets the main scene load.</summary>
     public void RemoveTechWorkInfoPanel()
     {

@@ -19,6 +19,12 @@ public sealed class TechWorkManager
 {
     public const string FILE_NAME = "techInfoConfig.txt";
 
+    /// <summary>The maintenance file of each build; the desktop reads the Android ones.</summary>
+    public const string URL_ANDROID_DEVELOP = NewsManager.URL_ANDROID_DEVELOP + FILE_NAME;
+    public const string URL_ANDROID = NewsManager.URL_ANDROID + FILE_NAME;
+    public const string URL_IOS_DEVELOP = NewsManager.URL_IOS_DEVELOP + FILE_NAME;
+    public const string URL_IOS = NewsManager.URL_IOS + FILE_NAME;
+
     public const float POLL_SECONDS = 20;
 
     public TechWorkInfo? activeTechWorkInfo;
@@ -29,7 +35,7 @@ public sealed class TechWorkManager
 
     /// <summary>The file's address, with a fresh random number so no cache answers.</summary>
     public static string GetUrl() =>
-        ContentServer.NewsFolder() + FILE_NAME + "?rnd=" + Random.Shared.Next(0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
+        (BuildConfig.IsDebugMode() ? URL_ANDROID_DEVELOP : URL_ANDROID) + "?rnd=" + Random.Shared.Next(0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
 
     public IEnumerator DownloadingInfoConfig()
     {
@@ -123,8 +129,12 @@ public sealed class TechWorkManager
 
     public void UpdateActiveTechWorkInfo(TechWorkInfo info)
     {
+        // An unchanged notice whose window has opened since it arrived is shown now.
         if (activeTechWorkInfo != null && activeTechWorkInfo.IsItSameTechWorkInfo(info))
+        {
+            activeTechWorkInfo.CallTechWorkInfoPanel();
             return;
+        }
         activeTechWorkInfo = info;
         if (info.IsTechWorkActive())
             info.ShowTechWorkInfoPanel();

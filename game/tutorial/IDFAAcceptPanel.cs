@@ -11,7 +11,7 @@ namespace Wordwright.Tutorial;
 public class IDFAAcceptPanel : Panel
 {
     public IDFAAcceptPanel(string assetPath)
-        : base(assetPath)
+        : base(assetPath, Layers.Dialog)
     {
         back = true;
         notClosing = true;

@@ -12,8 +12,9 @@ namespace Wordwright.Tutorial;
 public sealed class PrivacyPanel : Panel
 {
     public PrivacyPanel()
-        : base("ui/ui_035_privacy_panel")
+        : base("ui/ui_035_privacy_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
     }
 

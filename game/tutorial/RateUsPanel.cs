@@ -14,8 +14,9 @@ public sealed class RateUsPanel : Panel
     public const string STARS = "5";
 
     public RateUsPanel()
-        : base("ui/ui_024_rate_as_panel", CanvasUtils.TopCanvas)
+        : base("ui/ui_024_rate_as_panel", Layers.Dialog, CanvasUtils.TopCanvas)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

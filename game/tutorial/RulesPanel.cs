@@ -48,8 +48,9 @@ public sealed class RulesPanel : Panel
     private readonly List<Tween> slides = new();
 
     public RulesPanel()
-        : base("ui/ui_030_rules_panel")
+        : base("ui/ui_030_rules_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

@@ -14,8 +14,9 @@ public sealed class SendInvitePanel : Panel
     public const float HEIGHT_WITHOUT_SOCIALS = 0.8f;
 
     public SendInvitePanel()
-        : base("ui/ui_027_send_invite_panel")
+        : base("ui/ui_027_send_invite_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         closing = true;
     }

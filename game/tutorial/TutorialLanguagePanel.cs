@@ -20,8 +20,9 @@ public sealed class TutorialLanguagePanel : Panel
     private static readonly StripShape Narrow = new(55, 30, 20, 16, 211);
 
     public TutorialLanguagePanel()
-        : base("ui/ui_025_tutorial_language_panel")
+        : base("ui/ui_025_tutorial_language_panel", Layers.Dialog)
     {
+        Modal = true;
         animation = false;
     }
 

@@ -10,8 +10,9 @@ public sealed class TutorialOkTipPanel : Panel
     public Action? callback;
 
     public TutorialOkTipPanel()
-        : base("ui/ui_025_tutorial_main_panel_3")
+        : base("ui/ui_025_tutorial_main_panel_3", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

@@ -14,8 +14,9 @@ public sealed class TutorialPanel : Panel
     public Action? action;
 
     public TutorialPanel()
-        : base("ui/ui_025_tutorial_main_panel")
+        : base("ui/ui_025_tutorial_main_panel", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         playerLineStopping = true;
     }

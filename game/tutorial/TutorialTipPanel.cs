@@ -20,8 +20,9 @@ public sealed class TutorialTipPanel : Panel
     public Action? onClick;
 
     public TutorialTipPanel()
-        : base("ui/ui_025_tutorial_tip_panel")
+        : base("ui/ui_025_tutorial_tip_panel", Layers.Dialog)
     {
+        Modal = true;
         notClosing = true;
         playerLineStopping = true;
         animation = false;
@@ -63,7 +64,6 @@ public sealed class TutorialTipPanel : Panel
     {
         SetText("Panel:Text", text);
         OnButton(Asset?.GetComponent<Button>(), null, OnClick);
-        Asset?.SetAsLastSibling();
     }
 
     public void OnClick()

@@ -14,8 +14,9 @@ public sealed class TutorialTopPanel : Panel
     public Node? arrow;
 
     public TutorialTopPanel()
-        : base("ui/ui_025_tutorial_main_panel_2")
+        : base("ui/ui_025_tutorial_main_panel_2", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         playerLineStopping = true;
     }

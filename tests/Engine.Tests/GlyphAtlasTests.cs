@@ -77,6 +77,55 @@ public class GlyphAtlasTests
     }
 
     [Fact]
+    public void PagesBeyondTheBoundLetGoOfTheAtlasesUsedLongestAgo()
+    {
+        ProcessState.Reset();
+        Fonts.Rasterizer = new SquareRasterizer();
+        var first = GlyphAtlas.For(font, 10);
+        first.Require([65]);
+        var firstPage = first.Get(65)!.Page;
+        firstPage.BackendHandle = new object();
+        var kept = GlyphAtlas.For(font, 11);
+        kept.Require([65]);
+        for (var size = 12; size < 12 + GlyphAtlas.MaxPages; size++)
+        {
+            Time.FrameCount++;
+            // Used in every frame, so it stays while the others go.
+            GlyphAtlas.For(font, 11);
+            GlyphAtlas.For(font, size).Require([65]);
+        }
+        Assert.Equal(GlyphAtlas.MaxPages, GlyphAtlas.PageCount);
+        Assert.Same(kept, GlyphAtlas.For(font, 11));
+        Assert.NotNull(kept.Get(65));
+        // The first one went with its upload, and comes back rasterised afresh.
+        Assert.Null(firstPage.BackendHandle);
+        var again = GlyphAtlas.For(font, 10);
+        Assert.NotSame(first, again);
+        Assert.False(again.Knows(65));
+        again.Require([65]);
+        Assert.NotNull(again.Get(65));
+        Assert.Equal(GlyphAtlas.MaxPages, GlyphAtlas.PageCount);
+    }
+
+    [Fact]
+    public void AtlasesUsedInTheFrameStayEvenPastTheBound()
+    {
+        ProcessState.Reset();
+        Fonts.Rasterizer = new SquareRasterizer();
+        var atlases = Enumerable.Range(10, GlyphAtlas.MaxPages + 3).Select(size => GlyphAtlas.For(font, size)).ToList();
+        foreach (var atlas in atlases)
+            atlas.Require([65]);
+        Assert.Equal(GlyphAtlas.MaxPages + 3, GlyphAtlas.PageCount);
+        Assert.All(atlases, atlas => Assert.NotNull(atlas.Get(65)));
+        // In the next frame the oldest go first, as far as the bound needs.
+        Time.FrameCount++;
+        GlyphAtlas.For(font, 100).Require([65]);
+        Assert.Equal(GlyphAtlas.MaxPages, GlyphAtlas.PageCount);
+        Assert.NotSame(atlases[0], GlyphAtlas.For(font, 10));
+        Assert.Same(atlases[^1], GlyphAtlas.For(font, 10 + GlyphAtlas.MaxPages + 2));
+    }
+
+    [Fact]
     public void FailingRasteriserIsLoggedAndLeavesGlyphsOut()
     {
         ProcessState.Reset();

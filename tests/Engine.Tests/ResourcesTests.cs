@@ -91,6 +91,50 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void APictureLetsItsPixelsGoAndReadsThemAgainFromItsFile()
+    {
+        folder.Write("ui/icons/coin.png", ResourcesTestFolder.Png(4, 3));
+        var texture = Resources.Load<Texture>("ui/icons/coin")!;
+        var decoded = texture.Pixels.ToArray();
+        var opaque = texture.IsOpaque;
+
+        Assert.True(texture.LetPixelsGo());
+        Assert.False(texture.HasPixels);
+        Assert.Equal(opaque, texture.IsOpaque);
+        Assert.False(texture.HasPixels);
+        Assert.Equal(decoded, texture.Pixels);
+        Assert.Empty(folder.Errors);
+    }
+
+    [Theory]
+    [InlineData("gone")]
+    [InlineData("resized")]
+    [InlineData("garbage")]
+    public void APictureWhoseFileCannotBeReadAgainShowsTransparentAtItsSize(string change)
+    {
+        var file = folder.Write("ui/back.png", ResourcesTestFolder.Png(4, 3));
+        var texture = Resources.Load<Texture>("ui/back")!;
+        texture.LetPixelsGo();
+        switch (change)
+        {
+            case "gone": File.Delete(file); break;
+            case "resized": File.WriteAllBytes(file, ResourcesTestFolder.Png(5, 3)); break;
+            default: File.WriteAllBytes(file, [1, 2, 3]); break;
+        }
+
+        Assert.Equal(new byte[4 * 3 * 4], texture.Pixels);
+        Assert.Contains(folder.Errors, error => error.Contains("ui/back.png", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APictureMadeInMemoryKeepsItsPixels()
+    {
+        var texture = new Texture(1, 1, [1, 2, 3, 4]);
+        Assert.False(texture.LetPixelsGo());
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, texture.Pixels);
+    }
+
+    [Fact]
     public void ASidecarGivesTheSlicingBorder()
     {
         folder.Write("ui/button.png", ResourcesTestFolder.Png(30, 30));

@@ -1,6 +1,7 @@
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Services;
+using Wordwright.Engine.Ui;
 using Wordwright.Engine.Tests.Fixtures;
 using Wordwright.TestSupport;
 
@@ -21,6 +22,8 @@ public sealed class TestAdNetworkTests : IDisposable
             { "name": "CloseButton", "components": [ { "type": "Image" }, { "type": "Button" } ] } ] }
         """;
 
+    private const string Banner = """{ "children": [ { "name": "Title", "components": [ { "type": "Text" } ] } ] }""";
+
     private static readonly TimeSpan answer = TimeSpan.FromSeconds(5);
 
     private readonly EngineFixture engine = new();
@@ -31,6 +34,8 @@ public sealed class TestAdNetworkTests : IDisposable
     public TestAdNetworkTests()
     {
         File.WriteAllText(resources.File("layer.json"), Layer);
+        File.WriteAllText(resources.File("banner.json"), Banner);
+        network.BannerTemplate = "banner";
         Resources.Root = resources.Path;
         Clock.Source = clock;
     }
@@ -187,5 +192,52 @@ public sealed class TestAdNetworkTests : IDisposable
         Assert.True(answers.ClosedOrFailed.Wait(answer));
         Assert.Equal(["closed"], answers.Events);
         Assert.Contains(engine.LogLines, line => line.StartsWith("Error: TestAdNetwork: no layer template", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheBannerIsALabelledStripThatHidesShowsAndGoesForGoodAcrossScenes()
+    {
+        network.Texts.Title = "Test ad";
+        var banner = (TestBannerView)network.CreateBannerView("banner-unit");
+
+        banner.Load();
+
+        var view = Assert.IsType<Node>(banner.View);
+        Assert.Same(SceneManager.PersistentScene, view.Scene);
+        Assert.Equal("Test ad", view.Find("banner(Clone):Title")?.GetComponent<Text>()?.Value);
+        Assert.Null(view.GetComponent<GraphicRaycaster>());
+        Assert.True(banner.IsShown);
+        banner.Hide();
+        Assert.False(banner.IsShown);
+        banner.Show();
+        Assert.True(banner.IsShown);
+
+        banner.Destroy();
+        banner.Load();
+        engine.Step();
+        Assert.True(view.IsDestroyed);
+        Assert.False(banner.IsLoaded || banner.IsShown);
+    }
+
+    [Fact]
+    public void ABannerWithoutATemplateFailsToLoadOnTheNetworksThread()
+    {
+        network.BannerTemplate = "missing";
+        var banner = network.CreateBannerView("banner-unit");
+        using var failed = new ManualResetEventSlim();
+        var message = "";
+        var thread = 0;
+        banner.FailedToLoad += text =>
+        {
+            message = text;
+            thread = Environment.CurrentManagedThreadId;
+            failed.Set();
+        };
+
+        banner.Load();
+
+        Assert.True(failed.Wait(answer));
+        Assert.Equal("no banner template at missing", message);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
     }
 }

@@ -31,7 +31,7 @@ public sealed class CrosswordPanel : Panel
     public List<WordRenderBehaviour> words = new();
 
     public CrosswordPanel()
-        : base("ui/edit/ui_editor_001_crossword_panel")
+        : base("ui/edit/ui_editor_001_crossword_panel", Layers.Canvas)
     {
         animation = false;
     }

@@ -6,7 +6,7 @@ namespace Wordwright.Editor.LevelEditor;
 public sealed class LoadingPanel : Panel
 {
     public LoadingPanel()
-        : base("ui/edit/ui_editor_009_loading")
+        : base("ui/edit/ui_editor_009_loading", Layers.Dialog)
     {
         animation = false;
     }

@@ -34,8 +34,9 @@ public sealed class AwardScreenPanel : Panel
     private readonly Queue<Action> waiting = new();
 
     public AwardScreenPanel()
-        : base("ui/ui_014_award_screen")
+        : base("ui/ui_014_award_screen", Layers.Dialog)
     {
+        Modal = true;
         back = true;
         notClosing = true;
         playerLineStopping = true;

@@ -20,8 +20,9 @@ public sealed class DialogPanel : Panel
     static DialogPanel() => ProcessState.Register(() => msg = null);
 
     public DialogPanel(string assetPath)
-        : base(assetPath, CanvasUtils.TopCanvas)
+        : base(assetPath, Layers.Dialog, CanvasUtils.TopCanvas)
     {
+        Modal = true;
         back = true;
         closing = true;
         playerLineStopping = true;

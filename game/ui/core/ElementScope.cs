@@ -24,6 +24,12 @@ public abstract class ElementScope
 
     public Button? Btn(string name, Node? root = null) => El<Button>(name, root);
 
+    /// <summary>The object at a slash-separated path below the root ("Panel/Text"), or null.</summary>
+    public Node? Find(string name) => ElementRoot?.Find(name.Replace('/', Node.PathSeparator));
+
+    /// <summary>The text of the object at a slash-separated path below the root, or null.</summary>
+    public Text? GetText(string name) => Find(name)?.GetComponent<Text>();
+
     public void SetText(Text? textComponent, string? text) => UIUtils.SetText(textComponent, text);
 
     public void SetText(string elementName, string? text) => SetText(Txt(elementName), text);

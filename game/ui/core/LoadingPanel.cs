@@ -6,7 +6,7 @@ namespace Wordwright.UI.Core;
 public sealed class LoadingPanel : Panel
 {
     public LoadingPanel()
-        : base("ui/ui_040_loading_panel", CanvasUtils.TopCanvas)
+        : base("ui/ui_040_loading_panel", Layers.Dialog, CanvasUtils.TopCanvas)
     {
         notClosing = true;
         animation = false;

@@ -44,11 +44,28 @@ public class Panel : ElementScope
     protected SoundController? sc;
     protected InputController? inptCtrl;
     private bool closeNotified;
+    private readonly List<Action> unsubscribeWhenRetired = new();
 
-    public Panel(string asset, Node? parent = null)
+    /// <summary>
+    /// Where a view is drawn among the others of its parent, from the bottom: the play screen's own
+    /// screens, then the dialogs and bars, then tooltips, then what covers everything.
+    /// </summary>
+    public enum Layers
+    {
+        Dialog = 0,
+        Tooltips = 1,
+        Canvas = 2,
+        Top = 3,
+    }
+
+    /// <summary>The layer the view is drawn in, in front of every lower one.</summary>
+    public readonly Layers layer;
+
+    public Panel(string asset, Layers layer, Node? parent = null)
     {
         animation = true;
         AssetName = asset;
+        this.layer = layer;
         parent ??= CanvasUtils.TopLayer ?? CanvasUtils.Canvas;
         Canvas = parent;
         Layer = parent;
@@ -61,6 +78,9 @@ public class Panel : ElementScope
 
     /// <summary>Runs when the panel closes or is removed.</summary>
     public event OnCloseDelegate? onCloseDelegate;
+
+    /// <summary>A modal panel comes to the front of its layer at every show, in front of whatever was shown before it.</summary>
+    public bool Modal { get; protected set; }
 
     /// <summary>True between Show and Close or Remove.</summary>
     public bool Visible { get; private set; }
@@ -91,6 +111,8 @@ public class Panel : ElementScope
         // Only a fresh showing records the line: a second show would see it already off and keep it off.
         if (!Visible)
             SuspendLine();
+        if (Modal)
+            PanelLayer.BringToFront(Asset!);
         if (back)
             PlaceBackdrop();
         FinishAnimation();
@@ -127,7 +149,7 @@ public class Panel : ElementScope
             // Only a Remove from this close's own OnClose was already reported; a later one is a closing of its own.
             closeNotified = false;
         });
-        Listeners.RunEach(onCloseDelegate);
+        Listeners.RunEach(onCloseDelegate, listener => listener());
     }
 
     /// <summary>Destroys the view and backdrop at once, without the close animation or OnClose.</summary>
@@ -145,6 +167,29 @@ public class Panel : ElementScope
         // A panel that removes itself from OnClose, or during its close animation, was already reported closed by Close.
         if (!closeNotified)
             NotifyClosed();
+    }
+
+    /// <summary>
+    /// Takes the panel out for good when a new set of panels replaces it in the same scene: its view and
+    /// backdrop go, its back-key entry and its listeners on the records are taken away, and nobody is told
+    /// it closed.
+    /// </summary>
+    public void Retire()
+    {
+        if (Visible)
+            TakeEscapeEntry();
+        LineSetOn();
+        Visible = false;
+        _tweener?.Kill();
+        _tweener = null;
+        Asset?.Destroy();
+        Asset = null;
+        DestroyBackdrop();
+        if (GameHost.host is { } host)
+            host.settings.onLanguageChangeDelegate -= TextRefresh;
+        foreach (var unsubscribe in unsubscribeWhenRetired)
+            unsubscribe();
+        unsubscribeWhenRetired.Clear();
     }
 
     public void TextRefresh()
@@ -214,8 +259,11 @@ public class Panel : ElementScope
     /// <summary>Writes the view's texts: after it is built and on every language change.</summary>
     public virtual void OnTextRefresh() { }
 
+    /// <summary>Remembers how to take a listener this panel added away again when it is retired.</summary>
+    public void UnsubscribeWhenRetired(Action unsubscribe) => unsubscribeWhenRetired.Add(unsubscribe);
+
     /// <summary>Tells the close listeners, for panels that close in their own way without Close.</summary>
-    protected void RunCloseListeners() => Listeners.RunEach(onCloseDelegate);
+    protected void RunCloseListeners() => Listeners.RunEach(onCloseDelegate, listener => listener());
 
     /// <summary>Jumps a running animation to its end, running its completion now.</summary>
     protected void FinishAnimation()
@@ -229,18 +277,15 @@ public class Panel : ElementScope
 
     private bool BuildView()
     {
-        Node template;
-        try
-        {
-            template = Assets.GetAsset(AssetName);
-        }
-        catch (ResourceNotFoundException)
+        if (Assets.TryGetAsset<Node>(AssetName) is not { } template)
         {
             Log.Error("Asset " + AssetName + " not found");
             return false;
         }
         Asset = Node.Instantiate(template, Layer);
         Asset.Name = AssetName;
+        PanelLayer.Mark(Asset, layer);
+        PanelLayer.BringToFront(Asset);
         OnInitialize();
         if (GameHost.host is { } host)
         {
@@ -256,14 +301,14 @@ public class Panel : ElementScope
     {
         if (BackAsset == null)
         {
-            try
+            // The panel shows without one.
+            if (Assets.TryGetAsset<Node>(DARK_BACK) is not { } backdrop)
             {
-                BackAsset = Node.Instantiate(Assets.GetAsset(DARK_BACK), Canvas);
-            }
-            catch (ResourceNotFoundException)
-            {
+                Log.Warning("Resource " + DARK_BACK + " not found!");
                 return;
             }
+            BackAsset = Node.Instantiate(backdrop, Canvas);
+            PanelLayer.Mark(BackAsset, layer);
         }
         var viewIndex = Asset!.SiblingIndex;
         if (BackAsset.SiblingIndex != viewIndex - 1)
@@ -284,7 +329,7 @@ public class Panel : ElementScope
     private void NotifyClosed()
     {
         closeNotified = true;
-        Listeners.RunEach(onCloseDelegate);
+        Listeners.RunEach(onCloseDelegate, listener => listener());
     }
 
     private void TakeEscapeEntry()

@@ -19,6 +19,10 @@ public abstract class RenderBehaviour : Component
 
     public Button? Btn(string name, Node? root = null) => elements.Btn(name, root);
 
+    public Node? Find(string name) => elements.Find(name);
+
+    public Text? GetText(string name) => elements.GetText(name);
+
     public void SetText(Text? textComponent, string? text) => elements.SetText(textComponent, text);
 
     public void SetText(string elementName, string? text) => elements.SetText(elementName, text);

@@ -12,7 +12,8 @@ namespace Wordwright.UI.Core;
 
 /// <summary>
 /// The scene's shared panels, one field each. <see cref="Init"/> fills them when a scene builds its
-/// user interface; until then they are null.
+/// user interface, and from then on none is null; before it (the first frames of the first scene, the
+/// editor scene) every field is null, which only code that can run then checks, through <see cref="Built"/>.
 /// </summary>
 public static class UIPanels
 {
@@ -77,75 +78,93 @@ public static class UIPanels
     public static IDFAAcceptPanel_1 idfaAcceptPanel_1 = null!;
     public static SnapshotListPanel snapshotListPanel = null!;
 
+    private static readonly List<Panel> registered = new();
+
     static UIPanels() => ProcessState.Register(Clear);
 
-    /// <summary>Creates every panel afresh under the current scene's roots; no view is built yet.</summary>
+    /// <summary>True once <see cref="Init"/> has filled the fields.</summary>
+    public static bool Built => registered.Count > 0;
+
+    /// <summary>
+    /// Creates every panel afresh under the current scene's roots; no view is built yet. The panels of an
+    /// earlier run in the same scene are retired first, so a restart leaves one of each view.
+    /// </summary>
     public static void Init()
     {
-        techWorkInfoPanel = new TechWorkInfoPanel();
-        crosswordPanel = new CrosswordPanel();
-        keyboardPanel = new KeyboardPanel();
-        levelWinPanel = new LevelWinPanel("ui/ui_004_level_win_panel");
-        hintLetterSelectPanel = new HintLetterSelectPanel();
-        levelsScreenPanel = new LevelsScreenPanel();
-        menuHudPanel = new MenuHudPanel();
-        debugPanel = new DebugPanel();
-        debugOpenLevelPanel = new DebugOpenLevelPanel();
-        noMoneyPanel = new NoMoneyPanel();
-        menuPanel = new MenuPanel();
-        awardScreenPanel = new AwardScreenPanel();
-        bonusWordsPanel = new BonusWordsPanel();
-        inputBonusWordPanel = new InputBonusWordPanel();
-        bankPanel = new BankPanel();
-        backgroundPanel = new BackgroundPanel();
-        offerPanel = new OfferPanel();
-        offerPackPanel = new OfferPackPanel();
-        offerStarterPackPanel = new OfferStarterPackPanel("ui/ui_023_special_offer_starter_pack_panel");
-        offerBigStarterPackPanel = new OfferBigStarterPackPanel();
-        rateUsPanel = new RateUsPanel();
-        tutorialPanel = new TutorialPanel();
-        tutorialTopPanel = new TutorialTopPanel();
-        tutorialTipPanel = new TutorialTipPanel();
-        tutorialOkTipPanel = new TutorialOkTipPanel();
-        tutorialLanguagePanel = new TutorialLanguagePanel();
-        dailyLevelTutorialPanel = new DailyLevelTutorialPanel();
-        languageSelectPanel = new LanguageSelectPanel();
-        rulesPanel = new RulesPanel();
-        inputTextPanel = new InputTextPanel();
-        dailyLevelWinPanel = new DailyLevelWinPanel();
-        dailyLevelPanel_2 = new DailyLevelPanel_2();
-        collectionPanel_2 = new CollectionPanel_2();
-        finishUpCollectionPanel = new FinishUpCollectionPanel();
-        privacyPanel = new PrivacyPanel();
-        logsPanel = new LogsPanel();
-        mainScreenEventsPanel = new MainScreenEventsPanel();
-        eventPanel = new EventPanel();
-        eventLevelWinPanel = new EventLevelWinPanel();
-        specialEventLevelWinPanel = new SpecialEventLevelWinPanel("ui/ui_004_event_level_win_panel_1");
-        eventAwardPanel = new EventAwardPanel();
-        eventLevelsScreen = new EventLevelsScreen("ui/ui_042_event_levels_screen_1");
-        outOfEventEnergyPanel = new OutOfEventEnergyPanel("ui/ui_044_out_of_event_energy_panel");
-        eventInvitationPanel = new EventInvitationPanel("ui/ui_045_event_invitation_panel_1");
-        eventShopPanel = new EventShopPanel();
-        loadingPanel = new LoadingPanel();
-        eventCounterHandlerPanel = new EventCounterHandlerPanel();
-        piggyBankSalePanel = new PiggyBankSalePanel();
-        exitDialogPanel = new ExitDialogPanel();
-        signInPanel = new SignInPanel();
-        signInFbPanel = new SignInFbPanel();
-        profileSelectPanel = new ProfileSelectPanel();
-        signOutDialogPanel = new SignOutDialogPanel();
-        newsInfoPanel = new NewsInfoPanel();
-        tourListPanel = new TourListPanel();
-        inputNamePanel = new InputNamePanel();
-        roulettePanel = new RoulettePanel();
-        idfaAcceptPanel = new IDFAAcceptPanel("ui/ui_055_idfa_accept_panel");
-        idfaAcceptPanel_1 = new IDFAAcceptPanel_1();
-        snapshotListPanel = new SnapshotListPanel();
+        foreach (var panel in registered)
+            panel.Retire();
+        registered.Clear();
+        techWorkInfoPanel = Register(new TechWorkInfoPanel());
+        crosswordPanel = Register(new CrosswordPanel());
+        keyboardPanel = Register(new KeyboardPanel());
+        levelWinPanel = Register(new LevelWinPanel("ui/ui_004_level_win_panel"));
+        hintLetterSelectPanel = Register(new HintLetterSelectPanel());
+        levelsScreenPanel = Register(new LevelsScreenPanel());
+        menuHudPanel = Register(new MenuHudPanel());
+        debugPanel = Register(new DebugPanel());
+        debugOpenLevelPanel = Register(new DebugOpenLevelPanel());
+        noMoneyPanel = Register(new NoMoneyPanel());
+        menuPanel = Register(new MenuPanel());
+        awardScreenPanel = Register(new AwardScreenPanel());
+        bonusWordsPanel = Register(new BonusWordsPanel());
+        inputBonusWordPanel = Register(new InputBonusWordPanel());
+        bankPanel = Register(new BankPanel());
+        backgroundPanel = Register(new BackgroundPanel());
+        offerPanel = Register(new OfferPanel());
+        offerPackPanel = Register(new OfferPackPanel());
+        offerStarterPackPanel = Register(new OfferStarterPackPanel("ui/ui_023_special_offer_starter_pack_panel"));
+        offerBigStarterPackPanel = Register(new OfferBigStarterPackPanel());
+        rateUsPanel = Register(new RateUsPanel());
+        tutorialPanel = Register(new TutorialPanel());
+        tutorialTopPanel = Register(new TutorialTopPanel());
+        tutorialTipPanel = Register(new TutorialTipPanel());
+        tutorialOkTipPanel = Register(new TutorialOkTipPanel());
+        tutorialLanguagePanel = Register(new TutorialLanguagePanel());
+        dailyLevelTutorialPanel = Register(new DailyLevelTutorialPanel());
+        languageSelectPanel = Register(new LanguageSelectPanel());
+        rulesPanel = Register(new RulesPanel());
+        inputTextPanel = Register(new InputTextPanel());
+        dailyLevelWinPanel = Register(new DailyLevelWinPanel());
+        dailyLevelPanel_2 = Register(new DailyLevelPanel_2());
+        collectionPanel_2 = Register(new CollectionPanel_2());
+        finishUpCollectionPanel = Register(new FinishUpCollectionPanel());
+        privacyPanel = Register(new PrivacyPanel());
+        logsPanel = Register(new LogsPanel());
+        mainScreenEventsPanel = Register(new MainScreenEventsPanel());
+        eventPanel = Register(new EventPanel());
+        eventLevelWinPanel = Register(new EventLevelWinPanel());
+        specialEventLevelWinPanel = Register(new SpecialEventLevelWinPanel("ui/ui_004_event_level_win_panel_1"));
+        eventAwardPanel = Register(new EventAwardPanel());
+        eventLevelsScreen = Register(new EventLevelsScreen("ui/ui_042_event_levels_screen_1"));
+        outOfEventEnergyPanel = Register(new OutOfEventEnergyPanel("ui/ui_044_out_of_event_energy_panel"));
+        eventInvitationPanel = Register(new EventInvitationPanel("ui/ui_045_event_invitation_panel_1"));
+        eventShopPanel = Register(new EventShopPanel());
+        loadingPanel = Register(new LoadingPanel());
+        eventCounterHandlerPanel = Register(new EventCounterHandlerPanel());
+        piggyBankSalePanel = Register(new PiggyBankSalePanel());
+        exitDialogPanel = Register(new ExitDialogPanel());
+        signInPanel = Register(new SignInPanel());
+        signInFbPanel = Register(new SignInFbPanel());
+        profileSelectPanel = Register(new ProfileSelectPanel());
+        signOutDialogPanel = Register(new SignOutDialogPanel());
+        newsInfoPanel = Register(new NewsInfoPanel());
+        tourListPanel = Register(new TourListPanel());
+        inputNamePanel = Register(new InputNamePanel());
+        roulettePanel = Register(new RoulettePanel());
+        idfaAcceptPanel = Register(new IDFAAcceptPanel("ui/ui_055_idfa_accept_panel"));
+        idfaAcceptPanel_1 = Register(new IDFAAcceptPanel_1());
+        snapshotListPanel = Register(new SnapshotListPanel());
+    }
+
+    private static T Register<T>(T panel) where T : Panel
+    {
+        registered.Add(panel);
+        return panel;
     }
 
     private static void Clear()
     {
+        registered.Clear();
         techWorkInfoPanel = null!;
         crosswordPanel = null!;
         keyboardPanel = null!;

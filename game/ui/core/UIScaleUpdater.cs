@@ -10,8 +10,10 @@ public sealed class UIScaleUpdater : Component
     /// <summary>The canvas size last seen, in canvas units.</summary>
     public Vector2 canvasSize;
 
-    /// <summary>The window size last seen, in canvas units; beside a column it changes without the canvas.</summary>
-    public Vector2 screenSize;
+    /// <summary>The window size last seen, in pixels; beside a column it changes without the canvas.</summary>
+    public int xScreenSize;
+
+    public int yScreenSize;
 
     // The screens follow a new canvas a frame after it, and settle in that frame's layout pass, so
     // the report waits two frames after the last change.
@@ -25,9 +27,9 @@ public sealed class UIScaleUpdater : Component
     {
         if (framesToReport > 0 && --framesToReport == 0)
             Log.Info(LayoutReport.Describe());
-        if (CanvasScaling.ScreenSizeInUnits != screenSize)
+        if (Screen.Width != xScreenSize || Screen.Height != yScreenSize)
         {
-            screenSize = CanvasScaling.ScreenSizeInUnits;
+            SaveScreenSize();
             UIPanels.backgroundPanel?.SetPanelRatio();
             framesToReport = REPORT_DELAY_FRAMES;
         }
@@ -38,5 +40,12 @@ public sealed class UIScaleUpdater : Component
         UIPanels.menuHudPanel?.FitToWidth();
         UIPanels.crosswordPanel?.ChangeScaleCrossword();
         UIPanels.keyboardPanel?.ScalePanel();
+    }
+
+    /// <summary>Records the window's size as seen, without laying anything out again.</summary>
+    public void SaveScreenSize()
+    {
+        xScreenSize = Screen.Width;
+        yScreenSize = Screen.Height;
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Storage;
@@ -64,7 +65,7 @@ public sealed class DataFolderTroubleTests : IDisposable
             Assert.False(game.Store.IsPersistent);
             Assert.Equal((12, 345), (game.Host.playerProfile.currentLevel, game.Host.playerProfile.money));
             Assert.True(DialogPanel.msg!.Visible);
-            Assert.Equal(LocalizationDB.getInstance().GetLoc(UnsavedProgressNotice.TEXT_KEY), DialogPanel.msg.Txt("Text")!.Value);
+            Assert.Equal(LocalizationDB.getInstance().GetLoc(SaveNotices.UNSAVED_TEXT_KEY), DialogPanel.msg.Txt("Text")!.Value);
 
             // Once a run: the menu coming back does not show it again.
             DialogPanel.msg.Close();
@@ -74,5 +75,64 @@ public sealed class DataFolderTroubleTests : IDisposable
             Assert.Single(game.LogLines, line => line.Contains("the player is told that progress will not be kept"));
         }
         Assert.Equal(before, File.ReadAllBytes(store));
+    }
+
+    [Fact]
+    public void AFallbackThatCostsProgressIsToldOnceWithWhereTheDamagedCopyIsKept()
+    {
+        string key;
+        using (var first = GameDriver.BootToMainMenu(new GameDriverOptions { DataFolder = folder.Path }))
+        {
+            key = PlayerProfile.GetPlayerProfileKey();
+            first.Host.playerProfile.currentLevel = 9;
+            first.Host.playerProfile.SaveProgress();
+            first.Host.playerProfile.currentLevel = 10;
+            first.Host.playerProfile.SaveProgress();
+        }
+        ChangeStore($"UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = '{key}'");
+
+        using var game = GameDriver.BootToMainMenu(new GameDriverOptions { DataFolder = folder.Path });
+        game.RunUntil(() => DialogPanel.msg?.Visible == true, what: "the message about the older version");
+
+        Assert.Equal(9, game.Host.playerProfile.currentLevel);
+        var loc = LocalizationDB.getInstance();
+        var store = Path.Combine(folder.Path, KeyValueStore.DefaultFileName);
+        Assert.Equal(loc.GetLoc(SaveNotices.OLDER_VERSION_TEXT_KEY) + " " + loc.GetLoc(SaveNotices.DAMAGED_COPY_TEXT_KEY, [store, key + "_damaged"]),
+            DialogPanel.msg!.Txt("Text")!.Value);
+        var shown = DialogPanel.msg;
+        shown.Close();
+        game.Step(10);
+        game.Host.Change(game.Host.loadGameState!);
+        game.Step(30);
+        Assert.True(DialogPanel.msg == shown || DialogPanel.msg?.Visible != true, "The message came again when the menu was entered again.");
+    }
+
+    [Fact]
+    public void ASaveThatFailsDuringPlayIsToldOnce()
+    {
+        using var game = GameDriver.BootToMainMenu(new GameDriverOptions { DataFolder = folder.Path });
+        game.Step(10);
+        Assert.False(DialogPanel.msg?.Visible == true);
+        ChangeStore("DROP TABLE guard");
+
+        game.Host.playerProfile.money += 5;
+        game.Host.playerProfile.SaveProgress();
+        game.Host.playerProfile.SaveProgress();
+        game.RunUntil(() => DialogPanel.msg?.Visible == true, what: "the message that progress is not kept");
+
+        Assert.Equal(LocalizationDB.getInstance().GetLoc(SaveNotices.UNSAVED_TEXT_KEY), DialogPanel.msg!.Txt("Text")!.Value);
+        DialogPanel.msg.Close();
+        game.Host.playerProfile.SaveProgress();
+        game.Step(10);
+        Assert.False(DialogPanel.msg.Visible);
+    }
+
+    private void ChangeStore(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(folder.Path, KeyValueStore.DefaultFileName)};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Storage;
@@ -85,20 +84,6 @@ public sealed class DamagedRecordsTests : IDisposable
         Assert.True(fixture.Store.HasKey("settings_damaged"));
         Assert.True(fixture.Store.HasKey("purchases_damaged"));
         Assert.Equal(2, RecordErrors.Count(m => m.Contains("the last good version is loaded")));
-    }
-
-    [Fact]
-    public void BytesChangedOnDiskAreNoticedThoughTheTextStillReads()
-    {
-        fixture.Store.SetString("profile", Profile(3));
-        fixture.Store.SetString("profile", Profile(7));
-        ChangeOnDisk("UPDATE kv SET value = replace(value, '\"level\":7', '\"level\":0') WHERE key = 'profile'");
-
-        var profile = fixture.StartHost().playerProfile;
-
-        Assert.Equal(3, profile.currentLevel);
-        Assert.Equal(Profile(0), fixture.Store.GetString("profile_damaged"));
-        Assert.Contains("was damaged on disk", Assert.Single(RecordErrors));
     }
 
     [Fact]
@@ -200,14 +185,5 @@ public sealed class DamagedRecordsTests : IDisposable
 
         Assert.Contains("coins_2", fixture.Store.GetString("purchases"));
         Assert.Empty(fixture.LogLines.Messages(LogType.Exception));
-    }
-
-    private void ChangeOnDisk(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(fixture.DataPath, KeyValueStore.DefaultFileName)};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

@@ -169,19 +169,43 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"garbage\"", "Load Fail! Config: \"garbage\"")]
-    [InlineData("null", "Load Fail! Null Config")]
-    [InlineData("[1]", "Load Fail! Config: [1]")]
-    public void ABrokenNestedRecordIsLoggedAndTheRestLoads(string stuff, string logLine)
+    [InlineData("\"garbage\"")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    public void ABrokenNestedRecordIsLoggedAndTheRestLoads(string stuff)
     {
         fixture.Store.SetString("profile", "{\"profile\":{\"money\":5,\"stuff\":" + stuff + ",\"rouletteProgress\":{\"id\":\"r\"}}}");
         var profile = new PlayerProfile();
         profile.LoadLocal();
 
         Assert.Equal(5, profile.money);
-        Assert.Contains(logLine, fixture.LogLines.Messages(LogType.Error));
+        Assert.Single(fixture.LogLines.Messages(LogType.Error), m => m.Contains("\"stuff\" take their start values"));
         Assert.Equal("r", profile.rouletteProgress.id);
         Assert.Equal("", profile.stuff.countryCode);
+    }
+
+    /// <summary>Candidates in the stored form, as a cloud copy comes: what of each reads, and what is named as wrong.</summary>
+    public static TheoryData<string, int?, string, string> Candidates => new()
+    {
+        { "{\"profile\":{\"money\":\"75\",\"level\":12}}", 12, "", "" },
+        { "{\"profile\":{\"money\":75,\"level\":\"12x\",\"score\":true}}", 0, "level,score", "" },
+        { "{\"profile\":{\"money\":-75,\"level\":12,\"noAdState\":3}}", 12, "", "money,noAdState" },
+        { "{\"profile\":{\"level\":12,\"stuff\":[]}}", 12, "stuff", "" },
+        { "{\"profile\":7}", null, "", "" },
+        { "[{\"profile\":{}}]", null, "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Candidates))]
+    public void ACandidateIsReadAndJudgedByTheRulesOfALocalLoad(string stored, int? level, string unreadable, string outOfRange)
+    {
+        var reading = PlayerProfile.ReadFromJson(JsonNode.Parse(stored));
+
+        Assert.Equal(level, reading?.Profile.currentLevel);
+        Assert.Equal(unreadable, string.Join(",", reading?.UnreadableFields ?? []));
+        Assert.Equal(outOfRange, string.Join(",", reading?.OutOfRangeFields ?? []));
+        Assert.Equal(reading != null && unreadable.Length + outOfRange.Length == 0, reading?.IsWhole == true);
+        Assert.False(fixture.Store.HasKey("profile"));
     }
 
     [Fact]

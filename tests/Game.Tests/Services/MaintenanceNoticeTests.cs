@@ -71,6 +71,21 @@ public sealed class MaintenanceNoticeTests : IDisposable
         Assert.Single(game.LogMessagesStartingWith("PreloadingEvent: 7 main_scene_loading_start"));
     }
 
+    [Fact]
+    public void AnUnchangedNoticeIsShownAtTheFirstPollAfterItsWindowOpens()
+    {
+        var now = new DateTime(2029, 12, 31, 23, 0, 0);
+        online.Server.WriteContent(File, Notice(start: "01/01/2030 00:00:00", end: "02/01/2030 00:00:00"));
+        using var game = online.BootToMainMenu();
+        game.SetClock(now);
+        game.StepSeconds(TechWorkManager.POLL_SECONDS + 1);
+        Assert.False(ScreenShown);
+
+        game.SetClock(now.AddHours(2));
+        game.RunUntil(() => ScreenShown, maxFrames: 30 * 25, what: "the maintenance screen once the window opened");
+        Assert.IsType<MainMenuState>(game.Host.Current);
+    }
+
     public static TheoryData<string, string> NoMatch => new()
     {
         { "another version", Notice(version: "0.0.0.1") },

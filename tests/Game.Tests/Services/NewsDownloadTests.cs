@@ -40,6 +40,17 @@ public sealed class NewsDownloadTests : IDisposable
         Assert.Equal(1, NewsManager.getInstance().newNewsCount);
     }
 
+    [Fact]
+    public void TheOperatorsShippedFolderHoldsBothFilesTheGameAsksFor()
+    {
+        foreach (var folder in new[] { NewsManager.URL_ANDROID, NewsManager.URL_ANDROID_DEVELOP })
+            foreach (var file in new[] { NewsManager.CONFIG_FILE_NAME + ".txt", TechWorkManager.FILE_NAME })
+                online.Server.WriteContent(folder + file, System.IO.File.ReadAllText(Path.Combine(Fixtures.SourceTree.Root, "server", "content", folder, file)));
+        using var game = online.BootToMainMenu();
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("was not downloaded", StringComparison.Ordinal));
+        Assert.True(game.LogContains("NewsManager: the downloaded news is not about a newer version"));
+    }
+
     public static TheoryData<string> Ignored => new()
     {
         new JsonObject { ["version"] = SystemInfo.AppVersion, ["text_ENG"] = "Old" }.ToJsonString(),

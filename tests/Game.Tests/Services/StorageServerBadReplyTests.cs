@@ -69,6 +69,8 @@ public sealed class StorageServerBadReplyTests : IDisposable
         game.StepSeconds(2);
         var registrations = server.Requests.Count(r => r.Path == "/storage/register");
         Assert.Equal(1, registrations);
+        Assert.True(game.LogContains("device registration failed"));
+        Assert.False(game.LogContains("Success device registration"));
         Assert.All(server.Requests.Where(r => r.Path != "/storage/register"), r => Assert.Null(r.Header("X-Session-Id")));
     }
 

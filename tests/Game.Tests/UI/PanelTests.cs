@@ -225,6 +225,7 @@ public sealed class PanelTests : IDisposable
         Assert.False(panel.Visible);
         Assert.Equal(baseline, EscapeStack.Count);
         Assert.Contains("Error: Asset ui/ui_999_missing_panel not found", game.LogLines);
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("Resource ui/ui_999_missing_panel", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -287,6 +288,65 @@ public sealed class PanelTests : IDisposable
 
         Assert.False(visibleWhenRun);
         Assert.True(panel.Visible);
+    }
+
+    public static TheoryData<Panel.Layers, Panel.Layers, bool> BuildOrders => new()
+    {
+        // the layer of the panel built first, of the one built after it, whether the first stays in front
+        { Panel.Layers.Dialog, Panel.Layers.Canvas, true },
+        { Panel.Layers.Tooltips, Panel.Layers.Dialog, true },
+        { Panel.Layers.Top, Panel.Layers.Tooltips, true },
+        { Panel.Layers.Dialog, Panel.Layers.Dialog, false },
+        { Panel.Layers.Canvas, Panel.Layers.Top, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BuildOrders))]
+    public void ANewViewGoesInFrontOfItsOwnLayerAndBehindHigherOnes(Panel.Layers first, Panel.Layers second, bool firstInFront)
+    {
+        var earlier = new ProbePanel(layer: first);
+        earlier.Show();
+        var later = new ProbePanel(layer: second);
+        later.Show();
+
+        Assert.Equal(firstInFront, earlier.View!.SiblingIndex > later.View!.SiblingIndex);
+    }
+
+    public static TheoryData<bool, Panel.Layers, bool> ShowAgainOrders => new()
+    {
+        // whether the dialog is modal, the layer of the panel shown in between, whether the dialog shown again is in front
+        { true, Panel.Layers.Dialog, true },
+        { false, Panel.Layers.Dialog, false },
+        { true, Panel.Layers.Top, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowAgainOrders))]
+    public void AModalDialogShownAgainComesInFrontOfItsLayerWithItsBackdrop(bool modal, Panel.Layers between, bool inFront)
+    {
+        var dialog = new ProbePanel(modal: modal) { back = true, animation = false };
+        dialog.Show();
+        dialog.Close();
+        var other = new ProbePanel(layer: between);
+        other.Show();
+
+        dialog.Show();
+
+        Assert.Equal(inFront, dialog.View!.SiblingIndex > other.View!.SiblingIndex);
+        Assert.Equal(dialog.View.SiblingIndex - 1, dialog.BackAsset!.SiblingIndex);
+    }
+
+    [Fact]
+    public void FindWalksASlashPathBelowTheView()
+    {
+        var panel = Probe();
+        panel.Show();
+
+        Assert.Same(panel.Txt("YesButton:Text"), panel.GetText("YesButton/Text"));
+        Assert.NotNull(panel.Find("YesButton"));
+        Assert.Null(panel.Find("Missing/Text"));
+        Assert.Null(panel.GetText("YesButton"));
+        Assert.Null(Probe().Find("YesButton"));
     }
 
     private static PlayerLineBehaviour GiveTheWheelALine()

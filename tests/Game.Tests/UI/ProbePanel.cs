@@ -8,9 +8,10 @@ public sealed class ProbePanel : Panel
 {
     public List<string> Steps { get; } = new();
 
-    public ProbePanel(string asset = "ui/ui_001_no_dialog_panel", Node? parent = null)
-        : base(asset, parent)
+    public ProbePanel(string asset = "ui/ui_001_no_dialog_panel", Node? parent = null, Layers layer = Layers.Dialog, bool modal = false)
+        : base(asset, layer, parent)
     {
+        Modal = modal;
         onCloseDelegate += () => Steps.Add("closed");
     }
 
