@@ -9,7 +9,8 @@ namespace Wordwright.UI.Core;
 /// <summary>
 /// Writes where the screen's main parts landed, in window pixels from the top-left corner, to the
 /// log once the layout has settled after the window changed size: one line a maintainer (or a test
-/// in the real window) can check for parts that overlap or leave the window.
+/// in the real window) can check for parts that overlap or leave the window. On the main screen that
+/// includes the map's stones and banners in view and the fixed buttons over it.
 /// </summary>
 public static class LayoutReport
 {
@@ -32,9 +33,49 @@ public static class LayoutReport
         foreach (var button in HintButtons)
             Add(line, "hint." + button, wheel?[button + ":ActiveState"] ?? wheel?[button]);
         Add(line, "map.play", UIPanels.levelsScreenPanel?.script?.curLevelPoint?.Find("activeState"));
+        AddMap(line);
         foreach (var tab in MenuTabs)
             Add(line, "menu." + tab, UIPanels.menuPanel?["Panel:Buttons:" + tab]);
+        AddChildren(line, "notice.", UIPanels.mainScreenEventsPanel?["Handler"]);
+        AddChildren(line, "button.", UIPanels.mainScreenEventsPanel?["BottomHandler"]);
         return line.ToString();
+    }
+
+    /// <summary>The map's level stones and chapter banners wholly inside the window, the stone to play apart (it is "map.play").</summary>
+    private static void AddMap(StringBuilder line)
+    {
+        if (UIPanels.levelsScreenPanel?.script is not { } map || UIPanels.levelsScreenPanel.View is not { ActiveInHierarchy: true })
+            return;
+        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        foreach (var page in map.itemsList)
+        {
+            if (!page.ActiveInHierarchy)
+                continue;
+            foreach (var point in page.Children)
+            {
+                if (point == map.curLevelPoint || point.GetComponent<Menu.LevelPointBehaviour>() is not { levelInfo: { } level })
+                    continue;
+                var stone = point.Children.FirstOrDefault(child => child.ActiveSelf);
+                AddInside(line, window, "map.level" + level.num.ToString(CultureInfo.InvariantCulture), stone);
+            }
+            AddInside(line, window, "map.banner" + page.Name, page.Find("Type2:Label"));
+        }
+    }
+
+    private static void AddInside(StringBuilder line, Rect window, string name, Node? node)
+    {
+        if (node is { ActiveInHierarchy: true, IsDestroyed: false } && Bounds(node) is var bounds
+            && bounds.XMin >= window.XMin && bounds.YMin >= window.YMin && bounds.XMax <= window.XMax && bounds.YMax <= window.YMax)
+            Append(line, name, bounds);
+    }
+
+    /// <summary>Each active child of <paramref name="holder"/>, named after it.</summary>
+    private static void AddChildren(StringBuilder line, string prefix, Node? holder)
+    {
+        if (holder is not { ActiveInHierarchy: true })
+            return;
+        foreach (var child in holder.Children)
+            Add(line, prefix + child.Name, child);
     }
 
     private static void AddBoard(StringBuilder line)
