@@ -39,16 +39,18 @@ public sealed class InputEvents
     {
         frame.BeginFrame();
         var position = PointerPosition;
+        var pressOrRelease = false;
         while (queue.TryPeek(out var next))
         {
             queue.Dequeue();
             frame.Apply(next);
             position = next.Position;
+            pressOrRelease = next.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp;
             if (EndsFrame(next))
                 break;
         }
-        // With events left, the pointer stays where the last one taken happened; they move it on in later frames.
-        frame.PointerPosition = queue.Count > 0 ? position : PointerPosition;
+        // A press or release is seen where it happened, and so is the pointer while events wait; the next frame moves it on.
+        frame.PointerPosition = pressOrRelease || queue.Count > 0 ? position : PointerPosition;
         frame.Focused = Focused;
         frame.Minimized = Minimized;
     }

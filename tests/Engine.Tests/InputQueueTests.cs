@@ -67,7 +67,7 @@ public sealed class InputQueueTests : IDisposable
     }
 
     [Fact]
-    public void AFrameSeesThePointerWhereItsLastEventHappened()
+    public void APressAndAReleaseAreSeenWhereTheyHappened()
     {
         engine.Backend.PointerDown(new Vector2(10, 10));
         engine.Backend.PointerPosition = new Vector2(30, 30);
@@ -77,9 +77,11 @@ public sealed class InputQueueTests : IDisposable
         engine.Step();
         Assert.Equal(new Vector2(10, 10), Input.MousePosition);
         engine.Step();
-        // The release was the last event: the pointer is where the window has it now.
-        Assert.Equal(new Vector2(50, 50), Input.MousePosition);
+        Assert.Equal(new Vector2(30, 30), Input.MousePosition);
         Assert.True(Input.GetMouseButtonUp(0));
+        // With nothing left to take, the pointer is where the window has it now.
+        engine.Step();
+        Assert.Equal(new Vector2(50, 50), Input.MousePosition);
     }
 
     [Fact]

@@ -46,7 +46,10 @@ public static class LayoutReport
     {
         if (UIPanels.levelsScreenPanel?.script is not { } map || UIPanels.levelsScreenPanel.View is not { ActiveInHierarchy: true })
             return;
-        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        // What the map's mask lets through, on the screen: a stone is reported as far as it shows.
+        var shown = new Rect(0, 0, Screen.Width, Screen.Height);
+        if (UIPanels.levelsScreenPanel.El<RectMask>("ScrollView") is { } mask)
+            shown = shown.Intersect(Bounds(mask.Node, mask.ClipRect));
         foreach (var page in map.itemsList)
         {
             if (!page.ActiveInHierarchy)
@@ -56,17 +59,17 @@ public static class LayoutReport
                 if (point == map.curLevelPoint || point.GetComponent<Menu.LevelPointBehaviour>() is not { levelInfo: { } level })
                     continue;
                 var stone = point.Children.FirstOrDefault(child => child.ActiveSelf);
-                AddInside(line, window, "map.level" + level.num.ToString(CultureInfo.InvariantCulture), stone);
+                AddShown(line, shown, "map.level" + level.num.ToString(CultureInfo.InvariantCulture), stone);
             }
-            AddInside(line, window, "map.banner" + page.Name, page.Find("Type2:Label"));
+            AddShown(line, shown, "map.banner" + page.Name, page.Find("Type2:Label"));
+            AddShown(line, shown, "map.end", page.Find("ui_026_map_label(Clone)"));
         }
     }
 
-    private static void AddInside(StringBuilder line, Rect window, string name, Node? node)
+    private static void AddShown(StringBuilder line, Rect shown, string name, Node? node)
     {
-        if (node is { ActiveInHierarchy: true, IsDestroyed: false } && Bounds(node) is var bounds
-            && bounds.XMin >= window.XMin && bounds.YMin >= window.YMin && bounds.XMax <= window.XMax && bounds.YMax <= window.YMax)
-            Append(line, name, bounds);
+        if (node is { ActiveInHierarchy: true, IsDestroyed: false } && Bounds(node).Intersect(shown) is { Width: > 0, Height: > 0 } part)
+            Append(line, name, part);
     }
 
     /// <summary>Each active child of <paramref name="holder"/>, named after it.</summary>
@@ -84,7 +87,7 @@ public static class LayoutReport
             return;
         var bounds = Bounds(holder.GetChild(0));
         for (var i = 1; i < holder.ChildCount; i++)
-            bounds = Union(bounds, Bounds(holder.GetChild(i)));
+            bounds = bounds.Union(Bounds(holder.GetChild(i)));
         Append(line, "board", bounds);
     }
 
@@ -99,10 +102,16 @@ public static class LayoutReport
             new[] { bounds.X, bounds.Y, bounds.Width, bounds.Height }.Select(v => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture)))).Append(';');
 
     /// <summary>The node's rectangle on screen, y down from the window's top.</summary>
-    private static Rect Bounds(Node node)
+    private static Rect Bounds(Node node) => Bounds(node, node.Rect.Rect);
+
+    /// <summary>A rectangle in the node's own units, on screen, y down from the window's top.</summary>
+    private static Rect Bounds(Node node, Rect local)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        node.Rect.GetWorldCorners(corners);
+        Span<Vector3> corners =
+        [
+            node.Rect.LocalToWorldPoint(new Vector3(local.XMin, local.YMin, 0)), node.Rect.LocalToWorldPoint(new Vector3(local.XMin, local.YMax, 0)),
+            node.Rect.LocalToWorldPoint(new Vector3(local.XMax, local.YMax, 0)), node.Rect.LocalToWorldPoint(new Vector3(local.XMax, local.YMin, 0)),
+        ];
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var corner in corners)
@@ -115,5 +124,4 @@ public static class LayoutReport
         return Rect.FromMinMax(min, max);
     }
 
-    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 }
