@@ -19,6 +19,10 @@ public static class ProfileFields
     public const string DATE = "dailyBonusDate";
     public const string CHAPTER_AWARDS = "chapterAwards";
 
+    /// <summary>The fields a saved profile holds that <paramref name="data"/> lacks.</summary>
+    public static List<string> Missing(JsonObject data) =>
+        NUMBERS.Concat(RECORDS).Append(DATE).Append(CHAPTER_AWARDS).Where(field => !data.ContainsKey(field)).ToList();
+
     /// <summary>The fields present in <paramref name="data"/> whose values cannot be read, in the stored order.</summary>
     public static List<string> Unreadable(JsonObject data) =>
         data.Where(field => !IsReadable(field.Key, field.Value)).Select(field => field.Key).ToList();
@@ -27,18 +31,8 @@ public static class ProfileFields
     /// A copy of <paramref name="data"/> in which each of <paramref name="fields"/> holds its value from
     /// <paramref name="start"/>, or is left out (and so reads as missing) when the start profile has none.
     /// </summary>
-    public static JsonObject WithStartValues(JsonObject data, IReadOnlyCollection<string> fields, JsonObject start)
-    {
-        var copy = (JsonObject)data.DeepClone();
-        foreach (var field in fields)
-        {
-            if (start.TryGetPropertyValue(field, out var value))
-                copy[field] = value?.DeepClone();
-            else
-                copy.Remove(field);
-        }
-        return copy;
-    }
+    public static JsonObject WithStartValues(JsonObject data, IReadOnlyCollection<string> fields, JsonObject start) =>
+        JsonFields.WithFieldsFrom(data, fields, start);
 
     private static bool IsReadable(string key, JsonNode? value)
     {

@@ -20,15 +20,34 @@ public static partial class AuthEndpoints
 {
     public static readonly string[] Providers = ["google", "apple", "facebook"];
 
+    /// <summary>The provider whose sign-in must name a nonce, hashed in the request and raw with the code.</summary>
+    public const string NonceProvider = "apple";
+
+    /// <summary>What each provider's sign-in grants, as its token reply says.</summary>
+    private static readonly Dictionary<string, string> scopes = new()
+    {
+        ["google"] = "openid email profile",
+        ["apple"] = "name email",
+        ["facebook"] = "public_profile",
+    };
+
     private static readonly TimeSpan codeLifetime = TimeSpan.FromMinutes(5);
 
     public static void Map(IEndpointRouteBuilder routes, ServerContext context)
     {
-        routes.MapGet("/oauth/authorize", (HttpRequest request) => ShowPage(request.Query.ToDictionary(p => p.Key, p => p.Value.ToString()), context, ""));
-        routes.MapPost("/oauth/authorize", async (HttpRequest request, ILoggerFactory logs) =>
-            await Submit(request, context, logs.CreateLogger("Auth")));
-        routes.MapPost("/oauth/token", async (HttpRequest request) => await Token(request, context))
-            .AddEndpointFilter(new AccessKeyFilter(context));
+        // The page is the browser's: it carries no key.
+        routes.MapGet("/oauth/authorize", (HttpRequest request) => Open(request, context));
+        routes.MapPost("/oauth/authorize", (HttpRequest request, ILoggerFactory logs) => Submit(request, context, logs.CreateLogger("Auth")));
+        var game = routes.MapGroup("/oauth").AddEndpointFilter(new AccessKeyFilter(context));
+        game.MapPost("/token", (HttpRequest request) => Token(request, context));
+    }
+
+    private static IResult Open(HttpRequest request, ServerContext context)
+    {
+        var query = request.Query.ToDictionary(p => p.Key, p => p.Value.ToString());
+        if (query.Any(p => p.Key.Contains('\0') || p.Value.Contains('\0')))
+            return Results.Text("The request holds a control character.", "text/plain", statusCode: StatusCodes.Status400BadRequest);
+        return ShowPage(query, context, "");
     }
 
     private static IResult ShowPage(IReadOnlyDictionary<string, string> query, ServerContext context, string message)
@@ -41,11 +60,12 @@ public static partial class AuthEndpoints
 
     private static async Task<IResult> Submit(HttpRequest request, ServerContext context, ILogger log)
     {
-        if (!request.HasFormContentType)
-            return Results.Text("A form is expected.", "text/plain", statusCode: StatusCodes.Status400BadRequest);
-        var form = (await request.ReadFormAsync()).ToDictionary(p => p.Key, p => p.Value.ToString());
-        if (CheckRequest(form, context) is { } refusal)
-            return Results.Text(refusal, "text/plain", statusCode: StatusCodes.Status400BadRequest);
+        var (read, refusal) = await Forms.Read(request);
+        if (read == null)
+            return refusal!;
+        var form = read.ToDictionary(p => p.Key, p => p.Value.ToString());
+        if (CheckRequest(form, context) is { } wrong)
+            return Results.Text(wrong, "text/plain", statusCode: StatusCodes.Status400BadRequest);
         var provider = form["provider"];
         var name = form.GetValueOrDefault("name", "").Trim();
         var password = form.GetValueOrDefault("password", "");
@@ -67,7 +87,7 @@ public static partial class AuthEndpoints
         }
         var code = Ids.NewSecret();
         context.Store.AddAuthCode(Ids.Hash(code), new AuthCodeGrant(account.UserId, form["client_id"], form["redirect_uri"],
-            form["code_challenge"], context.Now.Add(codeLifetime)));
+            form["code_challenge"], context.Now.Add(codeLifetime), form.GetValueOrDefault("nonce", "")));
         var redirect = form["redirect_uri"] + (form["redirect_uri"].Contains('?') ? "&" : "?")
             + "code=" + Uri.EscapeDataString(code) + "&state=" + Uri.EscapeDataString(form.GetValueOrDefault("state", ""));
         return Results.Redirect(redirect);
@@ -75,9 +95,9 @@ public static partial class AuthEndpoints
 
     private static async Task<IResult> Token(HttpRequest request, ServerContext context)
     {
-        if (!request.HasFormContentType)
-            return ServerContext.Error(StatusCodes.Status400BadRequest, "invalid_request");
-        var form = await request.ReadFormAsync();
+        var (form, refusal) = await Forms.Read(request);
+        if (form == null)
+            return refusal!;
         var clientId = form["client_id"].ToString();
         if (!context.Options.Clients.Contains(clientId))
             return ServerContext.Error(StatusCodes.Status401Unauthorized, "invalid_client");
@@ -89,7 +109,8 @@ public static partial class AuthEndpoints
                 var grant = context.Store.TakeAuthCode(Ids.Hash(form["code"].ToString()));
                 if (grant == null || grant.Expires <= context.Now || grant.ClientId != clientId
                     || grant.RedirectUri != form["redirect_uri"].ToString()
-                    || !Ids.FixedTimeEquals(Challenge(form["code_verifier"].ToString()), grant.CodeChallenge))
+                    || !Ids.FixedTimeEquals(Challenge(form["code_verifier"].ToString()), grant.CodeChallenge)
+                    || (grant.Nonce.Length > 0 && !Ids.FixedTimeEquals(NonceHash(form["nonce"].ToString()), grant.Nonce)))
                     return ServerContext.Error(StatusCodes.Status400BadRequest, "invalid_grant");
                 userId = grant.UserId;
                 refreshToken = Ids.NewSecret();
@@ -116,6 +137,8 @@ public static partial class AuthEndpoints
             expires_in = (long)lifetime.TotalSeconds,
             user_id = account.UserId,
             name = account.Name,
+            provider = account.Provider,
+            scope = scopes.GetValueOrDefault(account.Provider, ""),
         });
     }
 
@@ -126,12 +149,18 @@ public static partial class AuthEndpoints
             return "Unknown sign-in provider.";
         if (query.GetValueOrDefault("response_type") != "code")
             return "Only the authorization code flow is supported.";
-        if (!context.Options.Clients.Contains(query.GetValueOrDefault("client_id") ?? ""))
+        var provider = query["provider"];
+        var client = query.GetValueOrDefault("client_id") ?? "";
+        if (!context.Options.Clients.Contains(client))
             return "Unknown client.";
+        if (context.Options.ProviderClients.TryGetValue(provider, out var own) && own != client)
+            return "This client does not sign in with that provider.";
         if (!IsLoopbackRedirect(query.GetValueOrDefault("redirect_uri")))
             return "The redirect must go to a loopback address over http.";
         if (query.GetValueOrDefault("code_challenge_method") != "S256" || query.GetValueOrDefault("code_challenge") is not { Length: 43 })
             return "A PKCE challenge with S256 is required.";
+        if (provider == NonceProvider ? !IsNonceHash(query.GetValueOrDefault("nonce")) : !string.IsNullOrEmpty(query.GetValueOrDefault("nonce")))
+            return provider == NonceProvider ? "A SHA-256 nonce is required." : "Only Apple sign-in takes a nonce.";
         return null;
     }
 
@@ -141,6 +170,11 @@ public static partial class AuthEndpoints
         && uri.UserInfo.Length == 0 && uri.Fragment.Length == 0;
 
     public static string Challenge(string verifier) => Ids.Base64Url(SHA256.HashData(Encoding.ASCII.GetBytes(verifier)));
+
+    /// <summary>The form of a raw nonce that the sign-in request carries: its SHA-256 in lower-case hexadecimal.</summary>
+    public static string NonceHash(string rawNonce) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(rawNonce)));
+
+    private static bool IsNonceHash(string? nonce) => nonce is { Length: 64 } && nonce.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
 
     [LoggerMessage(EventId = 0, Level = LogLevel.Information, Message = "Created an account")]
     private static partial void LogAccountCreated(ILogger log);

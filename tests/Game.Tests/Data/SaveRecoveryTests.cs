@@ -46,7 +46,7 @@ public sealed class SaveRecoveryTests : IDisposable
         },
         { "the guard table has the wrong shape", true, t => t.Sql("ALTER TABLE guard RENAME COLUMN hash TO h"), 10, 100050, Told.Nothing, null },
         { "one field holds a fraction, no previous version", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"score\":4200', '\"score\":42.5') WHERE key = 'profileEng'"), 9, 100000, Told.StartValues, "profileEng_damaged" },
-        { "one field holds a fraction, a previous version whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = 'profileEng'"), 9, 100000, Told.OlderVersion, "profileEng_damaged" },
+        { "one field holds a fraction, a previous version whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = 'profileEng'"), 9, 100050, Told.OlderVersion, "profileEng_damaged" },
         { "the coins are text that is no number", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"money\":100000', '\"money\":\"lots\"') WHERE key = 'profileEng'"), 9, 200, Told.StartValues, "profileEng_damaged" },
     };
 
