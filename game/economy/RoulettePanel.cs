@@ -258,6 +258,7 @@ public sealed class RoulettePanel : Panel
     /// <summary>The wheel stopped on the prize it paid: the prize shows and its slot turns grey.</summary>
     private void OnAward(int id)
     {
+        Log.Info("RoulettePanel: the wheel stopped on prize " + id);
         ShowCoinsInSpin();
         this["Spin:Particles"]?.SetActive(false);
         Controller.ShowReward(rouletteInfo!, dailyBonusIndex, id, () =>

@@ -13,7 +13,9 @@ public sealed class OpenLevelPanel : Panel
     public OpenLevelPanel()
         : base("ui/edit/ui_editor_005_open_level", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     public override void OnInitialize() => OnButton("CloseButton", null, Close);

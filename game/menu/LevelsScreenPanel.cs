@@ -115,7 +115,8 @@ public sealed class LevelsScreenPanel : Panel
         positionedChapter = chapter;
         var chapters = script.itemsCount;
         cont.Rect.SizeDelta = new Vector2(0, script.h * chapters);
-        var finished = GameHost.host?.playerProfile.currentLevel ?? 0;
+        // Once every level is won the map stands on the last one.
+        var finished = Math.Min(GameHost.host?.playerProfile.currentLevel ?? 0, Math.Max(0, LEVELS_PER_PAGE * chapters - 1));
         var current = finished / LEVELS_PER_PAGE;
         float position;
         if (chapters <= 1)

@@ -36,6 +36,20 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
     }
 
     [Fact]
+    public void OnceEveryLevelIsWonTheMapStaysOnTheLastLevel()
+    {
+        float PositionAt(int finished)
+        {
+            using var game = Boot(resources, finished);
+            return Scroll.VerticalNormalizedPosition;
+        }
+
+        var lastToPlay = PositionAt(MapResources.Chapters * LevelsScreenPanel.LEVELS_PER_PAGE - 1);
+        Assert.Equal(lastToPlay, PositionAt(MapResources.Chapters * LevelsScreenPanel.LEVELS_PER_PAGE), 4);
+        Assert.InRange(lastToPlay, 0.9f, 1f);
+    }
+
+    [Fact]
     public void ThreePagesFollowThePlayerThroughEveryChapter()
     {
         using var game = Boot(resources, 0);
