@@ -12,7 +12,7 @@ using Wordwright.Server.Storage;
 
 namespace Wordwright.Server;
 
-/// <summary>Builds the development server: settings, the signing key, the SQLite store, the body and rate limits and every endpoint.</summary>
+/// <summary>Builds the development server: settings, the signing key, the store (SQLite, or PostgreSQL when configured), the body and rate limits and every endpoint.</summary>
 public static class ServerApp
 {
     /// <exception cref="InvalidOperationException">A required setting is missing, or the signing key is published or shipped.</exception>
@@ -44,13 +44,21 @@ public static class ServerApp
         });
         var app = builder.Build();
         app.UseRateLimiter();
-        var store = new SqliteServerStore(Path.Combine(dataFolder, "server.db"));
+        var store = OpenStore(options, dataFolder);
+        if (store is IDisposable disposable)
+            app.Lifetime.ApplicationStopped.Register(disposable.Dispose);
         var context = new ServerContext(options, store, time ?? TimeProvider.System, signingKey);
         StorageEndpoints.Map(app, context);
         AuthEndpoints.Map(app, context);
         DocumentEndpoints.Map(app, context);
         ContentEndpoints.Map(app, context, options.ContentFolderPath());
         StatEndpoints.Map(app, context);
+        SupportEndpoints.Map(app, context, new SqliteSupportStore(Path.Combine(options.DataFolderPath(), "server.db")), options.ContentFolderPath());
         return app;
     }
+
+    private static IServerStore OpenStore(ServerOptions options, string dataFolder) =>
+        options.PostgresConnection.Length > 0
+            ? new PostgresServerStore(options.PostgresConnection)
+            : new SqliteServerStore(Path.Combine(dataFolder, "server.db"));
 }

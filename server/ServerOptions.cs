@@ -37,6 +37,12 @@ public sealed class ServerOptions
         return Path.Combine(home, "Wordwright.Server");
     }
 
+    /// <summary>
+    /// An Npgsql connection string: when set, the server keeps its data in that PostgreSQL database, which
+    /// several server processes may share; empty keeps it in SQLite in the data folder.
+    /// </summary>
+    public string PostgresConnection { get; set; } = "";
+
     public string ContentFolderPath() =>
         ContentFolder.Length > 0 ? Path.GetFullPath(ContentFolder) : Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -34,14 +34,17 @@ public sealed class ServicesConfig
 
     public string geoLocationApiKey = "6f3e9a21-b7c4-4d58-8e16-a2c5f907b4e3";
 
-    /// <summary>The support desk's key, app id and domain; the desktop installs it as the Android build does.</summary>
-    public string supportDeskApiKey = "4c1d9e7a2b8f4036a5e1c7d29b0f6a83";
+    /// <summary>
+    /// The support desk's key, app id and address; the desktop installs it as the Android build does. The
+    /// desk is our server's, so its key is the server's access key and its domain the server's "/support".
+    /// </summary>
+    public string supportDeskApiKey = "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev";
 
     public string supportDeskAppId = "wordwright_platform_20261229081533417-a3f9c2e1d7b";
 
     public string supportDeskAppIdIos = "wordwright_platform_20261229081533418-c52e8b04f6a";
 
-    public string supportDeskDomain = "wordwright.helpdesk.games";
+    public string supportDeskDomain = DevServer + "/support";
 
     public string storeLink = "https://play.google.com/store/apps/details?id=games.wordwright";
 

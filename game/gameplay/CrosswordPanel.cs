@@ -25,6 +25,8 @@ public sealed partial class CrosswordPanel : Panel
     /// <summary>Pause between rounds of the daily special word's highlight.</summary>
     public const float SPECIAL_WORD_INTERVAL = 6.0f;
 
+    public const string TOUR_SCORE_ID = "tourScore";
+
     private const float GRID_MARGIN = 20;
     private const float APPEAR_SECONDS = 0.25f;
     private const float HIGHLIGHT_START = 2f;
@@ -45,6 +47,12 @@ public sealed partial class CrosswordPanel : Panel
 
     public Sequence? wordHighlightAnim;
     public Tween? repeatWordAnim;
+
+    /// <summary>The note that a word was found already; null before the view exists.</summary>
+    public Node? RepeatHint => this["Hint"];
+
+    /// <summary>The tournament's score; null before the view exists.</summary>
+    public Node? TourScore => this["TourScore"];
 
     public CrosswordPanel()
         : base("ui/ui_002_crossword", Layers.Canvas)
@@ -181,6 +189,27 @@ public sealed partial class CrosswordPanel : Panel
         return sequence.SetLoops(-1, LoopType.Restart).SetTarget(View).SetLink(View);
     }
 
+    /// <summary>
+    /// The tournament's score fly-up on "TourScore": the gain rises into place, the total types itself in and the
+    /// gain fades. The tournament stays dormant, so no screen runs it.
+    /// </summary>
+    public void DoTourScoreAnimation(int score, int plusScore)
+    {
+        Tweening.Kill(TOUR_SCORE_ID);
+        if (Txt("TourScore:Score") is not { } gain || Txt("TourScore:Text") is not { } total)
+            return;
+        gain.Value = "+ " + plusScore.ToString(CultureInfo.CurrentCulture);
+        gain.Rect.LocalPosition = gain.Rect.LocalPosition with { Y = -60 };
+        gain.Color = gain.Color.WithAlpha(1f);
+        var text = (score + plusScore).ToString(CultureInfo.CurrentCulture);
+        Tweening.Sequence()
+            .Append(gain.Rect.TweenLocalMoveY(0f, 1f))
+            .Append(Tweening.Value(0, text.Length, 0.1f, typed => total.Value = text[..typed]))
+            .Insert(0.5f, gain.TweenFade(0f, 0.5f))
+            .SetId(TOUR_SCORE_ID)
+            .SetTarget(gain.Node);
+    }
+
     /// <summary>Shakes the cells of a word found before along its direction.</summary>
     public void DoWordRepeatShakeAnimation(TaskWord? taskWord)
     {
@@ -208,7 +237,7 @@ public sealed partial class CrosswordPanel : Panel
         repeatWordAnim?.Kill(complete: true);
         LetterHolder?.DestroyChildren();
         dailySpecialLetterIconGO = null;
-        offerNotify?.SetActive(false);
+        saleNotify?.SetActive(false);
         KillShowWordAnimation();
     }
 
@@ -262,7 +291,7 @@ public sealed partial class CrosswordPanel : Panel
         this["DailyLvlProgress"]?.SetActive(daily);
         if (daily)
         {
-            this["TourScore"]?.SetActive(false);
+            TourScore?.SetActive(false);
             RefreshScore(true);
             return;
         }

@@ -42,6 +42,9 @@ public sealed class LevelsDB
         return created;
     }
 
+    /// <summary>True while the level editor's scene runs: the catalogue then follows the editor's language.</summary>
+    public static bool IsLevelEditor() => EditorHost.host != null;
+
     /// <summary>
     /// Reloads every list for the current language. A missing or malformed list throws, leaving
     /// what was read before it; the load state logs the failure.
@@ -53,7 +56,8 @@ public sealed class LevelsDB
         eventlevels = new Dictionary<string, List<LevelInfo>>();
         chapters = new List<ChapterInfo>();
         eventChapters = new List<EventChapterInfo>();
-        language = GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
+        // Tools that read the levels without either host take the editor's language too.
+        language = !IsLevelEditor() && GameHost.host is { } host ? host.settings.language : EditorSettings.getInstance().language;
 
         levels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
         chapters.AddRange(ReadList(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));

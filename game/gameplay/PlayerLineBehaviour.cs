@@ -120,6 +120,25 @@ public class PlayerLineBehaviour : RenderBehaviour
         }
     }
 
+    /// <summary>
+    /// The same handling read from the mouse button instead of the touch: pressed this frame taps, held swipes,
+    /// released lets go. Nothing calls it; the window hands the mouse to the game as the touch.
+    /// </summary>
+    public void MouseInputHandle()
+    {
+        if (mainCamera == null)
+            return;
+        var world = mainCamera.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0));
+        var point = new Vector2(world.X, world.Y);
+        if (Input.GetMouseButtonDown(0))
+            OnTap(point);
+        else if (Input.GetMouseButton(0))
+            OnLineSwipe(point);
+        else if (Input.GetMouseButtonUp(0))
+            ReleaseLine();
+        RedrawLine(point);
+    }
+
     /// <summary>Switched off (a dialog over the level, the win, a tutorial step): the word is dropped unjudged.</summary>
     protected override void OnDisable()
     {

@@ -45,6 +45,9 @@ public sealed class MainScreenEventsPanel : Panel
     public List<Node> eventItems = new();
     public List<Node> salesItems = new();
     public Node? specialEventItem;
+
+    /// <summary>The tournament's item; none is built while the tournament is dormant.</summary>
+    public Node? tourEventItem;
     /// <summary>Taken when the view is built; the buttons refresh only after that.</summary>
     public DailyLevelManager manager = null!;
     public Sequence? adButtonTimerDescAnim;
@@ -167,8 +170,11 @@ public sealed class MainScreenEventsPanel : Panel
     /// <summary>The special event's item, for the tutorials that point at it; null without one.</summary>
     public Button? GetSpecialEventButton() => specialEventItem is { IsDestroyed: false } item ? item.GetComponent<Button>() : null;
 
-    /// <summary>No tournament item is ever built, so there is nothing to point at.</summary>
-    public Button? GetTourEventButton() => null;
+    /// <summary>The tournament item's button, for the tutorials that point at it; null without one, and no item is built while the tournament is dormant.</summary>
+    public Button? GetTourEventButton() => tourEventItem is { IsDestroyed: false } item ? item.GetComponent<Button>() : null;
+
+    /// <summary>Opens the tournament's list; nothing calls it while the tournament is dormant.</summary>
+    public void OnTourList(TourEventInfo? info) => info?.OnOpenTourList();
 
     /// <summary>The item template of a special event's type; the empty path for a type without one.</summary>
     public static string GetSpecialEventItemAssetGO(SpecLevelsEventInfo.EventType type) => type switch

@@ -67,6 +67,8 @@ public sealed class GameDriver : IDisposable
         services.cloudKey = options.OnlineServerKey;
         services.documentStoreUrl = online + "/docs";
         services.getTimeUrl = online + "/getTime";
+        services.supportDeskDomain = online + "/support";
+        services.supportDeskApiKey = options.OnlineServerKey;
         services.signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(
             online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token",
             options.SignInClients?.GetValueOrDefault(name) ?? options.SignInClientId, options.OnlineServerKey));

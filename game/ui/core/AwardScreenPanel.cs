@@ -223,7 +223,7 @@ public sealed class AwardScreenPanel : Panel
             this["AwardHolder:Icon"]?.SetActive(false);
             this["AwardHolder:Stamp"]?.SetActive(true);
             SetText("ValueText", "");
-            SetSprite("AwardHolder:Stamp", events.GetSpecialStampFrameIcon());
+            SetSprite("AwardHolder:Stamp", events.GetSpecialStampFrameIcon(), standInChildren: false);
             SetSprite("AwardHolder:Stamp:Icon", eventInfo == null ? null : events.GetSpecialStampSprite(eventInfo.Id));
             return;
         }
@@ -289,11 +289,9 @@ public sealed class AwardScreenPanel : Panel
         sequence.OnComplete(() => Utils.DelaySeconds(0.5f, Close));
     }
 
-    private void SetSprite(string path, Sprite? sprite)
-    {
-        if (sprite != null && El<Image>(path) is { } image)
-            image.Sprite = sprite;
-    }
+    /// <summary>Shows the picture at the path; the coin and the bulb there are drawn from shapes that give way to it.</summary>
+    private void SetSprite(string path, Sprite? sprite, bool standInChildren = true) =>
+        UIUtils.ShowPicture(this[path], sprite, standInChildren);
 
     /// <summary>The item's picture; a kind without one keeps the template's picture.</summary>
     private static Sprite? LoadIcon(string item)
