@@ -34,6 +34,9 @@ public sealed class LevelsScreenPanel : Panel
     public Node? cont;
     public MapInfiniteScrollBehaviour? script;
 
+    /// <summary>What clips the map to the band between the top bar and the bottom buttons; null before the view exists.</summary>
+    public RectMask? MapMask => El<RectMask>("ScrollView");
+
     /// <summary>Room above the last page for the end label.</summary>
     public const int END_LABEL_HEIGHT = 300;
 
@@ -174,16 +177,16 @@ public sealed class LevelsScreenPanel : Panel
     /// </summary>
     public void KeepClearOfButtons()
     {
-        if (View == null || El<RectMask>("ScrollView") is not { } mask || script == null)
+        if (View == null || MapMask is not { } mask || script == null)
             return;
         var canvas = CanvasScaling.CanvasSize(Screen.Width, Screen.Height);
         if (!float.IsFinite(canvas.X) || canvas.X <= 0)
             return;
         var edges = new Vector4(
-            ColumnEdge(UIPanels.mainScreenEventsPanel?["Handler"], right: true) ?? -canvas.X / 2,
-            ColumnEdge(UIPanels.menuPanel?["Panel:Buttons"], right: false) ?? canvas.X / 2,
-            RowTop(UIPanels.mainScreenEventsPanel?["BottomHandler"]) ?? -canvas.Y / 2,
-            UIPanels.menuHudPanel?["Panel"] is { ActiveInHierarchy: true } bar ? WorldBounds(bar).YMin : canvas.Y / 2);
+            ColumnEdge(UIPanels.mainScreenEventsPanel?.handler, right: true) ?? -canvas.X / 2,
+            ColumnEdge(UIPanels.menuPanel?.TabButtons, right: false) ?? canvas.X / 2,
+            RowTop(UIPanels.mainScreenEventsPanel?.bottomHandler) ?? -canvas.Y / 2,
+            UIPanels.menuHudPanel?.Bar is { ActiveInHierarchy: true } bar ? WorldBounds(bar).YMin : canvas.Y / 2);
         if (edges == fittedTo)
             return;
         fittedTo = edges;
@@ -220,11 +223,12 @@ public sealed class LevelsScreenPanel : Panel
     }
 
     /// <summary>The inner edge of a column of buttons: the right edge of the left one, the left edge of the right one.</summary>
+    // Indexed loops: these run every frame the map shows, and an enumerator over the children would allocate each time.
     private static float? ColumnEdge(Node? holder, bool right)
     {
         float? edge = null;
-        foreach (var child in holder?.Children ?? [])
-            if (child.ActiveInHierarchy)
+        for (var i = 0; i < (holder?.ChildCount ?? 0); i++)
+            if (holder!.GetChild(i) is { ActiveInHierarchy: true } child)
             {
                 var bounds = WorldBounds(child);
                 edge = right ? MathF.Max(edge ?? float.MinValue, bounds.XMax) : MathF.Min(edge ?? float.MaxValue, bounds.XMin);
@@ -236,8 +240,8 @@ public sealed class LevelsScreenPanel : Panel
     private static float? RowTop(Node? holder)
     {
         float? edge = null;
-        foreach (var child in holder?.Children ?? [])
-            if (child.ActiveInHierarchy)
+        for (var i = 0; i < (holder?.ChildCount ?? 0); i++)
+            if (holder!.GetChild(i) is { ActiveInHierarchy: true } child)
                 edge = MathF.Max(edge ?? float.MinValue, WorldBounds(child).YMax);
         return edge;
     }

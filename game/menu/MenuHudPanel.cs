@@ -27,6 +27,9 @@ public sealed class MenuHudPanel : Panel
     /// <summary>The way back out of a level; null before the view exists.</summary>
     public Node? ReturnButton => this["Panel:returnButton"];
 
+    /// <summary>The whole bar across the top; null before the view exists.</summary>
+    public Node? Bar => this["Panel"];
+
     /// <summary>Coins paid already but not shown yet: an animation that shows them arriving is still playing.</summary>
     private int coinsWithheld;
 

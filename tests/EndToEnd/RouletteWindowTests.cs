@@ -54,9 +54,11 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitForLog("Roulette content id: 0 (money x25)", TimeSpan.FromSeconds(10));
         AssertCoinsSoon(game, StartCoins + FirstPrize);
         // Paid and saved already, but while the wheel turns the top bar still shows the coins before the spin.
-        var spinning = WindowCapture.Capture(display, window, TestArtifacts.PathFor($"{nameof(RouletteWindowTests)}.MidSpin", "png"));
+        bool Turned(Screenshot shot) => shot.FractionChanged(wheel, 30, wheelFace) > 0.05;
+        var spinning = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{nameof(RouletteWindowTests)}.MidSpin", "png"),
+            Turned, TimeSpan.FromSeconds(10));
         Assert.False(game.HasLogged(Stopped), $"The wheel had stopped before {spinning.Path} was taken; it shows nothing of the spin.");
-        Assert.True(spinning.FractionChanged(wheel, 30, wheelFace) > 0.05, $"The wheel of {wheel.Path} does not turn in {spinning.Path}.");
+        Assert.True(Turned(spinning), $"The wheel of {wheel.Path} does not turn in {spinning.Path}.");
         Assert.True(spinning.FractionChanged(wheel, 30, coins) < 0.02,
             $"The top bar's coins {coins} changed between {wheel.Path} and {spinning.Path}, while the wheel still turned.");
         game.WaitForLog(Stopped, TimeSpan.FromSeconds(10));

@@ -36,8 +36,8 @@ public static class LayoutReport
         AddMap(line);
         foreach (var tab in MenuTabs)
             Add(line, "menu." + tab, UIPanels.menuPanel?["Panel:Buttons:" + tab]);
-        AddChildren(line, "notice.", UIPanels.mainScreenEventsPanel?["Handler"]);
-        AddChildren(line, "button.", UIPanels.mainScreenEventsPanel?["BottomHandler"]);
+        AddChildren(line, "notice.", UIPanels.mainScreenEventsPanel?.handler);
+        AddChildren(line, "button.", UIPanels.mainScreenEventsPanel?.bottomHandler);
         return line.ToString();
     }
 
@@ -48,7 +48,7 @@ public static class LayoutReport
             return;
         // What the map's mask lets through, on the screen: a stone is reported as far as it shows.
         var shown = new Rect(0, 0, Screen.Width, Screen.Height);
-        if (UIPanels.levelsScreenPanel.El<RectMask>("ScrollView") is { } mask)
+        if (UIPanels.levelsScreenPanel.MapMask is { } mask)
             shown = shown.Intersect(Bounds(mask.Node, mask.ClipRect));
         foreach (var page in map.itemsList)
         {

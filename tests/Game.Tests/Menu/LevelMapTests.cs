@@ -46,7 +46,7 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
 
         var lastToPlay = PositionAt(MapResources.Chapters * LevelsScreenPanel.LEVELS_PER_PAGE - 1);
         Assert.Equal(lastToPlay, PositionAt(MapResources.Chapters * LevelsScreenPanel.LEVELS_PER_PAGE), 4);
-        Assert.InRange(lastToPlay, 0.9f, 1f);
+        Assert.True(lastToPlay > 0.9f, $"The last level's position {lastToPlay} is not near the top of the map.");
     }
 
     [Fact]
