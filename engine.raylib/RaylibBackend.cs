@@ -42,6 +42,8 @@ public sealed class RaylibBackend : IBackend
 
     public bool ScreenIsStill => renderer.ScreenIsStill;
 
+    public bool ScreenIsQuiet => renderer.ScreenIsQuiet;
+
     public bool WaitForInput(TimeSpan timeout) => input.WaitForInput(timeout);
 
     /// <summary>Writes a PNG of the frame being drawn when it ends, or of the next frame when called between frames.</summary>

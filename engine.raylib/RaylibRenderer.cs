@@ -25,6 +25,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
 
+    /// <summary>Frames in a row that changed at most this share of the window, after which the screen counts as quiet.</summary>
+    private const int QuietAfterFrames = 15;
+    private const float QuietShare = 0.02f;
+
     /// <summary>How often uploads are looked over for those no longer wanted.</summary>
     private const double SweepSeconds = 1;
 
@@ -47,6 +51,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool backKept;
     private int swapsAtSize;
     private int framesAlike;
+    private int framesQuiet;
     private string? screenshotPath;
     private bool repaintDue;
 
@@ -61,6 +66,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The last frames drawn were all alike.</summary>
     public bool ScreenIsStill => framesAlike >= StillAfterFrames;
+
+    /// <summary>The last frames changed only a small part of the window, or nothing.</summary>
+    public bool ScreenIsQuiet => framesQuiet >= QuietAfterFrames;
 
     public void BeginFrame(Core.Color clear)
     {
@@ -90,6 +98,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         var alike = recording.SameAs(onScreen);
         framesAlike = alike ? framesAlike + 1 : 0;
+        var changed = alike ? null : recording.ChangedArea(onScreen);
+        framesQuiet = alike || IsSmall(changed) ? framesQuiet + 1 : 0;
         var wholeDue = repaintDue || (!RepaintsOnlyWhenAsked && now - lastWhole >= RepresentSeconds);
         repaintDue = false;
         if (screenshotPath == null && !wholeDue && alike)
@@ -99,13 +109,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var whole = screenshotPath != null || wholeDue;
-        if (Present(recording, onScreen, whole))
+        if (Present(recording, onScreen, whole, changed))
             lastWhole = now;
         (recording, onScreen) = (onScreen, recording);
     }
 
     /// <summary>Draws and puts the frame, or only where it differs from the one on screen; true when it put all of it.</summary>
-    private bool Present(FrameRecord frame, FrameRecord previous, bool whole)
+    private bool Present(FrameRecord frame, FrameRecord previous, bool whole, Rect? changedArea)
     {
         RL.BeginDrawing();
         // Mirrored nodes turn their triangles around; nothing may be culled.
@@ -123,7 +133,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         (putWidth, putHeight) = (width, height);
         var put = SubBufferCopy.Available && swapsAtSize >= SwapsAfterResize;
         var area = new Rect(0, 0, width, height);
-        if (put && backKept && !whole && frame.ChangedArea(previous) is { } changed)
+        if (put && backKept && !whole && changedArea is { } changed)
             area = Pixels(changed.Intersect(area));
         drawArea = area;
         Clip(null);
@@ -152,6 +162,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.PollInputEvents();
         return area.Width >= width && area.Height >= height;
     }
+
+    private static bool IsSmall(Rect? changed) =>
+        changed is { } area && area.Width * area.Height <= QuietShare * RL.GetScreenWidth() * RL.GetScreenHeight();
 
     /// <summary>The whole pixels a rectangle touches.</summary>
     private static Rect Pixels(Rect rect)

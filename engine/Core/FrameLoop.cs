@@ -17,7 +17,10 @@ public sealed class FrameLoop
     public const float MaxFrameSeconds = 0.25f;
 
     /// <summary>How often a still screen steps the game, so countdowns and timed changes still come on time.</summary>
-    public const double StillFrameSeconds = 0.1;
+    public const double StillFrameSeconds = 0.25;
+
+    /// <summary>How often a quiet screen, where only small things move, steps the game: small decorations need no more.</summary>
+    public const double QuietFrameSeconds = 0.1;
 
     private readonly IBackend backend;
     private readonly InputEvents pendingInput = new();
@@ -43,11 +46,16 @@ public sealed class FrameLoop
             last = now;
             if (!backend.PacesFrames || Time.TargetFrameRate <= 0)
                 continue;
-            // While nothing on screen changes, input or the next still step ends the wait, as desktop programs idle;
-            // events a frame left for the next one are input already there.
-            if (backend.ScreenIsStill && pendingInput.Count == 0)
+            // Events a frame left for the next one are input already there: the next frame comes at the frame rate.
+            if (pendingInput.Count > 0)
+                WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
+            // While nothing on screen changes, input or the next still step ends the wait, as desktop programs idle.
+            else if (backend.ScreenIsStill)
                 backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + StillFrameSeconds - clock.Elapsed.TotalSeconds)));
-            else
+            else if (!backend.ScreenIsQuiet)
+                WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
+            else if (backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + QuietFrameSeconds - clock.Elapsed.TotalSeconds))))
+                // Input ends the slower pace at once, but the frame rate still holds.
                 WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
         }
     }

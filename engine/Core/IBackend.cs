@@ -18,6 +18,9 @@ public interface IBackend : IDisposable
     /// <summary>True while the frames drawn lately all looked alike, so the loop may wait for input instead of drawing.</summary>
     bool ScreenIsStill { get; }
 
+    /// <summary>True while the frames drawn lately changed only a small part of the screen (a twinkle, a countdown), so the loop may draw them at a slower pace.</summary>
+    bool ScreenIsQuiet { get; }
+
     /// <summary>Reads window events until input or a change of the window arrives or <paramref name="timeout"/> passes; true when one arrived.</summary>
     bool WaitForInput(TimeSpan timeout);
 

@@ -33,6 +33,8 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Tests step every frame themselves.</summary>
     public bool ScreenIsStill => false;
 
+    public bool ScreenIsQuiet => false;
+
     public bool WaitForInput(TimeSpan timeout) => false;
 
     /// <summary>Where the pointer is; moving it is no event, the frames see it where it is.</summary>

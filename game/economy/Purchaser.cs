@@ -330,12 +330,12 @@ public sealed class Purchaser : Component, IStoreListener
         AdsManager.getInstance().RemoveBannerAd();
     }
 
-    private static void CloseLoading() => UIPanels.loadingPanel?.Close();
+    private static void CloseLoading() => UIPanels.loadingPanel.Close();
 
     /// <summary>Only a host whose records are loaded and whose screens are built can take a grant.</summary>
     private static bool CanGrantNow() =>
         GameHost.host is { Current: not null and not LoadGameState and not PreloadGameState } host
-        && host.purchasesHistory.isLoaded && UIPanels.awardScreenPanel != null;
+        && host.purchasesHistory.isLoaded && UIPanels.Built;
 
     private static List<string> GrantedTransactions()
     {

@@ -65,7 +65,7 @@ public sealed class GameEventsManager
     {
         ClearActiveEvents();
         UpdateActiveEvents();
-        if (UIPanels.mainScreenEventsPanel?.Initialized == true)
+        if (UIPanels.Built && UIPanels.mainScreenEventsPanel.Initialized)
             UIPanels.mainScreenEventsPanel.RefreshEvents();
     }
 

@@ -145,9 +145,11 @@ public sealed class LevelsDB
     public int GetCountAvailableChaptersAward() => chapters.Count(c => c.HasAward());
 
     /// <summary>Writes the list of the editor's level type into the project, replacing the file; false (logged) on failure.</summary>
-    public bool SaveLevelsList(ProjectResources project)
+    public bool SaveLevelsList(ProjectResources project) => SaveLevelsList(project, EditorSettings.getInstance().levelType);
+
+    /// <summary>Writes the list of the given type; false (logged) when the write fails.</summary>
+    public bool SaveLevelsList(ProjectResources project, LevelType type)
     {
-        var type = EditorSettings.getInstance().levelType;
         var list = type switch
         {
             LevelType.Daily => SaveDailyLevelsList(),

@@ -104,11 +104,11 @@ public class PlayerLineBehaviour : RenderBehaviour
         // A line only starts on a letter: a finger that lands beside the wheel selects nothing.
         if (currentLettersList.Count == 0)
             return;
-        UIPanels.keyboardPanel?.ShowCurrentWord(GetCurrentWord());
+        UIPanels.keyboardPanel.ShowCurrentWord(GetCurrentWord());
         switch (touch.Phase)
         {
             case TouchPhase.Canceled:
-                UIPanels.keyboardPanel?.ClearHintString();
+                UIPanels.keyboardPanel.ClearHintString();
                 ResetLine();
                 break;
             case TouchPhase.Moved:
@@ -142,7 +142,7 @@ public class PlayerLineBehaviour : RenderBehaviour
     /// <summary>Switched off (a dialog over the level, the win, a tutorial step): the word is dropped unjudged.</summary>
     protected override void OnDisable()
     {
-        UIPanels.keyboardPanel?.ClearHintString();
+        UIPanels.keyboardPanel.ClearHintString();
         ResetLine();
     }
 

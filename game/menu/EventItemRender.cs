@@ -128,7 +128,10 @@ public sealed class EventItemRender : RenderBehaviour
         }
         if (Color.TryParseHtml(colors[3], out var lip) && timerShadows.Count > 1)
             timerShadows[1].EffectColor = lip;
-        UIUtils.ShowPicture(state, Assets.TryGetAsset<Sprite>(PANELS_FOLDER + picture));
+        // The card's lip under the picture takes the set's shade, as the timer's does.
+        if (UIUtils.ShowPicture(state, Assets.TryGetAsset<Sprite>(PANELS_FOLDER + picture)) && state?.GetComponent<Shadow>() is { } cardLip
+            && Color.TryParseHtml(colors[2], out var cardShade))
+            cardLip.EffectColor = cardShade;
     }
 
     /// <summary>The button closes the side menu and leads into the event; sales get their own face.</summary>
@@ -139,7 +142,7 @@ public sealed class EventItemRender : RenderBehaviour
         var label = loc.GetLoc(type == EventNewsInfo.Type.Sale ? "#ui_no_money_panel_button_text" : "#ui_quest_item_go_text");
         OnButton(button, label, onButton == null ? null : () =>
         {
-            UIPanels.menuPanel?.Hide();
+            UIPanels.menuPanel.Hide();
             onButton();
             Statistics.EventNewsAction(type);
         });

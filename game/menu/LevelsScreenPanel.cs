@@ -183,10 +183,10 @@ public sealed class LevelsScreenPanel : Panel
         if (!float.IsFinite(canvas.X) || canvas.X <= 0)
             return;
         var edges = new Vector4(
-            ColumnEdge(UIPanels.mainScreenEventsPanel?.handler, right: true) ?? -canvas.X / 2,
-            ColumnEdge(UIPanels.menuPanel?.TabButtons, right: false) ?? canvas.X / 2,
-            RowTop(UIPanels.mainScreenEventsPanel?.bottomHandler) ?? -canvas.Y / 2,
-            UIPanels.menuHudPanel?.Bar is { ActiveInHierarchy: true } bar ? WorldBounds(bar).YMin : canvas.Y / 2);
+            ColumnEdge(UIPanels.mainScreenEventsPanel.handler, right: true) ?? -canvas.X / 2,
+            ColumnEdge(UIPanels.menuPanel.TabButtons, right: false) ?? canvas.X / 2,
+            RowTop(UIPanels.mainScreenEventsPanel.bottomHandler) ?? -canvas.Y / 2,
+            UIPanels.menuHudPanel.Bar is { ActiveInHierarchy: true } bar ? WorldBounds(bar).YMin : canvas.Y / 2);
         if (edges == fittedTo)
             return;
         fittedTo = edges;

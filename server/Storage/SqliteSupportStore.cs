@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace Wordwright.Server.Storage;
@@ -45,10 +43,9 @@ public sealed class SqliteSupportStore : ISupportStore
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
         using var read = Command(connection, "SELECT messages FROM support_conversations WHERE id = $id;", ("$id", conversationId));
-        if (read.ExecuteScalar() is not string text || JsonNode.Parse(text) is not JsonArray messages || messages.Count >= maxMessages)
+        if (read.ExecuteScalar() is not string text || SupportMessages.Append(text, message, maxMessages) is not { } messages)
             return false;
-        messages.Add(new JsonObject { ["text"] = message.Text, ["received"] = message.Received.ToUnixTimeMilliseconds() });
-        Execute(connection, "UPDATE support_conversations SET messages = $m WHERE id = $id;", ("$m", messages.ToJsonString()), ("$id", conversationId));
+        Execute(connection, "UPDATE support_conversations SET messages = $m WHERE id = $id;", ("$m", messages), ("$id", conversationId));
         transaction.Commit();
         return true;
     }
@@ -72,24 +69,9 @@ public sealed class SqliteSupportStore : ISupportStore
         using var reader = command.ExecuteReader();
         var conversations = new List<SupportConversation>();
         while (reader.Read())
-            conversations.Add(new SupportConversation(reader.GetInt64(0), reader.GetString(1), Messages(reader.GetString(2)), reader.GetString(3),
+            conversations.Add(new SupportConversation(reader.GetInt64(0), reader.GetString(1), SupportMessages.Parse(reader.GetString(2)), reader.GetString(3),
                 reader.IsDBNull(4) ? 0 : reader.GetInt64(4), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5))));
         return conversations;
-    }
-
-    private static List<SupportMessage> Messages(string json)
-    {
-        try
-        {
-            return JsonNode.Parse(json) is JsonArray messages
-                ? messages.OfType<JsonObject>().Select(m => new SupportMessage(m["text"]?.GetValue<string>() ?? "",
-                    DateTimeOffset.FromUnixTimeMilliseconds(m["received"]?.GetValue<long>() ?? 0))).ToList()
-                : [];
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            return [];
-        }
     }
 
     private SqliteConnection Open()

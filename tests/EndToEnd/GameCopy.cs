@@ -54,6 +54,8 @@ public sealed class GameCopy : IDisposable
         services["cloudKey"] = DevServer.AccessKey;
         services["documentStoreUrl"] = server.Url("/docs");
         services["getTimeUrl"] = server.Url("/getTime");
+        services["supportDeskDomain"] = server.Url("/support");
+        services["supportDeskApiKey"] = DevServer.AccessKey;
         foreach (var (provider, entry) in services["signIn"]!.AsObject())
         {
             entry!["authorizationEndpoint"] = server.Url("/oauth/authorize?provider=" + provider.ToLowerInvariant());

@@ -176,13 +176,34 @@ public sealed class SupportEndpointTests : IDisposable
         Assert.DoesNotContain("<form", html);
     }
 
-    [Fact]
-    public void TheStoreKeepsOnlyTheNewestConversations()
+    public static IEnumerable<object[]> Kinds => TestStores.Kinds();
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void TheStoreKeepsOnlyTheNewestConversationsAndBoundsTheirMessages(string kind)
     {
-        var store = new SqliteSupportStore(Path.Combine(server.DataFolder, "support-test.db"));
-        for (var i = 0; i < 5; i++)
-            store.AddConversation("ticket-" + i, "{}", null, DateTimeOffset.UnixEpoch, keep: 3);
-        Assert.Equal([5L, 4L, 3L], store.ListConversations(10).Select(c => c.Id));
-        Assert.Null(store.FindConversation("ticket-0"));
+        using var test = TestStores.Open(kind);
+        ISupportStore store = test.PostgresConnection is { } postgres
+            ? new PostgresSupportStore(postgres)
+            : new SqliteSupportStore(Path.Combine(test.DataFolder, "server.db"));
+        try
+        {
+            var ids = Enumerable.Range(0, 5).Select(i => store.AddConversation("ticket-" + i, "{}", new SupportAttachment("logs.txt", [(byte)i]),
+                DateTimeOffset.UnixEpoch, keep: 3)).ToList();
+            Assert.Equal(ids[2..].AsEnumerable().Reverse(), store.ListConversations(10).Select(c => c.Id));
+            Assert.Null(store.FindConversation("ticket-0"));
+            Assert.Equal([(byte)4], store.GetAttachment(ids[4])!.Bytes);
+
+            var message = new SupportMessage("hi", DateTimeOffset.UnixEpoch);
+            Assert.True(store.AddMessage(ids[4], message, maxMessages: 2));
+            Assert.True(store.AddMessage(ids[4], message with { Text = "again" }, maxMessages: 2));
+            Assert.False(store.AddMessage(ids[4], message, maxMessages: 2));
+            Assert.False(store.AddMessage(ids[0], message, maxMessages: 2));
+            Assert.Equal(["hi", "again"], store.FindConversation("ticket-4")!.Messages.Select(m => m.Text));
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
     }
 }

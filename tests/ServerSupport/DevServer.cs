@@ -27,10 +27,10 @@ public sealed class DevServer : IDisposable
         ContentFolder = Path.Combine(folder, "content");
         Directory.CreateDirectory(ContentFolder);
         Time = new ManualTimeProvider(now ?? DateTimeOffset.UtcNow);
-        app = ServerApp.Create(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], options =>
+        var address = $"http://127.0.0.1:{LoopbackPort.Free()}";
+        app = ServerApp.Create(["--urls", address, "--Logging:LogLevel:Default=Warning"], options =>
         {
             options.AccessKey = AccessKey;
-            options.SigningKey = "test-signing-key-0123456789abcdefghijklmnop";
             options.Clients = [ClientId];
             options.ProviderClients = new Dictionary<string, string>();
             options.StatKeys = [StatKey];

@@ -32,19 +32,19 @@ public static class LayoutReport
         Add(line, "wheel", wheel?["Holder"]);
         foreach (var button in HintButtons)
             Add(line, "hint." + button, wheel?[button + ":ActiveState"] ?? wheel?[button]);
-        Add(line, "map.play", UIPanels.levelsScreenPanel?.script?.curLevelPoint?.Find("activeState"));
+        Add(line, "map.play", UIPanels.levelsScreenPanel.script?.curLevelPoint?.Find("activeState"));
         AddMap(line);
         foreach (var tab in MenuTabs)
-            Add(line, "menu." + tab, UIPanels.menuPanel?["Panel:Buttons:" + tab]);
-        AddChildren(line, "notice.", UIPanels.mainScreenEventsPanel?.handler);
-        AddChildren(line, "button.", UIPanels.mainScreenEventsPanel?.bottomHandler);
+            Add(line, "menu." + tab, UIPanels.menuPanel["Panel:Buttons:" + tab]);
+        AddChildren(line, "notice.", UIPanels.mainScreenEventsPanel.handler);
+        AddChildren(line, "button.", UIPanels.mainScreenEventsPanel.bottomHandler);
         return line.ToString();
     }
 
     /// <summary>The map's level stones and chapter banners wholly inside the window, the stone to play apart (it is "map.play").</summary>
     private static void AddMap(StringBuilder line)
     {
-        if (UIPanels.levelsScreenPanel?.script is not { } map || UIPanels.levelsScreenPanel.View is not { ActiveInHierarchy: true })
+        if (UIPanels.levelsScreenPanel.script is not { } map || UIPanels.levelsScreenPanel.View is not { ActiveInHierarchy: true })
             return;
         // What the map's mask lets through, on the screen: a stone is reported as far as it shows.
         var shown = new Rect(0, 0, Screen.Width, Screen.Height);
@@ -83,7 +83,7 @@ public static class LayoutReport
 
     private static void AddBoard(StringBuilder line)
     {
-        if (UIPanels.crosswordPanel?["LetterHolder"] is not { ActiveInHierarchy: true } holder || holder.ChildCount == 0)
+        if (UIPanels.crosswordPanel["LetterHolder"] is not { ActiveInHierarchy: true } holder || holder.ChildCount == 0)
             return;
         var bounds = Bounds(holder.GetChild(0));
         for (var i = 1; i < holder.ChildCount; i++)
