@@ -231,7 +231,12 @@ public sealed class StorageServerManager
         if (dataNode?[key] is not JsonObject record || record[PlayerProfile.PREF_NAME] is not JsonObject remoteProfile)
         {
             if (dataNode != null)
+            {
                 Log.Warning("StorageServerManager: the cloud copy holds no profile for this language");
+                // Nothing to choose: this language's save joins the copy, unless the caller undoes a sign-in.
+                if (cancelCallback == null)
+                    AcceptOfferedVersion();
+            }
             cancelCallback?.Invoke();
             return;
         }
