@@ -55,6 +55,7 @@ public static class ServerApp
         AuthEndpoints.Map(app, context);
         DocumentEndpoints.Map(app, context);
         ContentEndpoints.Map(app, context, options.ContentFolderPath());
+        BundleEndpoints.Map(app, options.ContentFolderPath());
         PageEndpoints.Map(app, options.ContentFolderPath());
         LocationEndpoints.Map(app, context, options.ContentFolderPath());
         StatEndpoints.Map(app, context);

@@ -88,7 +88,11 @@ public sealed class ServicesConfig
     /// <summary>The cloud function that answers the server time as a bare number.</summary>
     public string getTimeUrl = DevServer + "/getTime";
 
-    /// <summary>The sign-in providers by account kind ("Google", "Apple", "Facebook"): endpoints and client id.</summary>
+    /// <summary>
+    /// The sign-in providers by account kind ("Google", "Apple", "Facebook"): the client id, and either the
+    /// two endpoints (our own server's, which also take the cloud key) or an OpenID Connect "issuer",
+    /// whose discovery document names them.
+    /// </summary>
     public Dictionary<string, SignInProvider> signIn = SignInKinds.ToDictionary(name => name, name =>
         new SignInProvider(DevServer + "/oauth/authorize?provider=" + name.ToLowerInvariant(), DevServer + "/oauth/token",
             "wordwright-desktop-" + name.ToLowerInvariant(),
@@ -164,8 +168,10 @@ public sealed class ServicesConfig
             config.signIn = new Dictionary<string, SignInProvider>();
             foreach (var (name, entry) in providers)
                 if (entry is JsonObject provider)
-                    config.signIn[name] = new SignInProvider(Read(provider, "authorizationEndpoint", ""), Read(provider, "tokenEndpoint", ""),
-                        Read(provider, "clientId", ""), config.cloudKey);
+                    config.signIn[name] = Read(provider, "issuer", "") is { Length: > 0 } issuer
+                        ? SignInProvider.OfIssuer(issuer, Read(provider, "clientId", ""))
+                        : new SignInProvider(Read(provider, "authorizationEndpoint", ""), Read(provider, "tokenEndpoint", ""),
+                            Read(provider, "clientId", ""), config.cloudKey);
         }
         return config;
     }

@@ -1,5 +1,6 @@
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Services;
 using Wordwright.Game.Tests.Fixtures;
 
 namespace Wordwright.Game.Tests.Data;
@@ -37,6 +38,20 @@ public sealed class ServicesConfigTests : IDisposable
         Assert.Equal("https://geo.example", config.geoLocationUrl);
         Assert.Equal(defaults.ipEchoUrl, config.ipEchoUrl);
         Assert.Equal(defaults.vkLink, config.vkLink);
+    }
+
+    [Fact]
+    public void ASignInProviderNamesItsEndpointsOrItsIssuerAndOnlyOurEndpointsGetTheCloudKey()
+    {
+        var config = ServicesConfig.Load("""
+            { "cloudKey": "our-key", "signIn": {
+                "Google": { "authorizationEndpoint": "https://our.example/authorize", "tokenEndpoint": "https://our.example/token", "clientId": "g" },
+                "Apple": { "issuer": "https://id.example", "authorizationEndpoint": "https://our.example/authorize", "clientId": "a" } } }
+            """);
+
+        Assert.Equal(new SignInProvider("https://our.example/authorize", "https://our.example/token", "g", "our-key"), config.signIn["Google"]);
+        Assert.Equal(SignInProvider.OfIssuer("https://id.example", "a"), config.signIn["Apple"]);
+        Assert.False(config.signIn.ContainsKey("Facebook"));
     }
 
     [Fact]
