@@ -45,6 +45,9 @@ public sealed class Purchaser : Component, IStoreListener
     /// <summary>The store once initialised; shared by every <see cref="Purchaser"/> of the process.</summary>
     public static IStore? m_StoreController;
 
+    /// <summary>The store's platform extensions once initialised: the desktop's test store brings its own.</summary>
+    public static IStore? m_StoreExtensionProvider;
+
     /// <summary>The store started by the first <see cref="Purchaser"/>, initialised or not.</summary>
     public static IStore? store;
 
@@ -59,6 +62,7 @@ public sealed class Purchaser : Component, IStoreListener
     static Purchaser() => ProcessState.Register(() =>
     {
         m_StoreController = null;
+        m_StoreExtensionProvider = null;
         store = null;
     });
 
@@ -147,6 +151,7 @@ public sealed class Purchaser : Component, IStoreListener
     {
         Log.Info("OnInitialized: PASS");
         m_StoreController = store;
+        m_StoreExtensionProvider = store;
     }
 
     public void OnInitializeFailed(StoreInitializationFailure reason) =>
