@@ -21,9 +21,6 @@ public sealed class ServerContext(ServerOptions options, IServerStore store, Tim
 
     public DateTimeOffset Now => Time.GetUtcNow();
 
-    /// <summary>Whether the request carries the configured access key in "Authorization", with no scheme word.</summary>
-    public bool HasAccessKey(HttpRequest request) => Ids.FixedTimeEquals(request.Headers.Authorization.ToString(), Options.AccessKey);
-
     /// <summary>Whether the request carries the operator's key; nobody does while none is set.</summary>
     public bool HasOperatorKey(HttpRequest request) =>
         Options.OperatorKey.Length > 0 && Ids.FixedTimeEquals(request.Headers[OperatorKeyHeader].ToString(), Options.OperatorKey);
