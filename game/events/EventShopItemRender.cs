@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Services;
 using Wordwright.UI.Core;
@@ -36,6 +37,9 @@ public sealed class EventShopItemRender : RenderBehaviour
         };
         if (icon != null)
             this[icon]?.SetActive(true);
+        // Each hint shows its own picture over the drawn bulb the three share.
+        if (ItemTypes.IsHintType(type) && icon != null && ItemTypes.getInstance().GetIconByType(type, true) is { } picture)
+            UIUtils.ShowPicture(this[icon], Assets.TryGetAsset<Sprite>(picture), standInChildren: true);
         if (type == ItemTypes.ITEM_ENERGY)
         {
             this["ButtonPanel:Button:Icon:EventCoin"]?.SetActive(false);

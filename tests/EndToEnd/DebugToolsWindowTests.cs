@@ -4,12 +4,13 @@ namespace Wordwright.EndToEnd;
 
 /// <summary>
 /// The debug tools in the real window: started with --debug, a returning player finds the debug button
-/// on the settings page, opens the debug panel and from it the test ad network's test screen.
+/// on the settings page, opens the debug panel, breaks the piggy bank from it and opens the test ad network's test screen.
 /// </summary>
 public sealed class DebugToolsWindowTests(ITestOutputHelper output)
 {
     private static readonly Rgb card = Rgb.Parse("#FFFFFF");
     private static readonly Rgb adLayer = Rgb.Parse("#5F56DB");
+    private static readonly Rgb pig = Rgb.Parse("#F49AC1");
 
     [Fact]
     public void WithTheDebugSwitchTheSettingsLeadToTheDebugPanelAndTheAdTestScreen()
@@ -40,6 +41,17 @@ public sealed class DebugToolsWindowTests(ITestOutputHelper output)
         bool PanelShows(Screenshot shot) => shot.FractionNear(card, tolerance: 6, cardBand) >= 0.9;
         var panel = CaptureStill(display, window, "DebugPanel", PanelShows);
         Assert.True(PanelShows(panel), $"No debug panel in {panel.Path}: {panel.DescribeColours(cardBand)}");
+
+        // The piggy-bank button shows the reward popup's pig, which breaks into its two halves and closes by itself.
+        x.Click(window, canvas.ToWindow(-350 + 40 + 100, 590 - 1012 - 26), game);
+        var pigSpot = canvas.ToWindow(0, 0, 600, 500);
+        // The halves fade as they fly: a loose tolerance still sees them while half faded on the white card.
+        bool BrokenInTwo(Screenshot shot) => shot.FindBlobs(p => p.IsNear(pig, 48), pigSpot).Count(b => b.PixelCount > 2000) >= 2;
+        var broken = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{nameof(DebugToolsWindowTests)}.PiggyBroken", "png"),
+            BrokenInTwo, TimeSpan.FromSeconds(15));
+        Assert.True(BrokenInTwo(broken), $"The piggy bank did not break into two halves: {broken.Path}: {broken.DescribeColours(pigSpot)}");
+        var back = CaptureStill(display, window, "DebugPanelAfterPiggy", PanelShows);
+        Assert.True(PanelShows(back), $"The piggy bank's popup did not close by itself: {back.Path}");
 
         x.Click(window, canvas.ToWindow(-350 + 252 + 100, 590 - 884 - 26), game);
         game.WaitForLog("TestAdNetwork: the test screen is open", TimeSpan.FromSeconds(15));

@@ -6,8 +6,9 @@ namespace Wordwright.EndToEnd;
 
 /// <summary>
 /// The shipped March event in the real window, with the clock set inside it: the launch's invitation
-/// opens the event's map, the main screen's notice button opens it again, the fifth event level stands on
-/// the first stage's own picture and is won by drawing its words, and the stage's box opens on the award screen.
+/// opens the event's map, the main screen's notice button opens it again, the map's shop opens over it,
+/// the fifth event level stands on the first stage's own picture and is won by drawing its words, and the
+/// stage's box opens on the award screen.
 /// </summary>
 public sealed class SpecialEventWindowTests(ITestOutputHelper output)
 {
@@ -15,6 +16,7 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
     private const string EventId = "8_march_2027";
     private static readonly TimeSpan soon = TimeSpan.FromSeconds(30);
     private static readonly Rgb blush = Rgb.Parse("#F49AC1");
+    private static readonly Rgb lilacRow = Rgb.Parse("#ECE7FC");
 
     private static JsonObject RunningEvent() => new()
     {
@@ -79,6 +81,16 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         x.Click(window, FlowerOnTheLeft(notice)!.Value, game);
         Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".MapAgain", "png"), ShowsTheMap, soon)),
             "The notice button did not bring up the event's map.");
+
+        // The map's shop button, at the bottom right: each hint shows its own picture, priced in the violet event coin.
+        x.Click(window, canvas.ToWindow(canvas.Width / 2 - 90, -canvas.Height / 2 + 110), game);
+        var shopCard = canvas.ToWindow(0, 0, 560, 400);
+        bool ShowsTheShop(Screenshot shot) => !ShowsTheMap(shot) && shot.FractionNear(lilacRow, 8, shopCard) > 0.3;
+        var shop = WindowCapture.CaptureStill(display, window, TestArtifacts.PathFor(Name + ".Shop", "png"), ShowsTheShop);
+        Assert.True(ShowsTheShop(shop), $"The shop button opened no shop: {shop.Path}: {shop.DescribeColours(shopCard)}");
+        x.Key("Escape", game);
+        Assert.True(ShowsTheMap(WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor(Name + ".MapAfterShop", "png"), ShowsTheMap, soon)),
+            "Escape did not close the shop over the map.");
 
         // The fifth point, where the map's road turns left above the start.
         x.Click(window, canvas.ToWindow(-110, -260), game);

@@ -424,7 +424,7 @@ def shop_item():
                     button("Button", "stretch", "RoundedRectangle", VIOLET, VIOLET_DEEP, radius=26, children=[
                         label("Text", rect("stretch", (-70, 0), (-20, 0)), "0", size=30, colour=CARD, bold=True),
                         node("Icon", rect("center", (44, 44), (44, 0)), children=[
-                            node("EventCoin", "stretch", [image(CARD, sprite=EVENTS + "ui_special_event_energy_icon_big_1")]),
+                            embed("ui/ui_011_new_year_event_coin_icon", "EventCoin", "stretch"),
                             node("Coin", "stretch", children=[coin("Face", "stretch")], active=False)])])]),
                 node("Tooltip", rect("left", (240, 200), (160, 110), pivot=[0, 0.5]), [image(CARD, "RoundedRectangle", 22),
                                                                                      {"type": "Shadow", "effectColor": SHADOW, "effectDistance": [0, -4]}], [

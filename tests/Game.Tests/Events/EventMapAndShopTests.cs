@@ -208,6 +208,30 @@ public sealed class EventMapAndShopTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ItemTypes.ITEM_HINT_IDEA, "HintIdeaIcon")]
+    [InlineData(ItemTypes.ITEM_HINT_INSTANT, "HintInstantIcon")]
+    [InlineData(ItemTypes.ITEM_HINT_POINTER, "HintPointerIcon")]
+    public void EachHintRowShowsItsOwnPictureAndIsPricedInTheEventCoin(string type, string icon)
+    {
+        var shop = UIPanels.eventShopPanel;
+        shop.Show();
+        fixture.Game.Step();
+        var row = Engine.Core.Node.Instantiate(Assets.GetAsset(EventShopPanel.ITEM), shop["ScrollView:Viewport:Content"]!);
+        var render = row.GetComponent<EventShopItemRender>()!;
+
+        render.SetItem(type, 2, 5);
+
+        var picture = UIUtils.UI<Engine.Ui.Image>(row, icon)!;
+        Assert.Equal(Assets.GetAsset<Engine.Content.Sprite>(ItemTypes.getInstance().GetIconByType(type, true)!), picture.Sprite);
+        Assert.All(row.Find(icon)!.Children, bulb => Assert.False(bulb.ActiveSelf));
+        var price = row.Find("ButtonPanel:Button:Icon:EventCoin")!;
+        Assert.True(price.ActiveInHierarchy);
+        Assert.Null(price.GetComponent<Engine.Ui.Image>()?.Sprite);
+        Assert.NotNull(price.Find("Coin"));
+        Assert.False(row.Find("ButtonPanel:Button:Icon:Coin")!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(5, 18f)]
     [InlineData(50, 0f)]
     [InlineData(500, 35f)]
