@@ -149,7 +149,7 @@ public static class WindowMeasurement
             }
         }
         resident.Add((Minutes(played), meter.ResidentMiB));
-        return new PlayFigures(minutes, minutePeak ?? meter.PeakResidentMiB, meter.PeakResidentMiB, resident,
+        return new PlayFigures(Minutes(played), minutePeak ?? meter.PeakResidentMiB, meter.PeakResidentMiB, resident,
             player.LevelsOpened, player.Strokes, player.Wins, player.Visits, stopped);
     }
 
