@@ -278,10 +278,13 @@ public static class WindowMeasurement
             }
         }
 
+        /// <summary>Escape until the map shows; every other time a tap beside the board too, which collects an award that Escape leaves up.</summary>
         private Vector2 BackToTheMap()
         {
             for (var attempt = 0; attempt < 4; attempt++)
             {
+                if (attempt % 2 == 1)
+                    x.Click(window, screens.BesideTheBoard());
                 x.Key("Escape");
                 if (screens.WaitForPlayStone(TimeSpan.FromSeconds(10)) is { } stone)
                     return stone;
