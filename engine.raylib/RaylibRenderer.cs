@@ -13,7 +13,10 @@ namespace Wordwright.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>The whole frame is put again at least this often, so a window uncovered on a desktop without a compositor is repainted.</summary>
+    /// <summary>
+    /// Unless the window says when it lost what it showed (<see cref="RepaintsOnlyWhenAsked"/>), the whole frame is put
+    /// again at least this often, so a window uncovered on a desktop without a compositor is repainted.
+    /// </summary>
     private const double RepresentSeconds = 2;
 
     /// <summary>Frames swapped at a new window size before parts of the back buffer are put: the GL resizes it on a swap.</summary>
@@ -50,9 +53,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int framesAlike;
     private int framesQuiet;
     private string? screenshotPath;
+    private bool repaintDue;
 
     /// <summary>Writes the frame being drawn as a PNG when it ends; between frames, the next one.</summary>
     public void SaveScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>The window tells when it must be drawn again (<see cref="RepaintWhole"/>), so a still screen is never put again unasked.</summary>
+    public bool RepaintsOnlyWhenAsked { get; set; }
+
+    /// <summary>Draws and puts the whole frame at the end of the next one, even when nothing changed: the window lost what it showed.</summary>
+    public void RepaintWhole() => repaintDue = true;
 
     /// <summary>The last frames drawn were all alike.</summary>
     public bool ScreenIsStill => framesAlike >= StillAfterFrames;
@@ -90,13 +100,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         framesAlike = alike ? framesAlike + 1 : 0;
         var changed = alike ? null : recording.ChangedArea(onScreen);
         framesQuiet = alike || IsSmall(changed) ? framesQuiet + 1 : 0;
-        if (screenshotPath == null && now - lastWhole < RepresentSeconds && alike)
+        var wholeDue = repaintDue || (!RepaintsOnlyWhenAsked && now - lastWhole >= RepresentSeconds);
+        repaintDue = false;
+        if (screenshotPath == null && !wholeDue && alike)
         {
             // Nothing to draw: read the window's events as presenting would have.
             RL.PollInputEvents();
             return;
         }
-        var whole = screenshotPath != null || now - lastWhole >= RepresentSeconds;
+        var whole = screenshotPath != null || wholeDue;
         if (Present(recording, onScreen, whole, changed))
             lastWhole = now;
         (recording, onScreen) = (onScreen, recording);

@@ -186,7 +186,7 @@ public sealed partial class CrosswordPanel : Panel
             AddImageToColorAnimation(sequence, start, render.El<Image>("ImageOpen"), OpenHighlight);
         }
         sequence.AppendInterval(interval);
-        return sequence.SetLoops(-1, LoopType.Restart);
+        return sequence.SetLoops(-1, LoopType.Restart).SetTarget(View).SetLink(View);
     }
 
     /// <summary>

@@ -219,7 +219,7 @@ public sealed class KeyboardPanel : Panel
             sequence.PrependInterval(8).SetLoops(-1);
         else
             sequence.PrependInterval(1.5f).OnComplete(KillHintsNotifyAnimation);
-        hintsNotifyAnimation = sequence;
+        hintsNotifyAnimation = sequence.SetTarget(View).SetLink(View);
     }
 
     public void KillHintsNotifyAnimation()

@@ -135,7 +135,7 @@ public sealed class MainScreenEventsPanel : Panel
         var circle = El<Node>("IconHolder:Circle", button);
         if (active)
         {
-            SetText(Txt("Text", button), Upper(LocalizationDB.getInstance().GetLoc("#ui_roulette_text_1")));
+            SetText(Txt("Text:Text", button), Upper(LocalizationDB.getInstance().GetLoc("#ui_roulette_text_1")));
             if (rouletteSpinAnim == null)
                 DoRouletteIconAnimation(circle);
             return;
@@ -208,7 +208,9 @@ public sealed class MainScreenEventsPanel : Panel
             .AppendInterval(ROULETTE_PAUSE_SECONDS)
             .Append(icon.Rect.TweenLocalRotate(new Vector3(0, 0, turn), ROULETTE_SPIN_SECONDS, RotateMode.FastBeyond360))
             .SetEase(Ease.OutCirc)
-            .SetLoops(-1);
+            .SetLoops(-1)
+            .SetTarget(icon)
+            .SetLink(icon);
     }
 
     public void StopRouletteIconAnimation(Node? icon)
@@ -250,7 +252,7 @@ public sealed class MainScreenEventsPanel : Panel
         if (active)
         {
             var loc = LocalizationDB.getInstance();
-            SetText(Txt("Text", button), Upper(loc.GetLoc("#ui_event_award_panel_item_text_1")) + " " + loc.GetLoc("#ui_bank_offer_item_free_text"));
+            SetText(Txt("Text:Text", button), Upper(loc.GetLoc("#ui_event_award_panel_item_text_1")) + " " + loc.GetLoc("#ui_bank_offer_item_free_text"));
             El<Node>("Timer", button)?.SetActive(false);
             return;
         }
@@ -322,7 +324,8 @@ public sealed class MainScreenEventsPanel : Panel
         adButtonTimerDescAnim?.Kill();
         adButtonTimerDescAnim = Tweening.Sequence()
             .AppendInterval(TIMER_DESC_SECONDS)
-            .AppendCallback(() => desc?.SetActive(false));
+            .AppendCallback(() => desc?.SetActive(false))
+            .SetTarget(desc);
     }
 
     private void OnNoAdsOffer()

@@ -84,10 +84,13 @@ public sealed class SettingsBehaviour : RenderBehaviour
         UpdateButtonState();
     }
 
+    /// <summary>A page that is gone stops listening; an open one shows the accounts afresh.</summary>
     private void OnLogIn()
     {
         if (!Node.IsDestroyed)
             UpdateButtonState();
+        else if (GameHost.host?.settings is { } settings)
+            settings.onLogInDelegate -= OnLogIn;
     }
 
     /// <summary>Shows every switch's changing button, the accounts, the id, the language and the debug button.</summary>

@@ -14,8 +14,6 @@ public sealed class ServerSupportDesk : ISupportDesk
     private string appId = "";
 
     /// <summary>The desk answers by mail, so there are never unread messages in the game.</summary>
-    public int UnreadMessagesCount => 0;
-
     public void RequestUnreadMessagesCount() => Log.Info("SupportDesk: support answers by mail; no unread messages in the game");
 
     public void Install(string apiKey, string domain, string appId, IReadOnlyDictionary<string, object> config)

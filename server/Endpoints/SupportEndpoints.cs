@@ -1,5 +1,3 @@
-using System.Net;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
@@ -10,8 +8,8 @@ using Wordwright.Server.Storage;
 namespace Wordwright.Server.Endpoints;
 
 /// <summary>
-/// The support desk. The game starts a conversation with the facts support needs and, when it shares
-/// one, a file (its log, a save snapshot), and gets the conversation's ticket; the player's browser then
+/// The support desk. The game starts a conversation with the facts support needs and a file (its log),
+/// and gets the conversation's ticket; the player's browser then
 /// shows the FAQ of the operator's folder in the player's language and, with the ticket, a form whose
 /// messages join the conversation. Only the operator reads conversations. Everything is bounded.
 /// </summary>
@@ -55,9 +53,6 @@ public static class SupportEndpoints
             given[fact] = value;
         }
         given["language"] = Language(form["language"].ToString());
-        var message = form["message"].ToString();
-        if (message.Length > MaxMessageChars || message.Contains('\0', StringComparison.Ordinal))
-            return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidMessage");
         SupportAttachment? attachment = null;
         if (form.Files.GetFile("attachment") is { } file)
         {
@@ -68,9 +63,7 @@ public static class SupportEndpoints
             attachment = new SupportAttachment(Path.GetFileName(file.FileName).Replace('\0', '_'), bytes.ToArray());
         }
         var ticket = Ids.NewSecret();
-        var id = store.AddConversation(Ids.Hash(ticket), given.ToJsonString(), attachment, context.Now, ConversationsKept);
-        if (message.Trim().Length > 0)
-            store.AddMessage(id, new SupportMessage(message.Trim(), context.Now), MaxMessages);
+        store.AddConversation(Ids.Hash(ticket), given.ToJsonString(), attachment, context.Now, ConversationsKept);
         return Results.Json(new { ticket });
     }
 

@@ -32,11 +32,11 @@ public sealed class SupportEndpointTests : IDisposable
         server.Dispose();
     }
 
-    private static MultipartFormDataContent Conversation(string message = "", byte[]? attachment = null, string language = "eng")
+    private static MultipartFormDataContent Conversation(string player = "player-7", byte[]? attachment = null, string language = "eng")
     {
         var form = new MultipartFormDataContent();
-        foreach (var (name, value) in new[] { ("appId", "app-1"), ("player", "player-7"), ("version", "1.0.0"), ("os", "Linux"), ("model", "PC"),
-                     ("language", language), ("message", message) })
+        foreach (var (name, value) in new[] { ("appId", "app-1"), ("player", player), ("version", "1.0.0"), ("os", "Linux"), ("model", "PC"),
+                     ("language", language) })
             form.Add(new StringContent(value, Encoding.UTF8), name);
         if (attachment != null)
         {
@@ -47,9 +47,9 @@ public sealed class SupportEndpointTests : IDisposable
         return form;
     }
 
-    private async Task<string> Start(string message = "", byte[]? attachment = null, string language = "eng")
+    private async Task<string> Start(byte[]? attachment = null)
     {
-        using var reply = await client.Send(HttpMethod.Post, "/support/conversations", Conversation(message, attachment, language));
+        using var reply = await client.Send(HttpMethod.Post, "/support/conversations", Conversation(attachment: attachment));
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
         return (await reply.Content.ReadFromJsonAsync<JsonObject>())!["ticket"]!.GetValue<string>();
     }
@@ -71,7 +71,9 @@ public sealed class SupportEndpointTests : IDisposable
     public async Task AConversationCarriesTheGamesFactsItsFileAndThePlayersMessagesForTheOperator()
     {
         var log = Encoding.UTF8.GetBytes("[10:00:00] Log: started");
-        var ticket = await Start("First words", log);
+        var ticket = await Start(log);
+        using (var first = await Post(ticket, "First words"))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
         using (var page = await http.GetAsync(server.Url("/support/faq/eng?ticket=" + Uri.EscapeDataString(ticket))))
         {
             var html = await page.Content.ReadAsStringAsync();
@@ -104,7 +106,7 @@ public sealed class SupportEndpointTests : IDisposable
     [InlineData("guess")]
     public async Task NoKeyButTheOperatorsReadsConversations(string? key)
     {
-        await Start("private");
+        await Start();
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Url("/support/operator/conversations"));
         if (key != null)
             request.Headers.Add("X-Operator-Key", key);
@@ -126,14 +128,14 @@ public sealed class SupportEndpointTests : IDisposable
     [Fact]
     public async Task OnlyTheGameStartsConversations()
     {
-        using var reply = await client.Send(HttpMethod.Post, "/support/conversations", Conversation("hi"), key: null);
+        using var reply = await client.Send(HttpMethod.Post, "/support/conversations", Conversation(), key: null);
         Assert.Equal(HttpStatusCode.Unauthorized, reply.StatusCode);
         Assert.Empty(await Read());
     }
 
     public static TheoryData<string, HttpContent, HttpStatusCode> BadStarts => new()
     {
-        { "too long", Conversation(new string('a', SupportEndpoints.MaxMessageChars + 1)), HttpStatusCode.BadRequest },
+        { "too long", Conversation(new string('a', SupportEndpoints.MaxFactChars + 1)), HttpStatusCode.BadRequest },
         { "NUL", Conversation("a\0b"), HttpStatusCode.BadRequest },
         { "file too large", Conversation(attachment: new byte[SupportEndpoints.MaxAttachmentBytes + 1]), HttpStatusCode.RequestEntityTooLarge },
         { "no form", ServerClient.Json("{}"), HttpStatusCode.BadRequest },

@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace Wordwright.ServerSupport;
 
@@ -36,7 +34,7 @@ public sealed class ServerProcess : IDisposable
     /// <summary>Starts the server with its shipped settings, the test access key and <paramref name="settings"/>, and waits until it answers.</summary>
     public static ServerProcess Start(IEnumerable<string> settings)
     {
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[]
         {
@@ -90,12 +88,5 @@ public sealed class ServerProcess : IDisposable
         }
         Kill();
         throw new TimeoutException($"The server process did not answer within {startLimit.TotalSeconds} s.");
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }
