@@ -40,7 +40,15 @@ public sealed class KeyValueStore : IDisposable
             defaultStore?.Dispose();
             defaultStore = null;
         }
+        SalvageCheck = null;
     });
+
+    /// <summary>
+    /// Which values read from the pages of a file SQLite cannot open count as records, given the key
+    /// and the value; for each key the newest one it takes is kept. Null takes every value. Set it
+    /// before the store opens; it must not use the store.
+    /// </summary>
+    public static Func<string, string, bool>? SalvageCheck { get; set; }
 
     /// <summary>Opens or creates the database at <paramref name="path"/>; never throws for a bad file.</summary>
     public KeyValueStore(string path)
@@ -364,7 +372,8 @@ public sealed class KeyValueStore : IDisposable
         var fresh = TryOpen(path, setAsideIfUnusable: false);
         if (fresh.Connection == null)
             return fresh;
-        var salvaged = StoreSalvage.CopyRows(first.SetAsideTo, fresh.Connection);
+        var salvaged = StoreSalvage.CopyRows(first.SetAsideTo, fresh.Connection)
+            + StoreSalvage.FillFromPages(first.SetAsideTo, fresh.Connection, SalvageCheck ?? ((_, _) => true));
         Log.Error($"Key-value store {path} was unreadable ({first.Failure!.Message}); moved it to {first.SetAsideTo} "
             + $"and started a fresh store with the {salvaged} records that could still be read.");
         return fresh with { SetAsideTo = first.SetAsideTo };

@@ -333,6 +333,11 @@ public sealed class PlayerProfile
     /// that cannot be read at its value in <paramref name="start"/>; null when the text is not a
     /// profile: not a JSON object, or a member of another kind.
     /// </summary>
+    /// <summary>Whether a stored text is a profile every field of which reads.</summary>
+    public static bool IsWholeRecord(string text) =>
+        JsonFields.ParseObject(text) is { } root
+        && (!root.ContainsKey(PREF_NAME) || (JsonFields.Member(root, PREF_NAME) is { } data && ProfileFields.Unreadable(data).Count == 0));
+
     private static RecordReading? ReadRecord(string text, JsonObject start) =>
         JsonFields.ParseObject(text) is { } root ? ReadRecord(root, start) : null;
 

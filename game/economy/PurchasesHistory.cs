@@ -213,6 +213,9 @@ public sealed class PurchasesHistory
     }
 
     /// <summary>The "purchases" member of a text; null when the text is not a record or one of its lists is malformed.</summary>
+    /// <summary>Whether a stored text is a purchase-history record whose lists all read.</summary>
+    public static bool IsRecord(string text) => ReadRecord(text) != null;
+
     private static JsonObject? ReadRecord(string text)
     {
         if (JsonFields.ParseObject(text) is not { } root || JsonFields.Member(root, PREF_NAME) is not { } data)
