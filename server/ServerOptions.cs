@@ -37,6 +37,12 @@ public sealed class ServerOptions
     /// <summary>The OAuth client ids allowed to sign in.</summary>
     public List<string> Clients { get; set; } = new();
 
+    /// <summary>
+    /// Each sign-in provider's own client id ("google", "apple", "facebook"): a provider named here signs in
+    /// only the client registered for it. A provider left out takes any client of <see cref="Clients"/>.
+    /// </summary>
+    public Dictionary<string, string> ProviderClients { get; set; } = new();
+
     public int IdTokenMinutes { get; set; } = 60;
 
     public int RefreshTokenDays { get; set; } = 180;
@@ -61,6 +67,9 @@ public sealed class ServerOptions
             throw new InvalidOperationException(Section + ":SigningKey must be at least 32 characters.");
         if (Clients.Count == 0)
             throw new InvalidOperationException(Section + ":Clients names no OAuth client.");
+        foreach (var (provider, client) in ProviderClients)
+            if (!Endpoints.AuthEndpoints.Providers.Contains(provider) || !Clients.Contains(client))
+                throw new InvalidOperationException(Section + ":ProviderClients names an unknown provider or a client missing from Clients.");
         if (IdTokenMinutes <= 0 || RefreshTokenDays <= 0 || SessionDays <= 0 || MaxBodyBytes <= 0)
             throw new InvalidOperationException(Section + ": lifetimes and the body limit must be positive.");
     }

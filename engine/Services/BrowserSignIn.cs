@@ -33,7 +33,9 @@ public static class BrowserSignIn
     /// <summary>How long the player has to finish in the browser.</summary>
     public static TimeSpan Timeout { get; set; } = TimeSpan.FromMinutes(3);
 
-    public static async Task<AuthorizationCode> RequestCodeAsync(SignInProvider provider, CancellationToken cancel)
+    /// <param name="extra">Further fields of the authorization request, such as the scope or a nonce.</param>
+    public static async Task<AuthorizationCode> RequestCodeAsync(SignInProvider provider, CancellationToken cancel,
+        IReadOnlyList<KeyValuePair<string, string>>? extra = null)
     {
         if (!provider.IsConfigured)
             return AuthorizationCode.Failed("the sign-in provider is not configured");
@@ -57,6 +59,7 @@ public static class BrowserSignIn
             new("state", state),
             new("code_challenge", Challenge(verifier)),
             new("code_challenge_method", "S256"),
+            .. extra ?? [],
         ]);
         if (!Browser(url))
             return AuthorizationCode.Failed("the browser could not be opened");

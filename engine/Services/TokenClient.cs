@@ -13,13 +13,16 @@ public static class TokenClient
 {
     private static readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(15) };
 
-    public static Task<TokenReply> ExchangeCodeAsync(SignInProvider provider, AuthorizationCode code, CancellationToken cancel) =>
+    /// <param name="extra">Further fields the provider asks for with the code, such as the raw nonce.</param>
+    public static Task<TokenReply> ExchangeCodeAsync(SignInProvider provider, AuthorizationCode code, CancellationToken cancel,
+        IReadOnlyList<KeyValuePair<string, string>>? extra = null) =>
         RequestAsync(provider, [
             new("grant_type", "authorization_code"),
             new("code", code.Code),
             new("code_verifier", code.CodeVerifier),
             new("redirect_uri", code.RedirectUri),
             new("client_id", provider.ClientId),
+            .. extra ?? [],
         ], "", cancel);
 
     public static Task<TokenReply> RefreshAsync(SignInProvider provider, string refreshToken, CancellationToken cancel) =>
@@ -43,7 +46,7 @@ public static class TokenClient
             if (!reply.IsSuccessStatusCode)
                 return new TokenReply(SignInStatus.Failed, $"the token endpoint answered {(int)reply.StatusCode} {ErrorCode(text)}".TrimEnd(), null);
             return ReadUser(text, knownRefreshToken) is { } user
-                ? new TokenReply(SignInStatus.Done, "", user)
+                ? new TokenReply(SignInStatus.Done, "", user, Scopes(text))
                 : new TokenReply(SignInStatus.Failed, "the token endpoint's reply is not a token reply", null);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
@@ -73,6 +76,12 @@ public static class TokenClient
             return null;
         }
     }
+
+    /// <summary>The granted permissions of the reply's "scope", blank-separated; none when it names none.</summary>
+    private static string[] Scopes(string text) =>
+        JsonNode.Parse(text) is JsonObject reply && Text(reply, "scope") is { } scope
+            ? scope.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            : [];
 
     private static string? Text(JsonObject reply, string key) =>
         reply[key] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;

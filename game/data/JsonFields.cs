@@ -171,6 +171,23 @@ public static class JsonFields
         return root as JsonObject ?? throw new FormatException($"{what} does not hold a JSON object.");
     }
 
+    /// <summary>
+    /// A copy of <paramref name="data"/> in which each of <paramref name="fields"/> holds its value from
+    /// <paramref name="source"/>, or is left out (and so reads as missing) when the source has none.
+    /// </summary>
+    public static JsonObject WithFieldsFrom(JsonObject data, IEnumerable<string> fields, JsonObject source)
+    {
+        var copy = (JsonObject)data.DeepClone();
+        foreach (var field in fields)
+        {
+            if (source.TryGetPropertyValue(field, out var value))
+                copy[field] = value?.DeepClone();
+            else
+                copy.Remove(field);
+        }
+        return copy;
+    }
+
     /// <summary>The member of <paramref name="root"/> as an object, or null when it is missing or of another kind.</summary>
     public static JsonObject? Member(JsonObject root, string key) =>
         root.TryGetPropertyValue(key, out var value) ? value as JsonObject : null;

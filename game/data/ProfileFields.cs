@@ -27,18 +27,8 @@ public static class ProfileFields
     /// A copy of <paramref name="data"/> in which each of <paramref name="fields"/> holds its value from
     /// <paramref name="start"/>, or is left out (and so reads as missing) when the start profile has none.
     /// </summary>
-    public static JsonObject WithStartValues(JsonObject data, IReadOnlyCollection<string> fields, JsonObject start)
-    {
-        var copy = (JsonObject)data.DeepClone();
-        foreach (var field in fields)
-        {
-            if (start.TryGetPropertyValue(field, out var value))
-                copy[field] = value?.DeepClone();
-            else
-                copy.Remove(field);
-        }
-        return copy;
-    }
+    public static JsonObject WithStartValues(JsonObject data, IReadOnlyCollection<string> fields, JsonObject start) =>
+        JsonFields.WithFieldsFrom(data, fields, start);
 
     private static bool IsReadable(string key, JsonNode? value)
     {

@@ -7,8 +7,9 @@ namespace Wordwright.Data;
 /// <summary>
 /// Reads a saved record so that damage never costs the player progress. The stored value is the
 /// progress and its hash only guards it: a value that reads whole is used even when its hash is stale.
-/// A value that does not read whole gives way to the record's last good version; with none, what of
-/// it still reads is used field by field. A text not used whole is kept under a key of its own, never
+/// A value of which only some fields read keeps them over the record's last good version, or over the
+/// start values without one; a value that is no record at all gives way to the last
+/// good version. A text not used whole is kept under a key of its own, never
 /// deleted, and what the fallback cost is reported to <see cref="SaveLosses"/>.
 /// </summary>
 public static class SavedRecord
@@ -48,6 +49,15 @@ public static class SavedRecord
         var damagedKey = KeepDamaged(store, key, text);
         var previousText = store.GetPreviousString(key);
         var previous = previousText == null ? null : parse(previousText);
+        if (current != null && previous is { IsWhole: true })
+        {
+            // Only some fields are damaged: the newer progress in the others outranks the older version.
+            Log.Error($"{Describe(key, intact)}; it is kept under \"{damagedKey}\", its fields that read are used and "
+                + $"the last good version stands in for {FieldList(current)} and whatever it lacks.");
+            SaveLosses.Report(new SaveLosses.Loss(SaveLosses.Kind.OlderVersion, store.FilePath, damagedKey));
+            var readFields = current.Record.Select(field => field.Key).Except(current.UnreadableFields);
+            return current with { Record = JsonFields.WithFieldsFrom(previous.Record, readFields, current.Record) };
+        }
         if (previous is { IsWhole: true } && store.RevertToPrevious(key))
         {
             Log.Error($"{Describe(key, intact)}; it is kept under \"{damagedKey}\" and the last good version is loaded instead.");
@@ -59,12 +69,15 @@ public static class SavedRecord
         {
             var which = current != null ? "its fields that read are used" : "the fields of its last version that read are used";
             Log.Error($"{Describe(key, intact)} and there is no whole version before it; it is kept under \"{damagedKey}\", {which} "
-                + $"and {string.Join(", ", partial.UnreadableFields.Select(field => $"\"{field}\""))} take their start values.");
+                + $"and {FieldList(partial)} take their start values.");
             return partial;
         }
         Log.Error($"{Describe(key, intact)} and there is no good version before it; it is kept under \"{damagedKey}\" and the start values are used.");
         return null;
     }
+
+    private static string FieldList(RecordReading reading) =>
+        string.Join(", ", reading.UnreadableFields.Select(field => $"\"{field}\""));
 
     private static string Describe(string key, bool intact) =>
         intact ? $"The saved record \"{key}\" cannot be read" : $"The saved record \"{key}\" was damaged on disk";

@@ -85,7 +85,8 @@ public sealed class ServicesConfig
 
     /// <summary>The sign-in providers by account kind ("Google", "Apple", "Facebook"): endpoints and client id.</summary>
     public Dictionary<string, SignInProvider> signIn = SignInKinds.ToDictionary(name => name, name =>
-        new SignInProvider(DevServer + "/oauth/authorize?provider=" + name.ToLowerInvariant(), DevServer + "/oauth/token", "wordwright-desktop",
+        new SignInProvider(DevServer + "/oauth/authorize?provider=" + name.ToLowerInvariant(), DevServer + "/oauth/token",
+            "wordwright-desktop-" + name.ToLowerInvariant(),
             "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev"));
 
     /// <summary>The loaded configuration; tests may put their own in place.</summary>

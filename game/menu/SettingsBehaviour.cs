@@ -75,7 +75,19 @@ public sealed class SettingsBehaviour : RenderBehaviour
             if (!Node.IsDestroyed)
                 UpdateButtonState();
         };
+        // A sign-in that ends while the page is open shows on it at once.
+        if (GameHost.host?.settings is { } settings)
+        {
+            settings.onLogInDelegate -= OnLogIn;
+            settings.onLogInDelegate += OnLogIn;
+        }
         UpdateButtonState();
+    }
+
+    private void OnLogIn()
+    {
+        if (!Node.IsDestroyed)
+            UpdateButtonState();
     }
 
     /// <summary>Shows every switch's changing button, the accounts, the id, the language and the debug button.</summary>

@@ -20,6 +20,17 @@ public static partial class AuthEndpoints
 {
     public static readonly string[] Providers = ["google", "apple", "facebook"];
 
+    /// <summary>The provider whose sign-in must name a nonce, hashed in the request and raw with the code.</summary>
+    public const string NonceProvider = "apple";
+
+    /// <summary>What each provider's sign-in grants, as its token reply says.</summary>
+    private static readonly Dictionary<string, string> scopes = new()
+    {
+        ["google"] = "openid email profile",
+        ["apple"] = "name email",
+        ["facebook"] = "public_profile",
+    };
+
     private static readonly TimeSpan codeLifetime = TimeSpan.FromMinutes(5);
 
     public static void Map(IEndpointRouteBuilder routes, ServerContext context)
@@ -67,7 +78,7 @@ public static partial class AuthEndpoints
         }
         var code = Ids.NewSecret();
         context.Store.AddAuthCode(Ids.Hash(code), new AuthCodeGrant(account.UserId, form["client_id"], form["redirect_uri"],
-            form["code_challenge"], context.Now.Add(codeLifetime)));
+            form["code_challenge"], context.Now.Add(codeLifetime), form.GetValueOrDefault("nonce", "")));
         var redirect = form["redirect_uri"] + (form["redirect_uri"].Contains('?') ? "&" : "?")
             + "code=" + Uri.EscapeDataString(code) + "&state=" + Uri.EscapeDataString(form.GetValueOrDefault("state", ""));
         return Results.Redirect(redirect);
@@ -89,7 +100,8 @@ public static partial class AuthEndpoints
                 var grant = context.Store.TakeAuthCode(Ids.Hash(form["code"].ToString()));
                 if (grant == null || grant.Expires <= context.Now || grant.ClientId != clientId
                     || grant.RedirectUri != form["redirect_uri"].ToString()
-                    || !Ids.FixedTimeEquals(Challenge(form["code_verifier"].ToString()), grant.CodeChallenge))
+                    || !Ids.FixedTimeEquals(Challenge(form["code_verifier"].ToString()), grant.CodeChallenge)
+                    || (grant.Nonce.Length > 0 && !Ids.FixedTimeEquals(NonceHash(form["nonce"].ToString()), grant.Nonce)))
                     return ServerContext.Error(StatusCodes.Status400BadRequest, "invalid_grant");
                 userId = grant.UserId;
                 refreshToken = Ids.NewSecret();
@@ -116,6 +128,8 @@ public static partial class AuthEndpoints
             expires_in = (long)lifetime.TotalSeconds,
             user_id = account.UserId,
             name = account.Name,
+            provider = account.Provider,
+            scope = scopes.GetValueOrDefault(account.Provider, ""),
         });
     }
 
@@ -126,12 +140,18 @@ public static partial class AuthEndpoints
             return "Unknown sign-in provider.";
         if (query.GetValueOrDefault("response_type") != "code")
             return "Only the authorization code flow is supported.";
-        if (!context.Options.Clients.Contains(query.GetValueOrDefault("client_id") ?? ""))
+        var provider = query["provider"];
+        var client = query.GetValueOrDefault("client_id") ?? "";
+        if (!context.Options.Clients.Contains(client))
             return "Unknown client.";
+        if (context.Options.ProviderClients.TryGetValue(provider, out var own) && own != client)
+            return "This client does not sign in with that provider.";
         if (!IsLoopbackRedirect(query.GetValueOrDefault("redirect_uri")))
             return "The redirect must go to a loopback address over http.";
         if (query.GetValueOrDefault("code_challenge_method") != "S256" || query.GetValueOrDefault("code_challenge") is not { Length: 43 })
             return "A PKCE challenge with S256 is required.";
+        if (provider == NonceProvider ? !IsNonceHash(query.GetValueOrDefault("nonce")) : !string.IsNullOrEmpty(query.GetValueOrDefault("nonce")))
+            return provider == NonceProvider ? "A SHA-256 nonce is required." : "Only Apple sign-in takes a nonce.";
         return null;
     }
 
@@ -141,6 +161,11 @@ public static partial class AuthEndpoints
         && uri.UserInfo.Length == 0 && uri.Fragment.Length == 0;
 
     public static string Challenge(string verifier) => Ids.Base64Url(SHA256.HashData(Encoding.ASCII.GetBytes(verifier)));
+
+    /// <summary>The form of a raw nonce that the sign-in request carries: its SHA-256 in lower-case hexadecimal.</summary>
+    public static string NonceHash(string rawNonce) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(rawNonce)));
+
+    private static bool IsNonceHash(string? nonce) => nonce is { Length: 64 } && nonce.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
 
     [LoggerMessage(EventId = 0, Level = LogLevel.Information, Message = "Created an account")]
     private static partial void LogAccountCreated(ILogger log);

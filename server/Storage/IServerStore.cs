@@ -54,7 +54,8 @@ public interface IServerStore
 
 public sealed record Account(string UserId, string Provider, string Name, string PasswordHash);
 
-public sealed record AuthCodeGrant(string UserId, string ClientId, string RedirectUri, string CodeChallenge, DateTimeOffset Expires);
+/// <param name="Nonce">The hashed nonce the sign-in was asked with (Apple's), empty when none.</param>
+public sealed record AuthCodeGrant(string UserId, string ClientId, string RedirectUri, string CodeChallenge, DateTimeOffset Expires, string Nonce = "");
 
 public sealed record StoredDocument(string Id, long Version, string FieldsJson);
 

@@ -18,6 +18,7 @@ public sealed class SqliteServerStore : IServerStore
             CREATE TABLE IF NOT EXISTS records (owner TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (owner, key));
             CREATE TABLE IF NOT EXISTS accounts (user_id TEXT PRIMARY KEY, provider TEXT NOT NULL, name TEXT NOT NULL, password TEXT NOT NULL, UNIQUE (provider, name));
             CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, client_id TEXT NOT NULL, redirect_uri TEXT NOT NULL, challenge TEXT NOT NULL, expires INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS auth_code_nonces (hash TEXT PRIMARY KEY, nonce TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS refresh_tokens (hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, expires INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS documents (seq INTEGER PRIMARY KEY AUTOINCREMENT, collection TEXT NOT NULL, id TEXT NOT NULL, version INTEGER NOT NULL, fields TEXT NOT NULL, UNIQUE (collection, id));
             CREATE TABLE IF NOT EXISTS stat_reports (seq INTEGER PRIMARY KEY AUTOINCREMENT, kind TEXT NOT NULL, text TEXT NOT NULL, received INTEGER NOT NULL);
@@ -78,6 +79,8 @@ public sealed class SqliteServerStore : IServerStore
         Execute(connection, "INSERT INTO auth_codes (hash, user_id, client_id, redirect_uri, challenge, expires) VALUES ($h, $u, $c, $r, $ch, $e);",
             ("$h", codeHash), ("$u", grant.UserId), ("$c", grant.ClientId), ("$r", grant.RedirectUri), ("$ch", grant.CodeChallenge),
             ("$e", grant.Expires.ToUnixTimeSeconds()));
+        if (grant.Nonce.Length > 0)
+            Execute(connection, "INSERT INTO auth_code_nonces (hash, nonce) VALUES ($h, $n);", ("$h", codeHash), ("$n", grant.Nonce));
     }
 
     public AuthCodeGrant? TakeAuthCode(string codeHash)
@@ -92,7 +95,14 @@ public sealed class SqliteServerStore : IServerStore
                 grant = new AuthCodeGrant(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
                     DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(4)));
         }
+        if (grant != null)
+        {
+            using var nonce = Command(connection, "SELECT nonce FROM auth_code_nonces WHERE hash = $h;", ("$h", codeHash));
+            if (nonce.ExecuteScalar() is string text)
+                grant = grant with { Nonce = text };
+        }
         Execute(connection, "DELETE FROM auth_codes WHERE hash = $h;", ("$h", codeHash));
+        Execute(connection, "DELETE FROM auth_code_nonces WHERE hash = $h;", ("$h", codeHash));
         transaction.Commit();
         return grant;
     }

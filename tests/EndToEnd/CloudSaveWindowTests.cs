@@ -28,7 +28,7 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     {
         using var server = DevServer.Start();
         using var copy = new GameCopy(output);
-        PointAt(copy, server);
+        copy.PointAt(server);
         using var browser = new FakeBrowser();
         var level = ShippedLevel.Load(FinishedLevels + 1, "ENG", "English");
         using var display = XvfbDisplay.Start();
@@ -80,33 +80,6 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
     /// <summary>An English player with fifteen levels won who has met bonus words before, so no tip stops the drawing.</summary>
     private static Dictionary<string, string> Player() =>
         SavedGame.EditProfile(SavedGame.EnglishPlayer(FinishedLevels), profile => profile["bonusScore"] = 2);
-
-    /// <summary>The copy's shipped addresses and keys point at the test's server; uploads follow a second after a save.</summary>
-    private static void PointAt(GameCopy copy, DevServer server)
-    {
-        var servicesPath = Path.Combine(copy.Configs, "servicesConfig.json");
-        var services = JsonNode.Parse(File.ReadAllText(servicesPath))!.AsObject();
-        services["contentServerUrl"] = server.Url("/content");
-        services["statServerUrl"] = server.Url("/stats");
-        services["statEventsUrl"] = server.Url("/EventsReceiver/Event");
-        services["cloudKey"] = DevServer.AccessKey;
-        services["documentStoreUrl"] = server.Url("/docs");
-        services["getTimeUrl"] = server.Url("/getTime");
-        foreach (var (provider, entry) in services["signIn"]!.AsObject())
-        {
-            entry!["authorizationEndpoint"] = server.Url("/oauth/authorize?provider=" + provider.ToLowerInvariant());
-            entry["tokenEndpoint"] = server.Url("/oauth/token");
-            entry["clientId"] = DevServer.ClientId;
-        }
-        File.WriteAllText(servicesPath, services.ToJsonString());
-        var storagePath = Path.Combine(copy.Configs, "storageServerConfig.json");
-        var storage = JsonNode.Parse(File.ReadAllText(storagePath))!.AsObject();
-        storage["hostUrl"] = server.BaseUrl;
-        storage["authKey"] = DevServer.AccessKey;
-        storage["afterSaveSec"] = 1;
-        storage["uploadIntervalSec"] = 0;
-        File.WriteAllText(storagePath, storage.ToJsonString());
-    }
 
     /// <summary>Taps the map's play stone; a tap that came while a start-up prompt was on its way in is given one more try.</summary>
     private static void PlayTheActiveLevel(GameProcess game, XvfbDisplay display, XTool x, long window, string step)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Wordwright.ServerSupport;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
@@ -36,6 +37,37 @@ public sealed class GameCopy : IDisposable
         var root = JsonNode.Parse(File.ReadAllText(startProfile), documentOptions: new() { CommentHandling = JsonCommentHandling.Skip })!;
         edit(root["profile"]!.AsObject());
         File.WriteAllText(startProfile, root.ToJsonString());
+    }
+
+    /// <summary>
+    /// The copy's shipped addresses and keys point at the test's server, each sign-in provider with the
+    /// client id <paramref name="clients"/> gives it by account kind or the server's test client; uploads
+    /// follow a second after a save.
+    /// </summary>
+    public void PointAt(DevServer server, IReadOnlyDictionary<string, string>? clients = null)
+    {
+        var servicesPath = Path.Combine(Configs, "servicesConfig.json");
+        var services = JsonNode.Parse(File.ReadAllText(servicesPath))!.AsObject();
+        services["contentServerUrl"] = server.Url("/content");
+        services["statServerUrl"] = server.Url("/stats");
+        services["statEventsUrl"] = server.Url("/EventsReceiver/Event");
+        services["cloudKey"] = DevServer.AccessKey;
+        services["documentStoreUrl"] = server.Url("/docs");
+        services["getTimeUrl"] = server.Url("/getTime");
+        foreach (var (provider, entry) in services["signIn"]!.AsObject())
+        {
+            entry!["authorizationEndpoint"] = server.Url("/oauth/authorize?provider=" + provider.ToLowerInvariant());
+            entry["tokenEndpoint"] = server.Url("/oauth/token");
+            entry["clientId"] = clients?.GetValueOrDefault(provider) ?? DevServer.ClientId;
+        }
+        File.WriteAllText(servicesPath, services.ToJsonString());
+        var storagePath = Path.Combine(Configs, "storageServerConfig.json");
+        var storage = JsonNode.Parse(File.ReadAllText(storagePath))!.AsObject();
+        storage["hostUrl"] = server.BaseUrl;
+        storage["authKey"] = DevServer.AccessKey;
+        storage["afterSaveSec"] = 1;
+        storage["uploadIntervalSec"] = 0;
+        File.WriteAllText(storagePath, storage.ToJsonString());
     }
 
     public void Dispose()

@@ -68,7 +68,8 @@ public sealed class GameDriver : IDisposable
         services.documentStoreUrl = online + "/docs";
         services.getTimeUrl = online + "/getTime";
         services.signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(
-            online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token", options.SignInClientId, options.OnlineServerKey));
+            online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token",
+            options.SignInClients?.GetValueOrDefault(name) ?? options.SignInClientId, options.OnlineServerKey));
         // A test never opens the real browser; one that signs in puts its own page client in place.
         BrowserSignIn.Browser = _ => false;
         if (options.OnlineServerUrl != null)

@@ -37,6 +37,9 @@ public sealed class GameDriverOptions
     /// <summary>The OAuth client id the game signs in with.</summary>
     public string SignInClientId { get; init; } = "";
 
+    /// <summary>Client ids of single providers by account kind ("Google", "Apple", "Facebook"), in place of <see cref="SignInClientId"/>.</summary>
+    public IReadOnlyDictionary<string, string>? SignInClients { get; init; }
+
     /// <summary>
     /// How long, in real time, each frame first waits for the web requests in flight to finish. Game
     /// time runs far faster than the clock, so on a busy machine a real server's reply would otherwise

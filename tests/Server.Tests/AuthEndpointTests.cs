@@ -130,9 +130,83 @@ public sealed class AuthEndpointTests : IDisposable
         var google = await client.SignIn("ivy");
         var (fields, verifier) = ServerClient.AuthorizeFields("apple");
         var code = await client.Authorize(fields, "ivy", "other-pass", create: true);
-        using var reply = await client.ExchangeCode(code, verifier);
+        using var reply = await client.ExchangeCode(code, verifier, nonce: ServerClient.RawNonce);
         var apple = (await reply.Content.ReadFromJsonAsync<JsonObject>())!;
         Assert.NotEqual(google["user_id"]!.GetValue<string>(), apple["user_id"]!.GetValue<string>());
+        Assert.Equal(("google", "openid email profile"), (google["provider"]!.GetValue<string>(), google["scope"]!.GetValue<string>()));
+        Assert.Equal(("apple", "name email"), (apple["provider"]!.GetValue<string>(), apple["scope"]!.GetValue<string>()));
+    }
+
+    public static TheoryData<string, string, bool> ProviderClients => new()
+    {
+        { "google", "client-google", true },
+        { "apple", "client-apple", true },
+        { "facebook", "client-facebook", true },
+        { "google", "client-facebook", false },
+        { "facebook", "client-apple", false },
+        { "apple", "client-google", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProviderClients))]
+    public async Task EachProviderSignsInOnlyItsOwnClient(string provider, string clientId, bool allowed)
+    {
+        using var own = DevServer.Start(options =>
+        {
+            options.Clients = ["client-google", "client-apple", "client-facebook"];
+            options.ProviderClients = new() { ["google"] = "client-google", ["apple"] = "client-apple", ["facebook"] = "client-facebook" };
+        });
+        using var ownClient = new ServerClient(own);
+        var (fields, verifier) = ServerClient.AuthorizeFields(provider, clientId);
+        using var page = await ownClient.Send(HttpMethod.Get, "/oauth/authorize?" + Query(fields), key: null);
+        Assert.Equal(allowed ? HttpStatusCode.OK : HttpStatusCode.BadRequest, page.StatusCode);
+        if (!allowed)
+            return;
+        var code = await ownClient.Authorize(fields, "kim", "secret-1", create: true);
+        using var wrongClient = await ownClient.ExchangeCode(code, verifier, nonce: ServerClient.RawNonce, clientId: "client-" + (provider == "google" ? "apple" : "google"));
+        Assert.Equal("invalid_grant", await ServerClient.Code(wrongClient));
+        code = await ownClient.Authorize(fields, "kim", "secret-1", create: false);
+        using var tokens = await ownClient.ExchangeCode(code, verifier, nonce: ServerClient.RawNonce, clientId: clientId);
+        Assert.Equal(HttpStatusCode.OK, tokens.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("apple", "", "A SHA-256 nonce is required.")]
+    [InlineData("apple", "not-a-hash", "A SHA-256 nonce is required.")]
+    [InlineData("apple", "0123456789ABCDEF0123456789ABCDEF0123456789ABCDEF0123456789ABCDEF", "A SHA-256 nonce is required.")]
+    [InlineData("google", "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef", "Only Apple sign-in takes a nonce.")]
+    public async Task AnAppleSignInNeedsAHashedNonceAndNoOtherTakesOne(string provider, string nonce, string refusal)
+    {
+        var (fields, _) = ServerClient.AuthorizeFields(provider);
+        fields["nonce"] = nonce;
+        using var page = await client.Send(HttpMethod.Get, "/oauth/authorize?" + Query(fields), key: null);
+        Assert.Equal(HttpStatusCode.BadRequest, page.StatusCode);
+        Assert.Equal(refusal, await page.Content.ReadAsStringAsync());
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(ServerClient.RawNonce + "x", false)]
+    [InlineData(ServerClient.RawNonce, true)]
+    public async Task AnAppleCodeIsExchangedOnlyWithTheRawNonceItWasAskedWith(string rawNonce, bool signedIn)
+    {
+        var (fields, verifier) = ServerClient.AuthorizeFields("apple");
+        var code = await client.Authorize(fields, "lou", "secret-1", create: true);
+        using var reply = await client.ExchangeCode(code, verifier, nonce: rawNonce);
+        Assert.Equal(signedIn ? HttpStatusCode.OK : HttpStatusCode.BadRequest, reply.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("google", "Sign in with Google", "#1A73E8")]
+    [InlineData("apple", "Sign in with Apple", "#000000")]
+    [InlineData("facebook", "Sign in with Facebook", "#1877F2")]
+    public async Task EachProviderHasItsOwnLookOnTheAccountPage(string provider, string title, string accent)
+    {
+        var (fields, _) = ServerClient.AuthorizeFields(provider);
+        using var reply = await client.Send(HttpMethod.Get, "/oauth/authorize?" + Query(fields), key: null);
+        var page = await reply.Content.ReadAsStringAsync();
+        Assert.Contains("<h1>" + title + "</h1>", page);
+        Assert.Contains("button.main{background:" + accent, page);
     }
 
     private Task<HttpResponseMessage> Refresh(string refreshToken) =>

@@ -12,6 +12,9 @@ public sealed class ServerClient(DevServer server) : IDisposable
 {
     public const string Redirect = "http://127.0.0.1:45123/callback";
 
+    /// <summary>The raw nonce of an Apple sign-in; its request carries the SHA-256 of it.</summary>
+    public const string RawNonce = "raw-nonce-0123456789abcdefghijklm";
+
     private readonly HttpClient http = new(new HttpClientHandler { AllowAutoRedirect = false });
 
     public DevServer Server => server;
@@ -41,8 +44,8 @@ public sealed class ServerClient(DevServer server) : IDisposable
         return (await reply.Content.ReadFromJsonAsync<JsonObject>())!["sessionId"]!.GetValue<string>();
     }
 
-    /// <summary>The authorization request's fields with a fresh PKCE pair.</summary>
-    public static (Dictionary<string, string> Fields, string Verifier) AuthorizeFields(string provider = "google")
+    /// <summary>The authorization request's fields with a fresh PKCE pair; an Apple request also carries the hashed <see cref="RawNonce"/>.</summary>
+    public static (Dictionary<string, string> Fields, string Verifier) AuthorizeFields(string provider = "google", string clientId = DevServer.ClientId)
     {
         var verifier = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
         var challenge = Convert.ToBase64String(SHA256.HashData(Encoding.ASCII.GetBytes(verifier))).TrimEnd('=').Replace('+', '-').Replace('/', '_');
@@ -50,11 +53,12 @@ public sealed class ServerClient(DevServer server) : IDisposable
         {
             ["provider"] = provider,
             ["response_type"] = "code",
-            ["client_id"] = DevServer.ClientId,
+            ["client_id"] = clientId,
             ["redirect_uri"] = Redirect,
             ["state"] = "state-1",
             ["code_challenge"] = challenge,
             ["code_challenge_method"] = "S256",
+            ["nonce"] = provider == "apple" ? Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(RawNonce))) : "",
         }, verifier);
     }
 
@@ -71,9 +75,10 @@ public sealed class ServerClient(DevServer server) : IDisposable
         return query["code"]!;
     }
 
-    public async Task<HttpResponseMessage> ExchangeCode(string code, string verifier, string redirect = Redirect, string? key = DevServer.AccessKey) =>
+    public async Task<HttpResponseMessage> ExchangeCode(string code, string verifier, string redirect = Redirect, string? key = DevServer.AccessKey,
+        string nonce = "", string clientId = DevServer.ClientId) =>
         await Send(HttpMethod.Post, "/oauth/token", Form(("grant_type", "authorization_code"), ("code", code), ("code_verifier", verifier),
-            ("redirect_uri", redirect), ("client_id", DevServer.ClientId)), key: key);
+            ("redirect_uri", redirect), ("client_id", clientId), ("nonce", nonce)), key: key);
 
     /// <summary>Creates (or signs in to) an account and returns its token reply.</summary>
     public async Task<JsonObject> SignIn(string name, bool create = true, string password = "secret-1")

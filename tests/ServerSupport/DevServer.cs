@@ -29,6 +29,7 @@ public sealed class DevServer : IDisposable
             options.AccessKey = AccessKey;
             options.SigningKey = "test-signing-key-0123456789abcdefghijklmnop";
             options.Clients = [ClientId];
+            options.ProviderClients = new Dictionary<string, string>();
             options.StatKeys = [StatKey];
             options.StatAuthorization = StatAuthorization;
             options.DataFolder = DataFolder;

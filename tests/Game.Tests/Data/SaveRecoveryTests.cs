@@ -48,7 +48,7 @@ public sealed class SaveRecoveryTests : IDisposable
         { "the store file's header is damaged", true, t => t.ChangeBytes(bytes => [.. new byte[100], .. bytes[100..]]), 10, 100050, Told.DamagedFile, null },
         { "the store file is cut to half", true, t => t.ChangeBytes(bytes => bytes[..(bytes.Length / 2)]), 10, 100050, Told.DamagedFile, null },
         { "one field holds a fraction, no previous version", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"score\":4200', '\"score\":42.5') WHERE key = 'profileEng'"), 9, 100000, Told.StartValues, "profileEng_damaged" },
-        { "one field holds a fraction, a previous version whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = 'profileEng'"), 9, 100000, Told.OlderVersion, "profileEng_damaged" },
+        { "one field holds a fraction, a previous version whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = 'profileEng'"), 9, 100050, Told.OlderVersion, "profileEng_damaged" },
         { "the coins are text that is no number", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"money\":100000', '\"money\":\"lots\"') WHERE key = 'profileEng'"), 9, 200, Told.StartValues, "profileEng_damaged" },
     };
 

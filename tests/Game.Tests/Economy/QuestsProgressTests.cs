@@ -138,7 +138,7 @@ public sealed class QuestsProgressTests : IDisposable
         // The damaged record is read as none, so the menu draws the day's quests afresh.
         Assert.Equal(GetTime.GetStringFromDate(Clock.Now.Date), profile.quests.date);
         Assert.Equal(QuestsManager.QUESTS_COUNT, profile.quests.questsList.Count);
-        Assert.Contains(JsonFields.CONFIG_MESSAGE + "\"garbage\"", fixture.LogLines.Messages(LogType.Error));
+        Assert.Contains(fixture.LogLines.Messages(LogType.Error), line => line.Contains("\"quests\" take their start values", StringComparison.Ordinal));
     }
 
     [Fact]
