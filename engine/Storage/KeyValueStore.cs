@@ -85,6 +85,16 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Raised on every failed write, on the thread that wrote.</summary>
     public event Action? WriteFailed;
 
+    /// <summary>True once <see cref="StopWriting"/> was called: the stored values stay as they are.</summary>
+    public bool IsWritingStopped { get; private set; }
+
+    /// <summary>Keeps every stored value as it is from now on: later writes are dropped, with a log line each.</summary>
+    public void StopWriting()
+    {
+        lock (gate)
+            IsWritingStopped = true;
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -284,6 +294,11 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (gate)
         {
+            if (IsWritingStopped)
+            {
+                Log.Warning($"Key-value store: writing is stopped; the write{(key == null ? "" : $" for '{key}'")} is dropped.");
+                return;
+            }
             var outer = transaction != null;
             try
             {

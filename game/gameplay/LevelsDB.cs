@@ -43,8 +43,10 @@ public sealed class LevelsDB
     }
 
     /// <summary>
-    /// Reloads every list for the current language. A missing or malformed list throws, leaving
-    /// what was read before it; the load state logs the failure.
+    /// Reloads every list for the current language. A missing or malformed list is reported as damaged
+    /// and read as empty; without any common level or chapter there is nothing to play, which throws
+    /// for the load state to stop on. In the game (not the editor, which writes the lists back) a
+    /// common level whose entry was skipped plays another entry's level file, so the map has no hole.
     /// </summary>
     public void Init()
     {
@@ -55,13 +57,51 @@ public sealed class LevelsDB
         eventChapters = new List<EventChapterInfo>();
         language = GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
 
-        levels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
-        chapters.AddRange(ReadList(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
-        dailyLevels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Daily), "levels", ReadDailyLevel));
+        levels.AddRange(ReadListOrNone(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
+        chapters.AddRange(ReadListOrNone(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
+        dailyLevels.AddRange(ReadListOrNone(LevelResourcePaths.GetLevelsConfig(language, LevelType.Daily), "levels", ReadDailyLevel));
         var eventsPath = LevelResourcePaths.GetLevelsConfig(language, LevelType.Event);
-        foreach (var (id, eventLevels) in ReadList(eventsPath, "events", ReadEvent))
+        foreach (var (id, eventLevels) in ReadListOrNone(eventsPath, "events", ReadEvent))
             if (!eventlevels.TryAdd(id, eventLevels))
-                throw new FormatException($"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}.");
+                DamagedGameFiles.Report($"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}; the first is kept");
+        if (levels.Count == 0 || chapters.Count == 0)
+            throw new FormatException($"LevelsDB: the {language} catalogue has {levels.Count} levels and {chapters.Count} chapters; there is nothing to play.");
+        if (GameHost.host != null)
+            FillSkippedLevels();
+    }
+
+    /// <summary>Gives each number up to the last listed one that has no level the file of the nearest listed level before it.</summary>
+    private void FillSkippedLevels()
+    {
+        var byNumber = levels.GroupBy(level => level.num).ToDictionary(group => group.Key, group => group.First());
+        var last = byNumber.Keys.Max();
+        LevelInfo? before = null;
+        for (var num = 1; num <= last; num++)
+        {
+            if (byNumber.TryGetValue(num, out var listed))
+            {
+                before = listed;
+                continue;
+            }
+            var stand = before ?? byNumber[byNumber.Keys.Min()];
+            levels.Add(new LevelInfo { num = num, config = stand.config });
+            Log.Warning($"LevelsDB: level {num} has no readable entry; it plays the level file {stand.config}.");
+        }
+        levels.Sort((a, b) => a.num.CompareTo(b.num));
+    }
+
+    /// <summary>The list as <see cref="ReadList"/> reads it; none, reported as damaged, when the list cannot be read.</summary>
+    private List<T> ReadListOrNone<T>(string path, string key, Func<JsonObject, T> read)
+    {
+        try
+        {
+            return ReadList(path, key, read);
+        }
+        catch (Exception e) when (e is FormatException or FileNotFoundException)
+        {
+            DamagedGameFiles.Report(e.Message);
+            return [];
+        }
     }
 
     /// <summary>The text of a text resource; empty when there is none.</summary>
@@ -227,7 +267,7 @@ public sealed class LevelsDB
             }
             catch (FormatException e)
             {
-                Log.Error($"LevelsDB: skipped entry {index} of {path}: {e.Message} ({entry?.ToJsonString() ?? "null"})");
+                DamagedGameFiles.Report($"LevelsDB: skipped entry {index} of {path}: {e.Message} ({entry?.ToJsonString() ?? "null"})");
             }
             index++;
         }
