@@ -2,9 +2,10 @@ namespace Wordwright;
 
 /// <summary>
 /// The options the game is started with. <see cref="Editor"/> opens the level editor instead of the game,
-/// on the resource folder <see cref="ResourcesDirectory"/> (by default the source tree's).
+/// on the resource folder <see cref="ResourcesDirectory"/> (by default the source tree's); <see cref="Debug"/>
+/// turns the debug tools on for the session.
 /// </summary>
-public sealed record CommandLine(string? DataDirectory, bool Headless, int? Frames, bool Editor = false, string? ResourcesDirectory = null)
+public sealed record CommandLine(string? DataDirectory, bool Headless, int? Frames, bool Editor = false, string? ResourcesDirectory = null, bool Debug = false)
 {
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
     {
@@ -16,6 +17,9 @@ public sealed record CommandLine(string? DataDirectory, bool Headless, int? Fram
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
                     break;
                 case "--editor":
                     options = options with { Editor = true };

@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Data;
 using Wordwright.Editor;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
@@ -19,11 +20,13 @@ public static class Program
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Usage: Wordwright [--data-dir <path>] [--headless] [--frames <count>] [--editor [--resources <path>]]");
+            Console.Error.WriteLine("Usage: Wordwright [--data-dir <path>] [--headless] [--frames <count>] [--debug] [--editor [--resources <path>]]");
             return 2;
         }
 
         GameBoot.Configure(args);
+        // For this session only: the saved settings' own flag is left as it is.
+        BuildConfig.debugMode = options.Debug;
         if (!options.Editor)
             GameBoot.PrepareInBackground(); // while the window opens
         if (options.Editor)

@@ -5,9 +5,10 @@ using Wordwright.Server.Storage;
 namespace Wordwright.Server;
 
 /// <summary>What every endpoint needs: the settings, the store, the token signer and the clock.</summary>
-public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time)
+public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time, string signingKey)
 {
     public const string TokenHeader = "X-Token";
+    public const string OperatorKeyHeader = "X-Operator-Key";
 
     public ServerOptions Options { get; } = options;
 
@@ -15,12 +16,16 @@ public sealed class ServerContext(ServerOptions options, IServerStore store, Tim
 
     public TimeProvider Time { get; } = time;
 
-    public IdTokens Tokens { get; } = new(options.SigningKey, time);
+    public IdTokens Tokens { get; } = new(signingKey, time);
 
     public DateTimeOffset Now => Time.GetUtcNow();
 
     /// <summary>Whether the request carries the configured access key in "Authorization", with no scheme word.</summary>
     public bool HasAccessKey(HttpRequest request) => Ids.FixedTimeEquals(request.Headers.Authorization.ToString(), Options.AccessKey);
+
+    /// <summary>Whether the request carries the operator's key; nobody does while none is set.</summary>
+    public bool HasOperatorKey(HttpRequest request) =>
+        Options.OperatorKey.Length > 0 && Ids.FixedTimeEquals(request.Headers[OperatorKeyHeader].ToString(), Options.OperatorKey);
 
     /// <summary>
     /// The token's user: <see cref="TokenCheck.None"/> without a token, <see cref="TokenCheck.Invalid"/> when

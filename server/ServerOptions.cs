@@ -5,10 +5,16 @@ public sealed class ServerOptions
 {
     public const string Section = "Wordwright";
 
-    /// <summary>The value every request must carry in "Authorization".</summary>
+    /// <summary>The value every request of the game must carry in "Authorization". It ships with the game, so it opens nobody's data.</summary>
     public string AccessKey { get; set; } = "";
 
-    /// <summary>The HMAC key that signs ID tokens; at least 32 characters.</summary>
+    /// <summary>
+    /// The operator's key, sent in "X-Operator-Key" to read what players sent. It never ships with the game;
+    /// while it is empty the operator's endpoints refuse everyone.
+    /// </summary>
+    public string OperatorKey { get; set; } = "";
+
+    /// <summary>The HMAC key that signs ID tokens, at least 32 characters; empty for the key generated into the data folder.</summary>
     public string SigningKey { get; set; } = "";
 
     /// <summary>Where the database lives; empty for "$XDG_DATA_HOME/Wordwright.Server" (or "~/.local/share/Wordwright.Server").</summary>
@@ -58,13 +64,25 @@ public sealed class ServerOptions
     /// <summary>The largest request body taken, in bytes.</summary>
     public long MaxBodyBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>The largest statistics report taken, in bytes.</summary>
+    public int MaxStatBytes { get; set; } = 16 * 1024;
+
+    /// <summary>How many statistics reports one client address may send a minute.</summary>
+    public int StatRequestsPerMinute { get; set; } = 300;
+
+    /// <summary>How many statistics reports are kept; the oldest go first.</summary>
+    public int StatReportsKept { get; set; } = 5000;
+
+    /// <summary>Every key that ships with the game: none of them may sign tokens or open the operator's endpoints.</summary>
+    public IEnumerable<string> ShippedKeys => StatKeys.Append(AccessKey).Append(StatAuthorization);
+
     /// <summary>Fails with a plain message when a required setting is missing, so the server never runs without its keys.</summary>
     public void Validate()
     {
         if (AccessKey.Length == 0)
             throw new InvalidOperationException(Section + ":AccessKey is not set.");
-        if (SigningKey.Length < 32)
-            throw new InvalidOperationException(Section + ":SigningKey must be at least 32 characters.");
+        if (OperatorKey.Length > 0 && (OperatorKey.Length < 16 || ShippedKeys.Contains(OperatorKey)))
+            throw new InvalidOperationException(Section + ":OperatorKey must be at least 16 characters and no key the game ships.");
         if (Clients.Count == 0)
             throw new InvalidOperationException(Section + ":Clients names no OAuth client.");
         foreach (var (provider, client) in ProviderClients)
@@ -72,5 +90,7 @@ public sealed class ServerOptions
                 throw new InvalidOperationException(Section + ":ProviderClients names an unknown provider or a client missing from Clients.");
         if (IdTokenMinutes <= 0 || RefreshTokenDays <= 0 || SessionDays <= 0 || MaxBodyBytes <= 0)
             throw new InvalidOperationException(Section + ": lifetimes and the body limit must be positive.");
+        if (MaxStatBytes <= 0 || StatRequestsPerMinute <= 0 || StatReportsKept <= 0)
+            throw new InvalidOperationException(Section + ": the statistics limits must be positive.");
     }
 }

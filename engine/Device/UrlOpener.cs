@@ -48,6 +48,54 @@ public static class UrlOpener
         return Launch(StartInfoFor(new Uri(Path.GetFullPath(folder)).AbsoluteUri, CurrentPlatform), "a folder");
     }
 
+    /// <summary>
+    /// Shows a local file selected in the desktop's file manager; where the file manager cannot be asked to
+    /// select it, its folder is opened. A missing file or a failed start is logged and gives false.
+    /// </summary>
+    public static bool ShowFile(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Log.Warning("Refused to show a file that does not exist.");
+            return false;
+        }
+        var path = Path.GetFullPath(file);
+        if (Launch(ShowFileStartInfo(path, CurrentPlatform), "a file"))
+            return true;
+        return OpenFolder(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>The desktop's way to select a file in its file manager, with the path as data, never through a shell.</summary>
+    internal static ProcessStartInfo ShowFileStartInfo(string path, OSPlatform platform)
+    {
+        ProcessStartInfo startInfo;
+        if (platform == OSPlatform.Windows)
+        {
+            // Explorer reads "/select," and the path as one argument of its own making.
+            startInfo = new ProcessStartInfo("explorer") { Arguments = "/select,\"" + path + "\"" };
+        }
+        else if (platform == OSPlatform.OSX)
+        {
+            startInfo = new ProcessStartInfo("open");
+            startInfo.ArgumentList.Add("-R");
+            startInfo.ArgumentList.Add(path);
+        }
+        else
+        {
+            // The file managers' shared D-Bus interface; a comma would split dbus-send's array.
+            startInfo = new ProcessStartInfo("dbus-send");
+            foreach (var argument in new[]
+                     {
+                         "--session", "--type=method_call", "--dest=org.freedesktop.FileManager1", "/org/freedesktop/FileManager1",
+                         "org.freedesktop.FileManager1.ShowItems", "array:string:" + new Uri(path).AbsoluteUri.Replace(",", "%2C", StringComparison.Ordinal), "string:",
+                     })
+                startInfo.ArgumentList.Add(argument);
+        }
+        startInfo.UseShellExecute = false;
+        startInfo.CreateNoWindow = true;
+        return startInfo;
+    }
+
     private static bool Launch(ProcessStartInfo startInfo, string what)
     {
         try

@@ -14,4 +14,7 @@ public interface IAdNetwork
     IFullScreenAd CreateInterstitialAd(string unitId);
 
     IBannerView CreateBannerView(string unitId);
+
+    /// <summary>Opens the network's own screen for testers: its ad units and how their loads are answered.</summary>
+    void OpenTestScreen();
 }

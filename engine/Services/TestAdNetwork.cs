@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
@@ -46,13 +47,52 @@ public sealed class TestAdNetwork : IAdNetwork
     /// <summary>Ads played so far, of either format.</summary>
     public int PlayedCount { get; private set; }
 
+    /// <summary>The test screen while it is open, or null.</summary>
+    public TestAdTestScreen? TestScreen { get; private set; }
+
+    private readonly List<(string Format, string UnitId)> units = new();
+
     public void Initialize(Action? onComplete) => Raise(onComplete);
 
-    public IRewardedAd CreateRewardedAd(string unitId) => new TestFullScreenAd(this, unitId, rewarded: true);
+    public IRewardedAd CreateRewardedAd(string unitId)
+    {
+        units.Add(("rewarded", unitId));
+        return new TestFullScreenAd(this, unitId, rewarded: true);
+    }
 
-    public IFullScreenAd CreateInterstitialAd(string unitId) => new TestFullScreenAd(this, unitId, rewarded: false);
+    public IFullScreenAd CreateInterstitialAd(string unitId)
+    {
+        units.Add(("interstitial", unitId));
+        return new TestFullScreenAd(this, unitId, rewarded: false);
+    }
 
-    public IBannerView CreateBannerView(string unitId) => new TestBannerView(this, unitId);
+    public IBannerView CreateBannerView(string unitId)
+    {
+        units.Add(("banner", unitId));
+        return new TestBannerView(this, unitId);
+    }
+
+    /// <summary>Shows, on the ad layer, the units made so far and how loads are answered; the close button puts it away.</summary>
+    public void OpenTestScreen()
+    {
+        if (BuildLayer("TestAdTestScreen") is not var (root, view))
+            return;
+        TestScreen?.Close();
+        var screen = root.AddComponent<TestAdTestScreen>();
+        screen.Begin(this, view, TestScreenText());
+        TestScreen = screen;
+    }
+
+    /// <summary>What the test screen lists, one line each.</summary>
+    public string TestScreenText()
+    {
+        var lines = units.Distinct().Select(unit => unit.Format + ": " + unit.UnitId).ToList();
+        if (lines.Count == 0)
+            lines.Add("No ad unit was made yet.");
+        lines.Add("Loads are answered: " + Fill + ", after " + LoadTime.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture) + " s");
+        lines.Add("An ad plays for " + PlayTime.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture) + " s");
+        return string.Join("\n", lines);
+    }
 
     /// <summary>Closes the playing ad before its countdown ends, as the close button does.</summary>
     public void CloseEarly() => Playing?.Close();
@@ -67,24 +107,9 @@ public sealed class TestAdNetwork : IAdNetwork
     /// <summary>Puts the layer over the window; false when there is no template to build it from.</summary>
     internal bool Play(TestFullScreenAd ad)
     {
-        var template = LayerTemplate == null ? null : Resources.Load<Node>(LayerTemplate);
-        if (template == null)
-        {
-            Log.Error("TestAdNetwork: no layer template" + (LayerTemplate == null ? "" : " at " + LayerTemplate) + "; the ad cannot play.");
+        if (BuildLayer("TestAdLayer") is not var (root, view))
             return false;
-        }
         Playing?.Close();
-        var root = new Node("TestAdLayer");
-        root.AddComponent<Canvas>();
-        var canvas = root.GetComponent<Canvas>()!;
-        canvas.OverrideSorting = true;
-        canvas.SortingLayerName = SortingLayers.TopLayer;
-        canvas.SortingOrder = LayerSortingOrder;
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<GraphicRaycaster>();
-        var view = Node.Instantiate(template, root);
-        view.Rect.Stretch();
-        SceneManager.PersistentScene.AddRoot(root);
         var layer = root.AddComponent<TestAdLayer>();
         layer.Begin(this, ad, view, Time.RealTimeSinceStartup + PlayTime.TotalSeconds);
         Playing = layer;
@@ -96,5 +121,33 @@ public sealed class TestAdNetwork : IAdNetwork
     {
         if (Playing == layer)
             Playing = null;
+    }
+
+    internal void Closed(TestAdTestScreen screen)
+    {
+        if (TestScreen == screen)
+            TestScreen = null;
+    }
+
+    /// <summary>A full-window layer over every canvas with the layer template in it; null (logged) without a template.</summary>
+    private (Node Root, Node View)? BuildLayer(string name)
+    {
+        var template = LayerTemplate == null ? null : Resources.Load<Node>(LayerTemplate);
+        if (template == null)
+        {
+            Log.Error("TestAdNetwork: no layer template" + (LayerTemplate == null ? "" : " at " + LayerTemplate) + "; nothing can be shown.");
+            return null;
+        }
+        var root = new Node(name);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.TopLayer;
+        canvas.SortingOrder = LayerSortingOrder;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<GraphicRaycaster>();
+        var view = Node.Instantiate(template, root);
+        view.Rect.Stretch();
+        SceneManager.PersistentScene.AddRoot(root);
+        return (root, view);
     }
 }

@@ -225,16 +225,23 @@ public sealed class TestStore : IStore
         var text = store.GetString(PendingKey);
         try
         {
-            if (JsonNode.Parse(text) is JsonArray list)
-                return list.Select(entry => ((string)entry!["product"]!, (string)entry["transaction"]!)).ToList();
+            if (JsonNode.Parse(text) is JsonArray list && list.All(IsEntry))
+                return list.Select(entry => (Text(entry!["product"]), Text(entry!["transaction"]))).ToList();
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NullReferenceException or FormatException)
+        catch (System.Text.Json.JsonException)
         {
         }
         store.SetString(DamagedPendingKey, text);
         Log.Error($"TestStore: the list of unfinished purchases is unreadable; it is kept under \"{DamagedPendingKey}\".");
         return null;
     }
+
+    private static bool IsEntry(JsonNode? entry) =>
+        entry is JsonObject fields && IsText(fields["product"]) && IsText(fields["transaction"]);
+
+    private static bool IsText(JsonNode? node) => node is JsonValue value && value.TryGetValue<string>(out _);
+
+    private static string Text(JsonNode? node) => node!.GetValue<string>();
 
     private static void AddPending(StorePurchase purchase)
     {

@@ -16,6 +16,27 @@ public sealed class WebRequest : IWait
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>The cap of a reply body unless a request sets its own: 4 MiB.</summary>
+    public const long StandardMaxBytes = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// The most bytes any reply body may have unless the request sets <see cref="MaxBytes"/>: reading stops
+    /// past it and the request fails, so a hostile or broken server cannot fill the memory.
+    /// </summary>
+    public static long DefaultMaxBytes
+    {
+        get => defaultMaxBytes;
+        set
+        {
+            if (value <= 0)
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Web reply size cap must be positive, got {value}; keeping {defaultMaxBytes}."));
+            else
+                defaultMaxBytes = value;
+        }
+    }
+
+    private static long defaultMaxBytes = StandardMaxBytes;
+
     /// <summary>Requests sent and not yet finished.</summary>
     public static int InFlightCount => inFlight.Count;
 
@@ -42,9 +63,11 @@ public sealed class WebRequest : IWait
     private bool sent;
     private TimeSpan timeout = DefaultTimeout;
     private TimeSpan? responseTimeout;
+    private long cap;
 
     static WebRequest() => ProcessState.Register(() =>
     {
+        defaultMaxBytes = StandardMaxBytes;
         // Requests from an earlier boot must not finish into the next one.
         foreach (var request in inFlight.Keys)
             request.Abort();
@@ -82,7 +105,7 @@ public sealed class WebRequest : IWait
 
     public string Url { get; }
 
-    /// <summary>The most bytes the body may have; a longer one fails the request as a network error. No limit unless set.</summary>
+    /// <summary>The most bytes the body may have; a longer one fails the request as a network error. <see cref="DefaultMaxBytes"/> unless set.</summary>
     public long? MaxBytes { get; set; }
 
     /// <summary>
@@ -133,6 +156,13 @@ public sealed class WebRequest : IWait
 
     /// <summary>The reply body, or empty.</summary>
     public byte[] Bytes => Volatile.Read(ref outcome)?.Body ?? [];
+
+    /// <summary>A header of the reply, such as a version the server names; empty when the reply has none or no reply came.</summary>
+    public string ResponseHeader(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return Volatile.Read(ref outcome)?.Headers.GetValueOrDefault(name) ?? "";
+    }
 
     /// <summary>From 0 to 1 as the body arrives, when the reply announces its length; 1 once the whole body is in.</summary>
     public float DownloadProgress
@@ -191,6 +221,7 @@ public sealed class WebRequest : IWait
             return this;
         }
         inFlight[this] = 0;
+        cap = MaxBytes ?? DefaultMaxBytes;
         var limit = timeout;
         var responseLimit = ResponseTimeout < timeout ? ResponseTimeout : timeout;
         Completion = Task.Run(() => Run(message, limit, responseLimit));
@@ -239,16 +270,17 @@ public sealed class WebRequest : IWait
             {
                 var status = (int)response.StatusCode;
                 var length = response.Content.Headers.ContentLength;
-                if (length > MaxBytes)
+                if (length > cap)
                 {
-                    Finish(Outcome.Failed($"Response of {length} bytes is larger than the {MaxBytes} allowed"));
+                    Finish(Outcome.Failed($"Response of {length} bytes is larger than the {cap} allowed; not read"));
                     return;
                 }
                 Interlocked.Exchange(ref bytesExpected, length ?? -1);
                 var received = await ReadBody(response, length, cancel.Token);
+                var replyHeaders = ReplyHeaders(response);
                 Finish(status >= 400
-                    ? new Outcome(status, false, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), received, true)
-                    : new Outcome(status, false, "", received, true));
+                    ? new Outcome(status, false, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), received, true, replyHeaders)
+                    : new Outcome(status, false, "", received, true, replyHeaders));
             }
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
@@ -307,12 +339,20 @@ public sealed class WebRequest : IWait
         int read;
         while ((read = await stream.ReadAsync(buffer, cancel)) > 0)
         {
-            if (received.Length + read > MaxBytes)
-                throw new InvalidDataException($"Response is larger than the {MaxBytes} bytes allowed");
+            if (received.Length + read > cap)
+                throw new InvalidDataException($"Response is larger than the {cap} bytes allowed; reading stopped there");
             received.Write(buffer, 0, read);
             Interlocked.Add(ref bytesReceived, read);
         }
         return received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+    }
+
+    private static Dictionary<string, string> ReplyHeaders(HttpResponseMessage response)
+    {
+        var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+            all[name] = string.Join(", ", values);
+        return all;
     }
 
     private void Finish(Outcome result)
@@ -336,8 +376,11 @@ public sealed class WebRequest : IWait
 
     private sealed class ResponseTimeoutException(string message) : Exception(message);
 
-    private sealed class Outcome(int status, bool networkError, string error, byte[] body, bool bodyComplete)
+    private sealed class Outcome(int status, bool networkError, string error, byte[] body, bool bodyComplete,
+        IReadOnlyDictionary<string, string>? headers = null)
     {
+        private static readonly Dictionary<string, string> none = new();
+
         private string? text;
 
         public int Status => status;
@@ -349,6 +392,8 @@ public sealed class WebRequest : IWait
         public byte[] Body => body;
 
         public bool BodyComplete => bodyComplete;
+
+        public IReadOnlyDictionary<string, string> Headers => headers ?? none;
 
         public string Text => text ??= DecodeText(body);
 

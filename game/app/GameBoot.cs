@@ -8,6 +8,7 @@ using Wordwright.Engine.Device;
 using Wordwright.Engine.Raylib;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
+using Wordwright.Engine.Web;
 
 namespace Wordwright.App;
 
@@ -35,6 +36,7 @@ public static class GameBoot
             Clock.Source = testClock;
         ComponentTypes.Register(typeof(GameBoot).Assembly);
         SceneManager.Source = new TemplateSceneSource();
+        WebRequest.DefaultMaxBytes = Data.ServicesConfig.Current.maxReplyBytes;
         // The window's rasteriser also measures text without a window, so tests lay text out exactly as the game does.
         Fonts.Rasterizer = new RaylibFontRasterizer();
         Fonts.Default = FirstReadableFont(DefaultFont, FallbackFont);

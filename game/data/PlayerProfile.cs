@@ -199,10 +199,23 @@ public sealed class PlayerProfile
             host.settings.loginsDict.Add(account, id);
     }
 
+    /// <summary>Appended to a record's key for the local text a cloud copy replaced.</summary>
+    public const string REPLACED_SUFFIX = "_replaced";
+
+    /// <summary>
+    /// Keeps the local text a cloud copy is about to replace under "key_replaced", so the player's own save
+    /// is never gone: the store's previous version lasts only until the next save.
+    /// </summary>
+    private static void KeepReplaced(KeyValueStore store, string key)
+    {
+        if (store.HasKey(key))
+            store.SetString(key + REPLACED_SUFFIX, store.GetString(key));
+    }
+
     /// <summary>
     /// Merges a cloud save: stores the JSON text of each uploaded record and, unless silent, restarts
-    /// the load state. Only the records the cloud sync uploads are taken; a profile that is not a
-    /// profile, or an empty value, never replaces the local copy.
+    /// the load state. Only the records the cloud sync uploads are taken; a profile or purchase record
+    /// that is not whole, or an empty value, never replaces the local copy, and what is replaced is kept.
     /// </summary>
     public void UpdateLocalData(bool isSilentMerge, JsonObject? dataNode)
     {
@@ -216,11 +229,13 @@ public sealed class PlayerProfile
                 Log.Warning($"PlayerProfile: remote data holds '{key}', which is not an uploaded record; skipped.");
                 continue;
             }
-            if (value == null || (IsProfileKey(key) && (value is not JsonObject record || JsonFields.Member(record, PREF_NAME) == null)))
+            if (value == null || (IsProfileKey(key) && CloudCopyCandidate.ProblemOfProfile(value) != null)
+                || (key == PURCHASES_KEY && !PurchasesHistory.IsRecord(value.ToJsonString())))
             {
-                Log.Warning($"PlayerProfile: remote data for '{key}' is not a saved record; the local copy stays.");
+                Log.Warning($"PlayerProfile: remote data for '{key}' is not a whole saved record; the local copy stays.");
                 continue;
             }
+            KeepReplaced(store, key);
             store.SetString(key, value.ToJsonString());
         }
         if (!isSilentMerge && GameHost.host is { } host)

@@ -19,6 +19,10 @@ public static class ProfileFields
     public const string DATE = "dailyBonusDate";
     public const string CHAPTER_AWARDS = "chapterAwards";
 
+    /// <summary>The fields a saved profile holds that <paramref name="data"/> lacks.</summary>
+    public static List<string> Missing(JsonObject data) =>
+        NUMBERS.Concat(RECORDS).Append(DATE).Append(CHAPTER_AWARDS).Where(field => !data.ContainsKey(field)).ToList();
+
     /// <summary>The fields present in <paramref name="data"/> whose values cannot be read, in the stored order.</summary>
     public static List<string> Unreadable(JsonObject data) =>
         data.Where(field => !IsReadable(field.Key, field.Value)).Select(field => field.Key).ToList();

@@ -89,6 +89,9 @@ public sealed class ServicesConfig
             "wordwright-desktop-" + name.ToLowerInvariant(),
             "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev"));
 
+    /// <summary>The largest reply body the game reads from any server; reading stops past it.</summary>
+    public long maxReplyBytes = Engine.Web.WebRequest.StandardMaxBytes;
+
     /// <summary>The loaded configuration; tests may put their own in place.</summary>
     public static ServicesConfig Current
     {
@@ -144,6 +147,13 @@ public sealed class ServicesConfig
         config.cloudKey = Read(node, "cloudKey", config.cloudKey);
         config.documentStoreUrl = Read(node, "documentStoreUrl", config.documentStoreUrl).TrimEnd('/');
         config.getTimeUrl = Read(node, "getTimeUrl", config.getTimeUrl);
+        if (node["maxReplyBytes"] is JsonValue cap && cap.TryGetValue<long>(out var bytes))
+        {
+            if (bytes > 0)
+                config.maxReplyBytes = bytes;
+            else
+                Log.Warning("ServicesConfig: maxReplyBytes must be positive; keeping " + config.maxReplyBytes);
+        }
         if (node["signIn"] is JsonObject providers)
         {
             config.signIn = new Dictionary<string, SignInProvider>();

@@ -193,13 +193,15 @@ public sealed class Settings
         foreach (var entry in JsonFields.GetArray(data, "loginsDict"))
         {
             var kind = entry is JsonObject account ? (LoginAccount)JsonFields.GetInt(account, "key") : 0;
+            var id = entry is JsonObject known ? JsonFields.GetString(known, "value") : "";
+            // Masked before anything about the entry is logged.
+            LogMasking.Hide(id);
             if (!Enum.IsDefined(kind))
             {
                 Log.Warning("Settings: skipped a sign-in entry of no known kind: " + (entry?.ToJsonString() ?? "null"));
                 continue;
             }
-            loginsDict[kind] = JsonFields.GetString(entry!.AsObject(), "value");
-            LogMasking.Hide(loginsDict[kind]);
+            loginsDict[kind] = id;
         }
         oldAppVersion = JsonFields.GetString(data, "oldAppVersion", oldAppVersion);
         userName = JsonFields.GetString(data, "userName", userName);

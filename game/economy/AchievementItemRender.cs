@@ -11,8 +11,6 @@ namespace Wordwright.Economy;
 /// <summary>One achievement track on the quests page: its stars, the current stage's task, award and progress, or the trophy.</summary>
 public sealed class AchievementItemRender : RenderBehaviour
 {
-    private const string COMING_SOON = "Coming soon";
-    private const string COMING_SOON_RUS = "Этот режим скоро откроется";
     private static readonly float[] PartDelays = [0.9f, 0f, 1.1f, 0.5f, 0.3f, 0.7f, 0.3f];
 
     public AchievementInfo? achiev;
@@ -92,9 +90,6 @@ public sealed class AchievementItemRender : RenderBehaviour
             QuestRows.PlayNextLevel();
             return;
         }
-        if (DailyLevelManager.getInstance().HasDailyLevelStarted())
-            UIPanels.dailyLevelPanel_2.Show();
-        else
-            DialogPanel.ShowMessage(GameHost.host?.settings.language == LocalizationDB.Language.Rus ? COMING_SOON_RUS : COMING_SOON, null, null, 29);
+        QuestRows.OpenDailyLevel();
     }
 }

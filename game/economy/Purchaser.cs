@@ -36,6 +36,9 @@ public sealed class Purchaser : Component, IStoreListener
     public const string kProductNameAppleSubscription = "com.tessarim.subscription.auto";
     public const string kProductNameGooglePlaySubscription = "com.tessarim.subscription.original";
 
+    /// <summary>Said when a payment gave nothing: the store keeps it unfinished.</summary>
+    public const string NOT_GRANTED_TEXT = "#ui_purchase_not_granted_text";
+
     private const float AWARD_DELAY = 0.01f;
     private const float MESSAGE_DELAY = 0.01f;
 
@@ -49,6 +52,9 @@ public sealed class Purchaser : Component, IStoreListener
 
     /// <summary>Purchases reported while the game could not grant yet (its records still loading).</summary>
     private readonly List<StorePurchase> deferred = new();
+
+    /// <summary>The piggy-bank sale and its pile as they stood when the store's sheet opened for its pack.</summary>
+    private (SaleEventInfo Sale, int Coins)? saleAtSheet;
 
     static Purchaser() => ProcessState.Register(() =>
     {
@@ -73,8 +79,8 @@ public sealed class Purchaser : Component, IStoreListener
         deferred.Clear();
         foreach (var purchase in ready)
         {
-            Grant(purchase);
-            store?.ConfirmPendingPurchase(purchase);
+            if (Grant(purchase))
+                store?.ConfirmPendingPurchase(purchase);
         }
     }
 
@@ -114,6 +120,10 @@ public sealed class Purchaser : Component, IStoreListener
         }
         if (controller.GetProduct(productId) is { AvailableToPurchase: true } product)
         {
+            // A sale that ends while the sheet is open is still the sale the player chose to pay for.
+            saleAtSheet = GameEventsManager.getInstance().ActivePiggySaleEvent is { } sale && sale.PackId == productId
+                ? (sale, sale.GetProgress().Progress)
+                : null;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.Id));
             controller.InitiatePurchase(product.Id);
             return;
@@ -157,18 +167,24 @@ public sealed class Purchaser : Component, IStoreListener
             deferred.Add(args);
             return PurchaseProcessingResult.Pending;
         }
-        Grant(args);
-        return PurchaseProcessingResult.Complete;
+        // A payment that granted nothing stays unfinished with the store, never confirmed as if it had.
+        return Grant(args) ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
     }
 
-    /// <summary>Grants the running piggy-bank sale when the bought id is its pack; true when it did.</summary>
+    /// <summary>
+    /// Grants the piggy-bank sale when the bought id is its pack: the sale as it stood when the sheet opened
+    /// for it, or else the running one; true when it did.
+    /// </summary>
     public bool ProcessPurchaseEventSale(StorePurchase args)
     {
-        var sale = GameEventsManager.getInstance().ActivePiggySaleEvent;
-        if (sale == null || sale.PackId != args.Product.Id || GameHost.host is not { } host)
+        var running = GameEventsManager.getInstance().ActivePiggySaleEvent;
+        var (sale, coins) = saleAtSheet is { } atSheet && atSheet.Sale.PackId == args.Product.Id ? atSheet
+            : running != null && running.PackId == args.Product.Id ? (running, running.GetProgress().Progress)
+            : (null, 0);
+        if (sale == null || GameHost.host is not { } host)
             return false;
+        saleAtSheet = null;
         var progress = sale.GetProgress();
-        var coins = progress.Progress;
         Log.Info(PurchasesHistory.PURCHASE_LOG_TEXT + sale.PackId);
         Statistics.PaymentEvent(args.TransactionId, sale.PackId, sale.PackPrice, sale.PackId, PurchasesHistory.PAYMENT_CURRENCY);
         Statistics.ChangeCurrency(coins, ItemTypes.ITEM_MONEY, 1, "inapp");
@@ -196,14 +212,15 @@ public sealed class Purchaser : Component, IStoreListener
     /// <summary>The product's price as a number; 0 likewise.</summary>
     public decimal GetLocalizedPriceNum(string id) => m_StoreController?.GetProduct(id)?.LocalizedPrice ?? 0m;
 
-    private void Grant(StorePurchase args)
+    /// <summary>Grants the purchase once; true when it is granted now or was before, so the store may complete it.</summary>
+    private bool Grant(StorePurchase args)
     {
         var id = args.Product.Id;
         if (IsGranted(args.TransactionId))
         {
             Log.Info($"Purchaser: transaction {args.TransactionId} of '{id}' was granted before; it is only completed.");
             CloseLoading();
-            return;
+            return true;
         }
         var bank = bankDB ?? BankDB.getInstance();
         var awards = new List<(string Kind, int Count)>();
@@ -213,14 +230,20 @@ public sealed class Purchaser : Component, IStoreListener
             foreach (var info in bank.items.Concat(bank.specialItems).Concat(bank.offers).Concat(bank.starterPacks).ToList())
                 granted |= ProcessPurchase(args, info, awards);
             granted |= ProcessPurchaseEventSale(args);
-            MarkGranted(args.TransactionId);
+            if (granted)
+                MarkGranted(args.TransactionId);
         });
-        if (granted || id is kProductIDConsumable or kProductIDNonConsumable or kProductIDSubscription)
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
-        else
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
         CloseLoading();
-        Utils.DelaySeconds(AWARD_DELAY, () => ShowAwards(awards, 0));
+        if (granted || id is kProductIDConsumable or kProductIDNonConsumable or kProductIDSubscription)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+            Utils.DelaySeconds(AWARD_DELAY, () => ShowAwards(awards, 0));
+            return true;
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
+        Log.Warning($"Purchaser: transaction {args.TransactionId} of '{id}' granted nothing; the store keeps it unfinished.");
+        Utils.DelaySeconds(MESSAGE_DELAY, () => DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc(NOT_GRANTED_TEXT)));
+        return false;
     }
 
     /// <summary>Grants one pack when the bought id is its id, queuing its popups; true when it did.</summary>
@@ -294,15 +317,17 @@ public sealed class Purchaser : Component, IStoreListener
             return new List<string>();
         try
         {
-            if (JsonNode.Parse(text) is JsonArray list)
-                return list.Select(node => (string)node!).ToList();
+            if (JsonNode.Parse(text) is JsonArray list && list.All(IsText))
+                return list.Select(node => node!.GetValue<string>()).ToList();
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NullReferenceException)
+        catch (System.Text.Json.JsonException)
         {
         }
         Log.Error($"Purchaser: the list of granted transactions is unreadable; it starts again from this purchase.");
         return new List<string>();
     }
+
+    private static bool IsText(JsonNode? node) => node is JsonValue value && value.TryGetValue<string>(out _);
 
     private static bool IsGranted(string transactionId) => GrantedTransactions().Contains(transactionId);
 

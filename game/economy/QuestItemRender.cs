@@ -51,7 +51,7 @@ public sealed class QuestItemRender : RenderBehaviour
         switch (quest.type)
         {
             case QuestTypes.DAILY_LEVEL_DAILY_QUEST:
-                UIPanels.dailyLevelPanel_2.Show();
+                QuestRows.OpenDailyLevel();
                 break;
             case QuestTypes.REWARDED_AD_DAILY_QUEST:
                 AdsManager.getInstance().ShowRewardedVideoAd(AdsManager.RewardType.StandardReward, null, 0, null, null);

@@ -1,4 +1,6 @@
 using Wordwright.App;
+using Wordwright.Data;
+using Wordwright.Events;
 using Wordwright.Engine.Ui;
 using Wordwright.UI.Core;
 
@@ -24,6 +26,18 @@ public static class QuestRows
             return;
         bar.Type = ImageType.Filled;
         bar.FillAmount = Math.Clamp(done, 0f, 1f);
+    }
+
+    private const string COMING_SOON = "Coming soon";
+    private const string COMING_SOON_RUS = "Этот режим скоро откроется";
+
+    /// <summary>The daily level's dialog when the player has daily levels, else the message that they are yet to come.</summary>
+    public static void OpenDailyLevel()
+    {
+        if (DailyLevelManager.getInstance().HasDailyLevelStarted())
+            UIPanels.dailyLevelPanel_2.Show();
+        else
+            DialogPanel.ShowMessage(GameHost.host?.settings.language == LocalizationDB.Language.Rus ? COMING_SOON_RUS : COMING_SOON, null, null, 29);
     }
 
     /// <summary>The next common level, or the message that every level is done.</summary>

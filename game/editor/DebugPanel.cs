@@ -4,6 +4,7 @@ using Wordwright.Data;
 using Wordwright.Economy;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
+using Wordwright.Engine.Services;
 using Wordwright.Engine.Storage;
 using Wordwright.Engine.Ui;
 using Wordwright.Events;
@@ -19,7 +20,8 @@ namespace Wordwright.Editor;
 public sealed class DebugPanel : Panel
 {
     public const string NONE = "-";
-    public const string LOOT_BOX_SET = "event_set_1";
+    /// <summary>A set the loot-box table ships: the common event's first.</summary>
+    public const string LOOT_BOX_SET = "common_set_1";
 
     /// <summary>The fields that must hold whole numbers, checked before anything changes.</summary>
     private static readonly string[] IntegerFields =
@@ -57,9 +59,9 @@ public sealed class DebugPanel : Panel
             SceneManager.LoadScene(EditorHost.SCENE);
             ScreenSettings.SetResolution(720, 720, false);
         });
+        OnButton("AdInfoButton", null, () => AdNetworks.Current.OpenTestScreen());
         this["OpenLogs"]?.SetActive(true);
-        // The desktop's test ad network has no mediation test screen.
-        this["AdInfoButton"]?.SetActive(false);
+        this["AdInfoButton"]?.SetActive(true);
         this["OpenLevelButton"]?.SetActive(false);
         this["OpenEditorButton"]?.SetActive(false);
     }

@@ -22,7 +22,8 @@ public sealed class InputTextPanel : Panel
     public override void OnInitialize()
     {
         OnButton("CloseButton", null, Close);
-        Field?.OnBeginEdit.AddListener(_ => OnSelect());
+        if (El<InputFieldHelper>("InputField") is { } focus)
+            focus.onSelect = OnSelect;
     }
 
     public override void OnTextRefresh() => SetText("InputField:Placeholder", LocalizationDB.getInstance().GetLoc(PLACEHOLDER_KEY));

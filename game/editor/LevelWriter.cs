@@ -71,14 +71,20 @@ public static class LevelWriter
         var path = GetFolderPath(type) + name;
         if (project.Exists(path))
             return LevelSaveResult.NameUsed;
-        if (type == LevelsDB.LevelType.Common && resave && entry != null)
-        {
-            entry.config = name;
-            if (!LevelsDB.getInstance().SaveLevelsList(project))
-                return LevelSaveResult.WriteFailed;
-        }
+        // The file first: a list must never name a file that a failed write left out.
         if (!project.WriteText(path, text))
             return LevelSaveResult.WriteFailed;
+        if (type == LevelsDB.LevelType.Common && resave && entry != null)
+        {
+            var previous = entry.config;
+            entry.config = name;
+            if (!LevelsDB.getInstance().SaveLevelsList(project))
+            {
+                // The entry keeps naming the file its stored list names.
+                entry.config = previous;
+                return LevelSaveResult.WriteFailed;
+            }
+        }
         Log.Info("Editor: saved the level " + path);
         return LevelSaveResult.Saved;
     }

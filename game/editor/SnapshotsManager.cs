@@ -8,6 +8,7 @@ using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Storage;
 using Wordwright.Gameplay;
+using Wordwright.Services;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Editor;
@@ -22,6 +23,9 @@ public sealed class SnapshotsManager
     public const string EXTENSION = ".txt";
     public const string CREATE_HEAD = "Введи имя снапшота:";
     public const string CREATE_BUTTON = "Сохранить";
+
+    /// <summary>Said once a snapshot is shared: its file is shown in its folder and its path is on the clipboard.</summary>
+    public const string SHARED_TEXT = "Файл снапшота показан в папке, путь к нему скопирован в буфер обмена.";
 
     private static readonly JsonDocumentOptions readOptions = new() { AllowTrailingCommas = true };
 
@@ -106,13 +110,13 @@ public sealed class SnapshotsManager
         }
     }
 
-    /// <summary>The desktop has no share sheet: the snapshots' folder is shown instead, to pick the file from.</summary>
+    /// <summary>Shares the snapshot's file as the desktop does: shown selected in the file manager, its path on the clipboard.</summary>
     public void ShareSnapshot(string name)
     {
         if (name.Length == 0 || !IsSnapshotName(name))
             return;
-        Log.Info("Snapshot: " + name);
-        UrlOpener.OpenFolder(GetSnapshotsFolderPath());
+        if (SendMessageController.SocialShareFile("Snapshot: " + name, GetSnapshotsPath(name)))
+            DialogPanel.ShowMessage(SHARED_TEXT);
     }
 
     /// <summary>The names of the snapshot files, in the order the folder gives them; none without the folder.</summary>

@@ -1,6 +1,7 @@
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Economy;
+using Wordwright.Engine.Core;
 using Wordwright.Gameplay;
 using Wordwright.Services;
 using Wordwright.UI.Core;
@@ -16,8 +17,19 @@ public sealed class PlayEventLevelState : PlayLevelState
     /// <summary>The special event the level belongs to, set when the level starts.</summary>
     public SpecLevelsEventInfo? eventInfo;
 
+    /// <summary>Said when the event ends between the tap on its map and the level's start.</summary>
+    public const string EVENT_ENDED_TEXT = "#ui_event_ended_text";
+
     public PlayEventLevelState(StateMachine host)
         : base(host) => controller = new EventLevelController();
+
+    protected override string? CannotStartText()
+    {
+        if (GameEventsManager.getInstance().ActiveSpecLevelsEvent != null)
+            return null;
+        Log.Warning("PlayEventLevelState: the special event ended before its level started; back to the main menu.");
+        return EVENT_ENDED_TEXT;
+    }
 
     /// <summary>The events are not recomputed here: the map chose the event.</summary>
     public override void UpdateState(LevelInfo info)

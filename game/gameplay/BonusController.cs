@@ -57,7 +57,7 @@ public sealed class BonusController
         var record = lp!;
         if (openedBonusWords.Contains(word))
         {
-            UIPanels.crosswordPanel["Hint"]?.SetActive(true);
+            UIPanels.crosswordPanel.RepeatHint?.SetActive(true);
             UIPanels.keyboardPanel.DoHintStringBounceAnimation();
             sc?.PlaySound(SoundType.Repeat);
             return;
@@ -146,8 +146,8 @@ public sealed class BonusController
     public void DoAnimation()
     {
         var wheel = UIPanels.keyboardPanel;
-        var label = wheel["HintString"];
-        var meter = UIPanels.menuHudPanel["Panel:bonusCount"];
+        var label = wheel.WordLabel;
+        var meter = UIPanels.menuHudPanel.BonusMeter;
         if (wheel.Asset == null || label == null || meter == null)
         {
             BonusAward();

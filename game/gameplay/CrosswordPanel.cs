@@ -46,6 +46,12 @@ public sealed partial class CrosswordPanel : Panel
     public Sequence? wordHighlightAnim;
     public Tween? repeatWordAnim;
 
+    /// <summary>The note that a word was found already; null before the view exists.</summary>
+    public Node? RepeatHint => this["Hint"];
+
+    /// <summary>The tournament's score; null before the view exists.</summary>
+    public Node? TourScore => this["TourScore"];
+
     public CrosswordPanel()
         : base("ui/ui_002_crossword", Layers.Canvas)
     {
@@ -262,7 +268,7 @@ public sealed partial class CrosswordPanel : Panel
         this["DailyLvlProgress"]?.SetActive(daily);
         if (daily)
         {
-            this["TourScore"]?.SetActive(false);
+            TourScore?.SetActive(false);
             RefreshScore(true);
             return;
         }

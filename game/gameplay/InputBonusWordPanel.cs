@@ -39,7 +39,8 @@ public sealed class InputBonusWordPanel : Panel
             return;
         field.CharacterLimit = MAX_WORD_LENGTH;
         field.OnValidateInput = (_, _, c) => OnChange(c);
-        field.OnBeginEdit.AddListener(_ => OnSelect());
+        if (El<InputFieldHelper>("InputField") is { } focus)
+            focus.onSelect = OnSelect;
     }
 
     public override void OnTextRefresh()

@@ -58,8 +58,17 @@ public sealed class KeyboardPanel : Panel
         animation = false;
     }
 
+    /// <summary>The square area of the wheel; null before the view exists.</summary>
+    public Node? Holder => this["Holder"];
+
+    /// <summary>The object that holds the letter line; null before the view exists.</summary>
+    public Node? LineHolder => this["Holder:LineHolder"];
+
+    /// <summary>The label of the word being drawn; null before the view exists.</summary>
+    public Node? WordLabel => this["HintString"];
+
     /// <summary>The letter line under "Holder:LineHolder"; null until the wheel has been shown once.</summary>
-    public PlayerLineBehaviour? GetPlayerLineBehaviour() => El<PlayerLineBehaviour>("Holder:LineHolder");
+    public PlayerLineBehaviour? GetPlayerLineBehaviour() => LineHolder?.GetComponent<PlayerLineBehaviour>();
 
     public override void OnInitialize()
     {
@@ -153,7 +162,7 @@ public sealed class KeyboardPanel : Panel
     /// <summary>A wrong word: the label shakes sideways and fades.</summary>
     public void DoHintStringShakeAnimation()
     {
-        var label = this["HintString"];
+        var label = WordLabel;
         var group = HintStringGroup();
         if (label == null || group == null)
             return;
@@ -167,7 +176,7 @@ public sealed class KeyboardPanel : Panel
     /// <summary>A word found before: the label bounces and fades.</summary>
     public void DoHintStringBounceAnimation()
     {
-        var label = this["HintString"];
+        var label = WordLabel;
         var group = HintStringGroup();
         if (label == null || group == null)
             return;
@@ -344,7 +353,7 @@ public sealed class KeyboardPanel : Panel
         Asset!.Rect.LocalScale = new Vector3(band, band, 1);
         var (holderSize, letterSize, radius) = HolderLayout(keyboardController!.lettersArr.Length, DeviceInfo.GetScreenRatio());
         SetLettersRadius(letterSize, radius);
-        if (this["Holder"]?.Rect is { } holder)
+        if (Holder?.Rect is { } holder)
             UIUtils.SetSizePanel(holder, holderSize, holderSize);
     }
 

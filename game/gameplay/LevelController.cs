@@ -293,7 +293,7 @@ public class LevelController
     {
         var hud = UIPanels.menuHudPanel;
         var icon = coin.render is { IsDestroyed: false } render ? render["BonusIcon"] : null;
-        var counter = hud["Panel:money"];
+        var counter = hud.CoinCounter;
         if (icon == null || counter == null)
         {
             icon?.Destroy();
@@ -318,7 +318,7 @@ public class LevelController
         scoreAnimation?.Kill(complete: true);
         var hud = UIPanels.menuHudPanel;
         var score = State.levelProgress.score;
-        if (hud["Panel:score:ScoreAnim"] is not { } pop || pop.GetComponentInChildren<Text>(includeInactive: true) is not { } label)
+        if (hud.ScorePop is not { } pop || pop.GetComponentInChildren<Text>(includeInactive: true) is not { } label)
         {
             hud.RefreshScore(score);
             return;

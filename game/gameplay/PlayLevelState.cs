@@ -40,6 +40,11 @@ public class PlayLevelState(StateMachine host) : State(host)
     {
         try
         {
+            if (CannotStartText() is { } reason)
+            {
+                LeaveWithMessage(((GameHost)Host).mainMenuState!, reason);
+                return;
+            }
             UpdateState(data as LevelInfo ?? throw new ArgumentException("PlayLevelState: no level to play."));
             UpdateSound();
             SendStatistics();
@@ -59,17 +64,23 @@ public class PlayLevelState(StateMachine host) : State(host)
         }
     }
 
+    /// <summary>The text that says why the level cannot start now, or null when it can.</summary>
+    protected virtual string? CannotStartText() => null;
+
     /// <summary>Back to the menu the level was opened from, with a message, once this entry has finished.</summary>
     private void LeaveUnplayableLevel()
     {
         var host = (GameHost)Host;
-        var menu = host.IsAnyMenu(Host.Prev) ? Host.Prev : host.mainMenuState;
+        LeaveWithMessage(host.IsAnyMenu(Host.Prev) ? Host.Prev! : host.mainMenuState!, LEVEL_BROKEN_TEXT);
+    }
+
+    /// <summary>Changes to the menu with a message once this entry has finished, so the level is never shown half built.</summary>
+    protected void LeaveWithMessage(State menu, string textKey) =>
         Utils.DelaySeconds(0, () =>
         {
             Change(menu);
-            DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc(LEVEL_BROKEN_TEXT));
+            DialogPanel.ShowMessage(LocalizationDB.getInstance().GetLoc(textKey));
         });
-    }
 
     /// <summary>A level left before its win is reported as unfinished.</summary>
     public override void End()

@@ -15,6 +15,18 @@ namespace Wordwright.Menu;
 /// </summary>
 public sealed class MenuHudPanel : Panel
 {
+    /// <summary>The coin counter, where earned coins fly to; null before the view exists.</summary>
+    public Node? CoinCounter => this["Panel:money"];
+
+    /// <summary>The "+N" that rises from the score; null before the view exists.</summary>
+    public Node? ScorePop => this["Panel:score:ScoreAnim"];
+
+    /// <summary>The bonus-word meter; null before the view exists.</summary>
+    public Node? BonusMeter => this["Panel:bonusCount"];
+
+    /// <summary>The way back out of a level; null before the view exists.</summary>
+    public Node? ReturnButton => this["Panel:returnButton"];
+
     public MenuHudPanel()
         : base("ui/ui_007_hud_menu", Layers.Dialog)
     {
@@ -124,8 +136,8 @@ public sealed class MenuHudPanel : Panel
     private void ShowParts(bool returnButton, bool bonusCount)
     {
         this["Panel:score"]?.SetActive(true);
-        this["Panel:returnButton"]?.SetActive(returnButton);
-        this["Panel:bonusCount"]?.SetActive(bonusCount);
+        ReturnButton?.SetActive(returnButton);
+        BonusMeter?.SetActive(bonusCount);
     }
 
     private void OnBonus() => UIPanels.bonusWordsPanel.Show();

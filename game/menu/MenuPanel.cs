@@ -44,6 +44,9 @@ public sealed class MenuPanel : Panel
     public float moveX = 637;
     public InputController? inpCtrl;
 
+    /// <summary>The side menu's quests button; null before the view exists.</summary>
+    public Node? QuestsButton => this["Panel:Buttons:QuestsButton"];
+
     public MenuPanel()
         : base("ui/ui_012_menu_panel", Layers.Dialog)
     {

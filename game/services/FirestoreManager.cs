@@ -5,20 +5,43 @@ using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Web;
+using Wordwright.Engine.Tasks;
 using Wordwright.Events;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Services;
 
 /// <summary>
-/// The document store's client for the tournament rooms, and the "getTime" function. Every request
-/// carries the access key and the signed-in player's token; a write that joins a room names the
-/// version of the room it chose from, so two players never take the same place.
+/// The document store's client for the tournament rooms, the "getTime" function, and the per-user copy
+/// of the save (one document per signed-in user, read and merged, written after a quiet time at most
+/// every 30 seconds), which nothing in the game uses. Every request carries the access key and the
+/// signed-in player's token, and a user's document opens only with that user's token; a write that
+/// joins a room names the version of the room it chose from, so two players never take the same place.
 /// </summary>
 public sealed class FirestoreManager
 {
     public const int ROOMS_LIMIT = 100;
 
+    /// <summary>The shortest time between two writes of the user documents.</summary>
+    public const float BETWEEN_UPLOAD_SECONDS = 30.0f;
+
+    /// <summary>The quiet time after the last change before the user documents are written.</summary>
+    public const float RESAVE_SECONDS = 1.0f;
+
+    private const float STEP_SECONDS = 0.1f;
+
     private const string ServerTokenHeader = "X-Token";
+
+    private const string USERS = "/users/";
+
+    /// <summary>The user documents' fields waiting to be written: store key to stored text; a later save of a key replaces its text.</summary>
+    public readonly Dictionary<string, string> dataToSend = new();
+
+    /// <summary>Seconds left before the user documents may be written again.</summary>
+    public float uploadTimer;
+
+    /// <summary>Seconds left of the quiet time after the last change.</summary>
+    public float resaveTimer;
 
     /// <summary>The version of each room as last read, by room id: what a join is conditional on.</summary>
     private readonly Dictionary<string, long> roomVersions = new();
@@ -150,6 +173,201 @@ public sealed class FirestoreManager
         {
             cancelCallback?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Reads the user's document and merges it, through the player's choice unless <paramref name="isSilentAuth"/>;
+    /// without a document the whole local save becomes it. <paramref name="callback"/> runs at the end.
+    /// </summary>
+    public void ReadData(Settings.LoginAccount account, string userId, bool isSilentAuth, Action? callback)
+    {
+        if (!HasDatabase || userId.Length == 0)
+        {
+            callback?.Invoke();
+            return;
+        }
+        if (!isSilentAuth)
+            UIPanels.loadingPanel.Show();
+        ServiceTasks.Start(ReadingData(Request("GET", USERS + Uri.EscapeDataString(userId), null), account, userId, isSilentAuth, callback));
+    }
+
+    private IEnumerator ReadingData(WebRequest request, Settings.LoginAccount account, string userId, bool isSilentAuth, Action? callback)
+    {
+        yield return request;
+        if (!isSilentAuth)
+            FirebaseAuthManager.getInstance().OnAuthEnd();
+        if (request.StatusCode == 404)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Document {0} does not exist!", Masked(userId)));
+            SaveAllData();
+        }
+        else if (request.IsNetworkError || request.IsHttpError || JsonFields.ParseObject(request.Text) is not { } reply || !ReadDocument(reply, out var id, out var fields))
+        {
+            Log.Error("GetSnapshotAsync encountered an error: " + Failure(request));
+        }
+        else
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Document data for {0} document:", Masked(id)));
+            MergeProfileData(account, fields, isSilentAuth, callback);
+            yield break;
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>
+    /// Merges a user document's fields: the player chooses between the two copies unless <paramref name="isSilentAuth"/>;
+    /// silently the newer copy wins. The fields pass the same checks as a cloud copy of the storage server.
+    /// </summary>
+    public void MergeProfileData(Settings.LoginAccount account, JsonObject data, bool isSilentAuth, Action? callback)
+    {
+        var records = Records(data);
+        if (records[PlayerProfile.GetPlayerProfileKey()] is not JsonObject record || record[PlayerProfile.PREF_NAME] is not JsonObject profile)
+        {
+            callback?.Invoke();
+            return;
+        }
+        if (!isSilentAuth)
+        {
+            var panel = UIPanels.profileSelectPanel;
+            panel.SetPanel(profile, () => GameHost.host?.playerProfile.UpdateLocalData(false, records), SaveAllData, callback);
+            panel.cancelCallback = () => FirebaseAuthManager.getInstance().SignOut(account);
+            panel.Show();
+            return;
+        }
+        if (IsLocalDataRelevant(profile))
+            SaveAllData();
+        else
+            GameHost.host?.playerProfile.UpdateLocalData(false, records);
+        callback?.Invoke();
+    }
+
+    /// <summary>True keeps the local save, by the storage server's rule: the copy wins only with a higher level, or the same level saved later.</summary>
+    public static bool IsLocalDataRelevant(JsonObject? profile) => StorageServerManager.getInstance().IsLocalDataRelevant(profile);
+
+    /// <summary>Saves the profile and the purchases (both go to the storage server's queue) and queues every level's bonus words here.</summary>
+    public void SaveAllData()
+    {
+        if (GameHost.host is not { } host)
+            return;
+        host.playerProfile.SaveProgress(false);
+        host.purchasesHistory.SavePurchase(true, false);
+        foreach (var (key, value) in host.bonusWordsProgress.LoadAll())
+            SaveData(key, value);
+    }
+
+    /// <summary>Queues one stored record for the user documents and restarts the quiet time; nothing in the preloader or while nobody is signed in.</summary>
+    public void SaveData(string key, string value)
+    {
+        if (GameHost.host is not { } host || host.IsPreloader() || !Settings.IsUserLoggedIn())
+            return;
+        dataToSend[key] = value;
+        var counting = resaveTimer > 0;
+        resaveTimer = RESAVE_SECONDS;
+        if (!counting)
+            ServiceTasks.Start(SavingData());
+    }
+
+    public IEnumerator SavingData()
+    {
+        var step = new WaitForSeconds(STEP_SECONDS);
+        while (resaveTimer > 0)
+        {
+            resaveTimer -= STEP_SECONDS;
+            yield return step.Restart();
+        }
+        if (!DeviceInfo.IsInternetConnected())
+        {
+            Log.Info("Data can not be uploaded: no internet connection!");
+            yield break;
+        }
+        if (uploadTimer > 0)
+            yield break;
+        WriteData();
+        uploadTimer = BETWEEN_UPLOAD_SECONDS;
+        ServiceTasks.Start(WaitingUploadInterval());
+    }
+
+    public IEnumerator WaitingUploadInterval()
+    {
+        var step = new WaitForSeconds(STEP_SECONDS);
+        while (uploadTimer > 0)
+        {
+            uploadTimer -= STEP_SECONDS;
+            yield return step.Restart();
+        }
+        if (dataToSend.Count == 0)
+            yield break;
+        WriteData();
+        uploadTimer = BETWEEN_UPLOAD_SECONDS;
+        ServiceTasks.Start(WaitingUploadInterval());
+    }
+
+    /// <summary>
+    /// Writes the pending fields into the document of every stored account, then takes the server time as
+    /// the profile's save time. The server opens a user's document only with that user's token, so the
+    /// document of an account whose token this game does not hold is refused and logged.
+    /// </summary>
+    public void WriteData()
+    {
+        foreach (var userId in GameHost.host?.settings.loginsDict.Values.Distinct().ToList() ?? [])
+            WriteData(userId, new Dictionary<string, string>(dataToSend));
+        dataToSend.Clear();
+        GetTimeFromServer(() =>
+        {
+            if (GameHost.host?.playerProfile is not { } profile)
+                return;
+            profile.stuff.profileSaveTime = DeviceInfo.serverTime;
+            profile.SaveLocal();
+        }, null);
+    }
+
+    public void WriteData(string userId, Dictionary<string, string> data)
+    {
+        if (!HasDatabase || data.Count == 0 || userId.Length == 0)
+            return;
+        ServiceTasks.Start(WritingData(userId, data));
+    }
+
+    /// <summary>Reads the document first: an existing one gets the fields added or replaced, a missing one is made from them.</summary>
+    private IEnumerator WritingData(string userId, Dictionary<string, string> data)
+    {
+        var path = USERS + Uri.EscapeDataString(userId);
+        var read = Request("GET", path, null);
+        yield return read;
+        if (read.StatusCode == 404)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Document {0} does not exist!", Masked(userId)));
+        else if (read.IsNetworkError || read.IsHttpError)
+        {
+            Log.Error("GetSnapshotAsync encountered an error: " + Failure(read));
+            yield break;
+        }
+        var fields = new JsonObject();
+        foreach (var (key, value) in data)
+            fields[key] = value;
+        yield return Running(Request("POST", path, new JsonObject { ["fields"] = fields }), "WriteDataAsync", _ => { }, logDone: true);
+    }
+
+    /// <summary>A user document's fields as records: each text parsed back into the JSON it was stored as; a broken one is left out.</summary>
+    private static JsonObject Records(JsonObject fields)
+    {
+        var records = new JsonObject();
+        foreach (var (key, value) in fields)
+        {
+            if (JsonFields.ParseObject(JsonFields.ReadString(value)) is { } record)
+                records[key] = record;
+            else
+                Log.Warning("FirestoreManager: the user document's field '" + key + "' is not a saved record; skipped.");
+        }
+        return records;
+    }
+
+    private static bool HasDatabase => ServicesConfig.Current.documentStoreUrl.Length > 0;
+
+    /// <summary>An account id as the log shows it: registered for masking first.</summary>
+    private static string Masked(string userId)
+    {
+        LogMasking.Hide(userId);
+        return userId;
     }
 
     private IEnumerator ReadingRoom(WebRequest request, TourEventProgress progress, string roomId)

@@ -42,7 +42,16 @@ public sealed class SendMessageController
     /// <summary>Escapes a text as a URL query value, with blanks as "%20" since some mail programs keep a "+" as it is.</summary>
     public static string MyEscapeURL(string? url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20", StringComparison.Ordinal);
 
-    /// <summary>Opens the share sheet with a file; the desktop has none, so the request is only logged.</summary>
-    public static void SocialShareFile(string shareText, string filePath) =>
-        Log.Info("SendMessageController: sharing a file is not available on the desktop");
+    /// <summary>
+    /// Shares a file as the desktop does: its path goes on the clipboard, to paste into a mail or a chat, and
+    /// the file is shown selected in the file manager, to drag or attach from there.
+    /// </summary>
+    public static bool SocialShareFile(string shareText, string filePath)
+    {
+        Log.Info("SendMessageController: " + shareText);
+        if (!UrlOpener.ShowFile(filePath))
+            return false;
+        Clipboard.SetText(Path.GetFullPath(filePath));
+        return true;
+    }
 }

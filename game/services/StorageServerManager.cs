@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Storage;
 using Wordwright.Engine.Tasks;
 using Wordwright.Engine.Web;
 using Wordwright.UI.Core;
@@ -21,6 +22,15 @@ public sealed class StorageServerManager
 
     /// <summary>The "code" of a download failure when the server holds no copy yet.</summary>
     public const string PROFILE_NOT_FOUND = "UserProfileNotFoundError";
+
+    /// <summary>Where the secret of this device's first registration is kept; it opens the device's copy and never reaches the log.</summary>
+    public const string DEVICE_SECRET_KEY = "storageDeviceSecret";
+
+    /// <summary>Where the version of the cloud copy this save last matched is kept; an upload names it.</summary>
+    public const string COPY_VERSION_KEY = "storageCopyVersion";
+
+    private const string VersionHeader = "X-Copy-Version";
+    private const string IfVersionHeader = "X-If-Version";
 
     private const float STEP_SECONDS = 0.1f;
 
@@ -46,6 +56,11 @@ public sealed class StorageServerManager
     private DateTime nextRegistration = DateTime.MinValue;
 
     private static readonly TimeSpan RegistrationRetry = TimeSpan.FromSeconds(30);
+
+    /// <summary>Whose copy the last download read, and the version the server named for it.</summary>
+    private (string Owner, long? Version) offered = ("", null);
+
+    private bool choicePending;
 
     /// <summary>Whether this start-up's silent download replaced the local save.</summary>
     public bool _localProfileUpdateSessionFlag;
@@ -96,18 +111,33 @@ public sealed class StorageServerManager
             yield break;
         registering = true;
         Log.Info("StorageServerManager: Start device registration");
-        var request = WebRequest.Post(RegisterUrlPath, [new("deviceId", DeviceInfo.GetDeviceId())]);
+        var fields = new List<KeyValuePair<string, string>> { new("deviceId", DeviceInfo.GetDeviceId()) };
+        var deviceSecret = KeyValueStore.Default.GetString(DEVICE_SECRET_KEY);
+        LogMasking.Hide(deviceSecret);
+        if (deviceSecret.Length > 0)
+            fields.Add(new("deviceSecret", deviceSecret));
+        var request = WebRequest.Post(RegisterUrlPath, fields);
         SetAuthHeader(request);
+        SetFirebaseTokenHeader(request);
         yield return Send(request);
         registering = false;
         nextRegistration = Clock.UtcNow + RegistrationRetry;
         if (!Succeeded(request))
         {
-            LogFailure(request);
+            if (ReplyCode(request) == "DeviceSecretRequired")
+                Log.Error("StorageServerManager: the server knows this device under a secret this save does not hold; "
+                    + "the cloud copy is out of reach until the player signs in");
+            else
+                LogFailure(request);
             yield break;
         }
-        if (JsonFields.ParseObject(request.Text) is { } reply && reply["sessionId"] is JsonValue session
-            && session.TryGetValue<string>(out var sessionId) && sessionId.Length > 0)
+        var reply = JsonFields.ParseObject(request.Text);
+        if (reply?["deviceSecret"] is JsonValue secret && secret.TryGetValue<string>(out var newSecret) && newSecret.Length > 0)
+        {
+            LogMasking.Hide(newSecret);
+            KeyValueStore.Default.SetString(DEVICE_SECRET_KEY, newSecret);
+        }
+        if (reply?["sessionId"] is JsonValue session && session.TryGetValue<string>(out var sessionId) && sessionId.Length > 0)
         {
             _sessionId = sessionId;
             Log.Info("StorageServerManager: Success device registration");
@@ -158,9 +188,11 @@ public sealed class StorageServerManager
         SetAuthHeader(request);
         SetSessionIdHeader(request);
         SetFirebaseTokenHeader(request);
+        var owner = CopyOwner;
         yield return Send(request);
         try
         {
+            offered = (owner, NamedVersion(request));
             if (Succeeded(request))
             {
                 Log.Info("StorageServerManager: Success profile download\n" + Shortened(request.Text));
@@ -172,6 +204,7 @@ public sealed class StorageServerManager
             else if (IsProfileNotFound(request))
             {
                 Log.Info("StorageServerManager: Profile not found, start saving");
+                AcceptOfferedVersion();
                 SaveAllData();
             }
             else
@@ -187,9 +220,10 @@ public sealed class StorageServerManager
     }
 
     /// <summary>
-    /// Takes the copy when it wins: silently at start-up (the store is overwritten before the main scene
-    /// loads it), or through the player's choice after a sign-in. A reply without the current
-    /// language's profile runs <paramref name="cancelCallback"/>.
+    /// Takes the copy only when it is a whole profile and wins: silently at start-up when it lowers nothing
+    /// (the store is overwritten before the main scene loads it), and otherwise through the player's choice,
+    /// as after a sign-in. A reply without the current language's profile runs <paramref name="cancelCallback"/>.
+    /// Until the copy is settled, uploads wait, so the copy on offer is never overwritten.
     /// </summary>
     public void MergeProfileData(JsonObject? dataNode, bool isSilentMerge, Action? selectCallback, Action? cancelCallback)
     {
@@ -201,19 +235,75 @@ public sealed class StorageServerManager
             cancelCallback?.Invoke();
             return;
         }
-        if (!isSilentMerge)
+        if (GameHost.host is not { } host)
+            return;
+        if (CloudCopyCandidate.Check(dataNode, remoteProfile, out var problem) is not { } candidate)
         {
-            var panel = UIPanels.profileSelectPanel;
-            panel.SetPanel(remoteProfile, () => GameHost.host?.playerProfile.UpdateLocalData(false, dataNode), SaveAllData, selectCallback);
-            panel.cancelCallback = cancelCallback;
-            panel.Show();
+            Log.Error($"StorageServerManager: the cloud copy is not a whole profile ({problem}); the local save stays and replaces it");
+            AcceptOfferedVersion();
+            SaveAllData();
+            if (!isSilentMerge)
+                selectCallback?.Invoke();
             return;
         }
-        if (!IsLocalDataRelevant(remoteProfile))
+        if (!isSilentMerge)
         {
-            GameHost.host?.playerProfile.UpdateLocalData(true, dataNode);
-            _localProfileUpdateSessionFlag = true;
+            OfferChoice(candidate, selectCallback, cancelCallback);
+            return;
         }
+        if (IsLocalDataRelevant(remoteProfile))
+        {
+            AcceptOfferedVersion();
+            return;
+        }
+        var lowered = candidate.Lowers(host.playerProfile, host.purchasesHistory);
+        if (lowered.Length > 0)
+        {
+            Log.Warning($"StorageServerManager: the cloud copy is further on but would lower the {lowered}; the player chooses");
+            choicePending = true;
+            ServiceTasks.Start(OfferingInTheMenu(candidate));
+            return;
+        }
+        host.playerProfile.UpdateLocalData(true, dataNode);
+        _localProfileUpdateSessionFlag = true;
+        AcceptOfferedVersion();
+    }
+
+    /// <summary>Whether a cloud copy waits for the player's choice; uploads wait with it.</summary>
+    public bool IsChoicePending => choicePending;
+
+    /// <summary>The choice dialog between the local save and the copy; the copy's version counts as matched once the player picked either.</summary>
+    private void OfferChoice(CloudCopyCandidate candidate, Action? selectCallback, Action? cancelCallback)
+    {
+        choicePending = true;
+        var panel = UIPanels.profileSelectPanel;
+        panel.SetPanel(candidate.Profile, () =>
+        {
+            choicePending = false;
+            AcceptOfferedVersion();
+            GameHost.host?.playerProfile.UpdateLocalData(false, candidate.Reply);
+        }, () =>
+        {
+            choicePending = false;
+            AcceptOfferedVersion();
+            SaveAllData();
+        }, selectCallback);
+        // Backing out of a sign-in's choice undoes the sign-in, so this device's uploads go on; backing out
+        // of any other choice settles nothing: the uploads keep waiting, and the next start asks again.
+        panel.cancelCallback = cancelCallback == null ? null : () =>
+        {
+            choicePending = false;
+            cancelCallback();
+        };
+        panel.Show();
+    }
+
+    /// <summary>A choice found at start-up is offered once the main menu stands.</summary>
+    private IEnumerator OfferingInTheMenu(CloudCopyCandidate candidate)
+    {
+        while (GameHost.host is not { } host || !host.IsMenu() || UIPanels.profileSelectPanel == null)
+            yield return null;
+        OfferChoice(candidate, null, null);
     }
 
     /// <summary>True keeps the local save: the copy wins only with a higher level, or the same level saved later.</summary>
@@ -282,6 +372,11 @@ public sealed class StorageServerManager
         Log.Info("StorageServerManager: Try upload profile");
         if (_uploadDataDict.Count == 0)
             return;
+        if (choicePending)
+        {
+            Log.Info("StorageServerManager: the upload waits for the player's choice of copy");
+            return;
+        }
         if (!DeviceInfo.IsInternetConnected())
         {
             Log.Info("StorageServerManager: Data can not be uploaded: no internet connection!");
@@ -313,15 +408,53 @@ public sealed class StorageServerManager
         SetAuthHeader(request);
         SetSessionIdHeader(request);
         SetFirebaseTokenHeader(request);
+        var owner = CopyOwner;
+        request.SetHeader(IfVersionHeader, MatchedVersion(owner).ToString(CultureInfo.InvariantCulture));
         yield return Send(request);
+        if (request.StatusCode == 409)
+        {
+            // Another device wrote first: this save waits, and the newer copy is offered.
+            Log.Warning("StorageServerManager: the cloud copy changed since this save last matched it; the player chooses");
+            foreach (var (key, value) in map)
+                _uploadDataDict.TryAdd(key, value);
+            if (!choicePending)
+                yield return DownloadingProfile(false, null, null, null);
+            yield break;
+        }
         if (!Succeeded(request))
         {
             LogFailure(request);
             yield break;
         }
+        if (NamedVersion(request) is { } version)
+            SetMatchedVersion(owner, version);
         Log.Info("StorageServerManager: Success profile upload\n" + request.Text);
         if (GameHost.host is { } host)
             host.playerProfile.stuff.profileSaveTime = DeviceInfo.serverTime;
+    }
+
+    /// <summary>Whose copy the requests reach: the signed-in account's, or else this device's.</summary>
+    private static string CopyOwner =>
+        FirebaseAuthManager.accessToken.Length > 0 && Settings.IsUserLoggedIn() ? "user_" + Settings.GetUserAuthId() : "device";
+
+    /// <summary>The version of the owner's cloud copy this save last matched: 0 before any copy.</summary>
+    public static long MatchedVersion(string owner) =>
+        long.TryParse(KeyValueStore.Default.GetString(COPY_VERSION_KEY + "_" + owner), NumberStyles.None, CultureInfo.InvariantCulture, out var version)
+            ? version
+            : 0;
+
+    private static void SetMatchedVersion(string owner, long version) =>
+        KeyValueStore.Default.SetString(COPY_VERSION_KEY + "_" + owner, version.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The copy's version a reply of our server names; null when it names none.</summary>
+    private static long? NamedVersion(WebRequest request) =>
+        long.TryParse(request.ResponseHeader(VersionHeader), NumberStyles.None, CultureInfo.InvariantCulture, out var version) ? version : null;
+
+    /// <summary>The last download's copy now counts as matched: it was taken, or the local save replaces it.</summary>
+    private void AcceptOfferedVersion()
+    {
+        if (offered.Version is { } version)
+            SetMatchedVersion(offered.Owner, version);
     }
 
     public void SetAuthHeader(WebRequest request) => request.SetHeader("Authorization", _authKey);
@@ -352,8 +485,11 @@ public sealed class StorageServerManager
 
     private static bool Succeeded(WebRequest request) => !request.IsNetworkError && !request.IsHttpError;
 
-    private static bool IsProfileNotFound(WebRequest request) =>
-        JsonFields.ParseObject(request.Text) is { } reply && JsonFields.ReadString(reply["code"]) == PROFILE_NOT_FOUND;
+    private static bool IsProfileNotFound(WebRequest request) => ReplyCode(request) == PROFILE_NOT_FOUND;
+
+    /// <summary>The "code" of a refusal from our server, or empty.</summary>
+    private static string ReplyCode(WebRequest request) =>
+        JsonFields.ParseObject(request.Text) is { } reply ? JsonFields.ReadString(reply["code"]) : "";
 
     private static void LogFailure(WebRequest request) => Log.Error(request.Error + "\n" + Shortened(request.Text));
 

@@ -83,7 +83,7 @@ public static partial class Scenarios
     public static void RunDailyQuestsTutorial()
     {
         step = TutorialSteps.DAILY_QUESTS_TIP;
-        var button = TutorialButtons.Of(UIPanels.menuPanel["Panel:Buttons:QuestsButton"]);
+        var button = TutorialButtons.Of(UIPanels.menuPanel.QuestsButton);
         RunPointing(button, PanelType.Skippable, "#ui_tutorial_main_panel_text_6");
     }
 
@@ -145,7 +145,7 @@ public static partial class Scenarios
     public static void RunTourEventTutorial_3(Action? callback)
     {
         step = TutorialSteps.TOUR_STARTED;
-        var score = UIPanels.crosswordPanel?["TourScore"];
+        var score = UIPanels.crosswordPanel.TourScore;
         var tip = new TutorialStepShowObjects(TutorialSteps.TOUR_STARTED, PanelType.Force, null, score == null ? null : [score], TOUR_START_TEXT, null, () =>
         {
             if (GameHost.host?.playerProfile is { } profile)
@@ -255,7 +255,7 @@ public static partial class Scenarios
     public static void RunScenarioLevel_24()
     {
         step = TutorialSteps.BANK_TIP;
-        var coins = UIPanels.menuHudPanel["Panel:money"];
+        var coins = UIPanels.menuHudPanel.CoinCounter;
         if (coins == null || TutorialButtons.Of(coins) is not { } button)
         {
             Log.Warning("Scenarios: no coin button to point at; the bank tutorial is skipped.");
@@ -286,7 +286,7 @@ public static partial class Scenarios
     public static void RunBonusWordScenario()
     {
         step = TutorialSteps.BONUS_WORD_TIP;
-        var button = TutorialButtons.Of(UIPanels.menuHudPanel["Panel:bonusCount"]);
+        var button = TutorialButtons.Of(UIPanels.menuHudPanel.BonusMeter);
         RunPointing(button, PanelType.Skippable, "#ui_tutorial_main_panel_text_2");
     }
 

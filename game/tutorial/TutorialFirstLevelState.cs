@@ -86,7 +86,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
     /// </summary>
     private void PlaceTipAboveWheel()
     {
-        if (UIPanels.tutorialTipPanel["Panel"] is not { } bubble || holder == null)
+        if (UIPanels.tutorialTipPanel.Bubble is not { } bubble || holder == null)
             return;
         var band = UIPanels.keyboardPanel.View?.Rect.LocalScale.Y ?? 1;
         var wheelTop = band * (holder.Rect.AnchoredPosition.Y + holder.Rect.SizeDelta.Y * (1 - holder.Rect.Pivot.Y));
@@ -162,8 +162,8 @@ public sealed class TutorialFirstLevelState : TutorialStep
     private void Init()
     {
         var keyboard = UIPanels.keyboardPanel;
-        holder = keyboard?["Holder"];
-        lineHolder = keyboard?["Holder:LineHolder"];
+        holder = keyboard.Holder;
+        lineHolder = keyboard.LineHolder;
         if (holder == null || lineHolder == null)
         {
             Log.Error("TutorialFirstLevelState: the wheel is not shown, so there is nothing to guide on.");
@@ -176,7 +176,7 @@ public sealed class TutorialFirstLevelState : TutorialStep
         ShowKeyboardHolderOnTop();
         UIPanels.keyboardPanel.onScaled += PlaceTipAboveWheel;
         InitTask();
-        UIPanels.menuHudPanel?["Panel:returnButton"]?.SetActive(false);
+        UIPanels.menuHudPanel.ReturnButton?.SetActive(false);
         // Only the wheel, touched through its own letter hit test, takes input during the guide.
         if (CanvasUtils.CanvasGraphicRaycaster is { } raycaster)
             raycaster.Enabled = false;

@@ -19,6 +19,9 @@ public sealed class TutorialTipPanel : Panel
     /// <summary>Run when the tip is tapped; without one the tip stays until whoever showed it closes it.</summary>
     public Action? onClick;
 
+    /// <summary>The tip's bubble; null before the view exists.</summary>
+    public Node? Bubble => this["Panel"];
+
     public TutorialTipPanel()
         : base("ui/ui_025_tutorial_tip_panel", Layers.Dialog)
     {
@@ -48,7 +51,7 @@ public sealed class TutorialTipPanel : Panel
     /// <summary>Moves the bubble; before the first show there is no bubble to move.</summary>
     public void SetPosition(Vector2 position)
     {
-        if (this["Panel"] is { } bubble)
+        if (Bubble is { } bubble)
             bubble.Rect.LocalPosition = new Vector3(position, 0);
     }
 

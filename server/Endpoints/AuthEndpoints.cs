@@ -35,11 +35,19 @@ public static partial class AuthEndpoints
 
     public static void Map(IEndpointRouteBuilder routes, ServerContext context)
     {
-        routes.MapGet("/oauth/authorize", (HttpRequest request) => ShowPage(request.Query.ToDictionary(p => p.Key, p => p.Value.ToString()), context, ""));
-        routes.MapPost("/oauth/authorize", async (HttpRequest request, ILoggerFactory logs) =>
-            await Submit(request, context, logs.CreateLogger("Auth")));
-        routes.MapPost("/oauth/token", async (HttpRequest request) => await Token(request, context))
-            .AddEndpointFilter(new AccessKeyFilter(context));
+        // The page is the browser's: it carries no key.
+        routes.MapGet("/oauth/authorize", (HttpRequest request) => Open(request, context));
+        routes.MapPost("/oauth/authorize", (HttpRequest request, ILoggerFactory logs) => Submit(request, context, logs.CreateLogger("Auth")));
+        var game = routes.MapGroup("/oauth").AddEndpointFilter(new AccessKeyFilter(context));
+        game.MapPost("/token", (HttpRequest request) => Token(request, context));
+    }
+
+    private static IResult Open(HttpRequest request, ServerContext context)
+    {
+        var query = request.Query.ToDictionary(p => p.Key, p => p.Value.ToString());
+        if (query.Any(p => p.Key.Contains('\0') || p.Value.Contains('\0')))
+            return Results.Text("The request holds a control character.", "text/plain", statusCode: StatusCodes.Status400BadRequest);
+        return ShowPage(query, context, "");
     }
 
     private static IResult ShowPage(IReadOnlyDictionary<string, string> query, ServerContext context, string message)
@@ -52,11 +60,12 @@ public static partial class AuthEndpoints
 
     private static async Task<IResult> Submit(HttpRequest request, ServerContext context, ILogger log)
     {
-        if (!request.HasFormContentType)
-            return Results.Text("A form is expected.", "text/plain", statusCode: StatusCodes.Status400BadRequest);
-        var form = (await request.ReadFormAsync()).ToDictionary(p => p.Key, p => p.Value.ToString());
-        if (CheckRequest(form, context) is { } refusal)
-            return Results.Text(refusal, "text/plain", statusCode: StatusCodes.Status400BadRequest);
+        var (read, refusal) = await Forms.Read(request);
+        if (read == null)
+            return refusal!;
+        var form = read.ToDictionary(p => p.Key, p => p.Value.ToString());
+        if (CheckRequest(form, context) is { } wrong)
+            return Results.Text(wrong, "text/plain", statusCode: StatusCodes.Status400BadRequest);
         var provider = form["provider"];
         var name = form.GetValueOrDefault("name", "").Trim();
         var password = form.GetValueOrDefault("password", "");
@@ -86,9 +95,9 @@ public static partial class AuthEndpoints
 
     private static async Task<IResult> Token(HttpRequest request, ServerContext context)
     {
-        if (!request.HasFormContentType)
-            return ServerContext.Error(StatusCodes.Status400BadRequest, "invalid_request");
-        var form = await request.ReadFormAsync();
+        var (form, refusal) = await Forms.Read(request);
+        if (form == null)
+            return refusal!;
         var clientId = form["client_id"].ToString();
         if (!context.Options.Clients.Contains(clientId))
             return ServerContext.Error(StatusCodes.Status401Unauthorized, "invalid_client");

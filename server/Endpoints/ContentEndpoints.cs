@@ -10,13 +10,17 @@ public static class ContentEndpoints
     public static void Map(IEndpointRouteBuilder routes, ServerContext context, string contentRoot)
     {
         var root = Path.GetFullPath(contentRoot) + Path.DirectorySeparatorChar;
-        routes.MapGet("/content/{**path}", (string? path) =>
-        {
-            var full = Path.GetFullPath(Path.Combine(root, path ?? ""));
-            // Nothing outside the folder, however the path is spelled.
-            if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full))
-                return ServerContext.Error(StatusCodes.Status404NotFound, "NotFound");
-            return Results.File(full, "text/plain; charset=utf-8");
-        }).AddEndpointFilter(new AccessKeyFilter(context));
+        routes.MapGet("/content/{**path}", (string? path) => Read(root, path)).AddEndpointFilter(new AccessKeyFilter(context));
+    }
+
+    private static IResult Read(string root, string? path)
+    {
+        if (path?.Contains('\0') == true)
+            return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidCharacter");
+        var full = Path.GetFullPath(Path.Combine(root, path ?? ""));
+        // Nothing outside the folder, however the path is spelled.
+        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full))
+            return ServerContext.Error(StatusCodes.Status404NotFound, "NotFound");
+        return Results.File(full, "text/plain; charset=utf-8");
     }
 }

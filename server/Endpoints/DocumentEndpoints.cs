@@ -20,47 +20,58 @@ public static partial class DocumentEndpoints
 
     public static void Map(IEndpointRouteBuilder routes, ServerContext context)
     {
-        routes.MapGet("/getTime", () => Results.Text(context.Now.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture)))
-            .AddEndpointFilter(new AccessKeyFilter(context));
+        routes.MapGet("/getTime", () => GetTime(context)).AddEndpointFilter(new AccessKeyFilter(context));
         var docs = routes.MapGroup("/docs").AddEndpointFilter(new AccessKeyFilter(context)).AddEndpointFilter(new TokenFilter(context));
-        docs.MapGet("/tournaments/{eventId}/rooms", (string eventId, int? limit) =>
-            !IsName(eventId)
-                ? ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidName")
-                : Results.Json(new
-                {
-                    documents = context.Store.ListDocuments(Rooms(eventId), Math.Clamp(limit ?? MaxListLimit, 1, MaxListLimit)).Select(Reply).ToArray(),
-                }));
-        docs.MapPost("/tournaments/{eventId}/rooms", async (string eventId, HttpContext http) =>
-        {
-            var body = await ReadBody(http.Request);
-            if (!IsName(eventId) || body?["fields"] is not JsonObject fields || !IsNewRoom(fields, UserOf(http)))
-                return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidRoom");
-            return Results.Json(Reply(context.Store.AddDocument(Rooms(eventId), fields.ToJsonString())));
-        });
+        docs.MapGet("/tournaments/{eventId}/rooms", (string eventId, int? limit) => ListRooms(eventId, limit, context));
+        docs.MapPost("/tournaments/{eventId}/rooms", (string eventId, HttpContext http) => AddRoom(eventId, http, context));
         docs.MapGet("/tournaments/{eventId}/rooms/{roomId}", (string eventId, string roomId) => Get(context, Rooms(eventId), eventId, roomId));
-        docs.MapMethods("/tournaments/{eventId}/rooms/{roomId}", ["PATCH", "POST"], async (string eventId, string roomId, HttpContext http) =>
-        {
-            var body = await ReadBody(http.Request);
-            if (!IsName(eventId) || !IsName(roomId) || body == null)
-                return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidRequest");
-            return Update(context, Rooms(eventId), roomId, body, UserOf(http), create: false, ChangeRoom);
-        });
-        docs.MapGet("/users/{userId}", (string userId, HttpContext http) =>
-            userId != UserOf(http) ? ServerContext.Error(StatusCodes.Status403Forbidden, "NotOwner") : Get(context, "users", userId, userId));
-        docs.MapMethods("/users/{userId}", ["PATCH", "POST"], async (string userId, HttpContext http) =>
-        {
-            if (userId != UserOf(http))
-                return ServerContext.Error(StatusCodes.Status403Forbidden, "NotOwner");
-            var body = await ReadBody(http.Request);
-            if (body?["fields"] is not JsonObject fields || fields.Any(f => f.Value is not JsonValue value || value.GetValueKind() != JsonValueKind.String))
-                return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidFields");
-            return Update(context, "users", userId, body, userId, create: true, (room, _, _) => Merge(room, fields));
-        });
+        docs.MapMethods("/tournaments/{eventId}/rooms/{roomId}", ["PATCH", "POST"], (string eventId, string roomId, HttpContext http) =>
+            UpdateRoom(eventId, roomId, http, context));
+        docs.MapGet("/users/{userId}", (string userId, HttpContext http) => GetUser(userId, http, context));
+        docs.MapMethods("/users/{userId}", ["PATCH", "POST"], (string userId, HttpContext http) => UpdateUser(userId, http, context));
+    }
+
+    private static IResult GetTime(ServerContext context) =>
+        Results.Text(context.Now.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static IResult ListRooms(string eventId, int? limit, ServerContext context) =>
+        !IsName(eventId)
+            ? ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidName")
+            : Results.Json(new
+            {
+                documents = context.Store.ListDocuments(Rooms(eventId), Math.Clamp(limit ?? MaxListLimit, 1, MaxListLimit)).Select(Reply).ToArray(),
+            });
+
+    private static async Task<IResult> AddRoom(string eventId, HttpContext http, ServerContext context)
+    {
+        var body = await ReadBody(http.Request);
+        if (!IsName(eventId) || body?["fields"] is not JsonObject fields || !IsNewRoom(fields, TokenFilter.UserOf(http)))
+            return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidRoom");
+        return Results.Json(Reply(context.Store.AddDocument(Rooms(eventId), fields.ToJsonString())));
+    }
+
+    private static async Task<IResult> UpdateRoom(string eventId, string roomId, HttpContext http, ServerContext context)
+    {
+        var body = await ReadBody(http.Request);
+        if (!IsName(eventId) || !IsName(roomId) || body == null)
+            return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidRequest");
+        return Update(context, Rooms(eventId), roomId, body, TokenFilter.UserOf(http), create: false, ChangeRoom);
+    }
+
+    private static IResult GetUser(string userId, HttpContext http, ServerContext context) =>
+        userId != TokenFilter.UserOf(http) ? ServerContext.Error(StatusCodes.Status403Forbidden, "NotOwner") : Get(context, "users", userId, userId);
+
+    private static async Task<IResult> UpdateUser(string userId, HttpContext http, ServerContext context)
+    {
+        if (userId != TokenFilter.UserOf(http))
+            return ServerContext.Error(StatusCodes.Status403Forbidden, "NotOwner");
+        var body = await ReadBody(http.Request);
+        if (body?["fields"] is not JsonObject fields || fields.Any(f => f.Value is not JsonValue value || value.GetValueKind() != JsonValueKind.String))
+            return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidFields");
+        return Update(context, "users", userId, body, userId, create: true, (user, _, _) => Merge(user, fields));
     }
 
     private static string Rooms(string eventId) => "tournaments/" + eventId + "/rooms";
-
-    private static string UserOf(HttpContext http) => (string)http.Items[TokenFilter.UserKey]!;
 
     private static IResult Get(ServerContext context, string collection, string parentName, string id)
     {

@@ -2,7 +2,7 @@ using Microsoft.AspNetCore.Http;
 
 namespace Wordwright.Server.Endpoints;
 
-/// <summary>Lets through only requests with a valid, unexpired token, and keeps its user for the endpoint.</summary>
+/// <summary>The signed-in player's kind of caller: lets through only requests with a valid, unexpired token, and keeps its user for the endpoint.</summary>
 public sealed class TokenFilter(ServerContext server) : IEndpointFilter
 {
     public const string UserKey = "wordwright.user";
@@ -16,4 +16,6 @@ public sealed class TokenFilter(ServerContext server) : IEndpointFilter
         http.Items[UserKey] = userId;
         return await next(context);
     }
+
+    public static string UserOf(HttpContext http) => (string)http.Items[UserKey]!;
 }

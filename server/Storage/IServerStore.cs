@@ -6,16 +6,26 @@ namespace Wordwright.Server.Storage;
 /// </summary>
 public interface IServerStore
 {
-    void AddSession(string sessionId, string deviceId, DateTimeOffset expires);
+    /// <summary>Keeps the hash of a device's secret; false when the device already has one.</summary>
+    bool AddDevice(string deviceId, string secretHash);
 
-    /// <summary>The device of a session that has not expired, or null.</summary>
-    string? FindSessionDevice(string sessionId, DateTimeOffset now);
+    /// <summary>The hash of the device's secret, or null for a device never registered.</summary>
+    string? FindDeviceSecret(string deviceId);
 
-    /// <summary>The owner's saved records by store key; empty when it has none.</summary>
-    IReadOnlyDictionary<string, string> ReadRecords(string owner);
+    /// <summary>Adds a session; <paramref name="ownsDevice"/> when it was opened with the device's secret.</summary>
+    void AddSession(string sessionId, string deviceId, bool ownsDevice, DateTimeOffset expires);
 
-    /// <summary>Adds or replaces the given records of the owner in one transaction.</summary>
-    void WriteRecords(string owner, IReadOnlyDictionary<string, string> records);
+    /// <summary>The session's device, if the session has not expired; null otherwise.</summary>
+    DeviceSession? FindSession(string sessionId, DateTimeOffset now);
+
+    /// <summary>The owner's saved records by store key and the copy's version; version 0 and no records when it has none.</summary>
+    StoredCopy ReadRecords(string owner);
+
+    /// <summary>
+    /// Adds or replaces the given records of the owner in one transaction, when the copy is still at
+    /// <paramref name="ifVersion"/>; the new version, or null when somebody else wrote first.
+    /// </summary>
+    long? WriteRecords(string owner, IReadOnlyDictionary<string, string> records, long ifVersion);
 
     Account? FindAccount(string provider, string name);
 
@@ -47,10 +57,15 @@ public interface IServerStore
     /// </summary>
     DocumentUpdate UpdateDocument(string collection, string id, Func<StoredDocument?, string?> change);
 
-    void AddStatReport(string kind, string text, DateTimeOffset received);
+    /// <summary>Keeps a report and drops the oldest beyond the newest <paramref name="kept"/>.</summary>
+    void AddStatReport(string kind, string text, DateTimeOffset received, int kept);
 
     IReadOnlyList<StatReport> ListStatReports(int limit);
 }
+
+public sealed record DeviceSession(string DeviceId, bool OwnsDevice);
+
+public sealed record StoredCopy(long Version, IReadOnlyDictionary<string, string> Records);
 
 public sealed record Account(string UserId, string Provider, string Name, string PasswordHash);
 

@@ -15,7 +15,9 @@ public sealed class SqliteServerStore : IServerStore
         Execute(connection, "PRAGMA journal_mode=WAL;");
         Execute(connection, """
             CREATE TABLE IF NOT EXISTS sessions (id TEXT PRIMARY KEY, device TEXT NOT NULL, expires INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS devices (id TEXT PRIMARY KEY, secret TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS records (owner TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (owner, key));
+            CREATE TABLE IF NOT EXISTS copies (owner TEXT PRIMARY KEY, version INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS accounts (user_id TEXT PRIMARY KEY, provider TEXT NOT NULL, name TEXT NOT NULL, password TEXT NOT NULL, UNIQUE (provider, name));
             CREATE TABLE IF NOT EXISTS auth_codes (hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, client_id TEXT NOT NULL, redirect_uri TEXT NOT NULL, challenge TEXT NOT NULL, expires INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS auth_code_nonces (hash TEXT PRIMARY KEY, nonce TEXT NOT NULL);
@@ -23,41 +25,78 @@ public sealed class SqliteServerStore : IServerStore
             CREATE TABLE IF NOT EXISTS documents (seq INTEGER PRIMARY KEY AUTOINCREMENT, collection TEXT NOT NULL, id TEXT NOT NULL, version INTEGER NOT NULL, fields TEXT NOT NULL, UNIQUE (collection, id));
             CREATE TABLE IF NOT EXISTS stat_reports (seq INTEGER PRIMARY KEY AUTOINCREMENT, kind TEXT NOT NULL, text TEXT NOT NULL, received INTEGER NOT NULL);
             """);
+        // Sessions opened before devices had secrets own nothing: their device must register again.
+        if (Scalar(connection, "SELECT COUNT(*) FROM pragma_table_info('sessions') WHERE name = 'owns_device';") is 0L)
+            Execute(connection, "ALTER TABLE sessions ADD COLUMN owns_device INTEGER NOT NULL DEFAULT 0;");
     }
 
-    public void AddSession(string sessionId, string deviceId, DateTimeOffset expires)
+    public bool AddDevice(string deviceId, string secretHash)
     {
         using var connection = Open();
-        Execute(connection, "INSERT INTO sessions (id, device, expires) VALUES ($id, $device, $expires);",
-            ("$id", sessionId), ("$device", deviceId), ("$expires", expires.ToUnixTimeSeconds()));
+        return Execute(connection, "INSERT OR IGNORE INTO devices (id, secret) VALUES ($id, $secret);", ("$id", deviceId), ("$secret", secretHash)) == 1;
     }
 
-    public string? FindSessionDevice(string sessionId, DateTimeOffset now)
+    public string? FindDeviceSecret(string deviceId)
     {
         using var connection = Open();
-        return Scalar(connection, "SELECT device FROM sessions WHERE id = $id AND expires > $now;",
-            ("$id", sessionId), ("$now", now.ToUnixTimeSeconds())) as string;
+        return Scalar(connection, "SELECT secret FROM devices WHERE id = $id;", ("$id", deviceId)) as string;
     }
 
-    public IReadOnlyDictionary<string, string> ReadRecords(string owner)
+    public void AddSession(string sessionId, string deviceId, bool ownsDevice, DateTimeOffset expires)
     {
         using var connection = Open();
+        Execute(connection, "INSERT INTO sessions (id, device, owns_device, expires) VALUES ($id, $device, $owns, $expires);",
+            ("$id", sessionId), ("$device", deviceId), ("$owns", ownsDevice ? 1 : 0), ("$expires", expires.ToUnixTimeSeconds()));
+    }
+
+    public DeviceSession? FindSession(string sessionId, DateTimeOffset now)
+    {
+        using var connection = Open();
+        using var command = Command(connection, "SELECT device, owns_device FROM sessions WHERE id = $id AND expires > $now;",
+            ("$id", sessionId), ("$now", now.ToUnixTimeSeconds()));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new DeviceSession(reader.GetString(0), reader.GetInt64(1) == 1) : null;
+    }
+
+    public StoredCopy ReadRecords(string owner)
+    {
+        using var connection = Open();
+        using var transaction = connection.BeginTransaction();
+        var version = Scalar(connection, "SELECT version FROM copies WHERE owner = $owner;", ("$owner", owner)) as long? ?? 0;
         using var command = Command(connection, "SELECT key, value FROM records WHERE owner = $owner ORDER BY key;", ("$owner", owner));
         using var reader = command.ExecuteReader();
         var records = new Dictionary<string, string>();
         while (reader.Read())
             records[reader.GetString(0)] = reader.GetString(1);
-        return records;
+        return new StoredCopy(version, records);
     }
 
-    public void WriteRecords(string owner, IReadOnlyDictionary<string, string> records)
+    public long? WriteRecords(string owner, IReadOnlyDictionary<string, string> records, long ifVersion)
     {
         using var connection = Open();
-        using var transaction = connection.BeginTransaction();
-        foreach (var (key, value) in records)
-            Execute(connection, "INSERT INTO records (owner, key, value) VALUES ($owner, $key, $value) ON CONFLICT (owner, key) DO UPDATE SET value = excluded.value;",
-                ("$owner", owner), ("$key", key), ("$value", value));
-        transaction.Commit();
+        // IMMEDIATE takes the write lock before the version is read, so two writers never both win.
+        Execute(connection, "BEGIN IMMEDIATE;");
+        try
+        {
+            var version = Scalar(connection, "SELECT version FROM copies WHERE owner = $owner;", ("$owner", owner)) as long? ?? 0;
+            if (version != ifVersion)
+            {
+                Execute(connection, "ROLLBACK;");
+                return null;
+            }
+            foreach (var (key, value) in records)
+                Execute(connection, "INSERT INTO records (owner, key, value) VALUES ($owner, $key, $value) ON CONFLICT (owner, key) DO UPDATE SET value = excluded.value;",
+                    ("$owner", owner), ("$key", key), ("$value", value));
+            Execute(connection, "INSERT INTO copies (owner, version) VALUES ($owner, $v) ON CONFLICT (owner) DO UPDATE SET version = excluded.version;",
+                ("$owner", owner), ("$v", version + 1));
+            Execute(connection, "COMMIT;");
+            return version + 1;
+        }
+        catch
+        {
+            Execute(connection, "ROLLBACK;");
+            throw;
+        }
     }
 
     public Account? FindAccount(string provider, string name) =>
@@ -175,11 +214,14 @@ public sealed class SqliteServerStore : IServerStore
         }
     }
 
-    public void AddStatReport(string kind, string text, DateTimeOffset received)
+    public void AddStatReport(string kind, string text, DateTimeOffset received, int kept)
     {
         using var connection = Open();
+        using var transaction = connection.BeginTransaction();
         Execute(connection, "INSERT INTO stat_reports (kind, text, received) VALUES ($k, $t, $r);",
             ("$k", kind), ("$t", text), ("$r", received.ToUnixTimeMilliseconds()));
+        Execute(connection, "DELETE FROM stat_reports WHERE seq <= (SELECT MAX(seq) FROM stat_reports) - $kept;", ("$kept", kept));
+        transaction.Commit();
     }
 
     public IReadOnlyList<StatReport> ListStatReports(int limit)

@@ -9,8 +9,8 @@ namespace Wordwright.EndToEnd;
 public sealed class BannerWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(BannerWindowTests);
-    private static readonly Rgb strip = Rgb.Parse("#ECE7FC");
-    private static readonly Rgb badge = Rgb.Parse("#5F56DB");
+    private static readonly Rgb strip = Rgb.Parse("#E4E4E8");
+    private static readonly Rgb badge = Rgb.Parse("#45454F");
 
     [Fact]
     public void TheBannerLiesAlongTheBottomAndTheSideMenuHidesIt()

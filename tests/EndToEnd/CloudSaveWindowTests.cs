@@ -144,6 +144,8 @@ public sealed class CloudSaveWindowTests(ITestOutputHelper output)
                 Content = new FormUrlEncodedContent([new("deviceId", "test-reader")]),
             };
             register.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+            // A device registered before needs its secret, or the account's token.
+            register.Headers.Add("X-Token", token);
             using var registered = await http.SendAsync(register);
             var session = (await registered.Content.ReadFromJsonAsync<JsonObject>())!["sessionId"]!.GetValue<string>();
             using var read = new HttpRequestMessage(HttpMethod.Get, server.Url("/storage/profile"));

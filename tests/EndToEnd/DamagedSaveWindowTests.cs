@@ -1,15 +1,18 @@
+using System.Drawing;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
 
 /// <summary>
 /// A returning player whose profile record was damaged after its last good save: the real game falls
-/// back to that version, so the map's active point is the level after the ones won, not the first level.
+/// back to that version and says so once, so the map's active point is the level after the ones won, not the first level.
 /// </summary>
 public sealed class DamagedSaveWindowTests(ITestOutputHelper output)
 {
     private const string Name = nameof(DamagedSaveWindowTests);
     private const int LevelsWon = 20;
+    private static readonly Rgb card = Rgb.Parse("#FFFFFF");
+    private static readonly TimeSpan shows = TimeSpan.FromSeconds(15);
 
     [Fact]
     public void AProfileMissingItsLastCharacterOpensTheMapAtTheLastGoodLevel()
@@ -24,6 +27,13 @@ public sealed class DamagedSaveWindowTests(ITestOutputHelper output)
         var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
         x.Focus(window);
 
+        // The player is told once that an earlier copy was loaded; Escape closes the message.
+        var start = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.Told", "png"), Showing, shows);
+        Assert.True(Showing(start), $"No message about the damaged save in {start.Path}: {start.DescribeColours(CardBand(start))}");
+        x.Key("Escape", game);
+        var closed = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.Closed", "png"), shot => !Showing(shot), shows);
+        Assert.False(Showing(closed), $"The message still shows in {closed.Path} after Escape.");
+
         LevelMap.PlayTheActiveLevel(game, display, x, window, Name);
         PlayScreen.WaitFor(game, display, x, window, level, Name, output);
 
@@ -32,4 +42,9 @@ public sealed class DamagedSaveWindowTests(ITestOutputHelper output)
         Assert.Equal(damaged, game.StoredValue(SavedGame.ProfileKey + "_damaged"));
         Assert.Equal(LevelsWon, SavedGame.LevelsWon(game));
     }
+
+    /// <summary>A band of the message card's top, above its text: white only while a message shows.</summary>
+    private static Rectangle CardBand(Screenshot shot) => new CanvasGeometry(new(shot.Width, shot.Height)).ToWindow(0, 200, 400, 24);
+
+    private static bool Showing(Screenshot shot) => shot.FractionNear(card, tolerance: 6, CardBand(shot)) >= 0.98;
 }

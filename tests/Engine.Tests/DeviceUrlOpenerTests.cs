@@ -88,15 +88,51 @@ public class DeviceUrlOpenerTests
         Assert.Equal(arguments, startInfo.ArgumentList);
     }
 
+    [Theory]
+    [InlineData("WINDOWS", "explorer", new string[0])]
+    [InlineData("OSX", "open", new[] { "-R", "/data/snapshots/a b,c.txt" })]
+    [InlineData("LINUX", "dbus-send", new[]
+    {
+        "--session", "--type=method_call", "--dest=org.freedesktop.FileManager1", "/org/freedesktop/FileManager1",
+        "org.freedesktop.FileManager1.ShowItems", "array:string:file:///data/snapshots/a%20b%2Cc.txt", "string:",
+    })]
+    public void EachDesktopSelectsAFileInItsFileManager(string platform, string program, string[] arguments)
+    {
+        var startInfo = UrlOpener.ShowFileStartInfo("/data/snapshots/a b,c.txt", OSPlatform.Create(platform));
+
+        Assert.Equal((program, false), (startInfo.FileName, startInfo.UseShellExecute));
+        Assert.Equal(arguments, startInfo.ArgumentList);
+        if (platform == "WINDOWS")
+            Assert.Equal("/select,\"/data/snapshots/a b,c.txt\"", startInfo.Arguments);
+    }
+
+    [Fact]
+    public void AFileIsShownInItsFolderWhenTheFileManagerCannotBeAsked()
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, "snap.txt");
+        File.WriteAllText(file, "{}");
+        launcher.FailuresLeft = 1;
+        launcher.Failure = new System.ComponentModel.Win32Exception("No such file or directory");
+
+        Assert.True(UrlOpener.ShowFile(file));
+
+        Assert.Equal(new Uri(folder.Path).AbsoluteUri, Assert.Single(Assert.Single(launcher.Started).ArgumentList));
+        Assert.False(UrlOpener.ShowFile(file + ".gone"));
+    }
+
     private sealed class RecordingLauncher : IProcessLauncher
     {
         public List<ProcessStartInfo> Started { get; } = new();
 
         public Exception? Failure { get; set; }
 
+        /// <summary>How many starts fail before the rest succeed; unlimited by default.</summary>
+        public int FailuresLeft { get; set; } = int.MaxValue;
+
         public void Start(ProcessStartInfo startInfo)
         {
-            if (Failure != null)
+            if (Failure != null && FailuresLeft-- > 0)
                 throw Failure;
             Started.Add(startInfo);
         }

@@ -198,6 +198,42 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(100_000, fits.Bytes.Length);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHugeReplyStopsAtTheDefaultCapWithALogLine(bool announced)
+    {
+        // 300 MiB, which the request must never hold.
+        var reply = HttpReply.Binary(new byte[1024 * 1024]) with { Repeat = 300, SendContentLength = announced };
+        server.Map("GET", "/huge", reply);
+        using var log = new LogCapture();
+        WebRequest.DefaultMaxBytes = 2 * 1024 * 1024;
+
+        var request = WebRequest.Get(server.Url("/huge")).Send();
+
+        Assert.True(request.BlockUntilDone());
+        Assert.True(request.IsNetworkError);
+        Assert.Contains("larger than the 2097152", request.Error);
+        Assert.Empty(request.Bytes);
+        Assert.Contains(log.Entries, line => line.Contains("/huge failed: Response", StringComparison.Ordinal) && line.Contains("2097152", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheReplyCapIsFourMebibytesUnlessSetAndARequestMayRaiseItsOwn()
+    {
+        Assert.Equal(4 * 1024 * 1024, WebRequest.DefaultMaxBytes);
+        WebRequest.DefaultMaxBytes = 0;
+        Assert.Equal(4 * 1024 * 1024, WebRequest.DefaultMaxBytes);
+        server.Map("GET", "/five", HttpReply.Binary(new byte[5 * 1024 * 1024]));
+        var capped = WebRequest.Get(server.Url("/five")).Send();
+        var raised = WebRequest.Get(server.Url("/five"));
+        raised.MaxBytes = 6 * 1024 * 1024;
+        raised.Send();
+        Assert.True(capped.BlockUntilDone() && raised.BlockUntilDone());
+        Assert.True(capped.IsNetworkError);
+        Assert.Equal(5 * 1024 * 1024, raised.Bytes.Length);
+    }
+
     [Fact]
     public void MalformedAddressFailsAtOnceWithoutThrowing()
     {

@@ -11,6 +11,8 @@ public class CommandLineTests
         Assert.Equal(new CommandLine(null, false, null), options);
         Assert.True(CommandLine.TryParse(["--editor", "--resources", "/tmp/res"], out options, out _));
         Assert.Equal(new CommandLine(null, false, null, Editor: true, ResourcesDirectory: "/tmp/res"), options);
+        Assert.True(CommandLine.TryParse(["--debug"], out options, out _));
+        Assert.Equal(new CommandLine(null, false, null, Debug: true), options);
     }
 
     [Theory]

@@ -56,9 +56,7 @@ public sealed class ContentAndStatEndpointTests : IDisposable
         using (var wrongJsonKey = await client.Send(HttpMethod.Post, "/EventsReceiver/Event", ServerClient.Json("{}")))
             Assert.Equal(HttpStatusCode.Unauthorized, wrongJsonKey.StatusCode);
 
-        using (var noKey = await client.Send(HttpMethod.Get, "/stats/reports", key: null))
-            Assert.Equal(HttpStatusCode.Unauthorized, noKey.StatusCode);
-        using var read = await client.Send(HttpMethod.Get, "/stats/reports");
+        using var read = await client.Send(HttpMethod.Get, "/stats/reports", key: null, headers: ("X-Operator-Key", DevServer.OperatorKey));
         var reports = (await read.Content.ReadFromJsonAsync<JsonArray>())!;
         Assert.Equal(["event", "query"], reports.Select(r => r!["kind"]!.GetValue<string>()).ToArray());
         Assert.Equal("event=visit&level=3", reports[1]!["text"]!.GetValue<string>());

@@ -20,9 +20,11 @@ public sealed class ServerClient(DevServer server) : IDisposable
     public DevServer Server => server;
 
     public async Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? content = null,
-        string? key = DevServer.AccessKey, string? session = null, string? token = null)
+        string? key = DevServer.AccessKey, string? session = null, string? token = null, params (string Name, string Value)[] headers)
     {
         var request = new HttpRequestMessage(method, server.Url(path)) { Content = content };
+        foreach (var (name, value) in headers)
+            request.Headers.TryAddWithoutValidation(name, value);
         if (key != null)
             request.Headers.TryAddWithoutValidation("Authorization", key);
         if (session != null)
@@ -37,12 +39,29 @@ public sealed class ServerClient(DevServer server) : IDisposable
 
     public static StringContent Json(string json) => new(json, Encoding.UTF8, "application/json");
 
-    public async Task<string> Register(string deviceId = "device-1")
+    /// <summary>The first registration of a device: its session.</summary>
+    public async Task<string> Register(string deviceId = "device-1") => (await RegisterNew(deviceId)).Session;
+
+    /// <summary>The first registration of a device: its session and the secret its later registrations need.</summary>
+    public async Task<(string Session, string Secret)> RegisterNew(string deviceId)
     {
         using var reply = await Send(HttpMethod.Post, "/storage/register", Form(("deviceId", deviceId)));
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
-        return (await reply.Content.ReadFromJsonAsync<JsonObject>())!["sessionId"]!.GetValue<string>();
+        var body = (await reply.Content.ReadFromJsonAsync<JsonObject>())!;
+        return (body["sessionId"]!.GetValue<string>(), body["deviceSecret"]!.GetValue<string>());
     }
+
+    /// <summary>The version of the copy the session (and token) reaches, from a download.</summary>
+    public async Task<long> CopyVersion(string session, string? token = null)
+    {
+        using var reply = await Send(HttpMethod.Get, "/storage/profile", session: session, token: token);
+        return long.Parse(reply.Headers.GetValues("X-Copy-Version").Single(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Uploads records over the copy's given version.</summary>
+    public async Task<HttpResponseMessage> Upload(string session, string? token, long ifVersion, params (string Key, string Value)[] records) =>
+        await Send(HttpMethod.Post, "/storage/profile", Form(records), session: session, token: token,
+            headers: ("X-If-Version", ifVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>The authorization request's fields with a fresh PKCE pair; an Apple request also carries the hashed <see cref="RawNonce"/>.</summary>
     public static (Dictionary<string, string> Fields, string Verifier) AuthorizeFields(string provider = "google", string clientId = DevServer.ClientId)

@@ -144,7 +144,7 @@ public sealed class StorageEndpointTests : IDisposable
     {
         var session = await client.Register();
         using var reply = await client.Send(HttpMethod.Post, "/storage/profile",
-            ServerClient.Form(("purchases", "{}"), (key, value)), session: session);
+            ServerClient.Form(("purchases", "{}"), (key, value)), session: session, headers: ("X-If-Version", "0"));
         Assert.Equal(HttpStatusCode.BadRequest, reply.StatusCode);
         using var copy = await client.Send(HttpMethod.Get, "/storage/profile", session: session);
         Assert.Equal(HttpStatusCode.NotFound, copy.StatusCode);
@@ -155,15 +155,16 @@ public sealed class StorageEndpointTests : IDisposable
     {
         var session = await client.Register();
         var big = "{\"profile\":\"" + new string('x', 1100 * 1024) + "\"}";
-        using var reply = await client.Send(HttpMethod.Post, "/storage/profile", ServerClient.Form(("profile", big)), session: session);
+        using var reply = await client.Send(HttpMethod.Post, "/storage/profile", ServerClient.Form(("profile", big)), session: session, headers: ("X-If-Version", "0"));
         Assert.True(reply.StatusCode is HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.BadRequest, reply.StatusCode.ToString());
         using var copy = await client.Send(HttpMethod.Get, "/storage/profile", session: session);
         Assert.Equal(HttpStatusCode.NotFound, copy.StatusCode);
     }
 
+    /// <summary>Uploads over the copy's current version, as a device that has just read it does.</summary>
     private async Task Upload(string session, string? token, params (string Key, string Value)[] records)
     {
-        using var reply = await client.Send(HttpMethod.Post, "/storage/profile", ServerClient.Form(records), session: session, token: token);
+        using var reply = await client.Upload(session, token, await client.CopyVersion(session, token), records);
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
     }
 }

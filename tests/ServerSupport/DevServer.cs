@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Wordwright.Server;
+using Wordwright.Server.Storage;
 
 namespace Wordwright.ServerSupport;
 
@@ -13,9 +14,11 @@ public sealed class DevServer : IDisposable
     public const string ClientId = "wordwright-test";
     public const string StatKey = "test-stat-key";
     public const string StatAuthorization = "test-stat-authorization";
+    public const string OperatorKey = "test-operator-key-0123456789";
 
     private readonly WebApplication app;
     private readonly string folder;
+    private SqliteServerStore? store;
 
     private DevServer(Action<ServerOptions>? configure, DateTimeOffset? now)
     {
@@ -32,6 +35,7 @@ public sealed class DevServer : IDisposable
             options.ProviderClients = new Dictionary<string, string>();
             options.StatKeys = [StatKey];
             options.StatAuthorization = StatAuthorization;
+            options.OperatorKey = OperatorKey;
             options.DataFolder = DataFolder;
             options.ContentFolder = ContentFolder;
             configure?.Invoke(options);
@@ -61,6 +65,15 @@ public sealed class DevServer : IDisposable
         File.WriteAllText(path + ".tmp", text);
         File.Move(path + ".tmp", path, overwrite: true);
     }
+
+    /// <summary>The copy the server keeps for an owner ("device:" or "user:" and the id), read from its database.</summary>
+    public StoredCopy ReadCopy(string owner) => Store.ReadRecords(owner);
+
+    /// <summary>Writes records over the owner's current copy, as an upload from another run of the game would.</summary>
+    public void WriteCopy(string owner, IReadOnlyDictionary<string, string> records) =>
+        Store.WriteRecords(owner, records, Store.ReadRecords(owner).Version);
+
+    private SqliteServerStore Store => store ??= new SqliteServerStore(Path.Combine(DataFolder, "server.db"));
 
     public void DeleteContent(string relativePath) => File.Delete(Path.Combine(ContentFolder, relativePath));
 

@@ -32,6 +32,9 @@ public sealed record HttpReply
     /// <summary>When false the body's length is not announced and its end is the connection's close.</summary>
     public bool SendContentLength { get; init; } = true;
 
+    /// <summary>How many times <see cref="Body"/> is sent in a row: a huge reply without a huge array.</summary>
+    public int Repeat { get; init; } = 1;
+
     /// <summary>With <see cref="ResumeWhen"/>: the number of body bytes sent before the server waits.</summary>
     public int PauseAfterBytes { get; init; }
 

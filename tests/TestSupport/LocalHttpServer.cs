@@ -206,7 +206,7 @@ public sealed partial class LocalHttpServer : IDisposable
         foreach (var (name, value) in reply.Headers)
             head.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
         if (reply.SendContentLength)
-            head.Append(CultureInfo.InvariantCulture, $"Content-Length: {reply.Body.Length}\r\n");
+            head.Append(CultureInfo.InvariantCulture, $"Content-Length: {(long)reply.Body.Length * reply.Repeat}\r\n");
         head.Append("Connection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.UTF8.GetBytes(head.ToString()), cancel);
         var body = reply.Body.AsMemory();
@@ -219,6 +219,8 @@ public sealed partial class LocalHttpServer : IDisposable
             body = body[first..];
         }
         await stream.WriteAsync(body, cancel);
+        for (var i = 1; i < reply.Repeat; i++)
+            await stream.WriteAsync(reply.Body, cancel);
         await stream.FlushAsync(cancel);
     }
 

@@ -17,6 +17,8 @@ import subprocess
 import sys
 import unicodedata
 
+from second_sources import SOURCES as SECOND_SOURCES, SecondSource
+
 SCRATCH, DEST, REVIEW = sys.argv[1:4]
 NPM = os.path.join(SCRATCH, 'npm', 'node_modules')
 HUNSPELL = '/usr/share/hunspell/'
@@ -283,10 +285,20 @@ def english_film_ranks():
     return {w: rank for rank, w in enumerate(sorted(counts, key=lambda w: (-counts[w], w)), 1)}
 
 
+def dictionary_encoding(lang):
+    """The encoding a hunspell dictionary names in the SET line of its .aff file (pl and id are not UTF-8)."""
+    with open(f"{HUNSPELL}{LANGS[lang]['hunspell']}.aff", encoding='latin-1') as f:
+        for line in f:
+            fields = line.lstrip('\ufeff\xef\xbb\xbf').split()
+            if fields[:1] == ['SET']:
+                return fields[1].replace('ISO8859', 'ISO-8859')
+    return 'ISO-8859-1'
+
+
 def dictionary_lemmas(lang):
     """The entries of the language's hunspell dictionary, lower-cased and folded."""
     lemmas = set()
-    with open(f"{HUNSPELL}{LANGS[lang]['hunspell']}.dic", encoding='utf-8', errors='replace') as f:
+    with open(f"{HUNSPELL}{LANGS[lang]['hunspell']}.dic", encoding=dictionary_encoding(lang), errors='replace') as f:
         for line in f:
             lemmas.add(fold(lang, unicodedata.normalize('NFC', line.split('/')[0].strip()).lower()))
     return lemmas
@@ -324,6 +336,70 @@ def read_not_common(lang):
         if len(fields) != 2 or fields[1] not in ('name', 'abbreviation', 'english', 'odd'):
             sys.exit(f'{lang}.not-common.txt: bad line {line!r}')
         reasons[fields[0]] = fields[1]
+    return reasons
+
+
+def english_proper_names():
+    """SCOWL's English and American proper names up to level 50, lower-cased."""
+    names = set()
+    for n in (10, 20, 35, 40, 50):
+        for part in ('english', 'american'):
+            path = f'/usr/share/dict/scowl/{part}-proper-names.{n}'
+            if os.path.exists(path):
+                names |= {w.lower() for w in nfc_lines(path, 'latin-1')}
+    return names
+
+
+def personal_names():
+    """Given names and surnames: SCOWL's proper names and npm @cspell/dict-people-names, lower-cased."""
+    names = set()
+    for path in sorted(glob.glob('/usr/share/dict/scowl/*proper-names*')):
+        names |= {w.lower() for w in nfc_lines(path, 'latin-1')}
+    return names | {w.lower() for w in nfc_lines(f'{NPM}/@cspell/dict-people-names/dict/people-names.txt')}
+
+
+def capitalised_entries(lang):
+    """The folded entries that the language's hunspell dictionary spells only with a capital."""
+    capitalised, lower = set(), set()
+    with open(f"{HUNSPELL}{LANGS[lang]['hunspell']}.dic", encoding=dictionary_encoding(lang), errors='replace') as f:
+        for line in f:
+            entry = unicodedata.normalize('NFC', line.split('/')[0].strip())
+            (capitalised if entry[:1].isupper() else lower).add(fold(lang, entry.lower()))
+    return capitalised - lower
+
+
+def unknown_to_second_sources(lang, common, raw_words):
+    """Common words that the language's second sources do not know, with the reason: a word they know only with a
+    capital or a personal name is a 'name', an English word 'english'; where the sources list every form, any other
+    word they lack is 'unknown'. Where they list lemmas only, that is no proof, and the word stays."""
+    if lang not in SECOND_SOURCES:
+        return {}
+    raw = collections.defaultdict(set)
+    for r in raw_words:
+        if fold(lang, r) in common:
+            raw[fold(lang, r)].add(r)
+    stems = hunspell_stems(lang, {r for rs in raw.values() for r in rs})
+    source = SecondSource(lang, lambda w: fold(lang, w), raw, stems)
+    english = set(english_levels())
+    if source.full_forms:
+        names = personal_names()
+    else:
+        # Lemma sources miss irregular forms (Polish "moi", "nich", "ma"), and many of those are also an English word
+        # or someone's name somewhere: here an English word or a name counts only when English films say it more
+        # often than the language's own list does.
+        own, films = frequency_ranks(lang), english_film_ranks()
+        english_more = {w for w in own if own[w] > films.get(w, len(films) + 1)}
+        names = (english_proper_names() | capitalised_entries(lang) | source.names) & english_more
+        english &= english_more
+    # review/<lang>.known.txt: words of the language that the lemma sources miss (irregular forms), read by hand.
+    reasons = {}
+    for word in sorted(set(raw) - source.known - read_word_file(f'{REVIEW}/{lang}.known.txt')):
+        if word in names or (source.full_forms and word in source.names):
+            reasons[word] = 'name'
+        elif word in english:
+            reasons[word] = 'english'
+        elif source.full_forms:
+            reasons[word] = 'unknown'
     return reasons
 
 
@@ -407,6 +483,7 @@ def build(lang):
     common = {w for w, t in words.items() if t == COMMON}
     removed = {w: 'english' for w in english_loans(lang, common, raw)}
     removed.update({w: why for w, why in read_not_common(lang).items() if w in common})
+    removed.update({w: why for w, why in unknown_to_second_sources(lang, common, raw).items() if w not in removed})
     for word in removed:
         words[word] = ATTESTED
     removed.update({w: 'blocked-form' for w in blocked_forms if tiers.get(w) == COMMON})

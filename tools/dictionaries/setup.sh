@@ -9,7 +9,8 @@ if [ "${SKIP_APT:-0}" != 1 ]; then
     scowl wngerman hunspell hunspell-en-us hunspell-es hunspell-fr-classical hunspell-de-de hunspell-pl hunspell-pt-br \
     hunspell-ru hunspell-id \
     tesseract-ocr tesseract-ocr-rus tesseract-ocr-spa tesseract-ocr-eng tesseract-ocr-fra tesseract-ocr-deu \
-    tesseract-ocr-ind tesseract-ocr-pol tesseract-ocr-por
+    tesseract-ocr-ind tesseract-ocr-pol tesseract-ocr-por \
+    wfrench wbrazilian hunspell-pt-pt mythes-pl mythes-id dict-freedict-pol-eng dict-freedict-eng-ind
 fi
 mkdir -p "$NPM_DIR" && cd "$NPM_DIR"
 [ -f package.json ] || npm init -y >/dev/null

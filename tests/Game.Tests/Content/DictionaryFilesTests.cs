@@ -108,6 +108,33 @@ public sealed class DictionaryFilesTests
         }
     }
 
+    /// <summary>
+    /// Words the subtitles behind the frequency lists carry but a native speaker would not ask for: English words, names,
+    /// abbreviations and Latin tags, which stay playable bonus words, and crude words, which the editor refuses.
+    /// </summary>
+    public static TheoryData<string, string, bool> NeverTaskWords => new()
+    {
+        { "French", "spa", false }, { "French", "die", false }, { "French", "quo", false }, { "French", "sicav", false },
+        { "French", "rating", false }, { "Portuguese", "miami", false }, { "Portuguese", "eua", false },
+        { "Portuguese", "von", false }, { "Portuguese", "rita", false }, { "Polish", "west", false },
+        { "Polish", "club", false }, { "Polish", "cie", false }, { "Indonesian", "man", false },
+        { "Indonesian", "sir", false }, { "Indonesian", "amerika", false },
+        { "Portuguese", "mijar", true }, { "Indonesian", "germo", true }, { "Polish", "sukinsyn", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeverTaskWords))]
+    public void WordsANativeSpeakerWouldNotAskForAreNoTaskWords(string folder, string word, bool crude)
+    {
+        var entry = ReadEntries(folder, ListName(folder)).Single(e => e.Fields[0] == word);
+        var editorBlacklist = ReadLines(folder, "editor_blacklist.txt");
+
+        if (crude)
+            Assert.Contains(word, editorBlacklist);
+        else
+            Assert.NotEqual(CommonTier.ToString(CultureInfo.InvariantCulture), entry.Fields[2]);
+    }
+
     [Fact]
     public void RussianWordsFoldYoToYe()
     {

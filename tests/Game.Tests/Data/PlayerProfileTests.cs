@@ -231,28 +231,35 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Fact]
-    public void ASilentJsonMergeOnlyWritesTheUploadedRecords()
+    public void ASilentJsonMergeOnlyWritesTheUploadedRecordsThatAreWhole()
     {
         var host = fixture.StartHost();
         var before = host.Current;
         var localSettings = fixture.Store.GetString("settings");
-        var merged = JsonNode.Parse("""
+        var (key, text) = host.playerProfile.SaveLocal()!.Value;
+        var whole = JsonNode.Parse(text)!.AsObject();
+        whole["profile"]!["money"] = "321";
+        const string purchases = """{"purchases":{"purchaseLogs":[],"shownOfferDict":[],"payments":[]}}""";
+        var merged = JsonNode.Parse($$$"""
             {
-              "profile": {"profile": {"money": "321"}},
               "profileEng": "not a profile",
-              "purchases": {"purchases": []},
+              "profileGer": {"profile": {"money": "5"}},
+              "purchases": {{{purchases}}},
               "BW_level_1": {"words": ["ab"]},
               "settings": {"settings": {"debugProfile": "True"}}
             }
             """)!.AsObject();
+        merged[key] = whole;
 
         host.playerProfile.UpdateLocalData(true, merged);
 
         Assert.Same(before, host.Current);
-        Assert.Equal("{\"profile\":{\"money\":\"321\"}}", fixture.Store.GetString("profile"));
-        Assert.Equal("{\"purchases\":[]}", fixture.Store.GetString("purchases"));
+        Assert.Equal(whole.ToJsonString(), fixture.Store.GetString(key));
+        Assert.Equal(text, fixture.Store.GetString(key + PlayerProfile.REPLACED_SUFFIX));
+        Assert.Equal(purchases, fixture.Store.GetString("purchases"));
         Assert.Equal("{\"words\":[\"ab\"]}", fixture.Store.GetString("BW_level_1"));
         Assert.False(fixture.Store.HasKey("profileEng"));
+        Assert.False(fixture.Store.HasKey("profileGer"));
         Assert.Equal(localSettings, fixture.Store.GetString("settings"));
 
         host.playerProfile.UpdateLocalData(false, new JsonObject());

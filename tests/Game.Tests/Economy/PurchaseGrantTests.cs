@@ -108,16 +108,42 @@ public sealed class PurchaseGrantTests : IDisposable
     }
 
     [Fact]
-    public void AProductThatNoPackNamesIsCompletedAndGrantsNothing()
+    public void APaymentThatGrantsNothingStaysUnfinishedAndThePlayerIsTold()
     {
         // A piggy-bank pack while no sale runs.
         var sale = EventsDB.getInstance().SaleEvents[0];
         var coins = store.Coins;
-        store.Buy(sale.PackId);
+        store.StartBuying(sale.PackId);
+        store.Game.Tap(StoreDriver.Sheet + ":BuyButton");
+        store.Game.RunUntil(() => DialogPanel.msg?.Visible == true, what: "the message that nothing was given");
 
         Assert.Equal(["ProcessPurchase: FAIL. Unrecognized product: '" + sale.PackId + "'"], store.ClosingLines());
+        Assert.Equal(LocalizationDB.getInstance().GetLoc(Purchaser.NOT_GRANTED_TEXT), store.Game.TextOf("Canvas:TopLayer:TopCanvas:ui/ui_001_dialog_panel:Text"));
         Assert.Equal(coins, store.Coins);
         Assert.Empty(store.History.paymentsList);
+        var pending = Assert.Single(store.Store.PendingPurchases());
+        Assert.Equal(sale.PackId, pending.ProductId);
+        Assert.DoesNotContain(pending.TransactionId, store.Game.Store.GetString(Purchaser.GRANTED_KEY), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APiggyBankSaleThatEndsWhileTheSheetIsOpenIsGrantedAsItStoodWhenItOpened()
+    {
+        var sale = store.StartPiggySale(700);
+        var coins = store.Coins;
+        store.StartBuying(sale.PackId);
+        // The sale runs out while the player reads the sheet.
+        var progress = sale.GetProgress();
+        progress.StartDate = Wordwright.Engine.Core.Clock.Now.AddDays(-sale.DurationDays).AddSeconds(-1);
+        sale.SaveProgress(progress);
+        GameEventsManager.getInstance().UpdateState();
+        Assert.Null(GameEventsManager.getInstance().ActivePiggySaleEvent);
+
+        store.Answer("BuyButton");
+
+        Assert.Equal(coins + 700, store.Coins);
+        Assert.Equal(sale.PackId, Assert.Single(store.History.paymentsList).id);
+        Assert.True(sale.GetProgress().Done);
         Assert.Empty(store.Store.PendingPurchases());
     }
 

@@ -139,4 +139,28 @@ public sealed class QuestsPageTests : IDisposable
         Assert.Equal(0, UIPanels.menuPanel.currentTab);
         Assert.True(UIPanels.dailyLevelPanel_2.Visible || DialogPanel.msg!.Txt("Text")!.Value is "Coming soon" or "Этот режим скоро откроется");
     }
+
+    public static TheoryData<LocalizationDB.Language, int, bool> DailyQuestGoes => new()
+    {
+        // language, finished levels, whether Go opens the daily level
+        { LocalizationDB.Language.Eng, 149, false },
+        { LocalizationDB.Language.Rus, 44, false },
+        { LocalizationDB.Language.Rus, 45, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DailyQuestGoes))]
+    public void TheDailyLevelQuestsGoOpensTheDailyLevelOnlyForPlayersWhoHaveIt(LocalizationDB.Language language, int finished, bool opens)
+    {
+        game.Host.settings.language = language;
+        Profile.currentLevel = finished;
+        Progress.questsList[0] = new QuestInfo(QuestTypes.DAILY_LEVEL_DAILY_QUEST, 0, 1, 30, '\0');
+        OpenTab();
+
+        QuestRows()[0].Btn("GoButton")!.OnClick.Invoke();
+
+        Assert.Equal(opens, UIPanels.dailyLevelPanel_2.Visible);
+        Assert.Equal(opens ? null : language == LocalizationDB.Language.Rus ? "Этот режим скоро откроется" : "Coming soon",
+            DialogPanel.msg is { Visible: true } message ? message.Txt("Text")!.Value : null);
+    }
 }

@@ -194,17 +194,39 @@ public sealed class TestStoreTests : IDisposable
         Assert.True(store.Game.LogContains($"transaction {transaction} of '{Pack}' was granted before"));
     }
 
-    [Fact]
-    public void AnUnreadableListOfUnfinishedPurchasesIsKeptAsideAndTheStoreStillSells()
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{"product": "p", "transaction": "t"}""")]
+    [InlineData("[1]")]
+    [InlineData("""[{"product": "p"}]""")]
+    [InlineData("""[{"product": 7, "transaction": "t"}]""")]
+    [InlineData("[null]")]
+    public void AnUnreadableListOfUnfinishedPurchasesIsKeptAsideAndTheStoreStillSells(string stored)
     {
-        store.Game.Store.SetString(TestStore.PendingKey, "not json");
+        store.Game.Store.SetString(TestStore.PendingKey, stored);
         Restart();
         var before = store.Coins;
         store.Buy(Pack);
 
-        Assert.Equal("not json", store.Game.Store.GetString(TestStore.DamagedPendingKey));
+        Assert.Equal(stored, store.Game.Store.GetString(TestStore.DamagedPendingKey));
         Assert.True(store.Game.LogContains("TestStore: the list of unfinished purchases is unreadable"));
         Assert.Equal(before + PackCoins, store.Coins);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{}")]
+    [InlineData("[1]")]
+    [InlineData("[null]")]
+    public void AnUnreadableListOfGrantedTransactionsIsLoggedAndThePackIsStillGranted(string stored)
+    {
+        store.Game.Store.SetString(Purchaser.GRANTED_KEY, stored);
+        var before = store.Coins;
+        store.Buy(Pack);
+
+        Assert.True(store.Game.LogContains("Purchaser: the list of granted transactions is unreadable"));
+        Assert.Equal(before + PackCoins, store.Coins);
+        Assert.Single(GrantedTransactions());
     }
 
     private List<string> GrantedTransactions() =>

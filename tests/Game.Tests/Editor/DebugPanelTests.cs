@@ -71,6 +71,27 @@ public sealed class DebugPanelTests : IDisposable
         Assert.False(Game.Get(Panel + ":OpenLevelButton").ActiveSelf);
         Assert.False(Game.Get(Panel + ":OpenEditorButton").ActiveSelf);
         Assert.True(Game.Get(Panel + ":OpenLogs").ActiveSelf);
+        Assert.True(Game.Get(Panel + ":AdInfoButton").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheAdButtonOpensTheTestNetworksScreenWithItsUnitsUntilItIsClosed()
+    {
+        BootAndOpenThePanel();
+
+        Game.Tap(Panel + ":AdInfoButton");
+        var network = Wordwright.Engine.Services.AdNetworks.Test!;
+        var screen = Assert.IsType<Wordwright.Engine.Services.TestAdTestScreen>(network.TestScreen);
+        Game.Step();
+
+        Assert.Contains("rewarded: " + Wordwright.Services.AdsDB.getInstance().RewardedUnitId, network.TestScreenText());
+        Assert.Contains(Wordwright.Engine.Services.TestAdTestScreen.Title, screen.Node.GetComponentsInChildren<Text>().Select(t => t.Value));
+        Assert.Contains(network.TestScreenText(), screen.Node.GetComponentsInChildren<Text>().Select(t => t.Value));
+
+        screen.Node.GetComponentsInChildren<Button>().Single(b => b.Node.Name == Wordwright.Engine.Services.TestAdNetwork.CloseButton).OnClick.Invoke();
+        Game.Step();
+        Assert.Null(network.TestScreen);
+        Assert.True(screen.Node.IsDestroyed);
     }
 
     [Fact]
@@ -126,9 +147,10 @@ public sealed class DebugPanelTests : IDisposable
     }
 
     [Fact]
-    public void TheLootBoxButtonOpensABoxOfTheEventSetOnTheAwardScreen()
+    public void TheLootBoxButtonOpensABoxOfAShippedSetOnTheAwardScreen()
     {
         BootAndOpenThePanel();
+        Assert.Contains(Wordwright.Events.LootBoxesSetsDB.getInstance().boxesSets, set => set.id == DebugPanel.LOOT_BOX_SET);
         Assert.True(Game.Get(Panel + ":OpenLootboxButton").ActiveInHierarchy);
 
         Game.Tap(Panel + ":OpenLootboxButton");

@@ -91,6 +91,24 @@ public sealed class LevelWriterTests
     }
 
     [Fact]
+    public void AResaveWhoseFileCannotBeWrittenLeavesTheListAndTheEntryAsTheyWere()
+    {
+        using var fixture = new EditorFixture();
+        fixture.Write("Configs/levels.txt", List((1, "Level1")));
+        var listBefore = fixture.Read("Configs/levels.txt");
+        var entry = fixture.ReloadCatalogue().levels[0];
+        // A folder where the file is first written makes that write fail.
+        Directory.CreateDirectory(Path.Combine(fixture.Root, "Configs", "Levels", "Level1a.txt.writing"));
+        var level = new LevelDescription { letters = "кот", words = [H(0, 0, "кот")] };
+
+        Assert.Equal(LevelSaveResult.WriteFailed, LevelWriter.SaveLevel(level, "Level1a", LevelsDB.LevelType.Common, entry, true, fixture.Project));
+
+        Assert.Equal(listBefore, fixture.Read("Configs/levels.txt"));
+        Assert.Equal("Level1", entry.config);
+        Assert.False(fixture.Exists("Configs/Levels/Level1a.txt"));
+    }
+
+    [Fact]
     public void AnExistingFileIsNeverOverwrittenAndADailyEntryKeepsItsName()
     {
         using var fixture = new EditorFixture();

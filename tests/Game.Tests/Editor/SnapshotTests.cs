@@ -163,7 +163,7 @@ public sealed class SnapshotTests : IDisposable
     }
 
     [Fact]
-    public void SharingShowsTheSnapshotsFolder()
+    public void SharingShowsTheSnapshotsFileAndPutsItsPathOnTheClipboard()
     {
         var launcher = new RecordingLauncher();
         UrlOpener.Launcher = launcher;
@@ -171,7 +171,10 @@ public sealed class SnapshotTests : IDisposable
 
         Manager.ShareSnapshot("shared");
 
-        Assert.Equal([new Uri(Manager.GetSnapshotsFolderPath()).AbsoluteUri], launcher.Opened);
+        var file = Path.GetFullPath(Manager.GetSnapshotsPath("shared"));
+        Assert.Contains(launcher.Arguments.Single(), argument => argument.Contains(new Uri(file).AbsoluteUri, StringComparison.Ordinal) || argument == file);
+        Assert.Equal(file, Wordwright.Engine.Device.Clipboard.GetText());
+        Assert.Equal(SnapshotsManager.SHARED_TEXT, DialogPanel.msg?.Txt("Text")?.Value);
     }
 
     [Fact]
@@ -185,8 +188,8 @@ public sealed class SnapshotTests : IDisposable
 
     private sealed class RecordingLauncher : IProcessLauncher
     {
-        public List<string> Opened { get; } = new();
+        public List<IReadOnlyList<string>> Arguments { get; } = new();
 
-        public void Start(ProcessStartInfo startInfo) => Opened.Add(startInfo.ArgumentList[^1]);
+        public void Start(ProcessStartInfo startInfo) => Arguments.Add(startInfo.ArgumentList.ToList());
     }
 }

@@ -207,4 +207,18 @@ public sealed class SpecialEventPlayTests : IDisposable
         fixture.Game.PressKey(Key.Escape);
         Assert.IsType<MainMenuState>(Host.Current);
     }
+
+    [Fact]
+    public void AnEventThatStopsBetweenTheTapAndTheLevelLeadsBackToTheMenuWithAMessage()
+    {
+        fixture.Edit(p => p.CurrentLevel = 2);
+        fixture.OpenMap();
+        GameEventsManager.getInstance().ActiveSpecLevelsEvent = null;
+
+        fixture.TapNode(UIUtils.UI<Node>(fixture.Point(1), "OpenState")!);
+        fixture.Game.RunUntil(() => Host.Current is MainMenuState && DialogPanel.msg?.Visible == true, what: "the main menu with the message");
+
+        Assert.Equal(LocalizationDB.getInstance().GetLoc(PlayEventLevelState.EVENT_ENDED_TEXT), DialogPanel.msg!.Txt("Text")!.Value);
+        Assert.DoesNotContain(fixture.Game.LogLines, line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
 }

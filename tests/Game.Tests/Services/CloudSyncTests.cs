@@ -52,10 +52,14 @@ public sealed class CloudSyncTests : IDisposable
     public async Task AtStartUpAHigherCloudCopyReplacesTheSaveSilentlyAndALowerOneDoesNot()
     {
         string deviceId;
+        string saved;
         using (var first = online.BootToMainMenu(folder.Path))
+        {
             deviceId = DeviceInfo.GetDeviceId();
+            saved = first.Store.GetString(ProfileKey);
+        }
 
-        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(level: 7, money: 321, saveTime: 1)));
+        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(saved, level: 7, money: 321, saveTime: 1)));
         using (var second = online.BootToMainMenu(folder.Path))
         {
             Assert.Equal(7, second.Host.playerProfile.currentLevel);
@@ -64,10 +68,28 @@ public sealed class CloudSyncTests : IDisposable
             Assert.Null(UIPanels.profileSelectPanel.View);
         }
 
-        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(level: 2, money: 5, saveTime: long.MaxValue)));
+        await online.PutDeviceCopy(deviceId, (ProfileKey, OnlineGame.Profile(saved, level: 2, money: 5, saveTime: long.MaxValue)));
         using var third = online.BootToMainMenu(folder.Path);
         Assert.Equal(7, third.Host.playerProfile.currentLevel);
         Assert.False(StorageServerManager.getInstance().IsLocalProfileUpdateSession);
+    }
+
+    [Fact]
+    public void TheDeviceKeepsTheSecretOfItsFirstRegistrationAndNeverLogsIt()
+    {
+        string secret;
+        using (var first = online.BootToMainMenu(folder.Path))
+        {
+            secret = first.Store.GetString(StorageServerManager.DEVICE_SECRET_KEY);
+            Assert.True(secret.Length >= 32, "no device secret was kept");
+            Assert.DoesNotContain(first.LogLines, line => line.Contains(secret, StringComparison.Ordinal));
+        }
+        // The next start registers with it and reaches the device's copy again.
+        using var second = online.BootToMainMenu(folder.Path);
+        Assert.Equal(secret, second.Store.GetString(StorageServerManager.DEVICE_SECRET_KEY));
+        Assert.True(second.LogContains("StorageServerManager: Success device registration"));
+        Assert.False(second.LogContains("out of reach"));
+        Assert.DoesNotContain(second.LogLines, line => line.Contains(secret, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -61,53 +61,63 @@ public sealed class OnlineGame : IDisposable
             return true;
         };
 
-    /// <summary>The copy the server keeps for a device, read with a session of that device; null when there is none.</summary>
-    public async Task<JsonObject?> DeviceCopy(string deviceId) => await Copy(deviceId, null);
-
-    public async Task<JsonObject?> Copy(string deviceId, string? token)
+    /// <summary>The copy the server keeps for a device; null when there is none.</summary>
+    public Task<JsonObject?> DeviceCopy(string deviceId)
     {
-        var session = await Register(deviceId);
+        var records = Server.ReadCopy("device:" + deviceId).Records;
+        if (records.Count == 0)
+            return Task.FromResult<JsonObject?>(null);
+        var copy = new JsonObject();
+        foreach (var (key, value) in records)
+            copy[key] = JsonNode.Parse(value);
+        return Task.FromResult<JsonObject?>(copy);
+    }
+
+    /// <summary>The copy of the token's account, read as the game does on another device.</summary>
+    public async Task<JsonObject?> Copy(string deviceId, string token)
+    {
+        var session = await Register(deviceId, token);
         using var request = new HttpRequestMessage(HttpMethod.Get, Server.Url("/storage/profile"));
         request.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
         request.Headers.Add("X-Session-Id", session);
-        if (token != null)
-            request.Headers.Add("X-Token", token);
+        request.Headers.Add("X-Token", token);
         using var reply = await http.SendAsync(request);
         return reply.IsSuccessStatusCode ? await reply.Content.ReadFromJsonAsync<JsonObject>() : null;
     }
 
     /// <summary>Stores records in a device's copy, as another run of the game on it would have.</summary>
-    public async Task PutDeviceCopy(string deviceId, params (string Key, string Value)[] records)
+    public Task PutDeviceCopy(string deviceId, params (string Key, string Value)[] records)
     {
-        var session = await Register(deviceId);
-        using var request = new HttpRequestMessage(HttpMethod.Post, Server.Url("/storage/profile"))
-        {
-            Content = new FormUrlEncodedContent(records.Select(r => new KeyValuePair<string, string>(r.Key, r.Value))),
-        };
-        request.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
-        request.Headers.Add("X-Session-Id", session);
-        using var reply = await http.SendAsync(request);
-        reply.EnsureSuccessStatusCode();
+        Server.WriteCopy("device:" + deviceId, records.ToDictionary(r => r.Key, r => r.Value));
+        return Task.CompletedTask;
     }
 
-    public static string Profile(int level, int money = 0, long saveTime = 0) =>
-        new JsonObject
+    /// <summary>A whole saved profile record: <paramref name="saved"/> (a profile record's text) with the level, coins and save time given.</summary>
+    public static string Profile(string saved, int level, int money = 0, long saveTime = 0) =>
+        EditProfile(saved, profile =>
         {
-            ["profile"] = new JsonObject
-            {
-                ["level"] = level,
-                ["money"] = money,
-                ["stuff"] = new JsonObject { ["profileSaveTime"] = saveTime.ToString(CultureInfo.InvariantCulture) },
-            },
-        }.ToJsonString();
+            profile["level"] = level;
+            profile["money"] = money;
+            profile["stuff"]!["profileSaveTime"] = saveTime.ToString(CultureInfo.InvariantCulture);
+        });
 
-    private async Task<string> Register(string deviceId)
+    /// <summary>A profile record's text with its "profile" object changed by <paramref name="edit"/>.</summary>
+    public static string EditProfile(string saved, Action<JsonObject> edit)
+    {
+        var record = JsonNode.Parse(saved)!.AsObject();
+        edit(record["profile"]!.AsObject());
+        return record.ToJsonString();
+    }
+
+    /// <summary>A session for the device; with the account's token, a device registered before needs no secret.</summary>
+    private async Task<string> Register(string deviceId, string token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, Server.Url("/storage/register"))
         {
             Content = new FormUrlEncodedContent([new("deviceId", deviceId)]),
         };
         request.Headers.TryAddWithoutValidation("Authorization", DevServer.AccessKey);
+        request.Headers.Add("X-Token", token);
         using var reply = await http.SendAsync(request);
         return (await reply.Content.ReadFromJsonAsync<JsonObject>())!["sessionId"]!.GetValue<string>();
     }

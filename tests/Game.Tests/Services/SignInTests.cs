@@ -40,8 +40,8 @@ public sealed class SignInTests : IDisposable
         Assert.True(game.LogContains("StorageServerManager: Profile not found, start saving"));
         Assert.False(UIPanels.loadingPanel.Visible);
         Assert.Null(UIPanels.profileSelectPanel.View);
-        Assert.True(game.LogContains("User signed in successfully: amy ("));
-        Assert.DoesNotContain(game.LogLines, line => line.Contains(FirebaseAuthManager.accessToken, StringComparison.Ordinal));
+        Assert.True(game.LogContains("User signed in successfully: amy (***)"));
+        AssertNoSecretIsLogged(game);
 
         await WaitForAccountCopy(game, copy => Money(copy) == 321);
     }
@@ -170,6 +170,16 @@ public sealed class SignInTests : IDisposable
         Assert.NotEmpty(FirebaseAuthManager.accessToken);
         Assert.Equal(3, again.Host.playerProfile.currentLevel);
         Assert.True(StorageServerManager.getInstance().IsLocalProfileUpdateSession);
+        AssertNoSecretIsLogged(again);
+    }
+
+    /// <summary>Neither the account id nor the token appears in any log line, from the first one on.</summary>
+    private static void AssertNoSecretIsLogged(GameDriver game)
+    {
+        var userId = Settings.GetUserAuthId();
+        Assert.True(userId.Length > 6, "no account id to look for");
+        foreach (var secret in new[] { userId, FirebaseAuthManager.accessToken })
+            Assert.DoesNotContain(game.LogLines, line => line.Contains(secret, StringComparison.Ordinal));
     }
 
     private static void OpenSettings(GameDriver game)

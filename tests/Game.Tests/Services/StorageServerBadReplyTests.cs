@@ -30,6 +30,7 @@ public sealed class StorageServerBadReplyTests : IDisposable
         { "closed", HttpReply.CloseWithoutReply(), "Error: " },
         { "garbage", HttpReply.Garbage(), "Error: " },
         { "cut short", HttpReply.Json("""{"profileEng":{"profile":{"level":90}}}""") with { PauseAfterBytes = 10, ResumeWhen = Task.Delay(-1) , SendContentLength = true }, "Error: " },
+        { "huge", HttpReply.Json("{\"profileEng\":\"" + new string('x', 1024 * 1024)) with { Repeat = 300 }, "larger than the 4194304" },
         { "slow", HttpReply.Json("""{"profileEng":{"profile":{"level":90}}}""") with { Delay = TimeSpan.FromSeconds(3) }, "Error: " },
     };
 

@@ -97,12 +97,17 @@ public sealed class SupportTests : IDisposable
     }
 
     [Fact]
-    public void SharingAFileOnTheDesktopIsLoggedAndOpensNothing()
+    public void SharingAFileShowsItInTheFileManagerAndPutsItsPathOnTheClipboard()
     {
-        SendMessageController.SocialShareFile("snapshot", Path.Combine(folder.ResourceRoot, "snapshot.json"));
+        var file = Path.Combine(folder.ResourceRoot, "snapshot.json");
+        File.WriteAllText(file, "{}");
 
-        Assert.Empty(launcher.Opened);
-        Assert.Contains(folder.Log.Entries, entry => entry.Contains("sharing a file is not available", StringComparison.Ordinal));
+        Assert.True(SendMessageController.SocialShareFile("snapshot", file));
+        Assert.Single(launcher.Opened);
+        Assert.Equal(Path.GetFullPath(file), Clipboard.GetText());
+
+        Assert.False(SendMessageController.SocialShareFile("gone", file + ".missing"));
+        Assert.Single(launcher.Opened);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher

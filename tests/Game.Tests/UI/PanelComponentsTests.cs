@@ -54,4 +54,34 @@ public sealed class PanelComponentsTests : IDisposable
 
         Assert.InRange(runs, 49, 51);
     }
+
+    [Fact]
+    public void TheInputFieldHelperTellsItsOwnerOnceEachTimeTheFieldTakesTheFocus()
+    {
+        const string dialog = "Canvas:TopLayer:ui/ui_032_input_text_panel";
+        UIPanels.inputTextPanel.Show();
+        UIPanels.inputTextPanel.SetPanel("Name", "OK", _ => { });
+        game.RunUntil(() => game.Find(dialog) != null, what: "the text dialog");
+        var helper = game.Get(dialog + ":InputField").GetComponent<Wordwright.Data.InputFieldHelper>()!;
+        var owner = helper.onSelect;
+        var runs = 0;
+        helper.onSelect = () =>
+        {
+            runs++;
+            owner?.Invoke();
+        };
+        Assert.NotEqual("", game.TextOf(dialog + ":InputField:Placeholder"));
+
+        game.Tap(dialog + ":InputField");
+        game.Step(3);
+        Assert.Equal((1, true), (runs, helper.isFocused));
+        Assert.Equal("", game.Get(dialog + ":InputField:Placeholder").GetComponent<Wordwright.Engine.Ui.Text>()!.Value);
+
+        game.Tap(dialog + ":Text");
+        game.Step();
+        Assert.False(helper.isFocused);
+        game.Tap(dialog + ":InputField");
+        game.Step();
+        Assert.Equal(2, runs);
+    }
 }
