@@ -212,7 +212,7 @@ public sealed class PurchasesHistory
         }
     }
 
-    /// <summary>Whether a text from elsewhere (a cloud copy) reads as a purchase record.</summary>
+    /// <summary>Whether a text from elsewhere (a cloud copy, a value salvaged from a damaged store) reads as a purchase record.</summary>
     public static bool IsRecord(string text) => ReadRecord(text) != null;
 
     /// <summary>The number of payments a record's text holds; null when it is not a record.</summary>
@@ -220,9 +220,6 @@ public sealed class PurchasesHistory
         ReadRecord(text) is { } data ? JsonFields.RequireObjects(data, "payments").Count() : null;
 
     /// <summary>The "purchases" member of a text; null when the text is not a record or one of its lists is malformed.</summary>
-    /// <summary>Whether a stored text is a purchase-history record whose lists all read.</summary>
-    public static bool IsRecord(string text) => ReadRecord(text) != null;
-
     private static JsonObject? ReadRecord(string text)
     {
         if (JsonFields.ParseObject(text) is not { } root || JsonFields.Member(root, PREF_NAME) is not { } data)
