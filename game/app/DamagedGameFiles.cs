@@ -29,7 +29,7 @@ public static class DamagedGameFiles
     /// <summary>A file is damaged and the game goes on without it; the player hears of it with the next notices.</summary>
     public static void Report(string what)
     {
-        Log.Error($"Damaged game files: {what}; the game goes on without it and the player is asked to reinstall.");
+        Log.Error($"{what}; a damaged game file: the game goes on without it, and the player is asked to reinstall.");
         damaged = true;
     }
 
@@ -48,7 +48,7 @@ public static class DamagedGameFiles
     /// </summary>
     public static void Stop(string what)
     {
-        Log.Error($"Damaged game files: {what}; the game stops without saving and the player is asked to reinstall.");
+        Log.Error($"{what}; a damaged game file: the game stops without saving, and the player is asked to reinstall.");
         Stopped = true;
         KeyValueStore.Default.StopWriting();
         var text = LocalizationDB.getInstance().GetLoc(STOP_TEXT_KEY);

@@ -43,10 +43,11 @@ public sealed class LevelsDB
     }
 
     /// <summary>
-    /// Reloads every list for the current language. A missing or malformed list is reported as damaged
-    /// and read as empty; without any common level or chapter there is nothing to play, which throws
-    /// for the load state to stop on. In the game (not the editor, which writes the lists back) a
-    /// common level whose entry was skipped plays another entry's level file, so the map has no hole.
+    /// Reloads every list for the current language. In the editor a missing or malformed list throws,
+    /// leaving what was read before it. In the game such a list is reported as damaged and read as
+    /// empty; a catalogue without any common level or chapter has nothing to play, which throws for
+    /// the load state to stop on, and a common level whose entry was skipped plays another entry's
+    /// level file, so the map has no hole.
     /// </summary>
     public void Init()
     {
@@ -62,12 +63,20 @@ public sealed class LevelsDB
         dailyLevels.AddRange(ReadListOrNone(LevelResourcePaths.GetLevelsConfig(language, LevelType.Daily), "levels", ReadDailyLevel));
         var eventsPath = LevelResourcePaths.GetLevelsConfig(language, LevelType.Event);
         foreach (var (id, eventLevels) in ReadListOrNone(eventsPath, "events", ReadEvent))
-            if (!eventlevels.TryAdd(id, eventLevels))
-                DamagedGameFiles.Report($"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}; the first is kept");
+        {
+            if (eventlevels.TryAdd(id, eventLevels))
+                continue;
+            var twice = $"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}";
+            if (GameHost.host == null)
+                throw new FormatException(twice + ".");
+            DamagedGameFiles.Report(twice + "; the first is kept");
+        }
+        // The editor edits lists as they are, empty ones too; the game needs something to play.
+        if (GameHost.host == null)
+            return;
         if (levels.Count == 0 || chapters.Count == 0)
             throw new FormatException($"LevelsDB: the {language} catalogue has {levels.Count} levels and {chapters.Count} chapters; there is nothing to play.");
-        if (GameHost.host != null)
-            FillSkippedLevels();
+        FillSkippedLevels();
     }
 
     /// <summary>Gives each number up to the last listed one that has no level the file of the nearest listed level before it.</summary>
@@ -84,15 +93,20 @@ public sealed class LevelsDB
                 continue;
             }
             var stand = before ?? byNumber[byNumber.Keys.Min()];
-            levels.Add(new LevelInfo { num = num, config = stand.config });
+            var at = levels.FindIndex(level => level.num > num);
+            levels.Insert(at < 0 ? levels.Count : at, new LevelInfo { num = num, config = stand.config });
             Log.Warning($"LevelsDB: level {num} has no readable entry; it plays the level file {stand.config}.");
         }
-        levels.Sort((a, b) => a.num.CompareTo(b.num));
     }
 
-    /// <summary>The list as <see cref="ReadList"/> reads it; none, reported as damaged, when the list cannot be read.</summary>
+    /// <summary>
+    /// The list as <see cref="ReadList"/> reads it. In the game a list that cannot be read is reported
+    /// as damaged and read as none; the editor stops on it instead, rather than write an empty list back over it.
+    /// </summary>
     private List<T> ReadListOrNone<T>(string path, string key, Func<JsonObject, T> read)
     {
+        if (GameHost.host == null)
+            return ReadList(path, key, read);
         try
         {
             return ReadList(path, key, read);

@@ -6,6 +6,7 @@ using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
 using Wordwright.Tutorial;
+using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
 
@@ -34,6 +35,10 @@ internal static class GameplayFixtures
         CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), root.Path, skipLevelFiles: true);
         CopyTree(Folder, root.Path, skipLevelFiles: false);
         var game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = root.Path, Scenarios = scenarios });
+        // The Russian fixture list holds bad entries on purpose; the launch's message about damaged files is closed.
+        game.Step(2);
+        if (DialogPanel.msg is { Visible: true } message)
+            message.Close();
         game.Host.settings.language = language;
         game.Host.playerProfile.currentLevel = finishedLevels;
         LevelsDB.getInstance().Init();
