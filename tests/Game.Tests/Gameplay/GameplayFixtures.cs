@@ -6,7 +6,6 @@ using Wordwright.Gameplay;
 using Wordwright.GameSupport;
 using Wordwright.TestSupport;
 using Wordwright.Tutorial;
-using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Gameplay;
 
@@ -35,14 +34,13 @@ internal static class GameplayFixtures
         CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), root.Path, skipLevelFiles: true);
         CopyTree(Folder, root.Path, skipLevelFiles: false);
         var game = GameDriver.BootToMainMenu(new GameDriverOptions { BeforeBoot = _ => Resources.Root = root.Path, Scenarios = scenarios });
-        // The Russian fixture list holds bad entries on purpose; the launch's message about damaged files is closed.
-        game.Step(2);
-        if (DialogPanel.msg is { Visible: true } message)
-            message.Close();
         game.Host.settings.language = language;
         game.Host.playerProfile.currentLevel = finishedLevels;
         LevelsDB.getInstance().Init();
         DictionaryDB.getInstance().Init();
+        // The Russian fixture list holds bad entries on purpose: the launch's message about damaged files is
+        // taken before the launch shows it, so it covers none of the screens under test.
+        _ = DamagedGameFiles.TakeMessage();
         return game;
     }
 
