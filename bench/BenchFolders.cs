@@ -20,16 +20,21 @@ public sealed class BenchFolders
     /// <summary>The folders of the repository the bench runs from; null, with a message, when the game is not built in Release.</summary>
     public static BenchFolders? Find()
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (!File.Exists(Path.Combine(folder.FullName, "Wordwright.slnx")))
-                continue;
-            var folders = new BenchFolders(folder.FullName);
-            if (File.Exists(Path.Combine(folders.GameFolder, "Wordwright.dll")))
-                return folders;
-            Console.Error.WriteLine($"No Release build of the game in {folders.GameFolder}; run `dotnet build -c Release game` first.");
+        if (RepositoryRoot() is not { } root)
             return null;
-        }
+        var folders = new BenchFolders(root);
+        if (File.Exists(Path.Combine(folders.GameFolder, "Wordwright.dll")))
+            return folders;
+        Console.Error.WriteLine($"No Release build of the game in {folders.GameFolder}; run `dotnet build -c Release game` first.");
+        return null;
+    }
+
+    /// <summary>The repository the bench runs from; null, with a message, when it runs from elsewhere.</summary>
+    public static string? RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Wordwright.slnx")))
+                return folder.FullName;
         Console.Error.WriteLine("The bench does not run from inside the repository.");
         return null;
     }

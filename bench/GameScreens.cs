@@ -67,6 +67,13 @@ public sealed class GameScreens(string display, long window)
     /// <summary>A point above the board, below the level's title, where a tap does nothing but close a tip.</summary>
     public Vector2 BesideTheBoard() => new Canvas(WindowPixels.Capture(display, window)).ToWindow(0, 360);
 
+    /// <summary>The coin counter in the top bar, which a forced tip can ask to be tapped (it opens the bank).</summary>
+    public Vector2 CoinCounter()
+    {
+        var canvas = new Canvas(WindowPixels.Capture(display, window));
+        return canvas.ToWindow(-canvas.Width / 2 + 183, canvas.Height / 2 - 59);
+    }
+
     /// <summary>The map's button that scrolls the current level back to the middle, in the lower right corner.</summary>
     public Vector2 MapRecentreButton()
     {
@@ -141,6 +148,8 @@ public sealed class GameScreens(string display, long window)
         public double Scale => Math.Sqrt(ColumnWidth / 800 * (shot.Height / 1280.0));
 
         public double Width => ColumnWidth / Scale;
+
+        public double Height => shot.Height / Scale;
 
         public Vector2 ToWindow(double x, double y) => new((float)(shot.Width / 2.0 + x * Scale), (float)(shot.Height / 2.0 - y * Scale));
     }

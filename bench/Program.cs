@@ -5,7 +5,8 @@ namespace Wordwright.Bench;
 
 /// <summary>
 /// `all` measures every figure in one run and prints them as one table; `startup` and `window` measure their part
-/// only; `frame-bytes` counts the bytes each headless frame allocates; `bare-window` is the yardstick the measurements start; anything else goes to BenchmarkDotNet.
+/// only; `frame-bytes` counts the bytes each headless frame allocates; `server-load` loads the server; `bare-window` is the yardstick the
+/// measurements start; anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -22,6 +23,11 @@ public static class Program
             FrameAllocations.Run((int)Option(args, "--frames", FrameAllocations.DefaultFrames));
             return 0;
         }
+        if (command == "server-load")
+            return BenchFolders.RepositoryRoot() is { } root
+                ? ServerLoadMeasurement.Run(root, (int)Option(args, "--clients", ServerLoadMeasurement.DefaultClients),
+                    TimeSpan.FromSeconds(Option(args, "--seconds", ServerLoadMeasurement.DefaultSeconds)))
+                : 1;
         if (command is not ("all" or "startup" or "window"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

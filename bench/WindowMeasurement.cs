@@ -17,9 +17,12 @@ public static class WindowMeasurement
     /// <summary>The game's loop runs 30 frames a second; a drag that moved a line presents nearly all of them.</summary>
     private const double MinimumDragFramesPerSecond = 20;
 
-    /// <summary>How long the map is left alone, and how long before that it is given to settle.</summary>
+    /// <summary>
+    /// How long the map is left alone, and how long before that it is given to settle: the runtime compiles the
+    /// methods that turn out hot on a background thread for some seconds after the screen first shows.
+    /// </summary>
     private const double IdleSeconds = 10;
-    private const double SettleSeconds = 3;
+    private const double SettleSeconds = 15;
 
     /// <summary>How often the resident set is read while the game is played.</summary>
     private const double ResidentSampleSeconds = 5;
@@ -298,12 +301,20 @@ public static class WindowMeasurement
             Thread.Sleep(TimeSpan.FromSeconds(0.3));
         }
 
-        /// <summary>Waits for the wheel; a tip that dims the level is closed with a tap beside the board.</summary>
+        /// <summary>
+        /// Waits for the wheel; a tip that dims the level is closed with a tap beside the board, and one that insists on
+        /// the coin counter gets its tap, and the bank that opens is closed with Escape.
+        /// </summary>
         private Wheel? WaitForWheel()
         {
             if (screens.WaitForWheel(soon) is { } found)
                 return found;
             x.Click(window, screens.BesideTheBoard());
+            if (screens.WaitForWheel(TimeSpan.FromSeconds(5)) is { } uncovered)
+                return uncovered;
+            x.Click(window, screens.CoinCounter());
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            x.Key("Escape");
             return screens.WaitForWheel(soon);
         }
 

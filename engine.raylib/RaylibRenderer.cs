@@ -13,7 +13,10 @@ namespace Wordwright.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>The whole frame is put again at least this often, so a window uncovered on a desktop without a compositor is repainted.</summary>
+    /// <summary>
+    /// Unless the window says when it lost what it showed (<see cref="RepaintsOnlyWhenAsked"/>), the whole frame is put
+    /// again at least this often, so a window uncovered on a desktop without a compositor is repainted.
+    /// </summary>
     private const double RepresentSeconds = 2;
 
     /// <summary>Frames swapped at a new window size before parts of the back buffer are put: the GL resizes it on a swap.</summary>
@@ -21,6 +24,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Frames alike in a row after which the screen counts as still.</summary>
     private const int StillAfterFrames = 30;
+
+    /// <summary>Frames in a row that changed at most this share of the window, after which the screen counts as quiet.</summary>
+    private const int QuietAfterFrames = 15;
+    private const float QuietShare = 0.02f;
 
     /// <summary>How often uploads are looked over for those no longer wanted.</summary>
     private const double SweepSeconds = 1;
@@ -44,13 +51,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool backKept;
     private int swapsAtSize;
     private int framesAlike;
+    private int framesQuiet;
     private string? screenshotPath;
+    private bool repaintDue;
 
     /// <summary>Writes the frame being drawn as a PNG when it ends; between frames, the next one.</summary>
     public void SaveScreenshot(string path) => screenshotPath = path;
 
+    /// <summary>The window tells when it must be drawn again (<see cref="RepaintWhole"/>), so a still screen is never put again unasked.</summary>
+    public bool RepaintsOnlyWhenAsked { get; set; }
+
+    /// <summary>Draws and puts the whole frame at the end of the next one, even when nothing changed: the window lost what it showed.</summary>
+    public void RepaintWhole() => repaintDue = true;
+
     /// <summary>The last frames drawn were all alike.</summary>
     public bool ScreenIsStill => framesAlike >= StillAfterFrames;
+
+    /// <summary>The last frames changed only a small part of the window, or nothing.</summary>
+    public bool ScreenIsQuiet => framesQuiet >= QuietAfterFrames;
 
     public void BeginFrame(Core.Color clear)
     {
@@ -80,20 +98,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         var alike = recording.SameAs(onScreen);
         framesAlike = alike ? framesAlike + 1 : 0;
-        if (screenshotPath == null && now - lastWhole < RepresentSeconds && alike)
+        var changed = alike ? null : recording.ChangedArea(onScreen);
+        framesQuiet = alike || IsSmall(changed) ? framesQuiet + 1 : 0;
+        var wholeDue = repaintDue || (!RepaintsOnlyWhenAsked && now - lastWhole >= RepresentSeconds);
+        repaintDue = false;
+        if (screenshotPath == null && !wholeDue && alike)
         {
             // Nothing to draw: read the window's events as presenting would have.
             RL.PollInputEvents();
             return;
         }
-        var whole = screenshotPath != null || now - lastWhole >= RepresentSeconds;
-        if (Present(recording, onScreen, whole))
+        var whole = screenshotPath != null || wholeDue;
+        if (Present(recording, onScreen, whole, changed))
             lastWhole = now;
         (recording, onScreen) = (onScreen, recording);
     }
 
     /// <summary>Draws and puts the frame, or only where it differs from the one on screen; true when it put all of it.</summary>
-    private bool Present(FrameRecord frame, FrameRecord previous, bool whole)
+    private bool Present(FrameRecord frame, FrameRecord previous, bool whole, Rect? changedArea)
     {
         RL.BeginDrawing();
         // Mirrored nodes turn their triangles around; nothing may be culled.
@@ -111,7 +133,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         (putWidth, putHeight) = (width, height);
         var put = SubBufferCopy.Available && swapsAtSize >= SwapsAfterResize;
         var area = new Rect(0, 0, width, height);
-        if (put && backKept && !whole && frame.ChangedArea(previous) is { } changed)
+        if (put && backKept && !whole && changedArea is { } changed)
             area = Pixels(changed.Intersect(area));
         drawArea = area;
         Clip(null);
@@ -140,6 +162,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.PollInputEvents();
         return area.Width >= width && area.Height >= height;
     }
+
+    private static bool IsSmall(Rect? changed) =>
+        changed is { } area && area.Width * area.Height <= QuietShare * RL.GetScreenWidth() * RL.GetScreenHeight();
 
     /// <summary>The whole pixels a rectangle touches.</summary>
     private static Rect Pixels(Rect rect)

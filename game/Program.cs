@@ -3,6 +3,7 @@ using Wordwright.Data;
 using Wordwright.Editor;
 using Wordwright.Engine.Audio;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Device;
 using Wordwright.Engine.Headless;
 using Wordwright.Engine.Raylib;
 using Wordwright.Engine.Raylib.Audio;
@@ -35,7 +36,7 @@ public static class Program
             ? new HeadlessBackend()
             : options.Editor ? new RaylibBackend("Wordwright Level Editor", EditorHost.WINDOW_WIDTH, EditorHost.WINDOW_HEIGHT) : new RaylibBackend("Wordwright");
         if (!options.Headless)
-            AudioSystem.Output = RaylibAudioOutput.Open();
+            InstallWindowServices();
         var loop = GameBoot.Start(backend, options.Editor ? EditorHost.SCENE : GameBoot.FirstScene);
 
         var frames = options.Frames ?? (options.Headless ? HeadlessFrames : (int?)null);
@@ -46,5 +47,13 @@ public static class Program
             loop.Run();
         AudioSystem.Output.Dispose();
         return 0;
+    }
+
+    /// <summary>The process-wide services the open window provides, all installed here: sound, the clipboard and the window's size.</summary>
+    private static void InstallWindowServices()
+    {
+        AudioSystem.Output = RaylibAudioOutput.Open();
+        Clipboard.Backend = new RaylibClipboard();
+        ScreenSettings.Window = new RaylibWindowControl();
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Http;
 using Wordwright.Server.Auth;
 using Wordwright.Server.Storage;
@@ -5,7 +6,7 @@ using Wordwright.Server.Storage;
 namespace Wordwright.Server;
 
 /// <summary>What every endpoint needs: the settings, the store, the token signer and the clock.</summary>
-public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time, string signingKey)
+public sealed class ServerContext(ServerOptions options, IServerStore store, TimeProvider time, IdTokens tokens)
 {
     public const string TokenHeader = "X-Token";
     public const string OperatorKeyHeader = "X-Operator-Key";
@@ -16,12 +17,9 @@ public sealed class ServerContext(ServerOptions options, IServerStore store, Tim
 
     public TimeProvider Time { get; } = time;
 
-    public IdTokens Tokens { get; } = new(signingKey, time);
+    public IdTokens Tokens { get; } = tokens;
 
     public DateTimeOffset Now => Time.GetUtcNow();
-
-    /// <summary>Whether the request carries the configured access key in "Authorization", with no scheme word.</summary>
-    public bool HasAccessKey(HttpRequest request) => Ids.FixedTimeEquals(request.Headers.Authorization.ToString(), Options.AccessKey);
 
     /// <summary>Whether the request carries the operator's key; nobody does while none is set.</summary>
     public bool HasOperatorKey(HttpRequest request) =>
@@ -29,14 +27,16 @@ public sealed class ServerContext(ServerOptions options, IServerStore store, Tim
 
     /// <summary>
     /// The token's user: <see cref="TokenCheck.None"/> without a token, <see cref="TokenCheck.Invalid"/> when
-    /// the token is forged, broken or expired, and the user otherwise.
+    /// the token is forged, broken, expired or not for one of our clients, and the user otherwise.
     /// </summary>
-    public (TokenCheck Check, string UserId) CheckToken(HttpRequest request)
+    public static async Task<(TokenCheck Check, string UserId)> CheckToken(HttpContext http)
     {
-        var token = request.Headers[TokenHeader].ToString();
-        if (token.Length == 0)
+        if (http.Request.Headers[TokenHeader].ToString().Length == 0)
             return (TokenCheck.None, "");
-        return Tokens.Verify(token) is { } userId ? (TokenCheck.Valid, userId) : (TokenCheck.Invalid, "");
+        var result = await http.AuthenticateAsync(TokenValidation.Scheme);
+        return result.Succeeded && result.Principal.FindFirst("sub")?.Value is { Length: > 0 } userId
+            ? (TokenCheck.Valid, userId)
+            : (TokenCheck.Invalid, "");
     }
 
     public static IResult Error(int status, string code) =>

@@ -14,8 +14,20 @@ public sealed class ServerOptions
     /// </summary>
     public string OperatorKey { get; set; } = "";
 
-    /// <summary>The HMAC key that signs ID tokens, at least 32 characters; empty for the key generated into the data folder.</summary>
-    public string SigningKey { get; set; } = "";
+    /// <summary>A PEM file holding the EC P-256 key that signs ID tokens; empty for the key generated into the data folder.</summary>
+    public string SigningKeyFile { get; set; } = "";
+
+    /// <summary>The issuer named in this server's ID tokens and discovery document: its public base address; empty for the first of "Urls".</summary>
+    public string Issuer { get; set; } = "";
+
+    /// <summary>
+    /// Another OpenID Connect provider whose ID tokens the endpoints accept instead of this server's own,
+    /// found through its discovery document; empty for this server's own sign-in.
+    /// </summary>
+    public string Authority { get; set; } = "";
+
+    /// <summary>The client ids a token may be issued to; empty for <see cref="Clients"/>.</summary>
+    public List<string> Audiences { get; set; } = new();
 
     /// <summary>Where the database lives; empty for "$XDG_DATA_HOME/Wordwright.Server" (or "~/.local/share/Wordwright.Server").</summary>
     public string DataFolder { get; set; } = "";
@@ -36,6 +48,12 @@ public sealed class ServerOptions
             : xdg;
         return Path.Combine(home, "Wordwright.Server");
     }
+
+    /// <summary>
+    /// An Npgsql connection string: when set, the server keeps its data in that PostgreSQL database, which
+    /// several server processes may share; empty keeps it in SQLite in the data folder.
+    /// </summary>
+    public string PostgresConnection { get; set; } = "";
 
     public string ContentFolderPath() =>
         ContentFolder.Length > 0 ? Path.GetFullPath(ContentFolder) : Path.Combine(AppContext.BaseDirectory, "content");

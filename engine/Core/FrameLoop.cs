@@ -8,7 +8,7 @@ namespace Wordwright.Engine.Core;
 
 /// <summary>
 /// Runs frames on a backend. One frame, in this order:
-/// poll the backend; UI events; Start then Update of active components; tasks; tweens; audio;
+/// poll the backend and take the frame's input events; UI events; Start then Update of active components; tasks; tweens; audio;
 /// LateUpdate; layout; drawing; destruction and scene loads requested during the frame.
 /// </summary>
 public sealed class FrameLoop
@@ -17,9 +17,13 @@ public sealed class FrameLoop
     public const float MaxFrameSeconds = 0.25f;
 
     /// <summary>How often a still screen steps the game, so countdowns and timed changes still come on time.</summary>
-    public const double StillFrameSeconds = 0.1;
+    public const double StillFrameSeconds = 0.25;
+
+    /// <summary>How often a quiet screen, where only small things move, steps the game: small decorations need no more.</summary>
+    public const double QuietFrameSeconds = 0.1;
 
     private readonly IBackend backend;
+    private readonly InputEvents pendingInput = new();
     private readonly InputState input = new();
     private readonly List<Component> frameComponents = new();
 
@@ -42,10 +46,16 @@ public sealed class FrameLoop
             last = now;
             if (!backend.PacesFrames || Time.TargetFrameRate <= 0)
                 continue;
+            // Events a frame left for the next one are input already there: the next frame comes at the frame rate.
+            if (pendingInput.Count > 0)
+                WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
             // While nothing on screen changes, input or the next still step ends the wait, as desktop programs idle.
-            if (backend.ScreenIsStill)
+            else if (backend.ScreenIsStill)
                 backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + StillFrameSeconds - clock.Elapsed.TotalSeconds)));
-            else
+            else if (!backend.ScreenIsQuiet)
+                WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
+            else if (backend.WaitForInput(TimeSpan.FromSeconds(Math.Max(0, now + QuietFrameSeconds - clock.Elapsed.TotalSeconds))))
+                // Input ends the slower pace at once, but the frame rate still holds.
                 WaitForFrameEnd(clock, now, 1.0 / Time.TargetFrameRate);
         }
     }
@@ -55,8 +65,8 @@ public sealed class FrameLoop
     {
         Time.Advance(Math.Clamp(unscaledDelta, 0f, MaxFrameSeconds));
 
-        input.BeginPoll();
-        backend.Poll(input);
+        backend.Poll(pendingInput);
+        pendingInput.TakeFrame(input);
         Screen.Width = backend.ScreenWidth;
         Screen.Height = backend.ScreenHeight;
         Input.Accept(input);

@@ -18,9 +18,12 @@ public interface IBackend : IDisposable
     /// <summary>True while the frames drawn lately all looked alike, so the loop may wait for input instead of drawing.</summary>
     bool ScreenIsStill { get; }
 
-    /// <summary>Reads window events until input arrives or <paramref name="timeout"/> passes; true when input arrived.</summary>
+    /// <summary>True while the frames drawn lately changed only a small part of the screen (a twinkle, a countdown), so the loop may draw them at a slower pace.</summary>
+    bool ScreenIsQuiet { get; }
+
+    /// <summary>Reads window events until input or a change of the window arrives or <paramref name="timeout"/> passes; true when one arrived.</summary>
     bool WaitForInput(TimeSpan timeout);
 
-    /// <summary>Reads window events and input into the state.</summary>
-    void Poll(InputState input);
+    /// <summary>Adds the input events read since the last poll to <paramref name="events"/>, in the order they came, and sets the window's state there.</summary>
+    void Poll(InputEvents events);
 }

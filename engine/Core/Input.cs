@@ -11,13 +11,11 @@ public static class Input
     private static InputState state = new();
     private static Vector2 lastTouchPosition;
     private static Touch? touch;
-    private static bool endPending;
 
     static Input() => ProcessState.Register(() =>
     {
         state = new InputState();
         touch = null;
-        endPending = false;
         lastTouchPosition = default;
     });
 
@@ -45,7 +43,7 @@ public static class Input
     public static Touch GetTouch(int index) =>
         index == 0 && touch.HasValue ? touch.Value : throw new ArgumentOutOfRangeException(nameof(index));
 
-    /// <summary>Takes the backend's poll for this frame.</summary>
+    /// <summary>Takes the frame's input.</summary>
     internal static void Accept(InputState polled)
     {
         InputEcho.Report(polled);
@@ -63,19 +61,13 @@ public static class Input
         if (wasDown && !polled.Focused)
             next = new Touch(0, lastTouchPosition, TouchPhase.Canceled);
         else if (polled.PrimaryPressed && !wasDown)
-        {
-            // A click shorter than a frame still begins here and ends in the next frame.
             next = new Touch(0, position, TouchPhase.Began);
-            endPending = !polled.PrimaryHeld;
-        }
-        else if (wasDown && (endPending || polled.PrimaryReleased || !polled.PrimaryHeld))
+        else if (wasDown && (polled.PrimaryReleased || !polled.PrimaryHeld))
             next = new Touch(0, position, TouchPhase.Ended);
         else if (wasDown)
             next = new Touch(0, position, position == lastTouchPosition ? TouchPhase.Stationary : TouchPhase.Moved);
         else
             next = null;
-        if (next?.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-            endPending = false;
         lastTouchPosition = position;
         return next;
     }

@@ -6,8 +6,8 @@ namespace Wordwright.Engine.Core;
 /// Logs the input each frame takes in ("Input: pointer down", "Input: pointer at 120,340" in window
 /// pixels from the top-left corner, each frame it is held or has moved, "Input: pointer up",
 /// "Input: key Escape", "Input: text 'abc'") when the environment variable <see cref="EnvironmentVariable"/> is
-/// "1". The window tests hold a press, or the pointer at a point, until the program has seen it: what
-/// comes and goes inside one frame would be lost.
+/// "1". The window tests read it to know that the program has taken an input in before their next step,
+/// and a drag waits at each point until a frame has seen the pointer there.
 /// </summary>
 public static class InputEcho
 {

@@ -27,7 +27,17 @@ public sealed class Node
 
     public RectTransform Rect { get; }
 
-    public Node? Parent { get; private set; }
+    public Node? Parent
+    {
+        get => parent;
+        private set
+        {
+            parent = value;
+            RectTransform.PlacementChanged();
+        }
+    }
+
+    private Node? parent;
 
     public IReadOnlyList<Node> Children => children;
 

@@ -6,33 +6,70 @@ namespace Wordwright.Engine.Core;
 /// A node's placement: a rectangle anchored in the parent's rectangle, plus a 3D scale and
 /// Euler rotation. The local position is derived from the anchors, so it follows the parent's size.
 /// Y grows upward; rotations are degrees, applied z, then x, then y.
+/// The world matrix is kept and worked out again only when this placement, a parent's or the tree changed.
 /// </summary>
 public sealed class RectTransform
 {
     private static readonly Vector2 half = new(0.5f, 0.5f);
 
+    /// <summary>Counts changes to any placement or parent; a kept world matrix checked at the same count is current.</summary>
+    private static long placementChanges;
+
+    /// <summary>Counts world matrices worked out, so each one has its own stamp.</summary>
+    private static long worldsMade;
+
+    private Vector2 anchorMin = half;
+    private Vector2 anchorMax = half;
+    private Vector2 pivot = half;
+    private Vector2 anchoredPosition;
+    private float localZ;
+    private Vector2 sizeDelta = new(100, 100);
+    private Vector3 localScale = Vector3.One;
+    private Vector3 localEulerAngles;
+
+    // The kept world matrix: made from this placement's version and the parent's world stamp, checked at a change count.
+    private Matrix4x4 world;
+    private long worldStamp;
+    private long localVersion = 1;
+    private long worldLocalVersion;
+    private RectTransform? worldParent;
+    private long worldParentStamp;
+    private long checkedAt = -1;
+
     internal RectTransform(Node node) => Node = node;
 
     public Node Node { get; }
 
-    public Vector2 AnchorMin { get; set; } = half;
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
 
-    public Vector2 AnchorMax { get; set; } = half;
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
 
-    public Vector2 Pivot { get; set; } = half;
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
 
     /// <summary>Position of the pivot relative to the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
 
     /// <summary>The z part of the local position; the rectangle itself lives at z 0.</summary>
-    public float LocalZ { get; set; }
+    public float LocalZ { get => localZ; set => Set(ref localZ, value); }
 
     /// <summary>Size added to the span between the anchors.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale { get => localScale; set => Set(ref localScale, value); }
 
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles { get => localEulerAngles; set => Set(ref localEulerAngles, value); }
+
+    /// <summary>A node moved in the tree: every kept world matrix is checked again.</summary>
+    internal static void PlacementChanged() => placementChanges++;
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        localVersion++;
+        placementChanges++;
+    }
 
     /// <summary>Size of the rectangle in local units.</summary>
     public Vector2 Size
@@ -135,9 +172,27 @@ public sealed class RectTransform
     {
         get
         {
-            var parent = Node.Parent;
-            return parent == null ? LocalMatrix : LocalMatrix * parent.Rect.LocalToWorld;
+            Refresh();
+            return world;
         }
+    }
+
+    /// <summary>Works the world matrix out again when this placement, the parent or the parent's world matrix changed since.</summary>
+    private void Refresh()
+    {
+        if (checkedAt == placementChanges)
+            return;
+        var parent = Node.Parent?.Rect;
+        parent?.Refresh();
+        var parentStamp = parent?.worldStamp ?? 0;
+        if (worldStamp == 0 || worldLocalVersion != localVersion || worldParent != parent || worldParentStamp != parentStamp)
+        {
+            // The local matrix follows the parent's size, which changes only with the parent's world stamp.
+            world = parent == null ? LocalMatrix : LocalMatrix * parent.world;
+            worldStamp = ++worldsMade;
+            (worldLocalVersion, worldParent, worldParentStamp) = (localVersion, parent, parentStamp);
+        }
+        checkedAt = placementChanges;
     }
 
     /// <summary>The world matrix's inverse; a degenerate scale (such as z = 0) is inverted as 2D.</summary>

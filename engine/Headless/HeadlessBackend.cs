@@ -4,17 +4,13 @@ using Wordwright.Engine.Core;
 namespace Wordwright.Engine.Headless;
 
 /// <summary>
-/// A backend without a window: the screen size and the input are whatever the test sets, and
-/// every setting lasts until changed (pressed keys and typed text last one frame).
+/// A backend without a window: the screen size and the input are whatever the test sets. Input goes into a
+/// queue, as a window's does, and frames take it in order: a press and release before one step arrive in two
+/// frames, and a pressed key is held for the frame that takes its press.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
-    private readonly HashSet<Key> keysToPress = new();
-    private readonly HashSet<Key> keysHeld = new();
-    private readonly System.Text.StringBuilder textToType = new();
-    private bool pressPending;
-    private bool releasePending;
-    private float scrollPending;
+    private readonly List<InputEvent> pending = new();
 
     public HeadlessBackend(int width = 540, int height = 960)
     {
@@ -37,11 +33,12 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Tests step every frame themselves.</summary>
     public bool ScreenIsStill => false;
 
+    public bool ScreenIsQuiet => false;
+
     public bool WaitForInput(TimeSpan timeout) => false;
 
+    /// <summary>Where the pointer is; moving it is no event, the frames see it where it is.</summary>
     public Vector2 PointerPosition { get; set; }
-
-    public bool PrimaryHeld { get; private set; }
 
     public bool Focused { get; set; } = true;
 
@@ -50,53 +47,40 @@ public sealed class HeadlessBackend : IBackend
     public void PointerDown(Vector2 screenPosition)
     {
         PointerPosition = screenPosition;
-        PrimaryHeld = true;
-        pressPending = true;
+        pending.Add(InputEvent.PointerDown(screenPosition));
     }
 
-    public void PointerUp()
+    public void PointerUp() => pending.Add(InputEvent.PointerUp(PointerPosition));
+
+    /// <summary>Presses and releases a key: the frame that takes the press sees it pressed and held.</summary>
+    public void PressKey(Key key)
     {
-        PrimaryHeld = false;
-        releasePending = true;
+        pending.Add(InputEvent.KeyDown(key, PointerPosition));
+        pending.Add(InputEvent.KeyUp(key, PointerPosition));
     }
-
-    /// <summary>Presses a key for one frame; it counts as held in that frame.</summary>
-    public void PressKey(Key key) => keysToPress.Add(key);
 
     /// <summary>Holds a key (a modifier such as Control) until <see cref="ReleaseKey"/>.</summary>
-    public void HoldKey(Key key) => keysHeld.Add(key);
+    public void HoldKey(Key key) => pending.Add(InputEvent.KeyDown(key, PointerPosition));
 
-    public void ReleaseKey(Key key) => keysHeld.Remove(key);
+    public void ReleaseKey(Key key) => pending.Add(InputEvent.KeyUp(key, PointerPosition));
 
-    /// <summary>Turns the wheel during the next frame; positive scrolls up.</summary>
-    public void Scroll(float delta) => scrollPending += delta;
+    /// <summary>Turns the wheel; positive scrolls up.</summary>
+    public void Scroll(float delta) => pending.Add(InputEvent.Wheel(delta, PointerPosition));
 
-    public void Type(string text) => textToType.Append(text);
-
-    public void Poll(InputState input)
+    public void Type(string text)
     {
-        input.PointerPosition = PointerPosition;
-        input.PrimaryHeld = PrimaryHeld;
-        input.PrimaryPressed = pressPending;
-        input.PrimaryReleased = releasePending;
-        pressPending = false;
-        releasePending = false;
-        input.ScrollDelta = scrollPending;
-        scrollPending = 0;
-        input.KeysHeld.Clear();
-        // Added one by one: UnionWith takes the sets as enumerables and would box an enumerator for each, every frame.
-        foreach (var key in keysHeld)
-            input.KeysHeld.Add(key);
-        foreach (var key in keysToPress)
-        {
-            input.KeysHeld.Add(key);
-            input.KeysPressed.Add(key);
-        }
-        keysToPress.Clear();
-        input.Text.Append(textToType);
-        textToType.Clear();
-        input.Focused = Focused;
-        input.Minimized = Minimized;
+        foreach (var rune in text.EnumerateRunes())
+            pending.Add(InputEvent.Text(rune.Value, PointerPosition));
+    }
+
+    public void Poll(InputEvents events)
+    {
+        foreach (var input in pending)
+            events.Add(input);
+        pending.Clear();
+        events.PointerPosition = PointerPosition;
+        events.Focused = Focused;
+        events.Minimized = Minimized;
     }
 
     public void Dispose()

@@ -39,6 +39,9 @@ public static class BrowserSignIn
     {
         if (!provider.IsConfigured)
             return AuthorizationCode.Failed("the sign-in provider is not configured");
+        if (await OpenIdDiscovery.ResolveAsync(provider, cancel) is not { } resolved)
+            return cancel.IsCancellationRequested ? AuthorizationCode.Canceled("canceled") : AuthorizationCode.Failed(OpenIdDiscovery.Unavailable);
+        provider = resolved;
         var verifier = Base64Url(RandomNumberGenerator.GetBytes(32));
         var state = Base64Url(RandomNumberGenerator.GetBytes(16));
         using var listener = new TcpListener(IPAddress.Loopback, 0);
@@ -59,7 +62,7 @@ public static class BrowserSignIn
             new("state", state),
             new("code_challenge", Challenge(verifier)),
             new("code_challenge_method", "S256"),
-            .. extra ?? [],
+            .. provider.UsesDiscovery ? WithOpenIdScope(extra ?? []) : extra ?? [],
         ]);
         if (!Browser(url))
             return AuthorizationCode.Failed("the browser could not be opened");
@@ -96,6 +99,15 @@ public static class BrowserSignIn
         {
             return AuthorizationCode.Failed(e.Message);
         }
+    }
+
+    /// <summary>An OpenID Connect provider hands out an ID token only when the scope names "openid".</summary>
+    private static IEnumerable<KeyValuePair<string, string>> WithOpenIdScope(IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        var scope = fields.FirstOrDefault(field => field.Key == "scope").Value ?? "";
+        var scopes = scope.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return fields.Where(field => field.Key != "scope")
+            .Append(new("scope", scopes.Contains("openid") ? scope : string.Join(' ', scopes.Prepend("openid"))));
     }
 
     /// <summary>The query of a GET on the callback path; null for anything else (a favicon, a probe), which is answered 404.</summary>

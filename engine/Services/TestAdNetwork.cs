@@ -81,6 +81,7 @@ public sealed class TestAdNetwork : IAdNetwork
         var screen = root.AddComponent<TestAdTestScreen>();
         screen.Begin(this, view, TestScreenText());
         TestScreen = screen;
+        Log.Info("TestAdNetwork: the test screen is open");
     }
 
     /// <summary>What the test screen lists, one line each.</summary>

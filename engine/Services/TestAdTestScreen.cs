@@ -24,7 +24,8 @@ public sealed class TestAdTestScreen : Component
         network = owner;
         SetText(view, TestAdNetwork.Title, Title);
         SetText(view, TestAdNetwork.Message, text);
-        SetText(view, TestAdNetwork.Timer, "");
+        // Nothing counts down here.
+        view.FindInDescendants(TestAdNetwork.Timer)?.SetActive(false);
         if (view.FindInDescendants(TestAdNetwork.CloseButton)?.GetComponent<Button>() is { } close)
             close.OnClick.AddListener(Close);
         else

@@ -7,7 +7,8 @@ namespace Wordwright.Engine.Services;
 
 /// <summary>
 /// The token endpoint of a sign-in provider: exchanges a code (with its PKCE verifier) for the user's
-/// tokens, and renews the ID token with the refresh token. Runs off the main thread; never throws.
+/// tokens, and renews the ID token with the refresh token. Reads our server's reply and a standard
+/// OpenID Connect one, whose user comes from the ID token. Runs off the main thread; never throws.
 /// </summary>
 public static class TokenClient
 {
@@ -36,10 +37,16 @@ public static class TokenClient
     {
         if (!provider.IsConfigured)
             return new TokenReply(SignInStatus.Failed, "the sign-in provider is not configured", null);
+        if (await OpenIdDiscovery.ResolveAsync(provider, cancel) is not { } resolved)
+            return cancel.IsCancellationRequested
+                ? new TokenReply(SignInStatus.Canceled, "canceled", null)
+                : new TokenReply(SignInStatus.Failed, OpenIdDiscovery.Unavailable, null);
+        provider = resolved;
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, provider.TokenEndpoint) { Content = new FormUrlEncodedContent(form) };
-            request.Headers.TryAddWithoutValidation("Authorization", provider.AccessKey);
+            if (provider.AccessKey.Length > 0)
+                request.Headers.TryAddWithoutValidation("Authorization", provider.AccessKey);
             request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
             using var reply = await client.SendAsync(request, cancel);
             var text = await reply.Content.ReadAsStringAsync(cancel);
@@ -59,23 +66,35 @@ public static class TokenClient
         }
     }
 
+    /// <summary>
+    /// The user of a token reply. Our server names the user and the ID token's lifetime beside the token;
+    /// a standard reply leaves the user to the ID token's claims, and its "expires_in" may be the access
+    /// token's, so the shorter of it and the ID token's own lifetime counts.
+    /// </summary>
     private static CloudUser? ReadUser(string text, string knownRefreshToken)
     {
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject reply
-                || Text(reply, "id_token") is not { Length: > 0 } idToken
-                || Text(reply, "user_id") is not { Length: > 0 } userId
-                || reply["expires_in"] is not JsonValue expires || !expires.TryGetValue<long>(out var seconds))
+            if (JsonNode.Parse(text) is not JsonObject reply || Text(reply, "id_token") is not { Length: > 0 } idToken)
                 return null;
+            var claims = IdTokenClaims.Read(idToken);
+            var userId = Text(reply, "user_id") ?? (claims != null ? Text(claims, "sub") : null);
+            var lifetimes = new[] { Seconds(reply, "expires_in"), claims != null ? Seconds(claims, "exp") - Seconds(claims, "iat") : null }
+                .Where(seconds => seconds > 0).ToArray();
+            if (userId is not { Length: > 0 } || lifetimes.Length == 0)
+                return null;
+            var name = Text(reply, "name") ?? (claims != null ? Text(claims, "name") : null) ?? "";
             var refreshToken = Text(reply, "refresh_token") is { Length: > 0 } fresh ? fresh : knownRefreshToken;
-            return new CloudUser(userId, Text(reply, "name") ?? "", idToken, Clock.UtcNow.AddSeconds(seconds), refreshToken);
+            return new CloudUser(userId, name, idToken, Clock.UtcNow.AddSeconds(lifetimes.Min()!.Value), refreshToken);
         }
         catch (JsonException)
         {
             return null;
         }
     }
+
+    private static long? Seconds(JsonObject node, string key) =>
+        node[key] is JsonValue value && value.TryGetValue<long>(out var seconds) ? seconds : null;
 
     /// <summary>The granted permissions of the reply's "scope", blank-separated; none when it names none.</summary>
     private static string[] Scopes(string text) =>

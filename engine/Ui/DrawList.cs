@@ -140,9 +140,9 @@ public static class DrawList
                 alpha *= group.Alpha;
             else if (component is ScreenFill && clip == ColumnClip())
                 clip = null;
-            else if (component is RectMask)
+            else if (component is RectMask mask)
             {
-                var bounds = ScreenBounds(node);
+                var bounds = ScreenBounds(node, mask.ClipRect);
                 clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
             }
         }
@@ -158,15 +158,17 @@ public static class DrawList
         return new Rect((Screen.Width - column.X) / 2, 0, column.X, Screen.Height);
     }
 
-    private static Rect ScreenBounds(Node node)
+    private static Rect ScreenBounds(Node node, Rect local)
     {
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        node.Rect.GetWorldCorners(corners);
-        var min = CanvasScaling.WorldToScreen(corners[0]);
+        Span<System.Numerics.Vector3> corners =
+        [
+            new(local.XMin, local.YMin, 0), new(local.XMin, local.YMax, 0), new(local.XMax, local.YMax, 0), new(local.XMax, local.YMin, 0),
+        ];
+        var min = CanvasScaling.WorldToScreen(node.Rect.LocalToWorldPoint(corners[0]));
         var max = min;
         foreach (var corner in corners)
         {
-            var screen = CanvasScaling.WorldToScreen(corner);
+            var screen = CanvasScaling.WorldToScreen(node.Rect.LocalToWorldPoint(corner));
             min = System.Numerics.Vector2.Min(min, screen);
             max = System.Numerics.Vector2.Max(max, screen);
         }

@@ -75,7 +75,9 @@ public sealed class MainMenuState(GameHost host) : State(host)
         UIPanels.menuHudPanel.UpdateState();
         UIPanels.mainScreenEventsPanel.Show();
         UIPanels.menuPanel.Show();
-        UIPanels.backgroundPanel.ChangeBackground(GameHost.playerProfile.currentLevel + 1, true, LevelsDB.LevelType.Common);
+        // Past the last level the map stays on the last chapter's picture.
+        var shown = Math.Min(GameHost.playerProfile.currentLevel + 1, LevelsDB.getInstance().GetLastChapter().end);
+        UIPanels.backgroundPanel.ChangeBackground(shown, true, LevelsDB.LevelType.Common);
     }
 
     private void RunMenuScenario()

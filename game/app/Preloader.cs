@@ -135,8 +135,13 @@ public static class Preloader
             Log.Info("No Internet Connection!");
             yield break;
         }
+        // Bundles go through the cache, so the list waits for its folder; the time limit ends the wait if it never comes.
         if (!AssetBundleCache.Default.IsReady)
-            Log.Warning("Preloader: the bundle cache has no folder; bundles are downloaded but not kept");
+        {
+            Log.Warning("Preloader: waiting for the bundle cache folder " + AssetBundleCache.Default.Folder);
+            while (!AssetBundleCache.Default.IsReady)
+                yield return null;
+        }
         var request = WebRequest.Get(AssetsManager.GetAssetsConfigUrl());
         request.MaxBytes = ASSET_LIST_MAX_BYTES;
         request.ResponseTimeout = AssetBundleCache.ResponseTimeout;

@@ -23,6 +23,9 @@ public sealed class AssetsManager
     /// <summary>The key-value store key of the last downloaded asset list.</summary>
     public const string CONFIG_KEY = "actualAssets";
 
+    /// <summary>The asset list of this session, as the preloader stored it.</summary>
+    public JsonNode? config;
+
     public BundleItem? configBundle;
 
     public BundleItem?[] bgs = [];
@@ -40,7 +43,11 @@ public sealed class AssetsManager
     /// <summary>The asset list's address; the one list serves every platform.</summary>
     public static string GetAssetsConfigUrl() => URL_ANDROID + CONFIG_FILE_NAME;
 
-    public void SaveConfig(JsonNode config) => KeyValueStore.Default.SetString(CONFIG_KEY, config.ToJsonString());
+    public void SaveConfig(JsonNode config)
+    {
+        this.config = config;
+        KeyValueStore.Default.SetString(CONFIG_KEY, config.ToJsonString());
+    }
 
     /// <summary>The stored asset list, or null when none is stored or it does not read as JSON (logged).</summary>
     public JsonNode? LoadConfig()
@@ -107,6 +114,45 @@ public sealed class AssetsManager
         if (slot < 0 || slot >= slots.Length || slots[slot] is not { } item)
             return null;
         return item.bundle.Contains(name) ? item.bundle.LoadSprite(name) : null;
+    }
+
+    /// <summary>The text resource from the config bundle; null for any other kind, without the bundle or the text.</summary>
+    public TextAsset? GetTextAssets(string name, string type) =>
+        type == CONFIG_TYPE ? configBundle?.bundle.LoadText(name) : null;
+
+    /// <summary>
+    /// Adds bundles to an asset list, or a new one when <paramref name="node"/> is null: a name with "bg_ch" is a
+    /// background, "prev_" a preview, "blur_ch" a blurred background, others are skipped. A bundle the list already
+    /// names gets its "ver" raised by one; a new one is appended with its address for "Android" or "iOS" (empty for
+    /// any other platform), so bundles are given in slot order.
+    /// </summary>
+    public static JsonObject BuildBundlesConfig(JsonObject? node, IEnumerable<string> bundles, string platform)
+    {
+        node ??= new JsonObject();
+        if (node[CONFIG_TYPE] == null)
+            node[CONFIG_TYPE] = new JsonObject { ["name"] = "", ["link"] = "" };
+        foreach (var type in (string[])[BG_TYPE, PREVIEW_TYPE, BLUR_TYPE])
+            if (node[type] is not JsonArray)
+                node[type] = new JsonArray();
+        foreach (var name in bundles)
+        {
+            var type = name.Contains("bg_ch", StringComparison.Ordinal) ? BG_TYPE
+                : name.Contains("prev_", StringComparison.Ordinal) ? PREVIEW_TYPE
+                : name.Contains("blur_ch", StringComparison.Ordinal) ? BLUR_TYPE
+                : null;
+            if (type == null)
+                continue;
+            var entries = (JsonArray)node[type]!;
+            var existing = entries.OfType<JsonObject>().Where(e => e["name"] is JsonValue v && v.TryGetValue<string>(out var n) && n == name).ToList();
+            foreach (var entry in existing)
+                entry["ver"] = entry["ver"] is { } ver ? JsonValue.Create(JsonFields.ReadInt(ver) + 1) : JsonValue.Create("2");
+            if (existing.Count == 0)
+            {
+                var link = platform switch { "Android" => URL_ANDROID + name, "iOS" => URL_IOS + name, _ => "" };
+                entries.Add(new JsonObject { ["name"] = name, ["link"] = link });
+            }
+        }
+        return node;
     }
 
     private BundleItem?[]? Slots(string type) => type switch

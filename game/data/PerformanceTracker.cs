@@ -20,6 +20,9 @@ public sealed class PerformanceTracker : Component
     private const double BytesPerMegabyte = 1_000_000;
 
     public static Node? trackerGO;
+
+    /// <summary>The tracker component on <see cref="trackerGO"/>.</summary>
+    public static PerformanceTracker? trackerBehaviour;
     public static DateTime startTime;
     public static int startSeconds;
     public static int lastUpdateSeconds;
@@ -39,6 +42,7 @@ public sealed class PerformanceTracker : Component
     static PerformanceTracker() => ProcessState.Register(() =>
     {
         trackerGO = null;
+        trackerBehaviour = null;
         startTime = default;
         startSeconds = 0;
         lastUpdateSeconds = 0;
@@ -52,7 +56,7 @@ public sealed class PerformanceTracker : Component
     public static void Init()
     {
         trackerGO = SceneManager.ActiveScene.CreateRoot(OBJECT_NAME);
-        trackerGO.AddComponent<PerformanceTracker>();
+        trackerBehaviour = trackerGO.AddComponent<PerformanceTracker>();
         startTime = Clock.Now;
         memorySampleSecond = -1;
         Clear();

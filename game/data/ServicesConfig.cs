@@ -26,30 +26,35 @@ public sealed class ServicesConfig
     /// <summary>Scheme and host of the content server, without a trailing slash.</summary>
     public string contentServerUrl = DevServer + "/content";
 
-    /// <summary>Answers a GET on its root with the caller's IP address as plain text.</summary>
-    public string ipEchoUrl = "https://api.ipify.org";
+    /// <summary>Answers a GET with the caller's IP address as plain text.</summary>
+    public string ipEchoUrl = DevServer + "/ip";
 
     /// <summary>Answers "/json/" + IP with a JSON object holding "country_code".</summary>
-    public string geoLocationUrl = "https://api.ipbase.com";
+    public string geoLocationUrl = DevServer + "/geo";
 
-    public string geoLocationApiKey = "6f3e9a21-b7c4-4d58-8e16-a2c5f907b4e3";
+    /// <summary>Our server takes its access key here.</summary>
+    public string geoLocationApiKey = "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev";
 
-    /// <summary>The support desk's key, app id and domain; the desktop installs it as the Android build does.</summary>
-    public string supportDeskApiKey = "4c1d9e7a2b8f4036a5e1c7d29b0f6a83";
+    /// <summary>
+    /// The support desk's key, app id and address; the desktop installs it as the Android build does. The
+    /// desk is our server's, so its key is the server's access key and its domain the server's "/support".
+    /// </summary>
+    public string supportDeskApiKey = "9d1b7c0e-52a4-4f3e-8a61-wordwright-dev";
 
     public string supportDeskAppId = "wordwright_platform_20261229081533417-a3f9c2e1d7b";
 
     public string supportDeskAppIdIos = "wordwright_platform_20261229081533418-c52e8b04f6a";
 
-    public string supportDeskDomain = "wordwright.helpdesk.games";
+    public string supportDeskDomain = DevServer + "/support";
 
-    public string storeLink = "https://play.google.com/store/apps/details?id=games.wordwright";
+    /// <summary>The pages the game opens in the browser: the rate page, the privacy page and the two social pages.</summary>
+    public string storeLink = DevServer + "/pages/rate";
 
-    public string privacyLink = "https://wordwright.games/privacy";
+    public string privacyLink = DevServer + "/pages/privacy";
 
-    public string vkLink = "https://vk.com/wordwright";
+    public string vkLink = DevServer + "/pages/vk";
 
-    public string instaLink = "https://www.instagram.com/wordwright";
+    public string instaLink = DevServer + "/pages/insta";
 
     /// <summary>The statistics server's query endpoint, which takes each report as a GET with its fields in the query.</summary>
     public string statServerUrl = DevServer + "/stats";
@@ -83,7 +88,11 @@ public sealed class ServicesConfig
     /// <summary>The cloud function that answers the server time as a bare number.</summary>
     public string getTimeUrl = DevServer + "/getTime";
 
-    /// <summary>The sign-in providers by account kind ("Google", "Apple", "Facebook"): endpoints and client id.</summary>
+    /// <summary>
+    /// The sign-in providers by account kind ("Google", "Apple", "Facebook"): the client id, and either the
+    /// two endpoints (our own server's, which also take the cloud key) or an OpenID Connect "issuer",
+    /// whose discovery document names them.
+    /// </summary>
     public Dictionary<string, SignInProvider> signIn = SignInKinds.ToDictionary(name => name, name =>
         new SignInProvider(DevServer + "/oauth/authorize?provider=" + name.ToLowerInvariant(), DevServer + "/oauth/token",
             "wordwright-desktop-" + name.ToLowerInvariant(),
@@ -159,8 +168,10 @@ public sealed class ServicesConfig
             config.signIn = new Dictionary<string, SignInProvider>();
             foreach (var (name, entry) in providers)
                 if (entry is JsonObject provider)
-                    config.signIn[name] = new SignInProvider(Read(provider, "authorizationEndpoint", ""), Read(provider, "tokenEndpoint", ""),
-                        Read(provider, "clientId", ""), config.cloudKey);
+                    config.signIn[name] = Read(provider, "issuer", "") is { Length: > 0 } issuer
+                        ? SignInProvider.OfIssuer(issuer, Read(provider, "clientId", ""))
+                        : new SignInProvider(Read(provider, "authorizationEndpoint", ""), Read(provider, "tokenEndpoint", ""),
+                            Read(provider, "clientId", ""), config.cloudKey);
         }
         return config;
     }

@@ -1,3 +1,4 @@
+using Wordwright.Engine.Core;
 using Wordwright.Engine.Tweens;
 using Wordwright.UI.Core;
 
@@ -27,7 +28,13 @@ public sealed class OfferBigStarterPackPanel : OfferStarterPackPanel
         this["Panel:Items:Ads"]?.SetActive(removesAds);
         this["AdsImage"]?.SetActive(removesAds);
         SetText("SaleText:Text", "-" + info?.discount + "%");
+        SaleAnimation(this["SaleLabel"]);
+    }
+
+    /// <summary>Spins the sale label afresh, ending the spin of the previous show.</summary>
+    public void SaleAnimation(Node? go)
+    {
         saleFlagSeq?.Kill(complete: true);
-        saleFlagSeq = this["SaleLabel"] is { } label ? StarShine.Spin(label) : null;
+        saleFlagSeq = go != null ? StarShine.Spin(go) : null;
     }
 }

@@ -56,10 +56,16 @@ public sealed class OfferPackPanel : Panel
         }
         SetText("Item1:NumPanel:NumText", "x " + item.hintIdea);
         SetText("Item2:NumPanel:NumText", "x " + item.hintPointer);
-        SetText("OkButton:PriceText", StorePrices.PriceSelect(item.namePack, item.price, -1));
+        RefreshPrices();
         SetText("SaleLabel:NumText", item.discount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var version = item.namePack.Length > 0 ? char.ToUpperInvariant(item.namePack[^1]).ToString() : "";
         Statistics.CustomEvent("OfferOfFirstPurchase", new Dictionary<string, string> { ["version"] = version });
+    }
+
+    public void RefreshPrices()
+    {
+        if (item != null)
+            SetText("OkButton:PriceText", StorePrices.PriceSelect(item.namePack, item.price, -1));
     }
 
     public void TaskOnClick() => OfferDialogs.Buy(item?.namePack, withLoading: false);

@@ -79,17 +79,23 @@ public sealed class OfferPanel : Panel
             return;
         }
         SetText("NumPanel:NumText", "x " + StorePrices.NumberTextFormat(item.num));
-        var price = StorePrices.PriceSelect(item.namePack, item.price, -1);
-        var oldPrice = StorePrices.HasStorePrice(item.namePack)
-            ? StorePrices.PriceSelect(item.namePack, item.oldPrice, item.discount)
-            : item.oldPrice + StorePrices.RUBLE_SUFFIX;
-        SetText("OkButton:PriceText", price);
-        SetText("OkButton:OldPriceText", oldPrice);
+        RefreshPrices();
         SetText("SaleText:Text", "-" + item.discount + "%");
         StarShine.Play(this["Stars"], StarWaits, STARS_ANIMATION_ID);
         if (this["SaleLabel"] is { } label)
             StarShine.Spin(label, SALE_ANIMATION_ID);
         Statistics.CustomEvent("OfferOfFirstPurchase", new Dictionary<string, string> { ["version"] = "A" });
+    }
+
+    /// <summary>Writes the price and the price before the sale: the store's, or the table's in roubles.</summary>
+    public void RefreshPrices()
+    {
+        if (item == null)
+            return;
+        SetText("OkButton:PriceText", StorePrices.PriceSelect(item.namePack, item.price, -1));
+        SetText("OkButton:OldPriceText", StorePrices.HasStorePrice(item.namePack)
+            ? StorePrices.PriceSelect(item.namePack, item.oldPrice, item.discount)
+            : StorePrices.TablePrice(item.oldPrice));
     }
 
     public void TaskOnClick() => OfferDialogs.Buy(item?.namePack, withLoading: false);

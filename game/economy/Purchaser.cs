@@ -45,8 +45,14 @@ public sealed class Purchaser : Component, IStoreListener
     /// <summary>The store once initialised; shared by every <see cref="Purchaser"/> of the process.</summary>
     public static IStore? m_StoreController;
 
+    /// <summary>The store's platform extensions once initialised: the desktop's test store brings its own.</summary>
+    public static IStore? m_StoreExtensionProvider;
+
     /// <summary>The store started by the first <see cref="Purchaser"/>, initialised or not.</summary>
     public static IStore? store;
+
+    /// <summary>The store answered that it cannot sell; the table's prices stand.</summary>
+    private static bool storeFailed;
 
     public BankDB? bankDB;
 
@@ -59,10 +65,15 @@ public sealed class Purchaser : Component, IStoreListener
     static Purchaser() => ProcessState.Register(() =>
     {
         m_StoreController = null;
+        m_StoreExtensionProvider = null;
         store = null;
+        storeFailed = false;
     });
 
     public static bool IsInitialized() => m_StoreController != null;
+
+    /// <summary>The store has not answered yet, so no price is known.</summary>
+    public static bool AwaitingStore => m_StoreController == null && !storeFailed;
 
     protected override void Start()
     {
@@ -147,10 +158,31 @@ public sealed class Purchaser : Component, IStoreListener
     {
         Log.Info("OnInitialized: PASS");
         m_StoreController = store;
+        m_StoreExtensionProvider = store;
+        RefreshShownPrices();
     }
 
-    public void OnInitializeFailed(StoreInitializationFailure reason) =>
+    public void OnInitializeFailed(StoreInitializationFailure reason)
+    {
         Log.Info("OnInitializeFailed InitializationFailureReason:" + reason);
+        storeFailed = true;
+        RefreshShownPrices();
+    }
+
+    /// <summary>Dialogs opened before the store answered show its prices now.</summary>
+    private static void RefreshShownPrices()
+    {
+        if (UIPanels.bankPanel is { Initialized: true, Visible: true } bank)
+            bank.Refresh();
+        if (UIPanels.offerPanel is { Initialized: true, Visible: true } offer)
+            offer.RefreshPrices();
+        if (UIPanels.offerPackPanel is { Initialized: true, Visible: true } offerPack)
+            offerPack.RefreshPrices();
+        if (UIPanels.offerStarterPackPanel is { Initialized: true, Visible: true } starter)
+            starter.Refresh(starter.info);
+        if (UIPanels.piggyBankSalePanel is { Initialized: true, Visible: true } piggy)
+            piggy.Refresh();
+    }
 
     public void OnPurchaseFailed(StoreProduct product, StorePurchaseFailure failureReason)
     {
@@ -303,12 +335,12 @@ public sealed class Purchaser : Component, IStoreListener
         AdsManager.getInstance().RemoveBannerAd();
     }
 
-    private static void CloseLoading() => UIPanels.loadingPanel?.Close();
+    private static void CloseLoading() => UIPanels.loadingPanel.Close();
 
     /// <summary>Only a host whose records are loaded and whose screens are built can take a grant.</summary>
     private static bool CanGrantNow() =>
         GameHost.host is { Current: not null and not LoadGameState and not PreloadGameState } host
-        && host.purchasesHistory.isLoaded && UIPanels.awardScreenPanel != null;
+        && host.purchasesHistory.isLoaded && UIPanels.Built;
 
     private static List<string> GrantedTransactions()
     {

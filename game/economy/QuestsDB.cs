@@ -23,6 +23,9 @@ public sealed class QuestsDB
     /// <summary>The quest entries, kind by kind in the order of <see cref="QuestTypes.questsTypes"/>, table order within a kind.</summary>
     public List<QuestInfo> questsList = new();
 
+    /// <summary>The achievements table as read; null when it is missing or unreadable.</summary>
+    public JsonObject? achievsNode;
+
     /// <summary>The stages, track by track in the order of <see cref="QuestTypes.achievementsTypes"/>, table order within a track.</summary>
     public List<AchievementInfo> achievsList = new();
 
@@ -68,9 +71,10 @@ public sealed class QuestsDB
                     }
             mostFrequentLetters = ReadLetters(quests);
         }
-        if (ReadTable(ACHIEVS_CONFIG) is { } achievements)
+        achievsNode = ReadTable(ACHIEVS_CONFIG);
+        if (achievsNode != null)
             foreach (var type in types.achievementsTypes)
-                ReadStages(type, Entries(achievements, type, ACHIEVS_CONFIG));
+                ReadStages(type, Entries(achievsNode, type, ACHIEVS_CONFIG));
     }
 
     /// <summary>

@@ -51,6 +51,9 @@ public sealed class RoulettePanel : Panel
     private static RouletteController Controller => RouletteController.getInstance();
 
     /// <summary>Whether the wheel is turning now.</summary>
+    /// <summary>Coins the spin under way paid that the top bar does not show yet.</summary>
+    private int coinsInSpin;
+
     public bool IsSpinning => spinSequence is { IsActive: true };
 
     public override void OnInitialize()
@@ -78,6 +81,7 @@ public sealed class RoulettePanel : Panel
 
     public override void OnClose()
     {
+        ShowCoinsInSpin();
         spinSequence?.Kill();
         arrowSequence?.Kill();
         slots.Clear();
@@ -197,6 +201,9 @@ public sealed class RoulettePanel : Panel
             Refresh();
             return;
         }
+        // Paid and saved now; the top bar counts the coins in when the wheel stops on them.
+        coinsInSpin = prize.name == ItemTypes.ITEM_MONEY ? RouletteController.GetAmount(prize) : 0;
+        UIPanels.menuHudPanel.WithholdCoins(coinsInSpin);
         Controller.AddReward(rouletteInfo, prize.id);
         DoSpinAnimation(prize.id);
     }
@@ -251,6 +258,8 @@ public sealed class RoulettePanel : Panel
     /// <summary>The wheel stopped on the prize it paid: the prize shows and its slot turns grey.</summary>
     private void OnAward(int id)
     {
+        Log.Info("RoulettePanel: the wheel stopped on prize " + id);
+        ShowCoinsInSpin();
         this["Spin:Particles"]?.SetActive(false);
         Controller.ShowReward(rouletteInfo!, dailyBonusIndex, id, () =>
         {
@@ -259,6 +268,12 @@ public sealed class RoulettePanel : Panel
             if (index >= 0 && index < slots.Count)
                 slots[index].SetOffItem();
         });
+    }
+
+    private void ShowCoinsInSpin()
+    {
+        UIPanels.menuHudPanel.ReleaseCoins(coinsInSpin);
+        coinsInSpin = 0;
     }
 
     private void SetButtonsInteractable(bool interactable)

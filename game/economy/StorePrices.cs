@@ -6,7 +6,8 @@ namespace Wordwright.Economy;
 /// <summary>
 /// The price texts of the bank rows, the offer dialogs and the piggy-bank dialog. The store's text is
 /// shown when it has a real one; with none, its placeholder, or a rouble store, the table's price in
-/// whole roubles is shown with " Р".
+/// whole roubles is shown with " Р". Until the store has answered at all, no price is known: a dash
+/// stands in, and the dialogs open by then are filled again once it answers.
 /// </summary>
 public static class StorePrices
 {
@@ -17,6 +18,9 @@ public static class StorePrices
 
     /// <summary>A blank and the Cyrillic capital Er.</summary>
     public const string RUBLE_SUFFIX = " Р";
+
+    /// <summary>Shown for a price while the store has not answered yet, in every language.</summary>
+    public const string PENDING_PRICE = "–";
 
     /// <summary>Whether the store's price for the product is one to show.</summary>
     public static bool HasStorePrice(string productId)
@@ -33,10 +37,13 @@ public static class StorePrices
     public static string PriceSelect(string productId, int priceConfig, int oldPriceDiscount)
     {
         if (!HasStorePrice(productId))
-            return RublePrice(priceConfig);
+            return TablePrice(priceConfig);
         var purchaser = ControllerClassesManager.getInstance().Purchaser!;
         return oldPriceDiscount == -1 ? purchaser.GetLocalizedPrice(productId)! : OldPrice(purchaser.GetLocalizedPriceNum(productId), oldPriceDiscount);
     }
+
+    /// <summary>The table price in roubles, shown without a usable store price; the dash while the store has not answered.</summary>
+    public static string TablePrice(int price) => Purchaser.AwaitingStore ? PENDING_PRICE : RublePrice(price);
 
     /// <summary>The table price with " Р", digits grouped.</summary>
     public static string RublePrice(int price) => NumberTextFormat(price) + RUBLE_SUFFIX;

@@ -50,7 +50,7 @@ public sealed class DebugOpenLevelPanel : Panel
             return;
         }
         host.Change(host.playDebugLevelState, level);
-        UIPanels.menuPanel?.Hide();
+        UIPanels.menuPanel.Hide();
         Close();
     }
 }

@@ -157,7 +157,7 @@ public sealed class DebugPanel : Panel
         }
         profile.SaveProgress();
         history.SavePurchase(false, true);
-        UIPanels.levelsScreenPanel?.Refresh();
+        UIPanels.levelsScreenPanel.Refresh();
         events.UpdateState();
         Close();
     }

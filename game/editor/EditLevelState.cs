@@ -1,4 +1,5 @@
 using Wordwright.App;
+using Wordwright.Data;
 using Wordwright.Gameplay;
 using Wordwright.UI.Core;
 
@@ -19,6 +20,8 @@ public sealed class EditLevelState(StateMachine host) : State(host)
     public override void Begin(object? data)
     {
         CanvasUtils.Init();
+        // The scene's input controller, before the panels take it: Escape closes their dialogs.
+        ControllerClassesManager.getInstance().Init();
         UIEditorPanels.Init();
         levelDescription = new LevelDescription();
         UIEditorPanels.crosswordPanel.Show();

@@ -9,7 +9,9 @@ public sealed class EditorLogPanel : Panel
     public EditorLogPanel()
         : base("ui/edit/ui_editor_010_log", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     /// <summary>Shows the report in a panel of its own.</summary>

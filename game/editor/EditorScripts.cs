@@ -244,6 +244,67 @@ public static class EditorScripts
         return report.ToString();
     }
 
+    /// <summary>The first date <see cref="ChangeDailyLevelsStartDate"/> gives the daily list.</summary>
+    public static readonly DateTime DAILY_LEVELS_START = new(2021, 9, 10);
+
+    /// <summary>The project's folder, the one that holds "Assets/Resources".</summary>
+    public const string PROJECT_NAME = "game";
+
+    /// <summary>The project file of a resource path, as the editor's writers name it.</summary>
+    public static string GetFilePathForBuild(string path) => ProjectResources.PROJECT_FOLDER + path;
+
+    /// <summary>
+    /// The resource folder of a project kept beside the data folder's grandparent: the data folder less its last
+    /// two parts, the project's folder, then "Assets/Resources". Nothing calls it.
+    /// </summary>
+    public static string GetResourcesPathForBuild()
+    {
+        var data = (SystemInfo.DataFolder ?? "").TrimEnd('/', Path.DirectorySeparatorChar);
+        var above = Path.GetDirectoryName(Path.GetDirectoryName(data)) ?? "";
+        return above + "/" + PROJECT_NAME + "/Assets/Resources";
+    }
+
+    /// <summary>
+    /// Turns a comma-separated text table (a key column, then one column per language) into one JSON object text
+    /// per language column, holding the lines whose field in that column is not empty. Nothing calls it.
+    /// </summary>
+    public static List<string> ParseTextsConfigToJson(string path, ProjectResources project)
+    {
+        var file = project.GetFilePath(path);
+        if (file == null || !File.Exists(file))
+        {
+            Log.Warning($"Editor: the text table {path} is missing; nothing was parsed.");
+            return [];
+        }
+        var lines = File.ReadAllText(file).Split('\n').Select(line => line.Split(',')).ToList();
+        var columns = lines.Count == 0 ? 0 : lines[0].Length;
+        var texts = new List<string>();
+        for (var column = 1; column < columns; column++)
+        {
+            var text = new StringBuilder("{\n");
+            for (var row = 1; row < lines.Count; row++)
+            {
+                var fields = lines[row];
+                if (column >= fields.Length || fields[column].Length == 0)
+                    continue;
+                text.Append('\t').Append('"').Append(fields[0]).Append("\":\"").Append(fields[column]).Append('"');
+                if (row < lines.Count - 1)
+                    text.Append(",\n");
+            }
+            texts.Add(text.Append("\n}").ToString());
+        }
+        return texts;
+    }
+
+    /// <summary>Dates the daily levels one a day from 10 September 2021 on and writes the daily list; false (logged) when the write fails.</summary>
+    public static bool ChangeDailyLevelsStartDate(ProjectResources project)
+    {
+        var catalogue = LevelsDB.getInstance();
+        for (var i = 0; i < catalogue.dailyLevels.Count; i++)
+            catalogue.dailyLevels[i].date = DAILY_LEVELS_START.AddDays(i).ToString(GetTime.DATE_FORMAT, CultureInfo.InvariantCulture);
+        return catalogue.SaveLevelsList(project, LevelsDB.LevelType.Daily);
+    }
+
     public const string DEBUG_LEVELS_FOLDER = "Configs/Debug/";
 
     /// <summary>The designers' renaming of the moment: see <see cref="RenameLevelConfigs"/>.</summary>

@@ -18,4 +18,7 @@ public sealed class EditorSettings
     public string? eventId;
 
     public static EditorSettings getInstance() => Singleton<EditorSettings>.Instance;
+
+    /// <summary>Whether the editor works on a language other than Russian.</summary>
+    public bool IsOtherLanguage() => language != LocalizationDB.Language.Rus;
 }

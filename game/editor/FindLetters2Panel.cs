@@ -34,7 +34,9 @@ public sealed class FindLetters2Panel : Panel
     public FindLetters2Panel()
         : base("ui/edit/ui_editor_009_find_letters", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     public override void OnInitialize()

@@ -43,7 +43,9 @@ public sealed class FindLettersPanel : Panel
     public FindLettersPanel()
         : base("ui/edit/ui_editor_006_find_letters", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     public override void OnInitialize()

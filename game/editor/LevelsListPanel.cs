@@ -29,7 +29,9 @@ public class LevelsListPanel : Panel
     public LevelsListPanel()
         : base("ui/edit/ui_editor_007_levels_list", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     public override void OnInitialize()

@@ -16,7 +16,9 @@ public sealed class SaveLevelPanel : Panel
     public SaveLevelPanel()
         : base("ui/edit/ui_editor_004_save_level", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     private InputField? NameField => El<InputField>("InputField");
@@ -39,6 +41,9 @@ public sealed class SaveLevelPanel : Panel
         }
     }
 
+    /// <summary>The text that tells a save went through.</summary>
+    public static string GetSavedText(string name) => "File " + name + " saved!";
+
     public void Save()
     {
         var state = UIEditorPanels.State;
@@ -49,6 +54,7 @@ public sealed class SaveLevelPanel : Panel
         {
             case LevelSaveResult.Saved:
                 Close();
+                DialogPanel.ShowMessage(GetSavedText(name));
                 break;
             case LevelSaveResult.NameUsed:
                 SetText("Text", LevelWriter.GetNameUsedText(name));

@@ -11,7 +11,9 @@ public sealed class SetIntervalPanel : Panel
     public SetIntervalPanel()
         : base("ui/edit/ui_editor_011_set_interval_panel", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     public override void OnInitialize()

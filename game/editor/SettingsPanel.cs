@@ -34,6 +34,8 @@ public sealed class SettingsPanel : Panel
     public SettingsPanel()
         : base("ui/edit/ui_editor_011_settings", Layers.Dialog)
     {
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     public override void OnInitialize()

@@ -90,7 +90,7 @@ public sealed class SnapshotsManager
         }
         UIPanels.snapshotListPanel.Close();
         UIPanels.debugPanel.Close();
-        UIPanels.menuPanel?.Hide();
+        UIPanels.menuPanel.Hide();
         GameHost.host?.playerProfile.UpdateLocalData(records.ToDictionary(pair => pair.Key, pair => (object?)pair.Value));
     }
 

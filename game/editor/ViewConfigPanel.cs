@@ -9,7 +9,9 @@ public sealed class ViewConfigPanel : Panel
     public ViewConfigPanel()
         : base("ui/edit/ui_editor_003_view_config", Layers.Dialog)
     {
-    Modal = true;
+        Modal = true;
+        // Escape closes it, as every dialog.
+        closing = true;
     }
 
     private InputField? Field => El<InputField>("InputField");

@@ -42,6 +42,9 @@ public sealed class CollectionProgress
     /// <summary>The special event's stamp; one already earned stays as it is.</summary>
     public void AddSpecialItem(string id) => specialEventItems.TryAdd(id, 0);
 
+    /// <summary>The special events' stamps the player owns, by event id.</summary>
+    public OrderedDictionary<string, int> GetSpecialCollections() => specialEventItems;
+
     /// <summary>
     /// The month stamps to list: those with a piece, but the running month's only once it is whole.
     /// </summary>

@@ -33,9 +33,8 @@ public sealed class EventAwardItemRender : RenderBehaviour
         {
             this["Item:Coin"]?.SetActive(false);
             this["Item:Hint"]?.SetActive(true);
-            if (ItemTypes.getInstance().GetIconByType(itemType, true) is { } path && Assets.TryGetAsset<Sprite>(path) is { } icon
-                && El<Image>("Item:Hint") is { } image)
-                image.Sprite = icon;
+            if (ItemTypes.getInstance().GetIconByType(itemType, true) is { } path)
+                UIUtils.ShowPicture(this["Item:Hint"], Assets.TryGetAsset<Sprite>(path), standInChildren: true);
         }
         SetText("Item:Text", "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

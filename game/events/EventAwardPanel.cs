@@ -329,7 +329,9 @@ public sealed class EventAwardPanel : Panel
             .AppendCallback(() => sc?.PlaySound(SoundController.SoundType.BoxShake))
             .AppendInterval(3f)
             .Append(box.Rect.TweenShakePosition(0.6f, 12f, 30, 90f))
-            .SetLoops(-1);
+            .SetLoops(-1)
+            .SetTarget(box)
+            .SetLink(box);
         if (El<Node>("Text") is { } text)
             text.Rect.TweenScale(1.1f, 0.4f).SetLoops(-1, LoopType.Yoyo).SetId(SCALE_TEXT_ANIMATION_ID);
     }

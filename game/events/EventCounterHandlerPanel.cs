@@ -39,15 +39,16 @@ public sealed class EventCounterHandlerPanel : Panel
         if (Asset == null)
             return;
         Clear();
-        if (GameEventsManager.getInstance().ActivePiggySaleEvent == null || GameHost.host?.playLevelState?.isLastLevel != true)
+        if (GameEventsManager.getInstance().ActivePiggySaleEvent is not { } sale || GameHost.host?.playLevelState?.isLastLevel != true)
             return;
-        // The counter draws the active sale itself when it starts.
         if (Assets.TryGetAsset<Node>(PIGGY_BANK_COUNTER) is not { } template)
         {
             Log.Info("EventCounterHandlerPanel: the piggy-bank counter is not shipped; no counter shows.");
             return;
         }
-        counters.Add(Node.Instantiate(template, Asset));
+        var counter = Node.Instantiate(template, Asset);
+        counter.GetComponent<PiggyBankSaleCounter>()?.Refresh(sale);
+        counters.Add(counter);
     }
 
     public void Clear()

@@ -65,7 +65,7 @@ public sealed class EventLevelsScreenPointRender : RenderBehaviour
         sequence.AppendInterval(4f);
         if (isLastAward && this["Award:StampIcon"] is { } stamp)
             Bounce(sequence, stamp, 0, 0.2f, 0.35f);
-        sequence.SetLoops(-1);
+        sequence.SetLoops(-1).SetTarget(Node).SetLink(Node);
     }
 
     public void OnPlay(LevelInfo levelInfo, int playEnergyCost, bool isCurrent)

@@ -21,39 +21,43 @@ public sealed class GameEventsManager
     /// <summary>A new piggy sale waits this long after the player's last payment.</summary>
     public const double PAYMENT_PAUSE_DAYS = 5.0;
 
-    private LevelsEventInfo? activeLevelsEvent;
-    private SpecLevelsEventInfo? activeSpecLevelsEvent;
-    private SaleEventInfo? activePiggySaleEvent;
+    private LevelsEventInfo? _activeLevelsEvent;
+    private SpecLevelsEventInfo? _activeSpecLevelsEvent;
+    private SaleEventInfo? _activePiggySaleEvent;
 
-    public static GameEventsManager getInstance() => Singleton<GameEventsManager>.Instance;
+    private static GameEventsManager? _instance;
+
+    static GameEventsManager() => ProcessState.Register(() => _instance = null);
+
+    public static GameEventsManager getInstance() => _instance ??= new GameEventsManager();
 
     /// <summary>The special event running now; setting one starts it first.</summary>
     public SpecLevelsEventInfo? ActiveSpecLevelsEvent
     {
-        get => activeSpecLevelsEvent;
+        get => _activeSpecLevelsEvent;
         set
         {
             value?.StartEvent();
-            activeSpecLevelsEvent = value;
+            _activeSpecLevelsEvent = value;
         }
     }
 
     /// <summary>The common event running now; setting one starts it first.</summary>
     public LevelsEventInfo? ActiveLevelsEvent
     {
-        get => activeLevelsEvent;
+        get => _activeLevelsEvent;
         set
         {
             value?.StartEvent();
-            activeLevelsEvent = value;
+            _activeLevelsEvent = value;
         }
     }
 
     /// <summary>The piggy-bank sale running now; a sale is started only by <see cref="StartSaleEvent"/>.</summary>
     public SaleEventInfo? ActivePiggySaleEvent
     {
-        get => activePiggySaleEvent;
-        set => activePiggySaleEvent = value;
+        get => _activePiggySaleEvent;
+        set => _activePiggySaleEvent = value;
     }
 
     /// <summary>Chooses the running events afresh, then refreshes the main screen's notices.</summary>
@@ -61,15 +65,15 @@ public sealed class GameEventsManager
     {
         ClearActiveEvents();
         UpdateActiveEvents();
-        if (UIPanels.mainScreenEventsPanel?.Initialized == true)
+        if (UIPanels.Built && UIPanels.mainScreenEventsPanel.Initialized)
             UIPanels.mainScreenEventsPanel.RefreshEvents();
     }
 
     public void ClearActiveEvents()
     {
-        activeLevelsEvent = null;
-        activeSpecLevelsEvent = null;
-        activePiggySaleEvent = null;
+        _activeLevelsEvent = null;
+        _activeSpecLevelsEvent = null;
+        _activePiggySaleEvent = null;
     }
 
     public void UpdateActiveEvents()
@@ -185,10 +189,12 @@ public sealed class GameEventsManager
     public Sprite? GetSpecialStampFrameIcon() => Assets.TryGetAsset<Sprite>("ui/collection/specialFrames/special_frame_1");
 
     /// <summary>The themed background of the stage holding the event level; the shared fallback past the last stage or without a special event.</summary>
-    public string GetLevelBG(int levelNum)
+    public string GetLevelBG(int levelNum) =>
+        ActiveSpecLevelsEvent is { } info ? StageBackground(info, levelNum) : LevelsDB.DEFAULT_BG;
+
+    /// <summary>The event's picture for the first stage whose level bound is at least the level; the shared fallback past the last stage.</summary>
+    internal static string StageBackground(SpecLevelsEventInfo info, int levelNum)
     {
-        if (ActiveSpecLevelsEvent is not { } info)
-            return LevelsDB.DEFAULT_BG;
         for (var i = 0; i < info.LevelsStages.Count; i++)
         {
             if (info.LevelsStages[i] >= levelNum)

@@ -45,7 +45,7 @@ public sealed class LevelsEventInfo : EventInfo
     /// <summary>Shows the event's dialog; the first showing ends the introduction.</summary>
     public override void ShowEventPanel()
     {
-        UIPanels.eventPanel?.Show(this);
+        UIPanels.eventPanel.Show(this);
         var progress = GetProgress();
         if (progress.TutorialStep == 0)
             progress.TutorialStep = 1;

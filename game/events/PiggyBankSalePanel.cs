@@ -91,7 +91,7 @@ public sealed class PiggyBankSalePanel : Panel
     public string GetPrice() =>
         info == null ? "" : StorePrices.HasStorePrice(info.PackId)
             ? ControllerClassesManager.getInstance().Purchaser!.GetLocalizedPrice(info.PackId)!
-            : info.PackPrice.ToString(CultureInfo.InvariantCulture) + StorePrices.RUBLE_SUFFIX;
+            : StorePrices.TablePrice(info.PackPrice);
 
     /// <summary>The pile in a smaller type as it grows.</summary>
     public void SetCountTextSize(Text? text, string pile)

@@ -62,7 +62,7 @@ public sealed class SaleEventInfo : EventInfo
 
     public override bool IsConformToConditions() => base.IsConformToConditions() && IsRightSaleForSegment();
 
-    public override void ShowEventPanel() => UIPanels.piggyBankSalePanel?.Show(this);
+    public override void ShowEventPanel() => UIPanels.piggyBankSalePanel.Show(this);
 
     public bool IsEventStarted() => Progresses?.IsSaleEventSaved(Id) ?? false;
 

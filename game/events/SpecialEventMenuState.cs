@@ -28,7 +28,11 @@ public sealed class SpecialEventMenuState(StateMachine host) : State(host)
     }
 
     /// <summary>Closes the map; a scene that never built its panels has none to close.</summary>
-    public override void End() => UIPanels.eventLevelsScreen?.Close();
+    public override void End()
+    {
+        if (UIPanels.Built)
+            UIPanels.eventLevelsScreen.Close();
+    }
 
     public void LoadEventLevel(LevelInfo levelInfo) => Change((Host as GameHost)?.playEventLevelState, levelInfo);
 }

@@ -111,7 +111,7 @@ public sealed class TourListPanel : Panel
         host.playerProfile.money += coins;
         host.playerProfile.SaveProgress();
         AwardScreenPanel.ShowCommonAward(ItemTypes.ITEM_MONEY, coins, null, true);
-        UIPanels.mainScreenEventsPanel?.RefreshEvents();
+        UIPanels.mainScreenEventsPanel.RefreshEvents();
     }
 
     public void SetDoneState()

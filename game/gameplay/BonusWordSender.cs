@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Services;
 using Wordwright.UI.Core;
@@ -44,5 +45,31 @@ public static class BonusWordSender
         }
         message = loc.GetLoc("#ui_bonus_word_input_panel_text_5");
         return true;
+    }
+
+    /// <summary>
+    /// Whether the word can be drawn from the letters of the level in play, and what the player would be told:
+    /// spelled by the wheel, long enough, playable or new. No screen asks it.
+    /// </summary>
+    public static string CheckWord(string word)
+    {
+        const string notSpelled = "Слово нельзя собрать из букв на этом уровне";
+        if (GameHost.host?.playLevelState?.description is not { } level)
+            return notSpelled;
+        var lower = word.ToLowerInvariant();
+        var letters = new List<char>(level.letters.ToLowerInvariant());
+        foreach (var letter in lower)
+        {
+            if (!letters.Remove(letter))
+                return notSpelled;
+        }
+        var shortest = level.words.Count > 0 ? level.words.Min(task => task.word.Length) : 0;
+        if (lower.Length < shortest)
+            return "Подходят слова длиной только от " + shortest.ToString(CultureInfo.InvariantCulture) + " букв";
+        if (level.letters.Length < lower.Length)
+            return "Не хватает букв для этого слова";
+        return DictionaryDB.getInstance().words.Contains(lower)
+            ? "Это слово можно собрать на уровне"
+            : "Слово отправлено.\nСпасибо, что помогаете делать игру еще лучше!";
     }
 }

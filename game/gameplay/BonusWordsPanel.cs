@@ -2,6 +2,7 @@ using Wordwright.App;
 using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
+using Wordwright.Events;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Gameplay;
@@ -57,8 +58,7 @@ public sealed class BonusWordsPanel : Panel
         Clear();
         var profile = GameHost.host?.playerProfile;
         SetText("Progress:Text", (profile?.bonusScore ?? 0) + "/" + (profile?.maxBonusScore ?? 0));
-        if (El<Image>("Progress:bar") is { } bar)
-            bar.FillAmount = GetProgress();
+        StageBar.Fill(El<Image>("Progress:bar"), GetProgress());
         var words = GameHost.host?.GetCurrentPlayState()?.controller.bonus.openedBonusWords ?? [];
         if (words.Count == 0 || content == null)
             return;

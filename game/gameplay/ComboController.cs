@@ -67,7 +67,7 @@ public sealed class ComboController
         // 0 never offers; -1 divides every count, so it offers on every wrong word.
         if (wrongWordsCond != 0 && incorrectCounter % wrongWordsCond == 0)
             playLevelState?.controller.ShowRewardedAdOffer(WRONG_WORDS_TRIGGER + wrongWordsCond);
-        UIPanels.crosswordPanel?[BADGE]?.SetActive(false);
+        UIPanels.crosswordPanel[BADGE]?.SetActive(false);
         sc?.PlaySound(SoundController.SoundType.Wrong);
         UIPanels.keyboardPanel.DoHintStringShakeAnimation();
     }
@@ -111,7 +111,7 @@ public sealed class ComboController
     private void ShowCombo()
     {
         sc?.PlaySound(GetComboSound(comboCounter));
-        if (UIPanels.crosswordPanel?[BADGE] is not { } badge)
+        if (UIPanels.crosswordPanel[BADGE] is not { } badge)
             return;
         DoAnimation(badge);
         var cheer = GetCheer(comboCounter) + "!";

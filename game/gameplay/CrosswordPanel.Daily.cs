@@ -31,7 +31,7 @@ public sealed partial class CrosswordPanel
 
     public int lastStarsCount;
 
-    private Tween? specialIconAnim;
+    private Tween? specialLetterIconAnim;
 
     /// <summary>Marks the word's first closed cell and puts the gem on it.</summary>
     public void SetSpecialLetterIcon(TaskWord taskWord)
@@ -56,7 +56,7 @@ public sealed partial class CrosswordPanel
     {
         if (dailySpecialLetterIconGO is not { IsDestroyed: false } icon || Asset == null)
             return;
-        specialIconAnim?.Kill(complete: true);
+        specialLetterIconAnim?.Kill(complete: true);
         if (flag && this["DailyLvlProgress:GemIcon"] is { } gem)
             FlyCopyToGem(icon, gem);
         if (cell is not { IsDestroyed: false })
@@ -64,10 +64,10 @@ public sealed partial class CrosswordPanel
         cell["ImageClose:Special"]?.SetActive(true);
         icon.SetParent(Asset);
         var target = cell.Rect.Position;
-        specialIconAnim = icon.Rect.TweenMove(target, ICON_MOVE_SECONDS).OnComplete(() =>
+        specialLetterIconAnim = icon.Rect.TweenMove(target, ICON_MOVE_SECONDS).OnComplete(() =>
         {
             icon.SetParent(cell.Node);
-            specialIconAnim = null;
+            specialLetterIconAnim = null;
         });
     }
 

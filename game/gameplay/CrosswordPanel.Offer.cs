@@ -11,7 +11,7 @@ public sealed partial class CrosswordPanel
 {
     public const string OFFER_NOTIFY_TEMPLATE = "ui/ui_023_special_offer_notify";
 
-    private Node? offerNotify;
+    private Node? saleNotify;
 
     /// <summary>The pack the notice opens.</summary>
     private BankItemInfo? offerNotifyPack;
@@ -32,13 +32,13 @@ public sealed partial class CrosswordPanel
         if (info == null || Asset == null)
             return;
         offerNotifyPack = info;
-        if (offerNotify is not { IsDestroyed: false })
+        if (saleNotify is not { IsDestroyed: false })
         {
-            offerNotify = Node.Instantiate(Assets.GetAsset(OFFER_NOTIFY_TEMPLATE), Asset);
-            StarShine.Play(El<Node>("Parts", offerNotify), StarShine.Delays);
-            OnButton(offerNotify.GetComponent<Button>(), null, () => offerNotifyPack?.ShowOfferPanel(null));
+            saleNotify = Node.Instantiate(Assets.GetAsset(OFFER_NOTIFY_TEMPLATE), Asset);
+            StarShine.Play(El<Node>("Parts", saleNotify), StarShine.Delays);
+            OnButton(saleNotify.GetComponent<Button>(), null, () => offerNotifyPack?.ShowOfferPanel(null));
         }
-        var notice = offerNotify;
+        var notice = saleNotify;
         notice.SetActive(true);
         SetText(Txt("Flag:Text", notice), LocalizationDB.getInstance().GetLoc("#ui_bank_sale_notify_1"));
         var countdown = notice.GetComponent<TimerController>() ?? notice.AddComponent<TimerController>();

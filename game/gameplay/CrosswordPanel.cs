@@ -25,6 +25,8 @@ public sealed partial class CrosswordPanel : Panel
     /// <summary>Pause between rounds of the daily special word's highlight.</summary>
     public const float SPECIAL_WORD_INTERVAL = 6.0f;
 
+    public const string TOUR_SCORE_ID = "tourScore";
+
     private const float GRID_MARGIN = 20;
     private const float APPEAR_SECONDS = 0.25f;
     private const float HIGHLIGHT_START = 2f;
@@ -184,7 +186,28 @@ public sealed partial class CrosswordPanel : Panel
             AddImageToColorAnimation(sequence, start, render.El<Image>("ImageOpen"), OpenHighlight);
         }
         sequence.AppendInterval(interval);
-        return sequence.SetLoops(-1, LoopType.Restart);
+        return sequence.SetLoops(-1, LoopType.Restart).SetTarget(View).SetLink(View);
+    }
+
+    /// <summary>
+    /// The tournament's score fly-up on "TourScore": the gain rises into place, the total types itself in and the
+    /// gain fades. The tournament stays dormant, so no screen runs it.
+    /// </summary>
+    public void DoTourScoreAnimation(int score, int plusScore)
+    {
+        Tweening.Kill(TOUR_SCORE_ID);
+        if (Txt("TourScore:Score") is not { } gain || Txt("TourScore:Text") is not { } total)
+            return;
+        gain.Value = "+ " + plusScore.ToString(CultureInfo.CurrentCulture);
+        gain.Rect.LocalPosition = gain.Rect.LocalPosition with { Y = -60 };
+        gain.Color = gain.Color.WithAlpha(1f);
+        var text = (score + plusScore).ToString(CultureInfo.CurrentCulture);
+        Tweening.Sequence()
+            .Append(gain.Rect.TweenLocalMoveY(0f, 1f))
+            .Append(Tweening.Value(0, text.Length, 0.1f, typed => total.Value = text[..typed]))
+            .Insert(0.5f, gain.TweenFade(0f, 0.5f))
+            .SetId(TOUR_SCORE_ID)
+            .SetTarget(gain.Node);
     }
 
     /// <summary>Shakes the cells of a word found before along its direction.</summary>
@@ -214,7 +237,7 @@ public sealed partial class CrosswordPanel : Panel
         repeatWordAnim?.Kill(complete: true);
         LetterHolder?.DestroyChildren();
         dailySpecialLetterIconGO = null;
-        offerNotify?.SetActive(false);
+        saleNotify?.SetActive(false);
         KillShowWordAnimation();
     }
 

@@ -81,7 +81,7 @@ public class HintBehaviour : RenderBehaviour
     {
         var profile = Profile();
         profile.wallet.ChangeNumItemsOfType(num - 1, GetHintType());
-        UIPanels.keyboardPanel?.hintsRender?.Refresh();
+        UIPanels.keyboardPanel.hintsRender?.Refresh();
         CountUse(profile, spentMoney: 0, doOnSave: true);
         Apply();
         Statistics.UseHintEvent(LevelNumber(), LevelName(), GetHintType(), levelType);
@@ -93,7 +93,7 @@ public class HintBehaviour : RenderBehaviour
         var profile = Profile();
         profile.money -= cost;
         CountUse(profile, cost, doOnSave: false);
-        UIPanels.menuHudPanel?.RefreshMoney();
+        UIPanels.menuHudPanel.RefreshMoney();
         Apply();
         Statistics.BuyEvent(LevelNumber(), LevelName(), cost, GetHintType(), levelType);
         Statistics.UseHintEvent(LevelNumber(), LevelName(), GetHintType(), levelType);

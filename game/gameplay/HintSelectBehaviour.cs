@@ -39,7 +39,7 @@ public sealed class HintSelectBehaviour : HintBehaviour
         base.Refresh();
     }
 
-    private static bool SelectPanelVisible() => UIPanels.hintLetterSelectPanel?.Visible == true;
+    private static bool SelectPanelVisible() => UIPanels.hintLetterSelectPanel.Visible;
 
     private void OpenSelectPanel(int cost, int num)
     {

@@ -13,7 +13,7 @@ public sealed class HintShuffleBehaviour : HintBehaviour
 
     public override void Apply()
     {
-        UIPanels.keyboardPanel?.ShuffleLetters();
+        UIPanels.keyboardPanel.ShuffleLetters();
         PlaySound(SoundController.SoundType.HintShuffle);
     }
 

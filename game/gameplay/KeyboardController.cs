@@ -83,7 +83,7 @@ public sealed class KeyboardController
             return;
         }
         Log.Error("KeyboardController: no letter line to switch on.");
-        if (UIPanels.keyboardPanel?.GetPlayerLineBehaviour() is { } line)
+        if (UIPanels.keyboardPanel.GetPlayerLineBehaviour() is { } line)
             InitPlayerLine(line);
     }
 

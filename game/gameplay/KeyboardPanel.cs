@@ -219,7 +219,7 @@ public sealed class KeyboardPanel : Panel
             sequence.PrependInterval(8).SetLoops(-1);
         else
             sequence.PrependInterval(1.5f).OnComplete(KillHintsNotifyAnimation);
-        hintsNotifyAnimation = sequence;
+        hintsNotifyAnimation = sequence.SetTarget(View).SetLink(View);
     }
 
     public void KillHintsNotifyAnimation()
@@ -302,6 +302,23 @@ public sealed class KeyboardPanel : Panel
             .AppendInterval(0.7f)
             .Append(button.Rect.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.3f))
             .Append(button.Rect.TweenScale(Vector3.One, 0.2f))
+            .SetTarget(button);
+    }
+
+    /// <summary>
+    /// The offer button's other entrance: in from 200 to the left after half a second, squashed as it lands and
+    /// springing back. No screen uses it.
+    /// </summary>
+    public void DoRewardedAdAppearAnimation_2(Node button)
+    {
+        rewardedAdAppearAnimation?.Kill(complete: true);
+        var place = button.Rect.LocalPosition;
+        button.Rect.LocalPosition = place with { X = place.X - 200 };
+        rewardedAdAppearAnimation = Tweening.Sequence()
+            .AppendInterval(0.5f)
+            .Append(button.Rect.TweenLocalMoveX(place.X, 0.3f))
+            .Insert(0.75f, button.Rect.TweenScale(new Vector3(0.7f, 1.1f, 1f), 0.15f))
+            .Insert(0.9f, button.Rect.TweenScale(Vector3.One, 0.1f))
             .SetTarget(button);
     }
 

@@ -61,13 +61,14 @@ public class LevelWinPanel : WinDialogPanel
             ShowChapterProgress(chapter, num, loc);
         }
         ShowScore(state.levelProgress.score);
+        UIPanels.eventCounterHandlerPanel.Show();
         IconAnimation(this["TopIcon:Holder:Icon"]);
         StarsAnimation(this["TopIcon:Stars"]);
     }
 
     public override void OnClose()
     {
-        UIPanels.eventCounterHandlerPanel?.Close();
+        UIPanels.eventCounterHandlerPanel.Close();
         Remove();
     }
 

@@ -42,6 +42,9 @@ public sealed class LevelsDB
         return created;
     }
 
+    /// <summary>True while the level editor's scene runs: the catalogue then follows the editor's language.</summary>
+    public static bool IsLevelEditor() => EditorHost.host != null;
+
     /// <summary>
     /// Reloads every list for the current language. In the editor a missing or malformed list throws,
     /// leaving what was read before it. In the game such a list is reported as damaged and read as
@@ -56,7 +59,8 @@ public sealed class LevelsDB
         eventlevels = new Dictionary<string, List<LevelInfo>>();
         chapters = new List<ChapterInfo>();
         eventChapters = new List<EventChapterInfo>();
-        language = GameHost.host?.settings.language ?? EditorSettings.getInstance().language;
+        // Tools that read the levels without either host take the editor's language too.
+        language = !IsLevelEditor() && GameHost.host is { } host ? host.settings.language : EditorSettings.getInstance().language;
 
         levels.AddRange(ReadListOrNone(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
         chapters.AddRange(ReadListOrNone(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
@@ -195,9 +199,11 @@ public sealed class LevelsDB
     public int GetCountAvailableChaptersAward() => chapters.Count(c => c.HasAward());
 
     /// <summary>Writes the list of the editor's level type into the project, replacing the file; false (logged) on failure.</summary>
-    public bool SaveLevelsList(ProjectResources project)
+    public bool SaveLevelsList(ProjectResources project) => SaveLevelsList(project, EditorSettings.getInstance().levelType);
+
+    /// <summary>Writes the list of the given type; false (logged) when the write fails.</summary>
+    public bool SaveLevelsList(ProjectResources project, LevelType type)
     {
-        var type = EditorSettings.getInstance().levelType;
         var list = type switch
         {
             LevelType.Daily => SaveDailyLevelsList(),

@@ -88,9 +88,11 @@ public class PlayLevelState(StateMachine host) : State(host)
         if (!success)
             SendFinishStatistics();
         // A scene that never built its panels has nothing to close.
-        UIPanels.crosswordPanel?.Close();
-        UIPanels.keyboardPanel?.Close();
-        UIPanels.hintLetterSelectPanel?.Close();
+        if (!UIPanels.Built)
+            return;
+        UIPanels.crosswordPanel.Close();
+        UIPanels.keyboardPanel.Close();
+        UIPanels.hintLetterSelectPanel.Close();
     }
 
     public virtual void UpdateState(LevelInfo info)

@@ -104,11 +104,11 @@ public class PlayerLineBehaviour : RenderBehaviour
         // A line only starts on a letter: a finger that lands beside the wheel selects nothing.
         if (currentLettersList.Count == 0)
             return;
-        UIPanels.keyboardPanel?.ShowCurrentWord(GetCurrentWord());
+        UIPanels.keyboardPanel.ShowCurrentWord(GetCurrentWord());
         switch (touch.Phase)
         {
             case TouchPhase.Canceled:
-                UIPanels.keyboardPanel?.ClearHintString();
+                UIPanels.keyboardPanel.ClearHintString();
                 ResetLine();
                 break;
             case TouchPhase.Moved:
@@ -120,10 +120,29 @@ public class PlayerLineBehaviour : RenderBehaviour
         }
     }
 
+    /// <summary>
+    /// The same handling read from the mouse button instead of the touch: pressed this frame taps, held swipes,
+    /// released lets go. Nothing calls it; the window hands the mouse to the game as the touch.
+    /// </summary>
+    public void MouseInputHandle()
+    {
+        if (mainCamera == null)
+            return;
+        var world = mainCamera.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0));
+        var point = new Vector2(world.X, world.Y);
+        if (Input.GetMouseButtonDown(0))
+            OnTap(point);
+        else if (Input.GetMouseButton(0))
+            OnLineSwipe(point);
+        else if (Input.GetMouseButtonUp(0))
+            ReleaseLine();
+        RedrawLine(point);
+    }
+
     /// <summary>Switched off (a dialog over the level, the win, a tutorial step): the word is dropped unjudged.</summary>
     protected override void OnDisable()
     {
-        UIPanels.keyboardPanel?.ClearHintString();
+        UIPanels.keyboardPanel.ClearHintString();
         ResetLine();
     }
 

@@ -23,7 +23,7 @@ public sealed class BackgroundChangeBehaviour : Component
 
     protected override void Update()
     {
-        if (noSet || UIPanels.levelsScreenPanel is not { stopChangeBG: false } || UIPanels.backgroundPanel == null)
+        if (noSet || UIPanels.levelsScreenPanel.stopChangeBG)
             return;
         var y = (int)Rect.Position.Y;
         if (y >= BAND_BOTTOM && y <= BAND_TOP)

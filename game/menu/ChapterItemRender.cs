@@ -89,8 +89,8 @@ public sealed class ChapterItemRender : RenderBehaviour
     {
         if (chapter == null)
             return;
-        UIPanels.menuPanel?.Hide();
-        UIPanels.levelsScreenPanel?.RefreshPos(chapter.id - 1);
+        UIPanels.menuPanel.Hide();
+        UIPanels.levelsScreenPanel.RefreshPos(chapter.id - 1);
     }
 
     private void Claim()
@@ -98,7 +98,7 @@ public sealed class ChapterItemRender : RenderBehaviour
         chapter?.GetAward();
         Refresh();
         // The map tab's badge counts the awards still to collect.
-        UIPanels.menuPanel?.Refresh();
+        UIPanels.menuPanel.Refresh();
     }
 
     private string ProgressText(float progress)

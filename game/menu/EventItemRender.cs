@@ -84,12 +84,11 @@ public sealed class EventItemRender : RenderBehaviour
     /// <summary>The event's picture, size and place; a missing picture leaves the template's icon. Some events bring extra parts.</summary>
     public void SetIcon(EventNewsInfo.Type type, bool isActive)
     {
-        if (Icons.TryGetValue(type, out var look) && El<Image>("IconMask:Icon") is { } icon
-            && Assets.TryGetAsset<Sprite>(look.Sprite) is { } sprite)
+        if (Icons.TryGetValue(type, out var look) && this["IconMask:Icon"] is { } icon
+            && UIUtils.ShowPicture(icon, Assets.TryGetAsset<Sprite>(look.Sprite), standInChildren: true))
         {
-            icon.Sprite = sprite;
-            icon.Node.Rect.Size = look.Size;
-            icon.Node.Rect.AnchoredPosition = look.Position;
+            icon.Rect.Size = look.Size;
+            icon.Rect.AnchoredPosition = look.Position;
         }
         this["IconMask:ExtraIcon"]?.SetActive(type == EventNewsInfo.Type.NewYearEvent && isActive);
         switch (type)
@@ -129,8 +128,10 @@ public sealed class EventItemRender : RenderBehaviour
         }
         if (Color.TryParseHtml(colors[3], out var lip) && timerShadows.Count > 1)
             timerShadows[1].EffectColor = lip;
-        if (state?.GetComponent<Image>() is { } background && Assets.TryGetAsset<Sprite>(PANELS_FOLDER + picture) is { } sprite)
-            background.Sprite = sprite;
+        // The card's lip under the picture takes the set's shade, as the timer's does.
+        if (UIUtils.ShowPicture(state, Assets.TryGetAsset<Sprite>(PANELS_FOLDER + picture)) && state?.GetComponent<Shadow>() is { } cardLip
+            && Color.TryParseHtml(colors[2], out var cardShade))
+            cardLip.EffectColor = cardShade;
     }
 
     /// <summary>The button closes the side menu and leads into the event; sales get their own face.</summary>
@@ -141,13 +142,12 @@ public sealed class EventItemRender : RenderBehaviour
         var label = loc.GetLoc(type == EventNewsInfo.Type.Sale ? "#ui_no_money_panel_button_text" : "#ui_quest_item_go_text");
         OnButton(button, label, onButton == null ? null : () =>
         {
-            UIPanels.menuPanel?.Hide();
+            UIPanels.menuPanel.Hide();
             onButton();
             Statistics.EventNewsAction(type);
         });
-        if (type is EventNewsInfo.Type.Sale or EventNewsInfo.Type.PiggySale
-            && button?.GetComponent<Image>() is { } face && Assets.TryGetAsset<Sprite>(SALE_BUTTON_SPRITE) is { } sprite)
-            face.Sprite = sprite;
+        if (type is EventNewsInfo.Type.Sale or EventNewsInfo.Type.PiggySale)
+            UIUtils.ShowPicture(button?.Node, Assets.TryGetAsset<Sprite>(SALE_BUTTON_SPRITE));
     }
 
     /// <summary>Counts down to the end (or the start) on the item's own countdown; its end rebuilds the notices and the tab.</summary>
@@ -192,7 +192,7 @@ public sealed class EventItemRender : RenderBehaviour
     };
 
     /// <summary>The background picture's name and the colour set of a kind.</summary>
-    private static (string Picture, int ColorSet) PanelLook(EventNewsInfo.Type type) => type switch
+    internal static (string Picture, int ColorSet) PanelLook(EventNewsInfo.Type type) => type switch
     {
         EventNewsInfo.Type.DailyLevel or EventNewsInfo.Type.CommonEvent => ("news_event_panel_1", 0),
         EventNewsInfo.Type.TourEvent => ("news_event_panel_3", 2),

@@ -60,7 +60,7 @@ public sealed class LevelPointBehaviour : RenderBehaviour
             case States.ActiveState:
                 SetText("activeState:PlayText", LocalizationDB.getInstance().GetLoc("#ui_map_play_text"));
                 OnButton("activeState", func: click);
-                if (UIPanels.levelsScreenPanel?.script is { } map)
+                if (UIPanels.levelsScreenPanel.script is { } map)
                     map.curLevelPoint = Node;
                 break;
         }

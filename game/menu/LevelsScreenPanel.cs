@@ -34,8 +34,29 @@ public sealed class LevelsScreenPanel : Panel
     public Node? cont;
     public MapInfiniteScrollBehaviour? script;
 
+    /// <summary>What clips the map to the band between the top bar and the bottom buttons; null before the view exists.</summary>
+    public RectMask? MapMask => El<RectMask>("ScrollView");
+
     /// <summary>Room above the last page for the end label.</summary>
     public const int END_LABEL_HEIGHT = 300;
+
+    /// <summary>Room kept between the map's stones and the fixed buttons round it, in canvas units.</summary>
+    public const float BUTTON_CLEARANCE = 12;
+
+    /// <summary>Half the widest stone, the one to play.</summary>
+    private const float STONE_HALF_WIDTH = 62;
+
+    /// <summary>The leftmost and rightmost stones' anchors on a page's layouts.</summary>
+    private const float LAYOUT_LEFT = 0.14f;
+
+    private const float LAYOUT_RIGHT = 0.72f;
+
+    // The fixed buttons' edges the map was last fitted to: left column, right column, bottom buttons, top bar.
+    private Vector4 fittedTo = new(float.NaN);
+    private float layoutLeft;
+    private float layoutWidth;
+    private float bandLeft;
+    private float bandRight;
 
     public bool stopChangeBG;
     public bool showenBtnState;
@@ -97,7 +118,8 @@ public sealed class LevelsScreenPanel : Panel
         positionedChapter = chapter;
         var chapters = script.itemsCount;
         cont.Rect.SizeDelta = new Vector2(0, script.h * chapters);
-        var finished = GameHost.host?.playerProfile.currentLevel ?? 0;
+        // Once every level is won the map stands on the last one.
+        var finished = Math.Min(GameHost.host?.playerProfile.currentLevel ?? 0, Math.Max(0, LEVELS_PER_PAGE * chapters - 1));
         var current = finished / LEVELS_PER_PAGE;
         float position;
         if (chapters <= 1)
@@ -119,6 +141,7 @@ public sealed class LevelsScreenPanel : Panel
     /// </summary>
     public void KeepPositionOnResize()
     {
+        KeepClearOfButtons();
         var scroll = El<ScrollRect>("ScrollView");
         if (scroll != null && !scroll.IsDragging && MathF.Abs(ViewHeight(scroll) - positionedViewHeight) > 0.5f)
             RefreshPos(positionedChapter);
@@ -147,6 +170,97 @@ public sealed class LevelsScreenPanel : Panel
 
     private static float ViewHeight(ScrollRect scroll) => (scroll.Viewport ?? scroll.Node).Rect.Height;
 
+    /// <summary>
+    /// Keeps the stones, their path and the banners clear of the main screen's fixed buttons: each page's layout
+    /// is narrowed to the band between the notices on the left and the tabs on the right, and the map is clipped
+    /// below the top bar and above the bottom buttons. Fits again only when those buttons moved.
+    /// </summary>
+    public void KeepClearOfButtons()
+    {
+        if (View == null || MapMask is not { } mask || script == null)
+            return;
+        var canvas = CanvasScaling.CanvasSize(Screen.Width, Screen.Height);
+        if (!float.IsFinite(canvas.X) || canvas.X <= 0)
+            return;
+        var edges = new Vector4(
+            ColumnEdge(UIPanels.mainScreenEventsPanel.handler, right: true) ?? -canvas.X / 2,
+            ColumnEdge(UIPanels.menuPanel.TabButtons, right: false) ?? canvas.X / 2,
+            RowTop(UIPanels.mainScreenEventsPanel.bottomHandler) ?? -canvas.Y / 2,
+            UIPanels.menuHudPanel.Bar is { ActiveInHierarchy: true } bar ? WorldBounds(bar).YMin : canvas.Y / 2);
+        if (edges == fittedTo)
+            return;
+        fittedTo = edges;
+        bandLeft = edges.X + BUTTON_CLEARANCE;
+        bandRight = edges.Y - BUTTON_CLEARANCE;
+        var width = MathF.Max(0, bandRight - bandLeft - 2 * STONE_HALF_WIDTH) / (LAYOUT_RIGHT - LAYOUT_LEFT);
+        layoutWidth = MathF.Min(width, mapLinePrefab?.Rect.Width ?? width);
+        layoutLeft = (bandLeft + bandRight) / 2 - (LAYOUT_LEFT + LAYOUT_RIGHT) / 2 * layoutWidth;
+        var area = WorldBounds(mask.Node);
+        mask.Padding = new RectOffset(0, 0,
+            MathF.Max(0, area.YMax - edges.W + BUTTON_CLEARANCE), MathF.Max(0, edges.Z + BUTTON_CLEARANCE - area.YMin));
+        foreach (var page in script.itemsList)
+            FitPage(page);
+        script.UpdateItems();
+    }
+
+    /// <summary>Narrows a page's layouts to the band, and its end label with them.</summary>
+    public void FitPage(Node page)
+    {
+        if (layoutWidth <= 0)
+            return;
+        var pageBounds = WorldBounds(page);
+        foreach (var layout in new[] { page.Find("Type1"), page.Find("Type2") })
+            if (layout != null)
+            {
+                layout.Rect.OffsetMin = layout.Rect.OffsetMin with { X = layoutLeft - pageBounds.XMin };
+                layout.Rect.OffsetMax = layout.Rect.OffsetMax with { X = layoutLeft + layoutWidth - pageBounds.XMax };
+            }
+        if (page.Find(END_LABEL_NAME) is { } label)
+        {
+            label.Rect.SizeDelta = label.Rect.SizeDelta with { X = MathF.Max(0, bandRight - bandLeft) };
+            label.Rect.AnchoredPosition = label.Rect.AnchoredPosition with { X = (bandLeft + bandRight) / 2 - (pageBounds.XMin + pageBounds.XMax) / 2 };
+        }
+    }
+
+    /// <summary>The inner edge of a column of buttons: the right edge of the left one, the left edge of the right one.</summary>
+    // Indexed loops: these run every frame the map shows, and an enumerator over the children would allocate each time.
+    private static float? ColumnEdge(Node? holder, bool right)
+    {
+        float? edge = null;
+        for (var i = 0; i < (holder?.ChildCount ?? 0); i++)
+            if (holder!.GetChild(i) is { ActiveInHierarchy: true } child)
+            {
+                var bounds = WorldBounds(child);
+                edge = right ? MathF.Max(edge ?? float.MinValue, bounds.XMax) : MathF.Min(edge ?? float.MaxValue, bounds.XMin);
+            }
+        return edge;
+    }
+
+    /// <summary>The top edge of a row of buttons along the bottom.</summary>
+    private static float? RowTop(Node? holder)
+    {
+        float? edge = null;
+        for (var i = 0; i < (holder?.ChildCount ?? 0); i++)
+            if (holder!.GetChild(i) is { ActiveInHierarchy: true } child)
+                edge = MathF.Max(edge ?? float.MinValue, WorldBounds(child).YMax);
+        return edge;
+    }
+
+    /// <summary>A node's rectangle in world (canvas) units.</summary>
+    private static Rect WorldBounds(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.Rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            min = Vector2.Min(min, new Vector2(corner.X, corner.Y));
+            max = Vector2.Max(max, new Vector2(corner.X, corner.Y));
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
     /// <summary>Creates the fifteen points of page <paramref name="index"/>.</summary>
     public void AddLevelPoints(Node item, int index)
     {
@@ -162,6 +276,7 @@ public sealed class LevelsScreenPanel : Panel
     /// <summary>Gives the page's points the levels of chapter page <paramref name="index"/> and puts them on the page's path.</summary>
     public void UpdateLevelPoints(Node item, int index)
     {
+        FitPage(item);
         var secondType = index % 5 == 0;
         var layout = item.Find(secondType ? "Type2" : "Type1");
         item.Find("Type1")?.SetActive(!secondType);
@@ -195,6 +310,7 @@ public sealed class LevelsScreenPanel : Panel
             return;
         label = Node.Instantiate(Assets.GetAsset(MAP_LABEL), go);
         UpdateEndLabel(label);
+        FitPage(go);
     }
 
     public void UpdateEndLabel(Node go) =>

@@ -45,6 +45,9 @@ public sealed class MainScreenEventsPanel : Panel
     public List<Node> eventItems = new();
     public List<Node> salesItems = new();
     public Node? specialEventItem;
+
+    /// <summary>The tournament's item; none is built while the tournament is dormant.</summary>
+    public Node? tourEventItem;
     /// <summary>Taken when the view is built; the buttons refresh only after that.</summary>
     public DailyLevelManager manager = null!;
     public Sequence? adButtonTimerDescAnim;
@@ -132,7 +135,7 @@ public sealed class MainScreenEventsPanel : Panel
         var circle = El<Node>("IconHolder:Circle", button);
         if (active)
         {
-            SetText(Txt("Text", button), Upper(LocalizationDB.getInstance().GetLoc("#ui_roulette_text_1")));
+            SetText(Txt("Text:Text", button), Upper(LocalizationDB.getInstance().GetLoc("#ui_roulette_text_1")));
             if (rouletteSpinAnim == null)
                 DoRouletteIconAnimation(circle);
             return;
@@ -167,8 +170,11 @@ public sealed class MainScreenEventsPanel : Panel
     /// <summary>The special event's item, for the tutorials that point at it; null without one.</summary>
     public Button? GetSpecialEventButton() => specialEventItem is { IsDestroyed: false } item ? item.GetComponent<Button>() : null;
 
-    /// <summary>No tournament item is ever built, so there is nothing to point at.</summary>
-    public Button? GetTourEventButton() => null;
+    /// <summary>The tournament item's button, for the tutorials that point at it; null without one, and no item is built while the tournament is dormant.</summary>
+    public Button? GetTourEventButton() => tourEventItem is { IsDestroyed: false } item ? item.GetComponent<Button>() : null;
+
+    /// <summary>Opens the tournament's list; nothing calls it while the tournament is dormant.</summary>
+    public void OnTourList(TourEventInfo? info) => info?.OnOpenTourList();
 
     /// <summary>The item template of a special event's type; the empty path for a type without one.</summary>
     public static string GetSpecialEventItemAssetGO(SpecLevelsEventInfo.EventType type) => type switch
@@ -202,7 +208,9 @@ public sealed class MainScreenEventsPanel : Panel
             .AppendInterval(ROULETTE_PAUSE_SECONDS)
             .Append(icon.Rect.TweenLocalRotate(new Vector3(0, 0, turn), ROULETTE_SPIN_SECONDS, RotateMode.FastBeyond360))
             .SetEase(Ease.OutCirc)
-            .SetLoops(-1);
+            .SetLoops(-1)
+            .SetTarget(icon)
+            .SetLink(icon);
     }
 
     public void StopRouletteIconAnimation(Node? icon)
@@ -244,7 +252,7 @@ public sealed class MainScreenEventsPanel : Panel
         if (active)
         {
             var loc = LocalizationDB.getInstance();
-            SetText(Txt("Text", button), Upper(loc.GetLoc("#ui_event_award_panel_item_text_1")) + " " + loc.GetLoc("#ui_bank_offer_item_free_text"));
+            SetText(Txt("Text:Text", button), Upper(loc.GetLoc("#ui_event_award_panel_item_text_1")) + " " + loc.GetLoc("#ui_bank_offer_item_free_text"));
             El<Node>("Timer", button)?.SetActive(false);
             return;
         }
@@ -316,7 +324,8 @@ public sealed class MainScreenEventsPanel : Panel
         adButtonTimerDescAnim?.Kill();
         adButtonTimerDescAnim = Tweening.Sequence()
             .AppendInterval(TIMER_DESC_SECONDS)
-            .AppendCallback(() => desc?.SetActive(false));
+            .AppendCallback(() => desc?.SetActive(false))
+            .SetTarget(desc);
     }
 
     private void OnNoAdsOffer()

@@ -27,10 +27,30 @@ public sealed class MenuHudPanel : Panel
     /// <summary>The way back out of a level; null before the view exists.</summary>
     public Node? ReturnButton => this["Panel:returnButton"];
 
+    /// <summary>The whole bar across the top; null before the view exists.</summary>
+    public Node? Bar => this["Panel"];
+
+    /// <summary>Coins paid already but not shown yet: an animation that shows them arriving is still playing.</summary>
+    private int coinsWithheld;
+
     public MenuHudPanel()
         : base("ui/ui_007_hud_menu", Layers.Dialog)
     {
         animation = false;
+    }
+
+    /// <summary>Shows the coin count without <paramref name="coins"/> just paid, until <see cref="ReleaseCoins"/>.</summary>
+    public void WithholdCoins(int coins)
+    {
+        coinsWithheld += Math.Max(0, coins);
+        RefreshMoney();
+    }
+
+    /// <summary>The animation showing <paramref name="coins"/> arrive has ended: the count takes them in.</summary>
+    public void ReleaseCoins(int coins)
+    {
+        coinsWithheld = Math.Max(0, coinsWithheld - Math.Max(0, coins));
+        RefreshMoney();
     }
 
     public override void OnInitialize()
@@ -100,7 +120,7 @@ public sealed class MenuHudPanel : Panel
     {
         if (GameHost.host is not { } host)
             return;
-        SetText(Txt("Panel:money:Text"), host.playerProfile.money);
+        SetText(Txt("Panel:money:Text"), Math.Max(0, host.playerProfile.money - coinsWithheld));
         this["Panel:money:SaleFlag"]?.SetActive(BankDB.getInstance().IsBankSaleActive());
     }
 

@@ -47,6 +47,9 @@ public sealed class MenuPanel : Panel
     /// <summary>The side menu's quests button; null before the view exists.</summary>
     public Node? QuestsButton => this["Panel:Buttons:QuestsButton"];
 
+    /// <summary>The column of the side menu's tab buttons; null before the view exists.</summary>
+    public Node? TabButtons => this["Panel:Buttons"];
+
     public MenuPanel()
         : base("ui/ui_012_menu_panel", Layers.Dialog)
     {

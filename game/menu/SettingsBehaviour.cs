@@ -84,10 +84,13 @@ public sealed class SettingsBehaviour : RenderBehaviour
         UpdateButtonState();
     }
 
+    /// <summary>A page that is gone stops listening; an open one shows the accounts afresh.</summary>
     private void OnLogIn()
     {
         if (!Node.IsDestroyed)
             UpdateButtonState();
+        else if (GameHost.host?.settings is { } settings)
+            settings.onLogInDelegate -= OnLogIn;
     }
 
     /// <summary>Shows every switch's changing button, the accounts, the id, the language and the debug button.</summary>
@@ -111,11 +114,9 @@ public sealed class SettingsBehaviour : RenderBehaviour
     /// <summary>The language's flag on its button; without a flag picture the button keeps its ring icon.</summary>
     private void ShowLanguageFlag(LocalizationDB texts, LocalizationDB.Language language)
     {
-        if (El<Image>("Items:Language:Button:Flag:Icon") is not { } flag)
+        if (this["Items:Language:Button:Flag:Icon"] is not { } flag)
             return;
-        if (texts.GetLanguageFlagSprite(language) is { } sprite)
-            flag.Sprite = sprite;
-        else if (missingFlags.Add(language))
+        if (!UIUtils.ShowPicture(flag, texts.GetLanguageFlagSprite(language)) && missingFlags.Add(language))
             Log.Info("No flag picture for " + language + "; the language button keeps its icon");
     }
 

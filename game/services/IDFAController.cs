@@ -56,7 +56,7 @@ public sealed class IDFAController
     public void ShowRequestIDFA(RequestTrigger trigger)
     {
         Log.Info("Show IDFA request. Trigger: " + GetRequestSourceStringType(trigger));
-        UIPanels.idfaAcceptPanel_1?.Show(trigger);
+        UIPanels.idfaAcceptPanel_1.Show(trigger);
         if (GameHost.host?.playerProfile is not { } profile)
             return;
         profile.stuff.levelShownIDFA = profile.currentLevel + 1;

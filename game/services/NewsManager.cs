@@ -177,7 +177,7 @@ public sealed class NewsManager
         var ordered = events.OrderByDescending(e => e.isActive).ThenBy(e => e.timeSpan).ToList();
         events.Clear();
         events.AddRange(ordered);
-        UIPanels.menuPanel?.Refresh();
+        UIPanels.menuPanel.Refresh();
     }
 
     private void AddDailyLevel(DateTime now)

@@ -60,6 +60,7 @@ public sealed class StorageServerManager
     /// <summary>Whose copy the last download read, and the version the server named for it.</summary>
     private (string Owner, long? Version) offered = ("", null);
 
+    /// <summary>Whether a cloud copy waits for the player's choice; uploads wait with it.</summary>
     private bool choicePending;
 
     /// <summary>Whether this start-up's silent download replaced the local save.</summary>
@@ -231,7 +232,12 @@ public sealed class StorageServerManager
         if (dataNode?[key] is not JsonObject record || record[PlayerProfile.PREF_NAME] is not JsonObject remoteProfile)
         {
             if (dataNode != null)
+            {
                 Log.Warning("StorageServerManager: the cloud copy holds no profile for this language");
+                // Nothing to choose: this language's save joins the copy, unless the caller undoes a sign-in.
+                if (cancelCallback == null)
+                    AcceptOfferedVersion();
+            }
             cancelCallback?.Invoke();
             return;
         }
@@ -268,9 +274,6 @@ public sealed class StorageServerManager
         _localProfileUpdateSessionFlag = true;
         AcceptOfferedVersion();
     }
-
-    /// <summary>Whether a cloud copy waits for the player's choice; uploads wait with it.</summary>
-    public bool IsChoicePending => choicePending;
 
     /// <summary>The choice dialog between the local save and the copy; the copy's version counts as matched once the player picked either.</summary>
     private void OfferChoice(CloudCopyCandidate candidate, Action? selectCallback, Action? cancelCallback)
@@ -438,7 +441,7 @@ public sealed class StorageServerManager
         FirebaseAuthManager.accessToken.Length > 0 && Settings.IsUserLoggedIn() ? "user_" + Settings.GetUserAuthId() : "device";
 
     /// <summary>The version of the owner's cloud copy this save last matched: 0 before any copy.</summary>
-    public static long MatchedVersion(string owner) =>
+    private static long MatchedVersion(string owner) =>
         long.TryParse(KeyValueStore.Default.GetString(COPY_VERSION_KEY + "_" + owner), NumberStyles.None, CultureInfo.InvariantCulture, out var version)
             ? version
             : 0;

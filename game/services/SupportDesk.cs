@@ -2,12 +2,12 @@ using Wordwright.Engine.Core;
 
 namespace Wordwright.Services;
 
-/// <summary>Where the support-desk client comes from. The desktop has no such service, so by default there is none.</summary>
+/// <summary>Where the support-desk client comes from: our server's desk, when the configuration names its address.</summary>
 public static class SupportDesk
 {
-    private static Func<ISupportDesk?> connect = NoService;
+    private static Func<ISupportDesk?> connect = ServerDesk;
 
-    static SupportDesk() => ProcessState.Register(() => connect = NoService);
+    static SupportDesk() => ProcessState.Register(() => connect = ServerDesk);
 
     /// <summary>Gives the service's client, or null when the service is not available here; tests put their own in place.</summary>
     public static Func<ISupportDesk?> Connect
@@ -16,5 +16,9 @@ public static class SupportDesk
         set => connect = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    private static ISupportDesk? NoService() => null;
+    /// <summary>The desk on our server, or none when the configured address is not a web address.</summary>
+    private static ServerSupportDesk? ServerDesk() =>
+        Uri.TryCreate(Data.ServicesConfig.Current.supportDeskDomain, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
+            ? new ServerSupportDesk()
+            : null;
 }

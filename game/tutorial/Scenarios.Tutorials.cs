@@ -185,7 +185,7 @@ public static partial class Scenarios
     public static void RunScenarioLevel_3()
     {
         step = TutorialSteps.HINTS_TIP;
-        var hints = UIPanels.keyboardPanel?.hintsRender;
+        var hints = UIPanels.keyboardPanel.hintsRender;
         var lifted = new[] { hints?.GetActiveHintButton(ItemTypes.ITEM_HINT_SHUFFLE), hints?.GetActiveHintButton(ItemTypes.ITEM_HINT_IDEA) }.OfType<Node>().ToList();
         var buttons = lifted.Select(TutorialButtons.Of).OfType<Button>().ToList();
         Run(new TutorialStepShowObjects(step, PanelType.Skippable, buttons, lifted, loc.GetLoc("#ui_tutorial_main_panel_text_1"), null, null));
@@ -207,7 +207,7 @@ public static partial class Scenarios
     {
         step = TutorialSteps.INSTANT_HINT_TIP;
         var steps = HintGift(ItemTypes.ITEM_HINT_INSTANT, 2, 2);
-        var instant = UIPanels.keyboardPanel?.hintsRender?.GetActiveHintButton(ItemTypes.ITEM_HINT_INSTANT);
+        var instant = UIPanels.keyboardPanel.hintsRender?.GetActiveHintButton(ItemTypes.ITEM_HINT_INSTANT);
         if (instant == null || TutorialButtons.Of(instant) is not { } button)
         {
             Log.Warning("Scenarios: no instant hint button to point at; the instant hint tip is skipped.");
@@ -347,7 +347,7 @@ public static partial class Scenarios
         }
         profile?.SaveProgress();
         if (notify)
-            UIPanels.crosswordPanel?.AddOfferNotify(info);
+            UIPanels.crosswordPanel.AddOfferNotify(info);
     });
 
     private static void PutBack(Dictionary<string, SavedSaleInfo> sales, string id, SavedSaleInfo? earlier)

@@ -250,7 +250,9 @@ public sealed class TutorialFirstLevelState : TutorialStep
             sequence.Append(hand.Rect.TweenLocalMove(points[i], HAND_LEG_SECONDS));
         sequence.Append(group.TweenFade(0, 0))
             .Append(hand.Rect.TweenLocalMove(points[0], HAND_BACK_SECONDS))
-            .SetLoops(-1, LoopType.Restart);
+            .SetLoops(-1, LoopType.Restart)
+            .SetTarget(hand)
+            .SetLink(hand);
         handAnimation = sequence;
     }
 

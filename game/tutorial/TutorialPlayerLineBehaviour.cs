@@ -31,7 +31,7 @@ public sealed class TutorialPlayerLineBehaviour : PlayerLineBehaviour
         if (tutorialState?.CheckWord(word) == true)
             GameHost.host?.playLevelState?.controller.CheckWord(word);
         else
-            UIPanels.keyboardPanel?.DoHintStringFadeAnimation();
+            UIPanels.keyboardPanel.DoHintStringFadeAnimation();
         ResetLine();
     }
 }

@@ -76,7 +76,7 @@ public sealed class TutorialShowOnTop
 
     private static IEnumerable<Node> HintChildren()
     {
-        var panel = UIPanels.keyboardPanel?.Asset;
+        var panel = UIPanels.keyboardPanel.Asset;
         if (panel == null)
             yield break;
         for (var i = FIRST_HINT_CHILD; i < panel.ChildCount; i++)

@@ -16,7 +16,7 @@ public sealed class TutorialStepAddHint(string type, int num) : TutorialStep
             profile.wallet.AddNumItemsOfType(num, type);
             profile.SaveProgress();
         }
-        UIPanels.keyboardPanel?.hintsRender?.Refresh();
+        UIPanels.keyboardPanel.hintsRender?.Refresh();
         Next();
     }
 }

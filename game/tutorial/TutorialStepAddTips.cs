@@ -30,7 +30,7 @@ public sealed class TutorialStepAddTips : TutorialStep
     {
         var manager = TutorialManager.getInstance();
         manager.SendStatistic(step);
-        button = UIPanels.keyboardPanel?.hintsRender?.GetActiveHintButton(HINT_TYPE);
+        button = UIPanels.keyboardPanel.hintsRender?.GetActiveHintButton(HINT_TYPE);
         UIPanels.tutorialTipPanel.SetPanel(LocalizationDB.getInstance().GetLoc("#ui_tutorial_panel_text_3"), null);
         if (button == null)
         {

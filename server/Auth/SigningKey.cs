@@ -1,45 +1,91 @@
 using System.Security.Cryptography;
-using System.Text;
+using Microsoft.IdentityModel.Tokens;
 
 namespace Wordwright.Server.Auth;
 
 /// <summary>
-/// The server's own token-signing key: the one a setting names, or else the one generated into the data
-/// folder on first start. A key that has ever been in the repository, or that ships with the game, is refused.
+/// The server's own token-signing key: an EC P-256 key (ES256) in PEM, from the file a setting names or
+/// else generated into the data folder on first start. Its key id is the public key's JWK thumbprint, so
+/// a new key gets a new id and validators fetch it when they meet it.
 /// </summary>
-public static class SigningKey
+public sealed class SigningKey
 {
-    public const string FileName = "signing.key";
+    public const string FileName = "signing-key.pem";
 
-    public const int MinLength = 32;
-
-    /// <summary>Keys once shipped in the repository's settings; anybody can sign tokens with them.</summary>
-    private static readonly string[] published = ["dev-only-signing-key-change-me-3f8a2c71b94e4d06a5e1"];
-
-    /// <exception cref="InvalidOperationException">The configured or stored key is short, published or shipped.</exception>
-    public static string Resolve(ServerOptions options, string dataFolder)
+    private SigningKey(ECDsa key)
     {
-        var key = options.SigningKey.Length > 0 ? options.SigningKey : ReadOrCreate(Path.Combine(dataFolder, FileName));
-        if (key.Length < MinLength)
-            throw new InvalidOperationException(ServerOptions.Section + $":SigningKey must be at least {MinLength} characters.");
-        if (published.Contains(key) || options.ShippedKeys.Contains(key))
-            throw new InvalidOperationException(ServerOptions.Section + ":SigningKey is a published or shipped key; set a key of your own or leave it empty to generate one.");
+        var publicKey = ECDsa.Create(key.ExportParameters(includePrivateParameters: false));
+        var publicJwk = JsonWebKeyConverter.ConvertFromECDsaSecurityKey(new ECDsaSecurityKey(publicKey));
+        KeyId = Base64UrlEncoder.Encode(publicJwk.ComputeJwkThumbprint());
+        publicJwk.KeyId = KeyId;
+        publicJwk.Use = JsonWebKeyUseNames.Sig;
+        publicJwk.Alg = SecurityAlgorithms.EcdsaSha256;
+        PublicKey = publicJwk;
+        Credentials = new SigningCredentials(new ECDsaSecurityKey(key) { KeyId = KeyId }, SecurityAlgorithms.EcdsaSha256);
+    }
+
+    public string KeyId { get; }
+
+    /// <summary>The public half, as the key set publishes it.</summary>
+    public JsonWebKey PublicKey { get; }
+
+    public SigningCredentials Credentials { get; }
+
+    /// <exception cref="InvalidOperationException">The named file is missing, or a key file holds no EC P-256 private key.</exception>
+    public static SigningKey Resolve(ServerOptions options, string dataFolder)
+    {
+        string text;
+        if (options.SigningKeyFile.Length > 0)
+        {
+            var named = Path.GetFullPath(options.SigningKeyFile);
+            if (!File.Exists(named))
+                throw new InvalidOperationException(ServerOptions.Section + ":SigningKeyFile names no file.");
+            text = File.ReadAllText(named);
+        }
+        else
+        {
+            text = ReadOrCreate(Path.Combine(dataFolder, FileName));
+        }
+        return new SigningKey(Import(text));
+    }
+
+    /// <summary>A fresh key, for a test that needs a second signer.</summary>
+    public static SigningKey Generate() => new(ECDsa.Create(ECCurve.NamedCurves.nistP256));
+
+    private static ECDsa Import(string pem)
+    {
+        var key = ECDsa.Create();
+        try
+        {
+            key.ImportFromPem(pem);
+        }
+        catch (Exception e) when (e is ArgumentException or CryptographicException)
+        {
+            key.Dispose();
+            throw new InvalidOperationException(ServerOptions.Section + ": the signing key file holds no EC private key in PEM.", e);
+        }
+        if (key.KeySize != 256)
+        {
+            key.Dispose();
+            throw new InvalidOperationException(ServerOptions.Section + ": the signing key must be an EC P-256 key, for ES256.");
+        }
         return key;
     }
 
     private static string ReadOrCreate(string path)
     {
         if (File.Exists(path))
-            return File.ReadAllText(path, Encoding.UTF8).Trim();
+            return File.ReadAllText(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var key = Ids.Base64Url(RandomNumberGenerator.GetBytes(48));
-        var temporary = path + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var pem = key.ExportECPrivateKeyPem();
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
         {
             // Only the server's own user may read the key.
             if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(file.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            file.Write(Encoding.UTF8.GetBytes(key));
+            file.Write(System.Text.Encoding.ASCII.GetBytes(pem));
             file.Flush(flushToDisk: true);
         }
         // Two servers starting at once on one folder keep the first key written.
@@ -50,8 +96,8 @@ public static class SigningKey
         catch (IOException) when (File.Exists(path))
         {
             File.Delete(temporary);
-            return File.ReadAllText(path, Encoding.UTF8).Trim();
+            return File.ReadAllText(path);
         }
-        return key;
+        return pem;
     }
 }

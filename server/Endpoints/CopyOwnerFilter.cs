@@ -16,7 +16,7 @@ public sealed class CopyOwnerFilter(ServerContext server) : IEndpointFilter
         var http = context.HttpContext;
         if (StorageEndpoints.Session(http.Request, server) is not { } session)
             return ServerContext.Error(StatusCodes.Status401Unauthorized, "SessionNotFound");
-        var (check, userId) = server.CheckToken(http.Request);
+        var (check, userId) = await ServerContext.CheckToken(http);
         string? owner = check switch
         {
             TokenCheck.Valid => "user:" + userId,

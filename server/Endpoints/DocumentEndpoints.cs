@@ -21,7 +21,7 @@ public static partial class DocumentEndpoints
     public static void Map(IEndpointRouteBuilder routes, ServerContext context)
     {
         routes.MapGet("/getTime", () => GetTime(context)).AddEndpointFilter(new AccessKeyFilter(context));
-        var docs = routes.MapGroup("/docs").AddEndpointFilter(new AccessKeyFilter(context)).AddEndpointFilter(new TokenFilter(context));
+        var docs = routes.MapGroup("/docs").AddEndpointFilter(new AccessKeyFilter(context)).AddEndpointFilter(new TokenFilter());
         docs.MapGet("/tournaments/{eventId}/rooms", (string eventId, int? limit) => ListRooms(eventId, limit, context));
         docs.MapPost("/tournaments/{eventId}/rooms", (string eventId, HttpContext http) => AddRoom(eventId, http, context));
         docs.MapGet("/tournaments/{eventId}/rooms/{roomId}", (string eventId, string roomId) => Get(context, Rooms(eventId), eventId, roomId));

@@ -51,7 +51,7 @@ public static partial class StorageEndpoints
         var deviceId = form["deviceId"].ToString();
         if (!RecordKey().IsMatch(deviceId))
             return ServerContext.Error(StatusCodes.Status400BadRequest, "InvalidDeviceId");
-        var (check, _) = context.CheckToken(request);
+        var (check, _) = await ServerContext.CheckToken(request.HttpContext);
         if (check == TokenCheck.Invalid)
             return ServerContext.Error(StatusCodes.Status401Unauthorized, "InvalidToken");
         var newSecret = Ids.NewSecret();

@@ -54,6 +54,11 @@ public sealed class GameCopy : IDisposable
         services["cloudKey"] = DevServer.AccessKey;
         services["documentStoreUrl"] = server.Url("/docs");
         services["getTimeUrl"] = server.Url("/getTime");
+        services["ipEchoUrl"] = server.Url("/ip");
+        services["geoLocationUrl"] = server.Url("/geo");
+        services["geoLocationApiKey"] = DevServer.AccessKey;
+        services["supportDeskDomain"] = server.Url("/support");
+        services["supportDeskApiKey"] = DevServer.AccessKey;
         foreach (var (provider, entry) in services["signIn"]!.AsObject())
         {
             entry!["authorizationEndpoint"] = server.Url("/oauth/authorize?provider=" + provider.ToLowerInvariant());

@@ -5,7 +5,7 @@ namespace Wordwright.EndToEnd;
 
 /// <summary>
 /// The language choice in the real window: a returning English player on level 20 opens the settings
-/// tab, picks German in the language picker with real clicks, and the game reloads in German with the
+/// tab, which shows the English flag on the language button, picks German in the language picker with real clicks, and the game reloads in German with the
 /// coins carried over.
 /// </summary>
 public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
@@ -40,6 +40,10 @@ public sealed class LanguageChoiceWindowTests(ITestOutputHelper output)
         // The language button sits on the right of the page's fourth row, once the 637-wide menu has slid in.
         var languageButton = canvas.ToWindow(right - 24 - 99, top - 140 - 112 - 76 - 278);
         Assert.True(SlidIn(settings), $"The settings page did not slide in: {settings.Path}");
+        // The language's flag fills the violet disc at the button's left, beside its "EN".
+        var flag = canvas.ToWindow(right - 24 - 99 - 43, top - 140 - 112 - 76 - 278, 30, 30);
+        Assert.True(settings.CountNear(Rgb.Parse("#012169"), 40, flag) > 20 && settings.CountNear(Rgb.Parse("#C8102E"), 40, flag) > 10,
+            $"No English flag on the language button in {settings.Path}: {settings.DescribeColours(flag)}");
 
         x.Click(window, languageButton, game);
         // The band of the picker's card between its last row of languages and its OK button.

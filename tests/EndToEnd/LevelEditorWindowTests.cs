@@ -85,6 +85,10 @@ public sealed class LevelEditorWindowTests(ITestOutputHelper output) : IDisposab
         CaptureStill(display, window, "Naming");
         Click(saveConfirm);
         editor.WaitForLog("Editor: saved the level Configs/Levels/English/Moved1", TimeSpan.FromSeconds(10));
+        // The save's message, put away with Escape.
+        var savedMessage = CaptureStill(display, window, "Saved", shot => Unlike(shot, moved, 0.05));
+        x.Key("Escape", editor);
+        CaptureStill(display, window, "SavedMessageClosed", shot => Unlike(shot, savedMessage, 0.05));
 
         var saved = File.ReadAllText(Path.Combine(resources, "Configs", "Levels", "English", "Moved1.txt"));
         Assert.Contains("\"x\":0,\"y\":1,\"horisontal\":true,\"bonus\":0,\"word\":\"tab\"", saved);

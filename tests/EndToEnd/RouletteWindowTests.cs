@@ -6,7 +6,8 @@ namespace Wordwright.EndToEnd;
 
 /// <summary>
 /// The daily wheel in the real window: the level-15 launch shows it, the free spin pays its prize
-/// into the top bar, and the wheel's video button plays the test ad whose end pays another spin.
+/// into the top bar once the wheel stops on it, and the wheel's video button plays the test ad whose end
+/// pays another spin.
 /// </summary>
 public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -15,6 +16,8 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
     // The game copy's first wheel pays 25 coins on the first spin and 50 on every later one.
     private const int FirstPrize = 25;
     private const int VideoPrize = 50;
+
+    private const string Stopped = "RoulettePanel: the wheel stopped on prize ";
 
     private static readonly Rgb violet = Rgb.Parse("#5F56DB");
 
@@ -41,6 +44,8 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         var spinFace = canvas.ToWindow(0, -560 + 110, 300, 60);
         // The coin counter's number, left in the top bar.
         var coins = canvas.ToWindow(-canvas.Width / 2 + 216, canvas.Height / 2 - 60, 96, 44);
+        // The wheel's face, above the spin buttons.
+        var wheelFace = canvas.ToWindow(0, 60, 400, 400);
         bool SpinButtonShows(Screenshot shot) => Mostly(shot, violet, spinFace, 0.6);
         var wheel = CaptureStill(display, window, "Wheel", SpinButtonShows);
         AssertMostly(wheel, violet, spinFace, 0.6, "the free spin button");
@@ -48,6 +53,15 @@ public sealed class RouletteWindowTests(ITestOutputHelper output) : IDisposable
         x.Click(window, spinButton, game);
         game.WaitForLog("Roulette content id: 0 (money x25)", TimeSpan.FromSeconds(10));
         AssertCoinsSoon(game, StartCoins + FirstPrize);
+        // Paid and saved already, but while the wheel turns the top bar still shows the coins before the spin.
+        bool Turned(Screenshot shot) => shot.FractionChanged(wheel, 30, wheelFace) > 0.05;
+        var spinning = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{nameof(RouletteWindowTests)}.MidSpin", "png"),
+            Turned, TimeSpan.FromSeconds(10));
+        Assert.False(game.HasLogged(Stopped), $"The wheel had stopped before {spinning.Path} was taken; it shows nothing of the spin.");
+        Assert.True(Turned(spinning), $"The wheel of {wheel.Path} does not turn in {spinning.Path}.");
+        Assert.True(spinning.FractionChanged(wheel, 30, coins) < 0.02,
+            $"The top bar's coins {coins} changed between {wheel.Path} and {spinning.Path}, while the wheel still turned.");
+        game.WaitForLog(Stopped, TimeSpan.FromSeconds(10));
         // The wheel spins, then the prize's popup closes by itself.
         var paid = CaptureStill(display, window, "PrizeInTopBar", shot => shot.FractionChanged(wheel, 30, coins) > 0.02 && SpinButtonShows(shot));
         Assert.True(paid.FractionChanged(wheel, 30, coins) > 0.02,

@@ -82,6 +82,23 @@ public sealed class Screenshot
         return area == 0 ? 0 : (double)changed / area;
     }
 
+    /// <summary>The mean colour of <paramref name="region"/> (clipped to the capture).</summary>
+    public Rgb Average(Rectangle region)
+    {
+        var clipped = Rectangle.Intersect(region, Bounds);
+        long r = 0, g = 0, b = 0;
+        for (var y = clipped.Top; y < clipped.Bottom; y++)
+        {
+            for (var x = clipped.Left; x < clipped.Right; x++)
+            {
+                var pixel = PixelAt(x, y);
+                (r, g, b) = (r + pixel.R, g + pixel.G, b + pixel.B);
+            }
+        }
+        var area = Math.Max(1, clipped.Width * clipped.Height);
+        return new Rgb((byte)(r / area), (byte)(g / area), (byte)(b / area));
+    }
+
     /// <summary>The share of <paramref name="region"/> (clipped to the capture) near <paramref name="colour"/>; 0 for an empty region.</summary>
     public double FractionNear(Rgb colour, int tolerance, Rectangle region)
     {

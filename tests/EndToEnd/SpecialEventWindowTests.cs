@@ -6,8 +6,8 @@ namespace Wordwright.EndToEnd;
 
 /// <summary>
 /// The shipped March event in the real window, with the clock set inside it: the launch's invitation
-/// opens the event's map, the main screen's notice button opens it again, the fifth event level is
-/// won by drawing its words, and the stage's box opens on the award screen.
+/// opens the event's map, the main screen's notice button opens it again, the fifth event level stands on
+/// the first stage's own picture and is won by drawing its words, and the stage's box opens on the award screen.
 /// </summary>
 public sealed class SpecialEventWindowTests(ITestOutputHelper output)
 {
@@ -84,6 +84,9 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         x.Click(window, canvas.ToWindow(-110, -260), game);
         game.WaitForLog("BEGIN: Wordwright.Events.PlayEventLevelState", soon);
         var play = PlayScreen.WaitFor(game, display, x, window, level, Name, output);
+        var sky = play.Start.Average(SkyPatch(play.Start.Width, play.Start.Height));
+        Assert.True(sky.IsNear(ShadedPicture("8_march_1"), 10) && !sky.IsNear(ShadedPicture("1_1"), 10),
+            $"The event level's sky {sky} is not the first stage's picture {ShadedPicture("8_march_1")} (the first chapter's is {ShadedPicture("1_1")}).");
         Assert.Equal(level.Words.Count, play.SolveByDrawing(play.IsDimmed));
         play.WaitForWin(soon);
         game.WaitForLog("SpecialEventLevelWinPanel: the win of event level 5 of 8_march_2027 is shown", soon);
@@ -98,6 +101,18 @@ public sealed class SpecialEventWindowTests(ITestOutputHelper output)
         play.WaitForScreen("BoxOpen", shot => shot.FractionChanged(box, tolerance: 10, new Rectangle(0, 0, shot.Width, shot.Height)) > 0.05, soon);
         Assert.Contains("\"awardProgress\":\"1\"", game.StoredValue(SavedGame.RussianProfileKey));
         Assert.False(game.HasExited, "The game quit on the award screen.");
+    }
+
+    /// <summary>A patch of sky at the left, between the top bar and the board.</summary>
+    private static Rectangle SkyPatch(int width, int height) =>
+        Rectangle.FromLTRB(width / 100, height * 19 / 100, width * 8 / 100, height * 22 / 100);
+
+    /// <summary>The same patch of a shipped background picture, under the level's light shade (black at 20 %).</summary>
+    private static Rgb ShadedPicture(string name)
+    {
+        var picture = Screenshot.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", "ui", "backgrounds", "bg", name + ".png"));
+        var colour = picture.Average(SkyPatch(picture.Width, picture.Height));
+        return new Rgb((byte)(colour.R * 0.8), (byte)(colour.G * 0.8), (byte)(colour.B * 0.8));
     }
 
     private static Rectangle Upper(Screenshot shot) => new(0, 0, shot.Width, shot.Height / 2);

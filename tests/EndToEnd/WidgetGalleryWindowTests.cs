@@ -71,6 +71,33 @@ public sealed class WidgetGalleryWindowTests(ITestOutputHelper output)
         Assert.Equal(0, gallery.ExitCode);
     }
 
+    [Fact]
+    public void QuickClicksAndKeyTapsAllArrive()
+    {
+        const int taps = 10;
+        using var display = XvfbDisplay.Start();
+        var x = new XTool(display);
+        using var gallery = ProgramProcess.Start(GalleryAssembly, display, output, []);
+        gallery.WaitForLog("Gallery: ready", TimeSpan.FromSeconds(60));
+        var window = x.FindWindow(GalleryProgram.Title, TimeSpan.FromSeconds(15));
+        var geometry = x.Geometry(window);
+        var canvas = new CanvasGeometry(new Size(geometry.Width, geometry.Height));
+
+        // One tap after another, none held and none waited for: every one is a click.
+        for (var i = 0; i < taps; i++)
+            x.Click(window, At(canvas, Gallery.ButtonPosition));
+        gallery.WaitForLog($"Gallery: clicked {taps}", soon);
+
+        x.Click(window, At(canvas, Gallery.InputPosition), gallery);
+        gallery.WaitForLog("Gallery: begin edit ''", soon);
+        x.Type("abcdefghij", gallery);
+        for (var i = 0; i < taps; i++)
+            x.Key("BackSpace");
+        gallery.WaitForLog("Gallery: text ''", soon);
+        x.Key("Return", gallery);
+        gallery.WaitForLog("Gallery: end edit ''", soon);
+    }
+
     private static Point At(CanvasGeometry canvas, Vector2 position) => canvas.ToWindow(position.X, position.Y);
 
     private static Rectangle Box(CanvasGeometry canvas, Vector2 centre, Vector2 size) =>

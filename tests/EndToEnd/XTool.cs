@@ -15,7 +15,7 @@ public sealed class XTool
 {
     private static readonly TimeSpan commandTimeout = TimeSpan.FromSeconds(15);
 
-    /// <summary>Between the steps of a drag, so a game polling once a frame sees each one.</summary>
+    /// <summary>Between the steps of a drag: a program samples the pointer's position once a frame.</summary>
     private static readonly TimeSpan stepPause = TimeSpan.FromMilliseconds(40);
 
     /// <summary>How long a program may take to take in an input: its frames are long on a busy machine.</summary>
@@ -73,26 +73,16 @@ public sealed class XTool
 
     public void MouseUp() => Run("mouseup", "1");
 
+    /// <summary>Clicks with no hold, as a touchpad tap does: the press and release go out together.</summary>
     public void Click(long window, Point at)
     {
         MoveMouse(window, at);
-        Thread.Sleep(stepPause);
-        MouseDown();
-        Thread.Sleep(stepPause);
-        MouseUp();
+        Run("mousedown", "1", "mouseup", "1");
     }
 
-    /// <summary>
-    /// Clicks, holding the button down until <paramref name="program"/> has taken in the press, and
-    /// returns once it has taken in the release: a press and release inside one of its frames would be lost.
-    /// </summary>
-    public void Click(long window, Point at, IInputWitness program)
-    {
-        MoveMouse(window, at);
-        Thread.Sleep(stepPause);
-        TakeIn(program, MouseDown, "pointer down");
-        TakeIn(program, MouseUp, "pointer up");
-    }
+    /// <summary>Clicks with no hold, and returns once <paramref name="program"/> has taken in the release.</summary>
+    public void Click(long window, Point at, IInputWitness program) =>
+        TakeIn(program, () => Click(window, at), "pointer up");
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> even steps, releases at <paramref name="to"/>.</summary>
     public void Drag(long window, Point from, Point to, int steps = 10, IInputWitness? program = null) =>
@@ -100,8 +90,9 @@ public sealed class XTool
 
     /// <summary>
     /// Presses at the first point, moves on to each next point in <paramref name="stepsPerLeg"/> even
-    /// steps, and releases at the last. With <paramref name="program"/>, the press is held until it has
-    /// been taken in, and the drag returns once the release has.
+    /// steps, and releases at the last. With <paramref name="program"/>, the drag moves on once it has
+    /// taken in the press, waits at each point until it has seen the pointer there, and returns once it
+    /// has taken in the release.
     /// </summary>
     public void DragThrough(long window, IReadOnlyList<Point> points, int stepsPerLeg = 10, IInputWitness? program = null)
     {
@@ -151,19 +142,11 @@ public sealed class XTool
         }, $"the typed text '{text}'", takenIn);
     }
 
-    /// <summary>
-    /// Presses a key by its X name, such as "Escape", "BackSpace" or "ctrl+v". It is held for about
-    /// 100 ms (xdotool holds for half its delay): a window that polls keys once a frame misses a press
-    /// and release that both land between two of its frames.
-    /// </summary>
-    public void Key(string keys) => Run("key", "--delay", "200", "--", keys);
+    /// <summary>Taps a key by its X name, such as "Escape", "BackSpace" or "ctrl+v": pressed and released at once, with no hold.</summary>
+    public void Key(string keys) => Run("key", "--delay", "0", "--", keys);
 
-    /// <summary>Presses a key by its X name and holds it until <paramref name="program"/> has taken in the press.</summary>
-    public void Key(string keys, IInputWitness program)
-    {
-        TakeIn(program, () => Run("keydown", "--", keys), "key ");
-        Run("keyup", "--", keys);
-    }
+    /// <summary>Taps a key by its X name with no hold, and returns once <paramref name="program"/> has taken in the press.</summary>
+    public void Key(string keys, IInputWitness program) => TakeIn(program, () => Key(keys), "key ");
 
     /// <summary>The point a fraction <paramref name="t"/> of the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Point Lerp(Point from, Point to, double t) => new(

@@ -21,7 +21,8 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":3".</summary>
     public string Name { get; }
 
-    public static XvfbDisplay Start()
+    /// <summary>Starts a server with a screen of 1280 x 1024, or of <paramref name="screen"/> for a window taller than that.</summary>
+    public static XvfbDisplay Start(System.Drawing.Size? screen = null)
     {
         var given = Environment.GetEnvironmentVariable(DisplayVariable);
         if (!string.IsNullOrWhiteSpace(given))
@@ -30,7 +31,8 @@ public sealed class XvfbDisplay : IDisposable
         var xvfb = RequiredTool.Find("Xvfb", "xvfb");
         // -displayfd makes the server take the first free display and print its number on the given
         // descriptor (here stdout) once it accepts connections: no race with other servers, no polling.
-        var server = BackgroundProcess.Start(xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]);
+        var size = screen ?? new System.Drawing.Size(1280, 1024);
+        var server = BackgroundProcess.Start(xvfb, ["-displayfd", "1", "-screen", "0", $"{size.Width}x{size.Height}x24", "-nolisten", "tcp"]);
         var number = server.WaitForLine(line => int.TryParse(line, out _), startTimeout);
         if (number == null)
         {

@@ -52,6 +52,44 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
+    public void TextsAreTheTextEntriesOnly()
+    {
+        var bundle = AssetBundle.Open(Zip(("notes.txt", [0xEF, 0xBB, 0xBF, .. "hello"u8.ToArray()]), ("list.json", "[]"u8.ToArray()), ("a.png", redBluePng)), "test")!;
+
+        Assert.Equal("hello", bundle.LoadText("notes")!.Text);
+        Assert.Equal("[]", bundle.LoadText("LIST")!.Text);
+        Assert.Null(bundle.LoadText("a"));
+        Assert.Null(bundle.LoadText("missing"));
+    }
+
+    [Fact]
+    public void TheWriterGivesTheSameBytesForTheSameEntriesAndTheBundleReadsThem()
+    {
+        var entries = new Dictionary<string, byte[]> { ["b.png"] = redBluePng, ["a.txt"] = "a"u8.ToArray() };
+
+        var archive = AssetBundleWriter.Write(entries);
+
+        Assert.Equal(archive, AssetBundleWriter.Write(entries.Reverse()));
+        var bundle = AssetBundle.Open(archive, "written")!;
+        Assert.Equal(["a", "b"], bundle.Names.Order());
+        Assert.Equal((2, 1), (bundle.LoadTexture("b")!.Width, bundle.LoadTexture("b")!.Height));
+    }
+
+    [Fact]
+    public void ACacheWhoseFolderCannotBeMadeBecomesReadyOnceItCan()
+    {
+        var blocked = temp.File("blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var cache = new AssetBundleCache(Path.Combine(blocked, "bundles"));
+        Assert.False(cache.IsReady);
+
+        File.Delete(blocked);
+
+        Assert.True(SpinWait.SpinUntil(() => cache.IsReady, TimeSpan.FromSeconds(10)));
+        Assert.True(Directory.Exists(Path.Combine(blocked, "bundles")));
+    }
+
+    [Fact]
     public void ArchiveThatDoesNotReadIsNullWithAnError()
     {
         var archive = Zip(("a.png", redBluePng));

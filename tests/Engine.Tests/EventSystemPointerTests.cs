@@ -23,13 +23,16 @@ public class EventSystemPointerTests
     }
 
     [Fact]
-    public void PressAndReleaseInOneFrameStillClicks()
+    public void PressAndReleaseBeforeOneFrameStillClick()
     {
         var stage = new UiStage();
         var events = new List<string>();
         EventRecorder.On(stage.AddBox("Box", Vector2.Zero, new Vector2(100, 100)), events, "click");
         stage.Backend.PointerDown(UiStage.Screen(Vector2.Zero));
         stage.Backend.PointerUp();
+        stage.Step();
+        Assert.Empty(events);
+        // The release waits for the next frame.
         stage.Step();
         Assert.Equal(["click:Box"], events);
     }

@@ -63,13 +63,15 @@ public sealed class InputTouchTests : IDisposable
     [Fact]
     public void KeysAndTextLastOneFrame()
     {
-        engine.Backend.PressKey(Key.Escape);
         engine.Backend.Type("Ёж");
+        engine.Backend.PressKey(Key.Escape);
         engine.Step();
         Assert.True(Input.GetKeyDown(Key.Escape));
+        Assert.True(Input.GetKey(Key.Escape));
         Assert.Equal("Ёж", Input.InputString);
         engine.Step();
         Assert.False(Input.GetKeyDown(Key.Escape));
+        Assert.False(Input.GetKey(Key.Escape));
         Assert.Equal("", Input.InputString);
     }
 }

@@ -112,3 +112,62 @@ public sealed class RectTransformTests
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
+
+public sealed class KeptWorldMatrixTests
+{
+    /// <summary>Grandparent, parent and child, the child anchored to its parent's top-right corner so it follows the parent's size.</summary>
+    private static (Node Root, Node Parent, Node Child) Chain()
+    {
+        var root = new Node("Root");
+        root.Rect.SizeDelta = new Vector2(800, 600);
+        var parent = new Node("Parent");
+        parent.SetParent(root);
+        parent.Rect.AnchorMin = Vector2.Zero;
+        parent.Rect.AnchorMax = Vector2.One;
+        parent.Rect.SizeDelta = new Vector2(-100, -100);
+        var child = new Node("Child");
+        child.SetParent(parent);
+        child.Rect.AnchorMin = child.Rect.AnchorMax = Vector2.One;
+        return (root, parent, child);
+    }
+
+    /// <summary>The world matrix worked out from scratch, as a fresh chain of the same placements gives it.</summary>
+    private static Matrix4x4 Fresh(Node node) =>
+        node.Parent == null ? node.Rect.LocalMatrix : node.Rect.LocalMatrix * Fresh(node.Parent);
+
+    public static TheoryData<string> Changes => new() { "root size", "parent scale", "parent rotation", "parent anchors", "child position", "child moved to the root", "parent z" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AChangeAnywhereAboveReachesTheKeptMatrix(string change)
+    {
+        var (root, parent, child) = Chain();
+        var before = child.Rect.LocalToWorld;
+        switch (change)
+        {
+            case "root size": root.Rect.SizeDelta = new Vector2(1000, 600); break;
+            case "parent scale": parent.Rect.LocalScale = new Vector3(2, 2, 1); break;
+            case "parent rotation": parent.Rect.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "parent anchors": parent.Rect.AnchorMax = new Vector2(0.5f, 1); break;
+            case "child position": child.Rect.AnchoredPosition = new Vector2(-10, -10); break;
+            case "child moved to the root": child.SetParent(root, worldPositionStays: false); break;
+            default: parent.Rect.LocalZ = 5; break;
+        }
+
+        Assert.NotEqual(before, child.Rect.LocalToWorld);
+        Assert.Equal(Fresh(child), child.Rect.LocalToWorld);
+        Assert.Equal(Fresh(parent), parent.Rect.LocalToWorld);
+    }
+
+    [Fact]
+    public void ReadingAgainWithoutAChangeGivesTheSameMatrix()
+    {
+        var (_, parent, child) = Chain();
+        parent.Rect.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var first = child.Rect.LocalToWorld;
+        // Setting a value a placement already has is no change.
+        parent.Rect.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Equal(first, child.Rect.LocalToWorld);
+        Assert.Equal(Fresh(child), first);
+    }
+}

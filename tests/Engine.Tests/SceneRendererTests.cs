@@ -72,6 +72,22 @@ public class SceneRendererTests
     }
 
     [Fact]
+    public void AMasksPaddingClipsInsideItsEdges()
+    {
+        var scene = new DrawingScene();
+        var mask = scene.Add("Mask", size: new Vector2(200, 100));
+        mask.AddComponent<RectMask>().Padding = new RectOffset(10, 20, 30, 40);
+        scene.AddImage("Inside", mask);
+        scene.Draw();
+
+        // The 200 x 100 mask round (400, 640) keeps x 310..480 and y 630..660 (y grows upward).
+        Assert.Equal(new Rect(310, 630, 170, 30), scene.Renderer.Calls.Single().Clip);
+        // And taps: inside the rectangle but within the padding is clipped away.
+        var clipper = mask.GetComponent<RectMask>()!;
+        Assert.Equal([false, false, true], new[] { new Vector3(-95, 0, 0), new Vector3(0, -20, 0), Vector3.Zero }.Select(clipper.IsVisibleAt));
+    }
+
+    [Fact]
     public void MaskedOutEntirelyDrawsNothing()
     {
         var scene = new DrawingScene();

@@ -307,6 +307,27 @@ public class TweenSequenceTests
         Assert.Empty(calls);
     }
 
+    [Theory]
+    [InlineData("linked")]
+    [InlineData("targeted")]
+    public void ADestroyedNodesEndlessSequenceStopsAndFiresNothingMore(string tie)
+    {
+        var sequence = Tweening.Sequence().AppendCallback(Note("tick")).AppendInterval(0.5f).Append(MoveX(10, 0.5f)).SetLoops(-1);
+        if (tie == "linked")
+            sequence.SetLink(node);
+        else
+            sequence.SetTarget(node);
+        world.Run(2.25f);
+        var ticks = calls.Count;
+        Assert.True(ticks >= 2, $"The sequence ticked {ticks} times before the node went.");
+
+        node.Destroy();
+        world.Run(3f);
+        Assert.Equal(ticks, calls.Count);
+        Assert.False(sequence.IsActive);
+        Assert.Empty(world.Problems);
+    }
+
     [Fact]
     public void NestedSequencesPlayAsOneTimeline()
     {

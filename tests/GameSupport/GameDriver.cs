@@ -67,9 +67,17 @@ public sealed class GameDriver : IDisposable
         services.cloudKey = options.OnlineServerKey;
         services.documentStoreUrl = online + "/docs";
         services.getTimeUrl = online + "/getTime";
-        services.signIn = new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(
-            online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token",
-            options.SignInClients?.GetValueOrDefault(name) ?? options.SignInClientId, options.OnlineServerKey));
+        services.ipEchoUrl = online + "/ip";
+        services.geoLocationUrl = online + "/geo";
+        if (options.OnlineServerUrl != null)
+            services.geoLocationApiKey = options.OnlineServerKey;
+        services.supportDeskDomain = online + "/support";
+        services.supportDeskApiKey = options.OnlineServerKey;
+        services.signIn = options.SignInConfig is { } signInConfig
+            ? ServicesConfig.Load(signInConfig).signIn
+            : new[] { "Google", "Apple", "Facebook" }.ToDictionary(name => name, name => new SignInProvider(
+                online + "/oauth/authorize?provider=" + name.ToLowerInvariant(), online + "/oauth/token",
+                options.SignInClients?.GetValueOrDefault(name) ?? options.SignInClientId, options.OnlineServerKey));
         // A test never opens the real browser; one that signs in puts its own page client in place.
         BrowserSignIn.Browser = _ => false;
         if (options.OnlineServerUrl != null)

@@ -41,6 +41,12 @@ public sealed class GameDriverOptions
     public IReadOnlyDictionary<string, string>? SignInClients { get; init; }
 
     /// <summary>
+    /// A services configuration text whose sign-in providers the game takes, read as the shipped file is,
+    /// in place of our server's; the other services still go to <see cref="OnlineServerUrl"/>.
+    /// </summary>
+    public string? SignInConfig { get; init; }
+
+    /// <summary>
     /// How long, in real time, each frame first waits for the web requests in flight to finish. Game
     /// time runs far faster than the clock, so on a busy machine a real server's reply would otherwise
     /// land after the game stopped waiting for it. A request still running after the wait is not waited

@@ -42,7 +42,10 @@ public sealed class MalformedRequestTests : IDisposable
     public async Task AMalformedRequestGetsA4xxWithItsReason(string path, string body, string reason)
     {
         var session = await client.Register();
-        using var reply = await client.Send(HttpMethod.Post, path, Body(body), session: session, headers: ("X-If-Version", "0"));
+        // The oversized body waits for the server's go-ahead, as careful clients do, so the refusal arrives
+        // instead of a reset when the server stops reading part-way.
+        (string, string)[] headers = body == "oversized" ? [("X-If-Version", "0"), ("Expect", "100-continue")] : [("X-If-Version", "0")];
+        using var reply = await client.Send(HttpMethod.Post, path, Body(body), session: session, headers: headers);
         var status = (int)reply.StatusCode;
         Assert.True(status is >= 400 and < 500, $"{path} with {body} answered {status}");
         if (reason.Length > 0)

@@ -121,8 +121,10 @@ public sealed class StorageEndpointTests : IDisposable
 
     public static TheoryData<string> BadTokens()
     {
-        var other = new Auth.IdTokens("another-signing-key-0123456789abcdefghij", TimeProvider.System);
-        return new TheoryData<string> { "not-a-token", "a.b.c", other.Issue("user", "Mallory", DevServer.ClientId, TimeSpan.FromHours(1)) };
+        var other = new Auth.IdTokens(Auth.SigningKey.Generate(), "http://127.0.0.1:1", TimeProvider.System);
+        var unsigned = Ids.Base64Url("""{"alg":"none","typ":"JWT"}"""u8.ToArray()) + "."
+            + Ids.Base64Url(System.Text.Encoding.UTF8.GetBytes($$"""{"sub":"user","aud":"{{DevServer.ClientId}}","exp":{{DateTimeOffset.UtcNow.AddHours(1).ToUnixTimeSeconds()}}}""")) + ".";
+        return new TheoryData<string> { "not-a-token", "a.b.c", unsigned, other.Issue("user", "Mallory", DevServer.ClientId, TimeSpan.FromHours(1)) };
     }
 
     [Fact]

@@ -27,21 +27,38 @@ public sealed class DevServer : IDisposable
         ContentFolder = Path.Combine(folder, "content");
         Directory.CreateDirectory(ContentFolder);
         Time = new ManualTimeProvider(now ?? DateTimeOffset.UtcNow);
-        app = ServerApp.Create(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], options =>
-        {
-            options.AccessKey = AccessKey;
-            options.SigningKey = "test-signing-key-0123456789abcdefghijklmnop";
-            options.Clients = [ClientId];
-            options.ProviderClients = new Dictionary<string, string>();
-            options.StatKeys = [StatKey];
-            options.StatAuthorization = StatAuthorization;
-            options.OperatorKey = OperatorKey;
-            options.DataFolder = DataFolder;
-            options.ContentFolder = ContentFolder;
-            configure?.Invoke(options);
-        }, Time);
-        app.StartAsync().GetAwaiter().GetResult();
+        app = StartOnAFreePort(configure);
         BaseUrl = app.Urls.First().TrimEnd('/');
+    }
+
+    /// <summary>Starts the server on a free loopback port; another process may take the port picked before the bind, and a fresh pick then serves.</summary>
+    private WebApplication StartOnAFreePort(Action<ServerOptions>? configure)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var address = $"http://127.0.0.1:{LoopbackPort.Free()}";
+            var candidate = ServerApp.Create(["--urls", address, "--Logging:LogLevel:Default=Warning"], options =>
+            {
+                options.AccessKey = AccessKey;
+                options.Clients = [ClientId];
+                options.ProviderClients = new Dictionary<string, string>();
+                options.StatKeys = [StatKey];
+                options.StatAuthorization = StatAuthorization;
+                options.OperatorKey = OperatorKey;
+                options.DataFolder = DataFolder;
+                options.ContentFolder = ContentFolder;
+                configure?.Invoke(options);
+            }, Time);
+            try
+            {
+                candidate.StartAsync().GetAwaiter().GetResult();
+                return candidate;
+            }
+            catch (IOException) when (attempt < 5)
+            {
+                ((IDisposable)candidate).Dispose();
+            }
+        }
     }
 
     public static DevServer Start(Action<ServerOptions>? configure = null, DateTimeOffset? now = null) => new(configure, now);

@@ -98,9 +98,9 @@ def close_button(name="CloseButton"):
 
 
 def frame(name, size, children, title_y=-44, body=None, closable=False):
-    """A dialog card; body places the card's own "Text" (centre y, height), else the text is hidden."""
-    title = {"name": "HeadText", "rect": {"pos": [0, title_y]}}
-    if closable:
+    """A dialog card; body places the card's own "Text" (centre y, height), else the text is hidden; title_y None hides the title."""
+    title = {"name": "HeadText", "rect": {"pos": [0, title_y]}} if title_y is not None else {"active": False}
+    if closable and title_y is not None:
         title["rect"]["size"] = [-200, 72]
     text = {"active": False}
     if body:
@@ -365,8 +365,8 @@ def event_panel():
     return frame("ui_037_event_panel", (640, 960), [
         theme_cup(90),
         pill("TimerPanel", rect("top", (220, 56), (0, -184)), LILAC, [label("Text", rect("stretch", (-24, 0)), "", size=30, colour=VIOLET_DEEP, bold=True)]),
-        node("DescText", rect([0, 1, 1, 1], (-96, 90), (0, -250), pivot=[0.5, 1]), [text("", 28, INK, wrap=True, min_size=18)]),
-        node("Tasks", rect("top", (540, 430), (0, -360), pivot=[0.5, 1]), children=tasks),
+        node("DescText", rect([0, 1, 1, 1], (-96, 120), (0, -250), pivot=[0.5, 1]), [text("", 28, INK, wrap=True, min_size=18)]),
+        node("Tasks", rect("top", (540, 430), (0, -380), pivot=[0.5, 1]), children=tasks),
         close_button(),
         primary("GoButton", {"anchors": "bottom", "pos": [0, 92]}, "Go"),
     ], title_y=-20, closable=True)
@@ -458,7 +458,7 @@ def shop_panel():
                     {"type": "VerticalLayoutGroup", "spacing": 14, "childControlWidth": False, "childControlHeight": False, "childAlignment": "UpperCenter"},
                     {"type": "ContentSizeFitter", "verticalFit": "PreferredSize"}])])]),
         close_button("ReturnButton"),
-    ], title_y=-20, closable=True)
+    ], title_y=None, closable=True)
 
 
 def write(out, template, comment):

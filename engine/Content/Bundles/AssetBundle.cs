@@ -1,11 +1,12 @@
 using System.IO.Compression;
+using System.Text;
 using Wordwright.Engine.Core;
 
 namespace Wordwright.Engine.Content.Bundles;
 
 /// <summary>
-/// A zip archive of pictures, addressed by entry path without extension ("icons/star" for
-/// "icons/star.png"), ignoring case. Opening reads every entry, so a damaged archive is caught then
+/// A zip archive of pictures and texts, addressed by entry path without extension ("icons/star" for
+/// "icons/star.png"), ignoring case; entries ending in ".txt" or ".json" are texts. Opening reads every entry, so a damaged archive is caught then
 /// rather than at first use. Pictures are decoded on first load and kept; load them on the main thread.
 /// </summary>
 public sealed class AssetBundle
@@ -14,10 +15,15 @@ public sealed class AssetBundle
     private readonly Dictionary<string, Texture> textures = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.OrdinalIgnoreCase);
 
-    private AssetBundle(string name, Dictionary<string, byte[]> entries)
+    private static readonly string[] textExtensions = [".txt", ".json"];
+
+    private readonly HashSet<string> texts;
+
+    private AssetBundle(string name, Dictionary<string, byte[]> entries, HashSet<string> texts)
     {
         Name = name;
         this.entries = entries;
+        this.texts = texts;
     }
 
     public string Name { get; }
@@ -63,6 +69,12 @@ public sealed class AssetBundle
         }
     }
 
+    /// <summary>The text entry as a text resource, or null when the bundle has no such entry or it is no text.</summary>
+    public TextAsset? LoadText(string name) =>
+        texts.Contains(name) && entries.TryGetValue(name, out var bytes)
+            ? new TextAsset(name, bytes, Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes))
+            : null;
+
     /// <summary>A sprite of the whole picture, or null as for <see cref="LoadTexture"/>.</summary>
     public Sprite? LoadSprite(string name)
     {
@@ -80,6 +92,7 @@ public sealed class AssetBundle
     internal static AssetBundle Read(byte[] archive, string name)
     {
         var entries = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+        var texts = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         try
         {
             using var zip = new ZipArchive(new MemoryStream(archive, writable: false), ZipArchiveMode.Read);
@@ -94,12 +107,14 @@ public sealed class AssetBundle
                 stream.CopyTo(bytes);
                 if (!entries.TryAdd(key, bytes.ToArray()))
                     Log.Warning($"Asset bundle '{name}' holds '{key}' twice; keeping the first.");
+                else if (textExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
+                    texts.Add(key);
             }
         }
         catch (Exception e) when (e is IOException or NotSupportedException)
         {
             throw new InvalidDataException(e.Message, e);
         }
-        return new AssetBundle(name, entries);
+        return new AssetBundle(name, entries, texts);
     }
 }

@@ -25,7 +25,11 @@ public sealed class AssetBundleCache
     private static readonly object defaultGate = new();
     private static AssetBundleCache? defaultCache;
 
+    private const long RetryMilliseconds = 1000;
+
     private readonly Dictionary<(string Url, uint Version), AssetBundleRequest> requests = new();
+    private volatile bool ready;
+    private long nextTry;
 
     static AssetBundleCache() => ProcessState.Register(() =>
     {
@@ -37,7 +41,8 @@ public sealed class AssetBundleCache
     {
         ArgumentNullException.ThrowIfNull(folder);
         Folder = Path.GetFullPath(folder);
-        IsReady = DataFiles.EnsureFolder(Folder);
+        ready = DataFiles.EnsureFolder(Folder);
+        nextTry = Environment.TickCount64 + RetryMilliseconds;
     }
 
     /// <summary>The game's cache, "bundles" in the data folder.</summary>
@@ -52,8 +57,23 @@ public sealed class AssetBundleCache
 
     public string Folder { get; }
 
-    /// <summary>Whether the cache folder is usable; without it bundles are still downloaded, just not kept.</summary>
-    public bool IsReady { get; }
+    /// <summary>
+    /// Whether the cache folder is usable; without it bundles are still downloaded, just not kept. While it is not,
+    /// asking again tries to make the folder once a second, so a folder that becomes writable later is used.
+    /// </summary>
+    public bool IsReady
+    {
+        get
+        {
+            if (ready)
+                return true;
+            var now = Environment.TickCount64;
+            if (now < Interlocked.Read(ref nextTry))
+                return false;
+            Interlocked.Exchange(ref nextTry, now + RetryMilliseconds);
+            return ready = DataFiles.EnsureFolder(Folder);
+        }
+    }
 
     public bool IsCached(string url, uint version) => File.Exists(CachedFile(url, version));
 

@@ -20,6 +20,11 @@ public sealed class AwardScreenPanel : Panel
     public const string PIGGY_BANK_AWARD = "ui/ui_048_piggy_bank_award_panel";
 
     private const float CLOSE_DELAY = 1.5f;
+
+    /// <summary>The card's height and centre with the double offer's buttons inside it (the template's card leaves them below).</summary>
+    private const float DOUBLE_CARD_HEIGHT = 780;
+
+    private const float DOUBLE_CARD_Y = -50;
     private const float PART_SECONDS = 0.7f;
     private static readonly float[] PartDelays = [0.5f, 0.2f, 0f, 0.3f, 0.1f, 0.3f, 0.1f];
 
@@ -194,6 +199,12 @@ public sealed class AwardScreenPanel : Panel
     private void DoubleAward(string item, int count, Action? action, Action? callback)
     {
         CommonAward(item, count, callback, false);
+        // The card reaches down round the two buttons: the dialog underneath (a win dialog's Next) stays hidden behind it.
+        if (this["Card"] is { } card)
+        {
+            card.Rect.SizeDelta = card.Rect.SizeDelta with { Y = DOUBLE_CARD_HEIGHT };
+            card.Rect.AnchoredPosition = card.Rect.AnchoredPosition with { Y = DOUBLE_CARD_Y };
+        }
         if (UIUtils.UI<Button>(Asset) is { } tap)
             tap.Interactable = false;
         this["GetButton"]?.SetActive(true);
@@ -212,7 +223,7 @@ public sealed class AwardScreenPanel : Panel
             this["AwardHolder:Icon"]?.SetActive(false);
             this["AwardHolder:Stamp"]?.SetActive(true);
             SetText("ValueText", "");
-            SetSprite("AwardHolder:Stamp", events.GetSpecialStampFrameIcon());
+            SetSprite("AwardHolder:Stamp", events.GetSpecialStampFrameIcon(), standInChildren: false);
             SetSprite("AwardHolder:Stamp:Icon", eventInfo == null ? null : events.GetSpecialStampSprite(eventInfo.Id));
             return;
         }
@@ -278,11 +289,9 @@ public sealed class AwardScreenPanel : Panel
         sequence.OnComplete(() => Utils.DelaySeconds(0.5f, Close));
     }
 
-    private void SetSprite(string path, Sprite? sprite)
-    {
-        if (sprite != null && El<Image>(path) is { } image)
-            image.Sprite = sprite;
-    }
+    /// <summary>Shows the picture at the path; the coin and the bulb there are drawn from shapes that give way to it.</summary>
+    private void SetSprite(string path, Sprite? sprite, bool standInChildren = true) =>
+        UIUtils.ShowPicture(this[path], sprite, standInChildren);
 
     /// <summary>The item's picture; a kind without one keeps the template's picture.</summary>
     private static Sprite? LoadIcon(string item)

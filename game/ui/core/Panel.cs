@@ -203,7 +203,7 @@ public class Panel : ElementScope
     {
         if (lineSetOnFlag)
             return;
-        if (SuspendsLineNow() && lineEnabled && UIPanels.keyboardPanel?.GetPlayerLineBehaviour() is { } line)
+        if (SuspendsLineNow() && lineEnabled && UIPanels.keyboardPanel.GetPlayerLineBehaviour() is { } line)
             line.Enabled = true;
         lineSetOnFlag = true;
     }
@@ -347,7 +347,7 @@ public class Panel : ElementScope
         if (!SuspendsLineNow())
             return;
         lineSetOnFlag = false;
-        if (UIPanels.keyboardPanel?.GetPlayerLineBehaviour() is not { } line)
+        if (UIPanels.keyboardPanel.GetPlayerLineBehaviour() is not { } line)
             return;
         lineEnabled = line.Enabled;
         if (line.Enabled)

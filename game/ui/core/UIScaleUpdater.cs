@@ -25,21 +25,24 @@ public sealed class UIScaleUpdater : Component
     // first frame has already been laid out against a canvas of no size.
     protected override void Update()
     {
+        // The scene's first frame may come before its panels are built.
+        if (!UIPanels.Built)
+            return;
         if (framesToReport > 0 && --framesToReport == 0)
             Log.Info(LayoutReport.Describe());
         if (Screen.Width != xScreenSize || Screen.Height != yScreenSize)
         {
             SaveScreenSize();
-            UIPanels.backgroundPanel?.SetPanelRatio();
+            UIPanels.backgroundPanel.SetPanelRatio();
             framesToReport = REPORT_DELAY_FRAMES;
         }
         if (CanvasUtils.Canvas is not { } canvas || canvas.Rect.Size == canvasSize)
             return;
         canvasSize = canvas.Rect.Size;
         framesToReport = REPORT_DELAY_FRAMES;
-        UIPanels.menuHudPanel?.FitToWidth();
-        UIPanels.crosswordPanel?.ChangeScaleCrossword();
-        UIPanels.keyboardPanel?.ScalePanel();
+        UIPanels.menuHudPanel.FitToWidth();
+        UIPanels.crosswordPanel.ChangeScaleCrossword();
+        UIPanels.keyboardPanel.ScalePanel();
     }
 
     /// <summary>Records the window's size as seen, without laying anything out again.</summary>

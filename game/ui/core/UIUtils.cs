@@ -1,5 +1,6 @@
 using Wordwright.App;
 using Wordwright.Data;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Ui;
 
@@ -22,6 +23,30 @@ public static class UIUtils
 
     /// <summary>Sets the width and height of the node's rectangle, in UI units.</summary>
     public static void SetSizePanel(RectTransform transform, float w, float h) => transform.Size = new(w, h);
+
+    /// <summary>
+    /// Shows the picture on the node in place of what the template draws there from shapes: the node's image (added when
+    /// it has none) draws the sprite untinted and in proportion. When the template builds its stand-in from child shapes
+    /// (a coin, a bulb), those children give way too. Without a node or a sprite nothing changes and the stand-in stays.
+    /// </summary>
+    public static bool ShowPicture(Node? node, Sprite? sprite, bool standInChildren = false)
+    {
+        if (node == null || sprite == null)
+            return false;
+        if (node.GetComponent<Image>() is not { } image)
+        {
+            image = node.AddComponent<Image>();
+            image.RaycastTarget = false;
+        }
+        image.Shape = ShapeKind.None;
+        image.Color = Color.White;
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        if (standInChildren)
+            foreach (var child in node.Children.ToList())
+                child.SetActive(false);
+        return true;
+    }
 
     /// <summary>Writes the text into the label; a missing label changes nothing, null writes the empty text.</summary>
     internal static void SetText(Text? textComponent, string? text)

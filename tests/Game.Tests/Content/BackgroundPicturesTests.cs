@@ -7,7 +7,7 @@ namespace Wordwright.Game.Tests.Content;
 
 /// <summary>
 /// Every picture a chapter names, and the fallback "1_1", ships in all three forms the game looks up,
-/// readable and at the size its screens are laid out for.
+/// readable and at the size its screens are laid out for; the special events' stage pictures ship sharp and blurred.
 /// </summary>
 public sealed partial class BackgroundPicturesTests
 {
@@ -63,13 +63,38 @@ public sealed partial class BackgroundPicturesTests
         }
     }
 
+    [Fact]
+    public void EveryEventPictureShipsSharpAndBlurredAtTheChapterPicturesSizes()
+    {
+        var sharp = EventPictureFiles("bg");
+
+        Assert.NotEmpty(sharp);
+        Assert.Equal(sharp, EventPictureFiles("blur"));
+        foreach (var (folder, width, height) in forms.Where(form => form.Folder != "preview"))
+            foreach (var name in sharp)
+            {
+                var texture = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(backgroundsRoot, folder, name + ".png")), name);
+                Assert.Equal((folder, name, width, height), (folder, name, texture.Width, texture.Height));
+            }
+    }
+
+    /// <summary>A special event's stage picture: its theme and the stage's number. The map never shows them, so they have no preview.</summary>
+    [GeneratedRegex(@"^(new_year|8_march|space|balloons)_[0-9]+$")]
+    private static partial Regex EventPictureName();
+
+    private static SortedSet<string> EventPictureFiles(string folder) =>
+        new(AllPictureFiles(folder).Where(name => EventPictureName().IsMatch(name)), StringComparer.Ordinal);
+
     /// <summary>A number, an underscore and a rest: the number picks the downloadable picture set.</summary>
     [GeneratedRegex(@"^[0-9]+_.+$")]
     private static partial Regex PictureName();
 
+    /// <summary>The chapter pictures in a folder: every picture but the events'.</summary>
     private static SortedSet<string> PictureFiles(string folder) =>
-        new(Directory.EnumerateFiles(Path.Combine(backgroundsRoot, folder), "*.png").Select(Path.GetFileNameWithoutExtension)!,
-            StringComparer.Ordinal);
+        new(AllPictureFiles(folder).Where(name => !EventPictureName().IsMatch(name)), StringComparer.Ordinal);
+
+    private static IEnumerable<string> AllPictureFiles(string folder) =>
+        Directory.EnumerateFiles(Path.Combine(backgroundsRoot, folder), "*.png").Select(file => Path.GetFileNameWithoutExtension(file)!);
 
     private static List<string> ChapterPictureNames()
     {

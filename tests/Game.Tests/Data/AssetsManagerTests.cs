@@ -134,6 +134,65 @@ public sealed class AssetsManagerTests : IDisposable
         Assert.Equal("https://cdn.example.org/tessarims/IOS/production/", AssetsManager.URL_IOS);
     }
 
+    [Fact]
+    public void TextsComeFromTheConfigBundleOnly()
+    {
+        var bundle = AssetBundle.Open(AssetBundleWriter.Write(new Dictionary<string, byte[]>
+        {
+            ["levels.txt"] = [0xEF, 0xBB, 0xBF, .. "level one"u8.ToArray()],
+            ["3_1.png"] = TestImages.Png(4, 4),
+        }), "config")!;
+        manager.SetBundle(bundle, "config", 0);
+        manager.SetBundle(bundle, "bgs", 0);
+
+        Assert.Equal("level one", manager.GetTextAssets("levels", "config")!.Text);
+        Assert.Null(manager.GetTextAssets("3_1", "config")); // a picture is no text
+        Assert.Null(manager.GetTextAssets("missing", "config"));
+        Assert.Null(manager.GetTextAssets("levels", "bgs"));
+    }
+
+    [Fact]
+    public void WithoutAConfigBundleThereAreNoTexts() => Assert.Null(manager.GetTextAssets("levels", "config"));
+
+    [Fact]
+    public void ANewAssetListFilesBundlesByKindWithThePlatformsAddress()
+    {
+        ServicesConfig.Current = ServicesConfig.Load("""{ "contentServerUrl": "https://cdn.example.org" }""");
+
+        var list = AssetsManager.BuildBundlesConfig(null, ["bg_ch3", "prev_5_6", "blur_ch3", "sounds_1", "bg_ch4"], "Android");
+        var ios = AssetsManager.BuildBundlesConfig(null, ["bg_ch3"], "iOS");
+        var desktop = AssetsManager.BuildBundlesConfig(null, ["bg_ch3"], "Linux");
+
+        Assert.Equal("""{"name":"","link":""}""", list["config"]!.ToJsonString());
+        Assert.Equal(["bg_ch3", "bg_ch4"], Names(list, "bgs"));
+        Assert.Equal(["prev_5_6"], Names(list, "prevs"));
+        Assert.Equal(["blur_ch3"], Names(list, "blurs"));
+        Assert.Equal("https://cdn.example.org/tessarims/production/bg_ch3", list["bgs"]![0]!["link"]!.GetValue<string>());
+        Assert.Equal("https://cdn.example.org/tessarims/IOS/production/bg_ch3", ios["bgs"]![0]!["link"]!.GetValue<string>());
+        Assert.Equal("", desktop["bgs"]![0]!["link"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void ABundleTheListNamesGetsItsVersionRaisedAndKeepsItsPlace()
+    {
+        var list = JsonNode.Parse("""
+            { "config": { "name": "c", "link": "l" }, "bgs": [
+                { "name": "bg_ch3", "link": "a" }, { "name": "bg_ch4", "link": "b", "ver": 4 },
+                { "name": "bg_ch5", "link": "c", "ver": "7" } ] }
+            """)!.AsObject();
+
+        AssetsManager.BuildBundlesConfig(list, ["bg_ch3", "bg_ch4", "bg_ch5"], "Android");
+
+        Assert.Equal(["bg_ch3", "bg_ch4", "bg_ch5"], Names(list, "bgs"));
+        Assert.Equal(["\"2\"", "5", "8"], list["bgs"]!.AsArray().Select(e => e!["ver"]!.ToJsonString()));
+        Assert.Equal("a", list["bgs"]![0]!["link"]!.GetValue<string>());
+        Assert.Equal("c", list["config"]!["name"]!.GetValue<string>());
+        Assert.Empty(list["prevs"]!.AsArray());
+    }
+
+    private static string[] Names(JsonNode list, string type) =>
+        list[type]!.AsArray().Select(e => e!["name"]!.GetValue<string>()).ToArray();
+
     private static AssetBundle Bundle(int width, params string[] pictures)
     {
         var archive = new MemoryStream();

@@ -2,11 +2,12 @@ using Wordwright.Data;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Headless;
 using Wordwright.Game.Tests.Fixtures;
+using Wordwright.ServerSupport;
 using Wordwright.TestSupport;
 
 namespace Wordwright.Game.Tests.Data;
 
-/// <summary>The IP and country lookups against a local server standing in for the public services.</summary>
+/// <summary>The IP and country lookups: against a local server that answers as a public service would, and end to end against our own server.</summary>
 [Collection("Game")]
 public sealed class CountryLookupTests : IDisposable
 {
@@ -27,8 +28,11 @@ public sealed class CountryLookupTests : IDisposable
         folder.Host.playerProfile.stuff.privacyAccepted = true;
     }
 
+    private DevServer? ourServer;
+
     public void Dispose()
     {
+        ourServer?.Dispose();
         server.Dispose();
         backend.Dispose();
         folder.Dispose();
@@ -142,6 +146,59 @@ public sealed class CountryLookupTests : IDisposable
         RunUntil(() => folder.Log.Messages(LogType.Error).Count > 0);
 
         Assert.Empty(answers);
+    }
+
+    /// <summary>Our server with a table of two test networks, and the lookups pointed at it with the given key.</summary>
+    private void UseOurServer(string key = DevServer.AccessKey)
+    {
+        ourServer = DevServer.Start();
+        ourServer.WriteContent("geo/countries.txt", "# test networks\n203.0.113.0/24 pt\n2001:db8::/32 PL\n");
+        ServicesConfig.Current = ServicesConfig.Load($$"""
+            { "ipEchoUrl": "{{ourServer.Url("/ip")}}", "geoLocationUrl": "{{ourServer.Url("/geo")}}", "geoLocationApiKey": "{{key}}" }
+            """);
+    }
+
+    [Theory]
+    [InlineData("203.0.113.7", "PT")]
+    [InlineData("2001:db8::1", "PL")]
+    public void OurServerAnswersTheCountryOfAListedNetwork(string ip, string country)
+    {
+        UseOurServer();
+        DeviceInfo.RequestCountryCodeByIp(ip);
+        RunUntil(() => CountryCode.Length > 0);
+        Assert.Equal(country, CountryCode);
+    }
+
+    [Theory]
+    [InlineData("")] // this computer, on loopback
+    [InlineData("198.51.100.1")]
+    public void OurServerAnswersUnknownForLoopbackAndUnlistedAddresses(string ip)
+    {
+        UseOurServer();
+        DeviceInfo.RequestCountryCodeByIp(ip);
+        RunUntil(() => folder.Log.Messages(LogType.Error).Contains("No country code!"));
+        Assert.Contains(folder.Log.Messages(LogType.Log), line => line.Contains("\"country_code\":\"unknown\"", StringComparison.Ordinal));
+        Assert.Equal("", CountryCode);
+    }
+
+    [Fact]
+    public void OurServersEchoAnswersThisComputersAddress()
+    {
+        UseOurServer();
+        var answers = new List<string>();
+        DeviceInfo.GetIpAddress(answers.Add);
+        RunUntil(() => answers.Count > 0);
+        Assert.Equal(["127.0.0.1"], answers);
+    }
+
+    [Fact]
+    public void OurServerRefusesALookupWithoutItsKey()
+    {
+        UseOurServer(key: "wrong-key");
+        DeviceInfo.RequestCountryCodeByIp("203.0.113.7");
+        RunUntil(() => folder.Log.Messages(LogType.Error).Count > 0);
+        Assert.Contains(folder.Log.Messages(LogType.Error), line => line.Contains("InvalidAccessKey", StringComparison.Ordinal));
+        Assert.Equal("", CountryCode);
     }
 
     /// <summary>Steps frames while the reply travels on a worker thread; fails after ten seconds.</summary>

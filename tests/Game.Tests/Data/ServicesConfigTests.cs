@@ -1,5 +1,6 @@
 using Wordwright.Data;
 using Wordwright.Engine.Core;
+using Wordwright.Engine.Services;
 using Wordwright.Game.Tests.Fixtures;
 
 namespace Wordwright.Game.Tests.Data;
@@ -24,7 +25,7 @@ public sealed class ServicesConfigTests : IDisposable
     [Fact]
     public void AMissingFileKeepsTheDefaultsWithAWarning()
     {
-        Assert.Equal("6f3e9a21-b7c4-4d58-8e16-a2c5f907b4e3", ServicesConfig.Current.geoLocationApiKey);
+        Assert.Equal("9d1b7c0e-52a4-4f3e-8a61-wordwright-dev", ServicesConfig.Current.geoLocationApiKey);
         Assert.Single(folder.Log.Messages(LogType.Warning));
     }
 
@@ -37,6 +38,20 @@ public sealed class ServicesConfigTests : IDisposable
         Assert.Equal("https://geo.example", config.geoLocationUrl);
         Assert.Equal(defaults.ipEchoUrl, config.ipEchoUrl);
         Assert.Equal(defaults.vkLink, config.vkLink);
+    }
+
+    [Fact]
+    public void ASignInProviderNamesItsEndpointsOrItsIssuerAndOnlyOurEndpointsGetTheCloudKey()
+    {
+        var config = ServicesConfig.Load("""
+            { "cloudKey": "our-key", "signIn": {
+                "Google": { "authorizationEndpoint": "https://our.example/authorize", "tokenEndpoint": "https://our.example/token", "clientId": "g" },
+                "Apple": { "issuer": "https://id.example", "authorizationEndpoint": "https://our.example/authorize", "clientId": "a" } } }
+            """);
+
+        Assert.Equal(new SignInProvider("https://our.example/authorize", "https://our.example/token", "g", "our-key"), config.signIn["Google"]);
+        Assert.Equal(SignInProvider.OfIssuer("https://id.example", "a"), config.signIn["Apple"]);
+        Assert.False(config.signIn.ContainsKey("Facebook"));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Wordwright.Engine.Ui;
 using Wordwright.Game.Tests.Events;
 using Wordwright.Game.Tests.Gameplay;
 using Wordwright.GameSupport;
+using Wordwright.Menu;
 using Wordwright.UI.Core;
 
 namespace Wordwright.Game.Tests.Economy;
@@ -42,6 +43,8 @@ public sealed class RoulettePanelTests : IDisposable
         // The launch scenario runs on the frame after the menu opens.
         Game.StepSeconds(0.5);
     }
+
+    private static string? CoinCount() => UIPanels.menuHudPanel.Txt("Panel:money:Text")?.Value;
 
     private static bool Shown(string element) => Panel[element]?.ActiveInHierarchy ?? false;
 
@@ -99,9 +102,13 @@ public sealed class RoulettePanelTests : IDisposable
         Assert.False(Panel.Btn("Button")!.Interactable || Panel.Btn("CloseButton")!.Interactable);
         Game.PressKey(Key.Escape);
         Assert.True(Panel.Visible);
+        // The top bar counts the coins in only when the wheel stops on them.
+        Game.StepSeconds(1);
+        Assert.Equal(MenuHudPanel.GroupDigits(money), CoinCount());
 
-        Game.StepSeconds(2.6);
+        Game.StepSeconds(1.6);
         Assert.False(Panel.IsSpinning);
+        Assert.Equal(MenuHudPanel.GroupDigits(money + 25), CoinCount());
         Assert.True(UIPanels.awardScreenPanel.Visible);
         Assert.Equal("+25", UIPanels.awardScreenPanel.Txt("ValueText")!.Value);
         var slot = Array.IndexOf(Profile.rouletteProgress.currentItems.ToArray(), 0);

@@ -189,6 +189,40 @@ public sealed class EditorScriptsTests
         Assert.Equal("""{"chapters": []}""", fixture.Read("Configs/chapters.txt"));
     }
 
+    [Fact]
+    public void ATextTableBecomesOneJsonTextPerLanguageWithoutItsEmptyFields()
+    {
+        using var fixture = new EditorFixture();
+        fixture.Write("Configs/texts.txt", "key,rus,eng\n#a,да,yes\n#b,,no\n#c,кот,");
+
+        var texts = EditorScripts.ParseTextsConfigToJson("Configs/texts", fixture.Project);
+
+        Assert.Equal(["{\n\t\"#a\":\"да\",\n\t\"#c\":\"кот\"\n}", "{\n\t\"#a\":\"yes\",\n\t\"#b\":\"no\",\n\n}"], texts);
+        Assert.Empty(EditorScripts.ParseTextsConfigToJson("Configs/missing", fixture.Project));
+    }
+
+    [Fact]
+    public void TheDailyLevelsAreDatedOneADayFromTheTenthOfSeptember2021()
+    {
+        using var fixture = new EditorFixture();
+        fixture.Write("Configs/dailyLevels.txt", DailyList(("d1", "05/03/2024"), ("d2", "01/01/2020"), ("d3", "")));
+        fixture.ReloadCatalogue();
+
+        Assert.True(EditorScripts.ChangeDailyLevelsStartDate(fixture.Project));
+
+        Assert.Equal(["10/09/2021", "11/09/2021", "12/09/2021"], fixture.ReloadCatalogue().dailyLevels.Select(l => l.date));
+    }
+
+    [Fact]
+    public void TheBuildResourcesPathSitsTwoFoldersAboveTheDataFolder()
+    {
+        using var fixture = new EditorFixture();
+        Wordwright.Engine.Device.SystemInfo.DataFolder = "/home/tester/.local/share/Wordwright";
+
+        Assert.Equal("/home/tester/.local/game/Assets/Resources", EditorScripts.GetResourcesPathForBuild());
+        Assert.Equal("Assets/Resources/Configs/levels", EditorScripts.GetFilePathForBuild("Configs/levels"));
+    }
+
     private static EditorFixture WithFourLevels()
     {
         var fixture = WithDictionary();

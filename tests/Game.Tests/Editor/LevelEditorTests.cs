@@ -4,6 +4,7 @@ using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Ui;
 using Wordwright.Gameplay;
+using Wordwright.UI.Core;
 using static Wordwright.Game.Tests.Editor.EditorSession;
 
 namespace Wordwright.Game.Tests.Editor;
@@ -49,6 +50,21 @@ public sealed class LevelEditorTests : IDisposable
         var ticked = UIEditorPanels.mainEditPanel.words.Where(row => row.used).Select(row => row.word.word);
         Assert.Equal(["bat", "tab"], ticked.Order());
         Assert.Same(session.State.levelDescription.words[0], session.Word("tab").word);
+    }
+
+    [Theory]
+    [InlineData("EngToggle", "Assets/Resources/Configs/Levels/English/")]
+    [InlineData("RusToggle", "Assets/Resources/Configs/Levels/")]
+    public void OpenListsTheLevelFilesOfTheChosenLanguage(string toggle, string folder)
+    {
+        session.ChooseLanguage(toggle);
+        UIEditorPanels.openLevelPanel.Show();
+        session.Settle();
+
+        var files = Driver.Get("ui/edit/ui_editor_005_open_level:ScrollView:Viewport:Content").Children
+            .Select(row => row.GetComponent<LoadLevelRender>()!.level).ToList();
+        Assert.NotEmpty(files);
+        Assert.All(files, file => Assert.Equal(folder, file[..(file.LastIndexOf('/') + 1)]));
     }
 
     [Theory]
@@ -138,10 +154,18 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(["tab", "bat"], saved.words.Select(w => w.word));
         Assert.Contains("{\"config\":\"Mine1\",\"num\":1}", session.Read("Configs/levels_ENG"));
         Assert.False(File.Exists(session.File("Configs/Levels/English/Mine1") + ".writing"));
+        // The save says so, and Escape puts the message away.
+        Assert.Equal("File Mine1 saved!", DialogPanel.msg?.Txt("Text")?.Value);
+        Driver.PressKey(Key.Escape);
+        session.Settle();
+        Assert.False(DialogPanel.msg?.Visible ?? false);
         session.Press(Main + ":ListButton");
         Assert.Equal("Mine1", UIEditorPanels.levelsListPanel.list[0].Node.Find("InputLevelName")!.GetComponent<InputField>()!.Text);
         Assert.StartsWith("atb 2 (3-3)", Driver.TextOf(List + ":ScrollView:Viewport:Content:ui_editor_007_level(Clone):DebugText"));
-        session.Press(List + ":CloseButton");
+        // Escape closes the list as its close button does.
+        Driver.PressKey(Key.Escape);
+        session.Settle();
+        Assert.False(UIEditorPanels.levelsListPanel.Visible);
 
         // The entry now names Mine1, so the proposal moves on; the taken name itself is refused.
         session.Press(Main + ":SaveButton");

@@ -115,6 +115,33 @@ public sealed class EventSchedulingPlayTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheNewestLevelThePiggyBankCounterCountsUpOverTheWinDialogUntilNext()
+    {
+        Boot(finishedLevels: 2, minLevel: 99);
+
+        Win(3);
+
+        Assert.True(UIPanels.levelWinPanel.Visible);
+        Assert.True(UIPanels.eventCounterHandlerPanel.Visible);
+        var counter = Assert.Single(UIPanels.eventCounterHandlerPanel.counters).GetComponent<PiggyBankSaleCounter>()!;
+        Assert.Same(Manager.ActivePiggySaleEvent, counter.info);
+        Game.RunUntil(() => counter.text?.Value == "50", what: "the counter at this win's pile");
+        Game.Tap("Canvas:TopLayer:ui/ui_004_level_win_panel:NextButton");
+        Game.RunUntil(() => !UIPanels.eventCounterHandlerPanel.Visible, what: "the counter overlay closed with the dialog");
+    }
+
+    [Fact]
+    public void AfterAReplayedLevelTheCounterOverlayHoldsNoPiggyBankCounter()
+    {
+        Boot(finishedLevels: 2, minLevel: 99);
+
+        Win(1);
+
+        Assert.True(UIPanels.levelWinPanel.Visible);
+        Assert.Empty(UIPanels.eventCounterHandlerPanel.counters);
+    }
+
+    [Fact]
     public void WithoutTheEventWinDialogsTemplateThePlainDialogShowsSoTheLevelGoesOn()
     {
         Boot(finishedLevels: 2, minLevel: 1, tutorialStep: 1);

@@ -62,7 +62,13 @@ public sealed class BonusDialogTests : IDisposable
     {
         Start(level: 1);
         (Game.Host.playerProfile.bonusScore, Game.Host.playerProfile.maxBonusScore) = (score, max);
-        Assert.Equal(fill, UIPanels.bonusWordsPanel.GetProgress(), 4);
+        UIPanels.bonusWordsPanel.Show();
+        Game.Step();
+
+        // The bar is drawn cut to the fill, not whole.
+        var bar = Game.Get(List + ":Progress:bar").GetComponent<Image>()!;
+        Assert.Equal(ImageType.Filled, bar.Type);
+        Assert.Equal(fill, bar.FillAmount, 4);
     }
 
     [Theory]

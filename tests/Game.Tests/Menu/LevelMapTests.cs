@@ -36,6 +36,20 @@ public sealed class LevelMapTests(MapResources resources) : IClassFixture<MapRes
     }
 
     [Fact]
+    public void OnceEveryLevelIsWonTheMapStaysOnTheLastLevel()
+    {
+        float PositionAt(int finished)
+        {
+            using var game = Boot(resources, finished);
+            return Scroll.VerticalNormalizedPosition;
+        }
+
+        var lastToPlay = PositionAt(MapResources.Chapters * LevelsScreenPanel.LEVELS_PER_PAGE - 1);
+        Assert.Equal(lastToPlay, PositionAt(MapResources.Chapters * LevelsScreenPanel.LEVELS_PER_PAGE), 4);
+        Assert.True(lastToPlay > 0.9f, $"The last level's position {lastToPlay} is not near the top of the map.");
+    }
+
+    [Fact]
     public void ThreePagesFollowThePlayerThroughEveryChapter()
     {
         using var game = Boot(resources, 0);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Wordwright.Data;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Ui;
@@ -241,6 +242,28 @@ public sealed class NewsTabTests : IDisposable
         Assert.Equal(expected, UIUtils.UI(item.Node, "ActiveState:HeadText")!.GetComponent<Outline>()!.EffectColor);
         Assert.Equal(expected, UIUtils.UI(item.Node, "ActiveState:Text")!.GetComponent<Outline>()!.EffectColor);
         Assert.Equal(type == EventNewsInfo.Type.NewYearEvent, Shown(item, "IconMask:ExtraIcon"));
+    }
+
+    public static TheoryData<EventNewsInfo.Type> Kinds => new(Enum.GetValues<EventNewsInfo.Type>());
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachKindShowsItsCardPictureAndIconInPlaceOfTheDrawnStandIns(EventNewsInfo.Type type)
+    {
+        OpenTab();
+        Show(Event(type));
+        var item = Tab.events.Single();
+
+        var card = UIUtils.UI<Image>(item.Node, "ActiveState")!;
+        Assert.Same(Assets.TryGetAsset<Sprite>(EventItemRender.PANELS_FOLDER + EventItemRender.PanelLook(type).Picture), card.Sprite);
+        Assert.Equal((ShapeKind.None, Color.White), (card.Shape, card.Color));
+        var icon = UIUtils.UI(item.Node, "IconMask:Icon")!;
+        Assert.Equal(ShapeKind.None, icon.GetComponent<Image>()!.Shape);
+        Assert.NotNull(icon.GetComponent<Image>()!.Sprite);
+        Assert.All(icon.Children, part => Assert.False(part.ActiveSelf, part.Name));
+        var button = UIUtils.UI<Image>(item.Node, "ActiveState:Button")!;
+        Assert.Equal(type is EventNewsInfo.Type.Sale or EventNewsInfo.Type.PiggySale,
+            button.Sprite == Assets.TryGetAsset<Sprite>(EventItemRender.SALE_BUTTON_SPRITE));
     }
 
     [Fact]

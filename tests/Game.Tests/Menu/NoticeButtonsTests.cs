@@ -79,6 +79,7 @@ public sealed class NoticeButtonsTests : IDisposable
 
         Assert.False(Shown(Bottom + "VideoAdButton:Lock"));
         Assert.True(Shown(Bottom + "VideoAdButton:Text"));
+        Assert.Equal("+25 Free", game.TextOf(Bottom + "VideoAdButton:Text:Text"));
         Assert.False(Shown(Bottom + "VideoAdButton:Timer"));
         Assert.Null(Panel["BottomHandler:VideoAdButton"]!.GetComponent<TimerController>());
         Assert.Equal(0, game.Host.playerProfile.stuff.adViewsCount);
@@ -122,6 +123,7 @@ public sealed class NoticeButtonsTests : IDisposable
 
         Assert.False(Shown(button + ":Lock"));
         Assert.True(Shown(button + ":Text"));
+        Assert.Equal("SPIN", game.TextOf(button + ":Text:Text"));
         Assert.NotNull(Panel.rouletteSpinAnim);
     }
 

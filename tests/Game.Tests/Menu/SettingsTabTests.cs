@@ -61,13 +61,14 @@ public sealed class SettingsTabTests : IDisposable
     }
 
     [Fact]
-    public void WithoutFlagPicturesTheLanguageButtonKeepsItsRingAndSaysSoOnce()
+    public void TheLanguageButtonShowsTheLanguagesFlagUntintedInPlaceOfItsRing()
     {
         Behaviour.UpdateButtonState();
-        Behaviour.UpdateButtonState();
 
-        Assert.Null(game.Get(Items + "Language:Button:Flag:Icon").GetComponent<Image>()!.Sprite);
-        Assert.Single(game.LogLines, line => line.Contains("No flag picture for Eng", StringComparison.Ordinal));
+        var flag = game.Get(Items + "Language:Button:Flag:Icon").GetComponent<Image>()!;
+        Assert.Same(LocalizationDB.getInstance().GetLanguageFlagSprite(LocalizationDB.Language.Eng), flag.Sprite);
+        Assert.Equal((ShapeKind.None, Engine.Core.Color.White), (flag.Shape, flag.Color));
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("No flag picture", StringComparison.Ordinal));
     }
 
     public static TheoryData<int, int> Screens => new() { { 540, 960 }, { 1536, 2048 }, { 1080, 2400 } };
@@ -252,8 +253,9 @@ public sealed class SettingsTabTests : IDisposable
         game.Tap(Items + "Privacy:Text");
         Assert.Equal([ServicesConfig.Current.privacyLink], launcher.Opened);
 
+        // No desk answers here, so support falls back to the mail.
         game.Tap(Page + ":BottomItems:SupportButton");
-        Assert.True(game.LogContains("HelpshiftManager: the support desk"));
+        game.RunUntil(() => game.LogContains("HelpshiftManager: the support desk could not be reached"), what: "the support mail");
     }
 
     private sealed class RecordingLauncher : IProcessLauncher

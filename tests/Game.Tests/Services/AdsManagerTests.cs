@@ -67,6 +67,14 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheTestAdSaysItIsOneInThePlayersLanguage()
+    {
+        ads.Game.Host.settings.ChangeLanguage(LocalizationDB.Language.Rus);
+        ads.StartVideo();
+        Assert.Equal("ТЕСТОВАЯ РЕКЛАМА", ads.Game.TextOf(AdsFixture.Layer + ":ui_059_test_ad_layer(Clone):Title"));
+    }
+
+    [Fact]
     public void ClosingTheVideoBeforeItsCountdownEndsGivesNothing()
     {
         var coins = ads.Profile.money;

@@ -116,6 +116,19 @@ public sealed class CloudCopySafetyTests : IDisposable
     }
 
     [Fact]
+    public async Task ACopyWithoutThisLanguagesProfileTakesThisLanguagesSaveBeside()
+    {
+        var (deviceId, saved) = BootWithLocalSave();
+        await online.PutDeviceCopy(deviceId, ("profile", OnlineGame.Profile(saved, 30, money: 7)));
+
+        using var game = online.BootToMainMenu(folder.Path);
+        AssertLocalSaveKept(game);
+        game.Host.playerProfile.SaveProgress();
+        await WaitForDeviceCopy(game, deviceId, copy => copy[ProfileKey] != null && Level(copy) == LocalLevel);
+        Assert.Equal(30, (await online.DeviceCopy(deviceId))!["profile"]!["profile"]!["level"]!.GetValue<int>());
+    }
+
+    [Fact]
     public async Task ACopyThatLowersNothingIsTakenSilentlyAndTheReplacedSaveIsKept()
     {
         var (deviceId, saved) = BootWithLocalSave();

@@ -24,14 +24,16 @@ public sealed class OnlineGame : IDisposable
 
     public DevServer Server { get; }
 
-    public GameDriverOptions Options(string? dataFolder = null, Action<StorageServerConfig>? timing = null) =>
-        OptionsFor(Server.BaseUrl, DevServer.AccessKey, dataFolder, timing);
+    /// <param name="signInConfig">A services configuration naming the sign-in providers, in place of our server's.</param>
+    public GameDriverOptions Options(string? dataFolder = null, Action<StorageServerConfig>? timing = null, string? signInConfig = null) =>
+        OptionsFor(Server.BaseUrl, DevServer.AccessKey, dataFolder, timing, signInConfig: signInConfig);
 
     /// <summary>A game in English against any server standing in for ours, such as a stub that answers badly.</summary>
     public static GameDriverOptions OptionsFor(string url, string key, string? dataFolder = null, Action<StorageServerConfig>? timing = null,
-        TimeSpan? requestTimeout = null) => new()
+        TimeSpan? requestTimeout = null, string? signInConfig = null) => new()
     {
         DataFolder = dataFolder,
+        SignInConfig = signInConfig,
         OnlineServerUrl = url,
         OnlineServerKey = key,
         SignInClientId = DevServer.ClientId,
@@ -83,6 +85,18 @@ public sealed class OnlineGame : IDisposable
         request.Headers.Add("X-Token", token);
         using var reply = await http.SendAsync(request);
         return reply.IsSuccessStatusCode ? await reply.Content.ReadFromJsonAsync<JsonObject>() : null;
+    }
+
+    /// <summary>Runs the game until the copy of its signed-in account, read on the server with its token, passes the check.</summary>
+    public async Task WaitForAccountCopy(GameDriver game, Func<JsonObject, bool> check)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            if (FirebaseAuthManager.accessToken.Length > 0 && await Copy("any-device", FirebaseAuthManager.accessToken) is { } copy && check(copy))
+                return;
+            game.StepSeconds(0.1);
+        }
+        Assert.Fail("The account's copy never became as expected.");
     }
 
     /// <summary>Stores records in a device's copy, as another run of the game on it would have.</summary>

@@ -202,17 +202,7 @@ public sealed class SignInTests : IDisposable
         game.Step(2);
     }
 
-    /// <summary>Runs the game until the account's copy on the server passes the check.</summary>
-    private async Task WaitForAccountCopy(GameDriver game, Func<JsonObject, bool> check)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            if (FirebaseAuthManager.accessToken.Length > 0 && await online.Copy("any-device", FirebaseAuthManager.accessToken) is { } copy && check(copy))
-                return;
-            game.StepSeconds(0.1);
-        }
-        Assert.Fail("The account's copy never became as expected.");
-    }
+    private Task WaitForAccountCopy(GameDriver game, Func<JsonObject, bool> check) => online.WaitForAccountCopy(game, check);
 
     private static int Money(JsonObject copy) => copy["profileEng"]!["profile"]!["money"]!.GetValue<int>();
 

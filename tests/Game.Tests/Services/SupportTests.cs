@@ -36,6 +36,7 @@ public sealed class SupportTests : IDisposable
         if (accountId != null)
             folder.Host.settings.loginsDict[Settings.LoginAccount.Google] = accountId;
         var playerId = accountId ?? SystemInfo.DeviceId;
+        SupportDesk.Connect = () => null;
 
         HelpshiftManager.getInstance().OnSupport();
 
@@ -69,6 +70,7 @@ public sealed class SupportTests : IDisposable
     [Fact]
     public void TheSubjectStaysInTheLanguageTheMailControllerWasMadeIn()
     {
+        SupportDesk.Connect = () => null;
         _ = SendMessageController.getInstance();
         folder.Host.settings.language = LocalizationDB.Language.Eng;
         LocalizationDB.getInstance().InitLocList();
@@ -86,9 +88,7 @@ public sealed class SupportTests : IDisposable
         SupportDesk.Connect = () => desk;
 
         var manager = HelpshiftManager.getInstance();
-        Assert.Equal(
-            ["unread count", "install 4c1d9e7a2b8f4036a5e1c7d29b0f6a83 wordwright.helpdesk.games wordwright_platform_20261229081533417-a3f9c2e1d7b 0"],
-            desk.Calls);
+        Assert.Equal(["unread count", $"install {HelpshiftManager.API_KEY_ANDROID} {HelpshiftManager.DOMAIN} {HelpshiftManager.APP_ID_ANDROID} 0"], desk.Calls);
 
         manager.OnSupport();
 

@@ -1,4 +1,5 @@
 using Wordwright.Data;
+using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
 using Wordwright.Engine.Ui;
@@ -75,6 +76,7 @@ public sealed class AwardScreenPanelTests : IDisposable
         Assert.False(Popup["AwardHolder:Icon"]!.ActiveSelf);
         Assert.True(Popup["AwardHolder:Hint"]!.ActiveSelf);
         Assert.Equal(value, Popup.Txt("ValueText")!.Value);
+        ShowsPicture("AwardHolder:Hint:Icon", ItemTypes.getInstance().GetIconByType(item, true)!);
     }
 
     [Fact]
@@ -107,6 +109,17 @@ public sealed class AwardScreenPanelTests : IDisposable
 
         Assert.Equal("+4", Popup.Txt("ValueText")!.Value);
         Assert.Equal(new System.Numerics.Vector2(272, 272), Popup["AwardHolder:Icon"]!.Rect.Size);
+        ShowsPicture("AwardHolder:Icon", ItemTypes.getInstance().GetEventEnergyIcon());
+    }
+
+    /// <summary>The picture shows untinted where the template draws its stand-in from shapes, and the stand-in's parts are hidden.</summary>
+    private static void ShowsPicture(string path, string picture)
+    {
+        var node = Popup[path]!;
+        var image = node.GetComponent<Image>()!;
+        Assert.Same(Assets.TryGetAsset<Sprite>(picture), image.Sprite);
+        Assert.Equal((ShapeKind.None, Color.White), (image.Shape, image.Color));
+        Assert.All(node.Children, part => Assert.False(part.ActiveSelf, part.Name));
     }
 
     [Fact]
@@ -186,6 +199,8 @@ public sealed class AwardScreenPanelTests : IDisposable
 
         var piggy = Popup.View!.Children.Single(c => c.Name.StartsWith("ui_048_piggy_bank_award_panel", StringComparison.Ordinal));
         Assert.False(Popup["AwardHolder"]!.ActiveSelf);
+        ShowsPicture("AwardHolder:Icon", ItemTypes.getInstance().GetIconByType(ItemTypes.ITEM_MONEY, true)!);
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("not found", StringComparison.Ordinal));
         Assert.False(ControllerClassesManager.getInstance().InputController!.isEscapeButtonActive);
 
         game.StepSeconds(1);
