@@ -12,7 +12,8 @@ public static class FigureTable
     public static void Print(StartupFigures? startup, WindowFigures? window, BenchmarkFigures? benchmarks)
     {
         Console.WriteLine();
-        Console.WriteLine("| figure | bare window | Wordwright | ratio | target | met |");
+        // The floor is the bare window, or for the layout search the search as it first was, run alike.
+        Console.WriteLine("| figure | floor | Wordwright | ratio | target | met |");
         Console.WriteLine("|---|---:|---:|---:|---|---|");
         if (startup != null)
         {
@@ -48,9 +49,9 @@ public static class FigureTable
             Row("bytes allocated a frame, wheel drag (memory diagnoser)", "-", Bytes(benchmarks.WheelDragBytesPerFrame), null, "0", benchmarks.WheelDragBytesPerFrame == 0);
             Row("bytes allocated a frame, map scrolling (memory diagnoser)", "-", Bytes(benchmarks.MapScrollBytesPerFrame), null, "0", benchmarks.MapScrollBytesPerFrame == 0);
             var (search, baseline) = (benchmarks.Search, benchmarks.BaselineSearch);
-            Row("crossword layout search, 7 letters: time (bare window: the search as it first was, same run)", $"{baseline.Milliseconds:F2} ms", $"{search.Milliseconds:F2} ms",
+            Row("crossword layout search, 7 letters: time (floor: the search as it first was)", $"{baseline.Milliseconds:F2} ms", $"{search.Milliseconds:F2} ms",
                 search.Milliseconds / baseline.Milliseconds, "4x faster", search.Milliseconds <= baseline.Milliseconds / 4);
-            Row("crossword layout search, 7 letters: memory (bare window: the search as it first was, same run)", $"{baseline.Bytes / 1e3:F0} KB", $"{search.Bytes / 1e3:F0} KB",
+            Row("crossword layout search, 7 letters: memory (floor: the search as it first was)", $"{baseline.Bytes / 1e3:F0} KB", $"{search.Bytes / 1e3:F0} KB",
                 search.Bytes / baseline.Bytes, "a tenth", search.Bytes <= baseline.Bytes / 10);
         }
     }

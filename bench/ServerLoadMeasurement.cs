@@ -34,7 +34,10 @@ public static class ServerLoadMeasurement
         finally
         {
             if (cluster != null)
+            {
                 Postgres(repositoryRoot, "stop", cluster);
+                Directory.Delete(cluster, recursive: true);
+            }
         }
         Console.WriteLine($"// load average after: {LoadAverage()}");
         Print(results);

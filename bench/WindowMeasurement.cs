@@ -149,7 +149,7 @@ public static class WindowMeasurement
             }
         }
         resident.Add((Minutes(played), meter.ResidentMiB));
-        return new PlayFigures(minutes, minutePeak ?? meter.PeakResidentMiB, meter.PeakResidentMiB, resident,
+        return new PlayFigures(Minutes(played), minutePeak ?? meter.PeakResidentMiB, meter.PeakResidentMiB, resident,
             player.LevelsOpened, player.Strokes, player.Wins, player.Visits, stopped);
     }
 
@@ -278,10 +278,13 @@ public static class WindowMeasurement
             }
         }
 
+        /// <summary>Escape until the map shows; every other time a tap beside the board too, which collects an award that Escape leaves up.</summary>
         private Vector2 BackToTheMap()
         {
             for (var attempt = 0; attempt < 4; attempt++)
             {
+                if (attempt % 2 == 1)
+                    x.Click(window, screens.BesideTheBoard());
                 x.Key("Escape");
                 if (screens.WaitForPlayStone(TimeSpan.FromSeconds(10)) is { } stone)
                     return stone;
