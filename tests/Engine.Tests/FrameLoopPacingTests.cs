@@ -34,10 +34,10 @@ public sealed class FrameLoopPacingTests
             return inputArrives;
         }
 
-        public void Poll(InputState input)
+        public void Poll(InputEvents events)
         {
             frames++;
-            inner.Poll(input);
+            inner.Poll(events);
         }
 
         public void Dispose() => inner.Dispose();
