@@ -40,7 +40,15 @@ public sealed class KeyValueStore : IDisposable
             defaultStore?.Dispose();
             defaultStore = null;
         }
+        SalvageCheck = null;
     });
+
+    /// <summary>
+    /// Which values read from the pages of a file SQLite cannot open count as records, given the key
+    /// and the value; for each key the newest one it takes is kept. Null takes every value. Set it
+    /// before the store opens; it must not use the store.
+    /// </summary>
+    public static Func<string, string, bool>? SalvageCheck { get; set; }
 
     /// <summary>Opens or creates the database at <paramref name="path"/>; never throws for a bad file.</summary>
     public KeyValueStore(string path)
@@ -76,6 +84,16 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>Raised on every failed write, on the thread that wrote.</summary>
     public event Action? WriteFailed;
+
+    /// <summary>True once <see cref="StopWriting"/> was called: the stored values stay as they are.</summary>
+    public bool IsWritingStopped { get; private set; }
+
+    /// <summary>Keeps every stored value as it is from now on: later writes are dropped, with a log line each.</summary>
+    public void StopWriting()
+    {
+        lock (gate)
+            IsWritingStopped = true;
+    }
 
     public bool HasKey(string key)
     {
@@ -276,6 +294,11 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (gate)
         {
+            if (IsWritingStopped)
+            {
+                Log.Warning($"Key-value store: writing is stopped; the write{(key == null ? "" : $" for '{key}'")} is dropped.");
+                return;
+            }
             var outer = transaction != null;
             try
             {
@@ -364,7 +387,8 @@ public sealed class KeyValueStore : IDisposable
         var fresh = TryOpen(path, setAsideIfUnusable: false);
         if (fresh.Connection == null)
             return fresh;
-        var salvaged = StoreSalvage.CopyRows(first.SetAsideTo, fresh.Connection);
+        var salvaged = StoreSalvage.CopyRows(first.SetAsideTo, fresh.Connection)
+            + StoreSalvage.FillFromPages(first.SetAsideTo, fresh.Connection, SalvageCheck ?? ((_, _) => true));
         Log.Error($"Key-value store {path} was unreadable ({first.Failure!.Message}); moved it to {first.SetAsideTo} "
             + $"and started a fresh store with the {salvaged} records that could still be read.");
         return fresh with { SetAsideTo = first.SetAsideTo };

@@ -39,6 +39,63 @@ internal static class StoreSalvage
         }
     }
 
+    /// <summary>
+    /// Adds, for each key the fresh store lacks, the newest value found in the damaged file's pages
+    /// that <paramref name="accept"/> takes as a record, with the newest accepted previous version
+    /// beside it; returns how many values were added. Among the file's own pages a value whose hash the
+    /// guard rows name comes before the others, which may be leftovers of earlier saves.
+    /// </summary>
+    public static int FillFromPages(string damagedPath, SqliteConnection fresh, Func<string, string, bool> accept)
+    {
+        var rows = StorePageScan.ReadRows(damagedPath);
+        var guardRows = rows.Select(row => row.Columns).Where(IsGuardRow).ToList();
+        var guarded = guardRows.Select(row => (row[0]!, row[1]!)).ToHashSet();
+        var values = rows.Where(row => row.Columns is [{ }, { }])
+            .Select((row, order) => (Key: row.Columns[0]!, Value: row.Columns[1]!, Rank: row.FromLog ? 0 : 1, Order: order))
+            .Select(entry => entry with { Rank = entry.Rank == 0 || guarded.Contains((entry.Key, KeyValueStore.Hash(entry.Value))) ? entry.Rank : 2 })
+            .OrderBy(entry => entry.Rank)
+            .ThenBy(entry => entry.Order)
+            .ToList();
+        var previous = guardRows.Where(row => row[2] != null).Select(row => (Key: row[0]!, Value: row[2]!)).ToList();
+        var added = 0;
+        using var transaction = fresh.BeginTransaction();
+        foreach (var key in values.Select(v => v.Key).Concat(previous.Select(p => p.Key)).Distinct())
+        {
+            if (HasKey(fresh, key))
+                continue;
+            var candidates = values.Where(v => v.Key == key).Select(v => v.Value).Concat(previous.Where(p => p.Key == key).Select(p => p.Value)).ToList();
+            if (candidates.FirstOrDefault(value => accept(key, value)) is not { } value)
+                continue;
+            var older = previous.Where(p => p.Key == key && p.Value != value).Select(p => p.Value).FirstOrDefault(text => accept(key, text));
+            Insert(fresh, "INSERT INTO kv (key, value) VALUES ($c0, $c1)", key, value);
+            Insert(fresh, "INSERT OR REPLACE INTO guard (key, hash, previous) VALUES ($c0, $c1, $c2)", key, KeyValueStore.Hash(value), older);
+            added++;
+        }
+        transaction.Commit();
+        return added;
+    }
+
+    /// <summary>A guard row: the key, a SHA-256 in hex and the previous value or null.</summary>
+    private static bool IsGuardRow(string?[] row) =>
+        row.Length == 3 && row[0] != null && row[1] is { Length: 64 } hash && hash.All(char.IsAsciiHexDigitLower);
+
+    private static bool HasKey(SqliteConnection connection, string key)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT 1 FROM kv WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() != null;
+    }
+
+    private static void Insert(SqliteConnection connection, string sql, params string?[] values)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters.AddWithValue("$c" + i, (object?)values[i] ?? DBNull.Value);
+        command.ExecuteNonQuery();
+    }
+
     private static int CopyTable(SqliteConnection damaged, SqliteConnection fresh, string table, string columns)
     {
         var taken = 0;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Wordwright.Data;
 using Wordwright.Engine.Content;
 using Wordwright.Engine.Core;
 using Wordwright.Engine.Device;
@@ -29,6 +30,7 @@ public static class GameBoot
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         DataFolder.Configure(args);
         SystemInfo.DataFolder = DataFolder.Path;
+        RecordChecks.Install();
         // A test harness that set its own clock keeps it.
         if (Clock.Source is SystemWallClock && StartedWallClock.FromEnvironment() is { } testClock)
             Clock.Source = testClock;

@@ -38,7 +38,9 @@ public sealed class LoadGameState(GameHost host) : State(host)
         }
         catch (Exception e)
         {
+            // The saved data read fine before this point, so what failed is one of the game's own files.
             Log.Exception(e);
+            DamagedGameFiles.Stop($"the main scene could not start ({e.Message})");
         }
     }
 }

@@ -102,6 +102,8 @@ public static class Preloader
         var load = SceneManager.LoadScene("Main");
         while (!load.IsDone)
             yield return null;
+        if (load.Error != null)
+            DamagedGameFiles.Stop($"the main scene cannot be loaded ({load.Error})");
     }
 
     /// <summary>

@@ -42,6 +42,8 @@ public static class SaveNotices
     {
         launched = true;
         var messages = SaveLosses.TakePending().Select(Message).ToList();
+        if (DamagedGameFiles.TakeMessage() is { } damagedFiles)
+            messages.Add(damagedFiles);
         var store = KeyValueStore.Default;
         if (!unsavedTold && (!store.IsPersistent || store.WriteHasFailed))
         {

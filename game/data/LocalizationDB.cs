@@ -89,18 +89,18 @@ public sealed class LocalizationDB
         var table = Assets.TryGetAsset<TextAsset>(path);
         if (table == null)
         {
-            Log.Error("LocalizationDB: text table " + path + " not found");
+            DamagedGameFiles.Report("LocalizationDB: text table " + path + " not found");
             return null;
         }
         try
         {
             if (JsonNode.Parse(table.Text) is JsonObject parsed)
                 return parsed;
-            Log.Error("LocalizationDB: text table " + path + " is not a JSON object");
+            DamagedGameFiles.Report("LocalizationDB: text table " + path + " is not a JSON object");
         }
         catch (JsonException e)
         {
-            Log.Error("LocalizationDB: text table " + path + " is not valid JSON: " + e.Message);
+            DamagedGameFiles.Report("LocalizationDB: text table " + path + " is not valid JSON: " + e.Message);
         }
         return null;
     }

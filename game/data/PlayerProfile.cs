@@ -66,6 +66,12 @@ public sealed class PlayerProfile
     /// <summary>Set once a load was attempted; nothing is stored before it.</summary>
     public bool isLoaded;
 
+    /// <summary>
+    /// The stored level past the catalogue in play, and the catalogue's end that stands in for it
+    /// while the player stays there (see <see cref="KeepLevelWithin"/>); none otherwise.
+    /// </summary>
+    private (int Stored, int End)? levelPastCatalogue;
+
     /// <summary>The store key of the host's current language: "profile" for Russian, "profileEng" and so on otherwise.</summary>
     public static string GetPlayerProfileKey() =>
         GetPlayerProfileKey(GameHost.host?.settings.language ?? LocalizationDB.Language.Rus);
@@ -111,14 +117,16 @@ public sealed class PlayerProfile
     }
 
     /// <summary>
-    /// Keeps the level within the catalogue the player plays: past its end there is no level to open
-    /// and no way on. Not saved; the next save writes it.
+    /// Keeps the level within the catalogue the player plays: past its end the map shows the whole
+    /// catalogue done, every level replayable. Saves go on writing the stored level, so a catalogue cut
+    /// short by damaged files never costs the player the levels beyond it.
     /// </summary>
     public void KeepLevelWithin(int levelCount)
     {
         if (currentLevel <= levelCount)
             return;
-        Log.Warning($"PlayerProfile: the stored level {currentLevel} is past the {levelCount} levels shipped; the last level is taken.");
+        Log.Warning($"PlayerProfile: the stored level {currentLevel} is past the {levelCount} levels shipped; the map shows them all done.");
+        levelPastCatalogue = (currentLevel, levelCount);
         currentLevel = levelCount;
     }
 
@@ -266,6 +274,7 @@ public sealed class PlayerProfile
         events = new EventsProgress();
         rouletteProgress = new RouletteProgress();
         chapterAwards.Clear();
+        levelPastCatalogue = null;
 
         money = JsonFields.GetInt(data, "money", money);
         score = JsonFields.GetInt(data, "score", score);
@@ -325,7 +334,7 @@ public sealed class PlayerProfile
     {
         ["money"] = money,
         ["score"] = score,
-        ["level"] = currentLevel,
+        ["level"] = levelPastCatalogue is { } past && past.End == currentLevel ? past.Stored : currentLevel,
         ["bonusScore"] = bonusScore,
         ["maxBonusScore"] = maxBonusScore,
         ["dailyBonusIndex"] = dailyBonusIndex,
@@ -348,6 +357,11 @@ public sealed class PlayerProfile
     /// that cannot be read at its value in <paramref name="start"/>; null when the text is not a
     /// profile: not a JSON object, or a member of another kind.
     /// </summary>
+    /// <summary>Whether a stored text is a profile every field of which reads.</summary>
+    public static bool IsWholeRecord(string text) =>
+        JsonFields.ParseObject(text) is { } root
+        && (!root.ContainsKey(PREF_NAME) || (JsonFields.Member(root, PREF_NAME) is { } data && ProfileFields.Unreadable(data).Count == 0));
+
     private static RecordReading? ReadRecord(string text, JsonObject start) =>
         JsonFields.ParseObject(text) is { } root ? ReadRecord(root, start) : null;
 

@@ -224,6 +224,9 @@ public sealed class Settings
         ["debugProfile"] = JsonFields.FlagText(debugProfile),
     };
 
+    /// <summary>Whether a stored text is a settings record.</summary>
+    public static bool IsRecord(string text) => ReadNode(text) != null;
+
     /// <summary>The "settings" member of a stored text; null when the text is not settings.</summary>
     private static JsonObject? ReadNode(string text) =>
         JsonFields.ParseObject(text) is { } root ? JsonFields.Member(root, PREF_NAME) : null;

@@ -212,7 +212,7 @@ public sealed class PurchasesHistory
         }
     }
 
-    /// <summary>Whether a text from elsewhere (a cloud copy) reads as a purchase record.</summary>
+    /// <summary>Whether a text from elsewhere (a cloud copy, a value salvaged from a damaged store) reads as a purchase record.</summary>
     public static bool IsRecord(string text) => ReadRecord(text) != null;
 
     /// <summary>The number of payments a record's text holds; null when it is not a record.</summary>

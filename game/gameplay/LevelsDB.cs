@@ -46,8 +46,11 @@ public sealed class LevelsDB
     public static bool IsLevelEditor() => EditorHost.host != null;
 
     /// <summary>
-    /// Reloads every list for the current language. A missing or malformed list throws, leaving
-    /// what was read before it; the load state logs the failure.
+    /// Reloads every list for the current language. In the editor a missing or malformed list throws,
+    /// leaving what was read before it. In the game such a list is reported as damaged and read as
+    /// empty; a catalogue without any common level or chapter has nothing to play, which throws for
+    /// the load state to stop on, and a common level whose entry was skipped plays another entry's
+    /// level file, so the map has no hole.
     /// </summary>
     public void Init()
     {
@@ -59,13 +62,64 @@ public sealed class LevelsDB
         // Tools that read the levels without either host take the editor's language too.
         language = !IsLevelEditor() && GameHost.host is { } host ? host.settings.language : EditorSettings.getInstance().language;
 
-        levels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
-        chapters.AddRange(ReadList(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
-        dailyLevels.AddRange(ReadList(LevelResourcePaths.GetLevelsConfig(language, LevelType.Daily), "levels", ReadDailyLevel));
+        levels.AddRange(ReadListOrNone(LevelResourcePaths.GetLevelsConfig(language, LevelType.Common), "levels", ReadCommonLevel));
+        chapters.AddRange(ReadListOrNone(LevelResourcePaths.GetChaptersConfig(language), "chapters", ReadChapter));
+        dailyLevels.AddRange(ReadListOrNone(LevelResourcePaths.GetLevelsConfig(language, LevelType.Daily), "levels", ReadDailyLevel));
         var eventsPath = LevelResourcePaths.GetLevelsConfig(language, LevelType.Event);
-        foreach (var (id, eventLevels) in ReadList(eventsPath, "events", ReadEvent))
-            if (!eventlevels.TryAdd(id, eventLevels))
-                throw new FormatException($"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}.");
+        foreach (var (id, eventLevels) in ReadListOrNone(eventsPath, "events", ReadEvent))
+        {
+            if (eventlevels.TryAdd(id, eventLevels))
+                continue;
+            var twice = $"LevelsDB: the event \"{id}\" is listed twice in {eventsPath}";
+            if (GameHost.host == null)
+                throw new FormatException(twice + ".");
+            DamagedGameFiles.Report(twice + "; the first is kept");
+        }
+        // The editor edits lists as they are, empty ones too; the game needs something to play.
+        if (GameHost.host == null)
+            return;
+        if (levels.Count == 0 || chapters.Count == 0)
+            throw new FormatException($"LevelsDB: the {language} catalogue has {levels.Count} levels and {chapters.Count} chapters; there is nothing to play.");
+        FillSkippedLevels();
+    }
+
+    /// <summary>Gives each number up to the last listed one that has no level the file of the nearest listed level before it.</summary>
+    private void FillSkippedLevels()
+    {
+        var byNumber = levels.GroupBy(level => level.num).ToDictionary(group => group.Key, group => group.First());
+        var last = byNumber.Keys.Max();
+        LevelInfo? before = null;
+        for (var num = 1; num <= last; num++)
+        {
+            if (byNumber.TryGetValue(num, out var listed))
+            {
+                before = listed;
+                continue;
+            }
+            var stand = before ?? byNumber[byNumber.Keys.Min()];
+            var at = levels.FindIndex(level => level.num > num);
+            levels.Insert(at < 0 ? levels.Count : at, new LevelInfo { num = num, config = stand.config });
+            Log.Warning($"LevelsDB: level {num} has no readable entry; it plays the level file {stand.config}.");
+        }
+    }
+
+    /// <summary>
+    /// The list as <see cref="ReadList"/> reads it. In the game a list that cannot be read is reported
+    /// as damaged and read as none; the editor stops on it instead, rather than write an empty list back over it.
+    /// </summary>
+    private List<T> ReadListOrNone<T>(string path, string key, Func<JsonObject, T> read)
+    {
+        if (GameHost.host == null)
+            return ReadList(path, key, read);
+        try
+        {
+            return ReadList(path, key, read);
+        }
+        catch (Exception e) when (e is FormatException or FileNotFoundException)
+        {
+            DamagedGameFiles.Report(e.Message);
+            return [];
+        }
     }
 
     /// <summary>The text of a text resource; empty when there is none.</summary>
@@ -233,7 +287,7 @@ public sealed class LevelsDB
             }
             catch (FormatException e)
             {
-                Log.Error($"LevelsDB: skipped entry {index} of {path}: {e.Message} ({entry?.ToJsonString() ?? "null"})");
+                DamagedGameFiles.Report($"LevelsDB: skipped entry {index} of {path}: {e.Message} ({entry?.ToJsonString() ?? "null"})");
             }
             index++;
         }

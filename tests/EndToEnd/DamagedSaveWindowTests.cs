@@ -1,11 +1,13 @@
 using System.Drawing;
+using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
 namespace Wordwright.EndToEnd;
 
 /// <summary>
-/// A returning player whose profile record was damaged after its last good save: the real game falls
-/// back to that version and says so once, so the map's active point is the level after the ones won, not the first level.
+/// A returning player whose profile record was damaged on disk: the real game brings the player back
+/// at the level won and says once what the damage cost, so the map's active point is the level after
+/// the ones won, not the first level.
 /// </summary>
 public sealed class DamagedSaveWindowTests(ITestOutputHelper output)
 {
@@ -41,6 +43,43 @@ public sealed class DamagedSaveWindowTests(ITestOutputHelper output)
             "The game did not say it fell back to the last good profile.");
         Assert.Equal(damaged, game.StoredValue(SavedGame.ProfileKey + "_damaged"));
         Assert.Equal(LevelsWon, SavedGame.LevelsWon(game));
+    }
+
+    [Fact]
+    public void AProfileWhoseHashIsStaleComesBackAtItsLevelAndItsUnreadableCoinsAreTold()
+    {
+        var level = ShippedLevel.Load(LevelsWon + 1, "ENG", "English");
+        var saved = SavedGame.EditProfile(SavedGame.EnglishPlayer(LevelsWon), profile => profile["money"] = 5000);
+        using var display = XvfbDisplay.Start();
+        var x = new XTool(display);
+        // Bytes changed on disk: the guard hash no longer matches, and the coins no longer read as a number.
+        using var game = GameProcess.Start(display, output, saved, store => ChangeOnDisk(store,
+            $"UPDATE kv SET value = replace(value, '\"money\":5000', '\"money\":\"5O00\"') WHERE key = '{SavedGame.ProfileKey}'"));
+        game.WaitForLog("BEGIN: Wordwright.App.MainMenuState", TimeSpan.FromSeconds(90));
+        var window = x.FindWindow("Wordwright", TimeSpan.FromSeconds(15));
+        x.Focus(window);
+
+        var start = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.StaleHashTold", "png"), Showing, shows);
+        Assert.True(Showing(start), $"No message about the damaged coins in {start.Path}: {start.DescribeColours(CardBand(start))}");
+        x.Key("Escape", game);
+        var closed = WindowCapture.CaptureUntil(display, window, TestArtifacts.PathFor($"{Name}.StaleHashClosed", "png"), shot => !Showing(shot), shows);
+        Assert.False(Showing(closed), $"The message still shows in {closed.Path} after Escape.");
+
+        LevelMap.PlayTheActiveLevel(game, display, x, window, $"{Name}.StaleHash");
+        PlayScreen.WaitFor(game, display, x, window, level, $"{Name}.StaleHash", output);
+
+        Assert.True(game.HasLogged("\"money\" take their start values"), "The game did not say which field took its start value.");
+        Assert.Contains("5O00", game.StoredValue(SavedGame.ProfileKey + "_damaged"));
+        Assert.Equal(LevelsWon, SavedGame.LevelsWon(game));
+    }
+
+    private static void ChangeOnDisk(string store, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={store};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>A band of the message card's top, above its text: white only while a message shows.</summary>

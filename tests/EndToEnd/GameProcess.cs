@@ -57,13 +57,27 @@ public sealed class GameProcess : IInputWitness, IDisposable
 
     /// <summary>Starts a copy of the game with its own environment on a data folder that already holds <paramref name="savedGame"/>.</summary>
     public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
-        IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame, params string[] extraArguments)
+        IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame, params string[] extraArguments) =>
+        Start(display, output, gameFolder, environment, savedGame, changeStore: null, extraArguments);
+
+    /// <summary>
+    /// As with a saved game, then <paramref name="changeStore"/> is given the closed store's path to change
+    /// behind the store's back, as damage on disk does, before the game starts.
+    /// </summary>
+    public static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, IEnumerable<KeyValuePair<string, string>> savedGame,
+        Action<string> changeStore) =>
+        Start(display, output, gameFolder: null, environment: null, savedGame, changeStore);
+
+    private static GameProcess Start(XvfbDisplay display, ITestOutputHelper output, string? gameFolder,
+        IReadOnlyDictionary<string, string?>? environment, IEnumerable<KeyValuePair<string, string>>? savedGame,
+        Action<string>? changeStore, params string[] extraArguments)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("wordwright-e2e-").FullName;
         try
         {
             if (savedGame != null)
                 Store(dataDirectory, savedGame);
+            changeStore?.Invoke(Path.Combine(dataDirectory, KeyValueStore.DefaultFileName));
             var process = ProgramProcess.Start(GameAssembly, display, output, ["--data-dir", dataDirectory, .. extraArguments], gameFolder, environment);
             return new GameProcess(process, dataDirectory, output);
         }

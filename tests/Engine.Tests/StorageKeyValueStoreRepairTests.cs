@@ -75,6 +75,57 @@ public sealed class StorageKeyValueStoreRepairTests : IDisposable
         Assert.Null(reopened.SetAsidePath);
     }
 
+    /// <summary>Damages that make SQLite refuse the file; the store's own pages are still there to read.</summary>
+    public static TheoryData<string, Action<byte[]>, bool> Unopenable => new()
+    {
+        { "the header zeroed", bytes => Array.Clear(bytes, 0, 100), false },
+        { "the header and the schema page overwritten", bytes => Array.Fill(bytes, (byte)0x5A, 0, 4096), false },
+        { "the header zeroed, the last save still in the log", bytes => Array.Clear(bytes, 0, 100), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unopenable))]
+    public void AFileSqliteCannotOpenIsReadPageByPage(string damage, Action<byte[]> damageBytes, bool lastSavesInLog)
+    {
+        _ = damage;
+        var big = "{\"words\":\"" + string.Concat(Enumerable.Repeat("слово ", 3000)) + "\"}";
+        var written = temp.File("written.db");
+        using (var store = new KeyValueStore(written))
+        {
+            for (var level = 1; level <= 5; level++)
+                store.SetString("profile", $"{{\"level\":{level}}}");
+            store.SetString("bonus", big);
+            store.SetString("settings", "{\"sound\":1}");
+        }
+        if (lastSavesInLog)
+        {
+            // A copy taken while the store is open, as a crash leaves it: the last commit is only in the log.
+            using var store = new KeyValueStore(written);
+            store.SetString("profile", "{\"level\":6}");
+            File.Copy(written, path);
+            File.Copy(written + "-wal", path + "-wal");
+        }
+        else
+        {
+            File.Copy(written, path);
+        }
+        var bytes = File.ReadAllBytes(path);
+        damageBytes(bytes);
+        File.WriteAllBytes(path, bytes);
+        // "not a record" stands for a value the game's checks refuse: the previous one is taken.
+        KeyValueStore.SalvageCheck = (_, value) => !value.Contains("\"level\":5", StringComparison.Ordinal);
+
+        using var salvaged = new KeyValueStore(path);
+
+        var newest = lastSavesInLog ? 6 : 4;
+        Assert.Equal($"{{\"level\":{newest}}}", salvaged.GetString("profile"));
+        Assert.Equal(lastSavesInLog ? "{\"level\":4}" : null, salvaged.GetPreviousString("profile"));
+        Assert.Equal((big, "{\"sound\":1}"), (salvaged.GetString("bonus"), salvaged.GetString("settings")));
+        Assert.True(salvaged.IsIntact("profile"));
+        Assert.StartsWith(path + ".corrupt-", salvaged.SetAsidePath);
+        Assert.True(File.Exists(salvaged.SetAsidePath));
+    }
+
     [Fact]
     public void AFailedWriteIsReportedAndRemembered()
     {

@@ -21,6 +21,7 @@ public sealed class RecordsFixture : IDisposable
         ProcessState.Reset();
         Log.WriteToConsole = false;
         DataFolder.Configure(["--data-dir", temp.Path]);
+        RecordChecks.Install();
         Resources.Root = ShippedResourceRoot();
         // The shipped addresses are our development server's; a test never writes into one that runs.
         var services = ServicesConfig.Current;

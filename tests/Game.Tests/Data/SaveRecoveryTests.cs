@@ -23,7 +23,7 @@ public sealed class SaveRecoveryTests : IDisposable
     private string StorePath => Path.Combine(fixture.DataPath, KeyValueStore.DefaultFileName);
 
     /// <summary>What the player is owed a message about: nothing, an older version, or start values.</summary>
-    public enum Told { Nothing, OlderVersion, StartValues }
+    public enum Told { Nothing, OlderVersion, StartValues, DamagedFile }
 
     /// <summary>
     /// Each damage, done to the closed store, with the level and coins the player comes back with, what
@@ -45,6 +45,8 @@ public sealed class SaveRecoveryTests : IDisposable
             9, 100000, Told.OlderVersion, null
         },
         { "the guard table has the wrong shape", true, t => t.Sql("ALTER TABLE guard RENAME COLUMN hash TO h"), 10, 100050, Told.Nothing, null },
+        { "the store file's header is damaged", true, t => t.ChangeBytes(bytes => [.. new byte[100], .. bytes[100..]]), 10, 100050, Told.DamagedFile, null },
+        { "the store file is cut to half", true, t => t.ChangeBytes(bytes => bytes[..(bytes.Length / 2)]), 10, 100050, Told.DamagedFile, null },
         { "one field holds a fraction, no previous version", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"score\":4200', '\"score\":42.5') WHERE key = 'profileEng'"), 9, 100000, Told.StartValues, "profileEng_damaged" },
         { "one field holds a fraction, a previous version whole", true, t => t.Sql("UPDATE kv SET value = replace(value, '\"level\":10', '\"level\":10.5') WHERE key = 'profileEng'"), 9, 100050, Told.OlderVersion, "profileEng_damaged" },
         { "the coins are text that is no number", false, t => t.Sql("UPDATE kv SET value = replace(value, '\"money\":100000', '\"money\":\"lots\"') WHERE key = 'profileEng'"), 9, 200, Told.StartValues, "profileEng_damaged" },
@@ -73,6 +75,8 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(damagedKey, losses.Count == 0 ? null : losses[0].Key);
         if (damagedKey != null)
             Assert.Equal(StorePath, losses[0].File);
+        if (told == Told.DamagedFile)
+            Assert.True(File.Exists(losses[0].File) && losses[0].File!.StartsWith(StorePath + ".corrupt-", StringComparison.Ordinal), $"The damaged file is said to be kept as {losses[0].File}.");
         // Whatever was read is stored whole again, so the next start reads it without a word.
         Assert.True(fixture.Store.IsIntact(ProfileKey));
         Assert.Contains($"\"level\":{level}", fixture.Store.GetString(ProfileKey));
@@ -112,6 +116,8 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Contains("\"money\", \"dailyBonusDate\", \"chapterAwards\", \"numOfHintItems\" take their start values", named);
         Assert.DoesNotContain(fixture.LogLines.Messages(LogType.Error), m => m.StartsWith("Load Fail", StringComparison.Ordinal));
     }
+
+    private void ChangeBytes(Func<byte[], byte[]> change) => File.WriteAllBytes(StorePath, change(File.ReadAllBytes(StorePath)));
 
     private void Sql(string sql)
     {

@@ -38,6 +38,9 @@ internal static class GameplayFixtures
         game.Host.playerProfile.currentLevel = finishedLevels;
         LevelsDB.getInstance().Init();
         DictionaryDB.getInstance().Init();
+        // The Russian fixture list holds bad entries on purpose: the launch's message about damaged files is
+        // taken before the launch shows it, so it covers none of the screens under test.
+        _ = DamagedGameFiles.TakeMessage();
         return game;
     }
 
