@@ -162,25 +162,52 @@ public sealed class GameEventsManager
             ShowEventLevelWinPanel(info, isLastLevel);
             return;
         }
+        Panel win;
         if (info.MinLevel == host.playerProfile.currentLevel + 1)
-            UIPanels.levelWinPanel.Show();
+        {
+            win = UIPanels.levelWinPanel;
+            win.Show();
+        }
         else
-            ShowEventLevelWinPanel(info, true);
+            win = ShowEventLevelWinPanel(info, true);
         info.ShowEventPanel();
+        HideWhileShown(win, UIPanels.eventPanel);
     }
 
     /// <summary>The event's win dialog; without its template the plain one, so a won level always goes on.</summary>
-    private static void ShowEventLevelWinPanel(LevelsEventInfo info, bool isLastLevel)
+    private static Panel ShowEventLevelWinPanel(LevelsEventInfo info, bool isLastLevel)
     {
         var panel = UIPanels.eventLevelWinPanel;
         if (Assets.TryGetAsset<Node>(panel.AssetName) == null)
         {
             Log.Warning("GameEventsManager: the event win dialog " + panel.AssetName + " is not shipped; the plain win dialog shows.");
             UIPanels.levelWinPanel.Show();
-            return;
+            return UIPanels.levelWinPanel;
         }
         panel.SetPanel(info, isLastLevel);
         panel.Show();
+        return panel;
+    }
+
+    /// <summary>
+    /// The event's dialog opens over the win: the win dialog and its backdrop step aside until it closes, so
+    /// the two are never on the screen at once and the win is there to go on from.
+    /// </summary>
+    private static void HideWhileShown(Panel below, Panel over)
+    {
+        if (!over.Visible || below.View is not { } view)
+            return;
+        view.SetActive(false);
+        below.BackAsset?.SetActive(false);
+        void Return()
+        {
+            over.onCloseDelegate -= Return;
+            if (!below.Visible)
+                return;
+            below.View?.SetActive(true);
+            below.BackAsset?.SetActive(true);
+        }
+        over.onCloseDelegate += Return;
     }
 
     /// <summary>The event's stamp picture, or null when it is not shipped.</summary>

@@ -355,7 +355,7 @@ def out_of_energy_panel(theme):
 def event_panel():
     tasks = []
     for i in range(3):
-        tasks.append(node(f"Task{i + 1}", rect("top", (540, 130), (0, -i * 146)), [image(LILAC, "RoundedRectangle", 28)], [
+        tasks.append(node(f"Task{i + 1}", rect("top", (540, 130), (0, -i * 146), pivot=[0.5, 1]), [image(LILAC, "RoundedRectangle", 28)], [
             label("Text", rect("topLeft", (380, 44), (28, -34), pivot=[0, 0.5]), "", size=28, colour=INK, align="MiddleLeft"),
             node("Progress", rect("bottomLeft", (380, 36), (28, 34), pivot=[0, 0.5]), [image(SHADE, "RoundedRectangle", 18)], [
                 node("Bar", "stretch", [image(EMPHASIS, "RoundedRectangle", 18, fillMethod="Horizontal", fillAmount=0)]),
@@ -375,8 +375,7 @@ def event_panel():
 def theme_cup(y):
     return node("TopIcon", rect("top", (200, 200), (0, y)), children=[
         node("Holder", rect("center", (150, 150)), [image(VIOLET, "Circle"), {"type": "Shadow", "effectColor": VIOLET_DEEP, "effectDistance": [0, -6]}], [
-            node("Cup", rect("center", (70, 60), (0, 8)), [image(GOLD, "RoundedRectangle", 24)]),
-            node("Foot", rect("center", (60, 14), (0, -40)), [image(GOLD_RIM, "RoundedRectangle", 6)])])])
+            node("Cup", rect("center", (88, 100), (0, 2)), [image(CARD, sprite="ui/ver_2.0/icons/ui_trophy_icon_1")])])])
 
 
 def event_level_win_panel():

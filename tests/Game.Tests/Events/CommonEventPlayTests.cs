@@ -90,6 +90,39 @@ public sealed class CommonEventPlayTests : IDisposable
         Assert.False(UIPanels.eventAwardPanel.Visible);
     }
 
+    /// <summary>
+    /// A win that brings the event's first dialog: on the level that opens the event the plain win dialog
+    /// waits under it, on a later one the event's win dialog does, hidden until the event's dialog closes.
+    /// </summary>
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(1, true)]
+    public void TheEventsFirstDialogHidesTheWinDialogUntilItCloses(int minLevel, bool eventWinDialog)
+    {
+        var fresh = new LevelsEventInfo("marathon", common.Start, common.End, minLevel, "common_set_1", [5, 10, 15]);
+        EventsDB.getInstance().LevelsEvents[0] = fresh;
+        fresh.SaveProgress(new LevelsEventProgress(fresh.Start, 0, 0, 0));
+        Panel win = eventWinDialog ? UIPanels.eventLevelWinPanel : UIPanels.levelWinPanel;
+
+        var state = GameplayFixtures.Play(game, 3);
+        // The event opening with this very win runs from it on.
+        GameEventsManager.getInstance().ActiveLevelsEvent = fresh;
+        foreach (var word in state.description!.words)
+            state.controller.CheckWord(word.word);
+        game.RunUntil(() => UIPanels.eventPanel.Visible, what: "the event's dialog");
+        game.StepSeconds(0.5);
+
+        Assert.True(win.Visible);
+        Assert.False(win.View!.ActiveSelf);
+        Assert.False(win.BackAsset!.ActiveSelf);
+        Assert.Equal(1, fresh.GetProgress().TutorialStep);
+
+        UIPanels.eventPanel.Btn("CloseButton")!.OnClick.Invoke();
+        game.StepSeconds(0.5);
+        Assert.True(win.View!.ActiveSelf);
+        Assert.True(win.BackAsset!.ActiveSelf);
+    }
+
     [Fact]
     public void TheEventsDialogShowsATaskPerStageAndOpensTheFirstAwardNotTaken()
     {
