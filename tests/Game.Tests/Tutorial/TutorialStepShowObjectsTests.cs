@@ -148,6 +148,29 @@ public sealed class TutorialStepShowObjectsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]   // the quests button of the right column
+    [InlineData(-1)]  // a notice of the left column
+    public void AnArrowToASideColumnButtonKeepsOffTheTipsText(int side)
+    {
+        var width = CanvasScaling.CanvasSize(Engine.Core.Screen.Width, Engine.Core.Screen.Height).X;
+        var button = fixture.AddButton("side", side * (width / 2 - 48), 49);
+        var step = Step(PanelType.Skippable, null, [button.Node], "Daily quests are open! Complete them to earn rewards.");
+        Run(step);
+
+        var text = new Vector3[4];
+        fixture.Game.Get(OkTip + ":Text").Rect.GetWorldCorners(text);
+        var textBox = Rect.FromMinMax(new Vector2(text[0].X, text[0].Y), new Vector2(text[2].X, text[2].Y));
+        var arrow = Assert.Single(step.arrows);
+        var corners = new Vector3[4];
+        foreach (var image in arrow.GetComponentsInChildren<Image>())
+        {
+            image.Node.Rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+                Assert.False(textBox.Contains(new Vector2(corner.X, corner.Y)), $"the arrow's {image.Node.Name} reaches {corner} into the tip's text {textBox}");
+        }
+    }
+
     [Fact]
     public void ASkippableTipWithNothingLiftedHasNoArrows()
     {
