@@ -89,8 +89,8 @@ def paint(out):
     with tempfile.TemporaryDirectory() as scratch:
         whole = os.path.join(scratch, "pig.png")
         pig().save(whole)
-        half(whole, 1, os.path.join(folder, "piggy_bank_part_1.png"))
-        half(whole, -1, os.path.join(folder, "piggy_bank_part_2.png"))
+        half(whole, 1, os.path.join(folder, "piggy_bank_half_1.png"))
+        half(whole, -1, os.path.join(folder, "piggy_bank_half_2.png"))
 
 
 def main():
