@@ -1,4 +1,5 @@
 using Npgsql;
+using static Wordwright.Server.Storage.Sql;
 
 namespace Wordwright.Server.Storage;
 
@@ -221,25 +222,5 @@ public sealed class PostgresServerStore : IServerStore, IDisposable
         using var command = Command(connection, sql, parameters);
         using var reader = command.ExecuteReader();
         return reader.Read() ? new Account(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3)) : null;
-    }
-
-    private static NpgsqlCommand Command(NpgsqlConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        var command = new NpgsqlCommand(sql, connection);
-        foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value);
-        return command;
-    }
-
-    private static int Execute(NpgsqlConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        using var command = Command(connection, sql, parameters);
-        return command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(NpgsqlConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        using var command = Command(connection, sql, parameters);
-        return command.ExecuteScalar();
     }
 }

@@ -1,4 +1,5 @@
 using Npgsql;
+using static Wordwright.Server.Storage.Sql;
 
 namespace Wordwright.Server.Storage;
 
@@ -78,19 +79,5 @@ public sealed class PostgresSupportStore : ISupportStore, IDisposable
             conversations.Add(new SupportConversation(reader.GetInt64(0), reader.GetString(1), SupportMessages.Parse(reader.GetString(2)), reader.GetString(3),
                 reader.IsDBNull(4) ? 0 : reader.GetInt32(4), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5))));
         return conversations;
-    }
-
-    private static NpgsqlCommand Command(NpgsqlConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        var command = new NpgsqlCommand(sql, connection);
-        foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value);
-        return command;
-    }
-
-    private static int Execute(NpgsqlConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        using var command = Command(connection, sql, parameters);
-        return command.ExecuteNonQuery();
     }
 }

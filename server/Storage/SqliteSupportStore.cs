@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using static Wordwright.Server.Storage.Sql;
 
 namespace Wordwright.Server.Storage;
 
@@ -80,20 +81,5 @@ public sealed class SqliteSupportStore : ISupportStore
         connection.Open();
         Execute(connection, "PRAGMA busy_timeout = 5000;");
         return connection;
-    }
-
-    private static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value);
-        return command;
-    }
-
-    private static int Execute(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
-    {
-        using var command = Command(connection, sql, parameters);
-        return command.ExecuteNonQuery();
     }
 }
