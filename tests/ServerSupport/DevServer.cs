@@ -31,35 +31,32 @@ public sealed class DevServer : IDisposable
         BaseUrl = app.Urls.First().TrimEnd('/');
     }
 
-    /// <summary>Starts the server on a free loopback port; another process may take the port picked before the bind, and a fresh pick then serves.</summary>
-    private WebApplication StartOnAFreePort(Action<ServerOptions>? configure)
+    /// <summary>Starts the server on a free loopback port.</summary>
+    private WebApplication StartOnAFreePort(Action<ServerOptions>? configure) => LoopbackPort.StartOnFree(address =>
     {
-        for (var attempt = 1; ; attempt++)
+        var candidate = ServerApp.Create(["--urls", address, "--Logging:LogLevel:Default=Warning"], options =>
         {
-            var address = $"http://127.0.0.1:{LoopbackPort.Free()}";
-            var candidate = ServerApp.Create(["--urls", address, "--Logging:LogLevel:Default=Warning"], options =>
-            {
-                options.AccessKey = AccessKey;
-                options.Clients = [ClientId];
-                options.ProviderClients = new Dictionary<string, string>();
-                options.StatKeys = [StatKey];
-                options.StatAuthorization = StatAuthorization;
-                options.OperatorKey = OperatorKey;
-                options.DataFolder = DataFolder;
-                options.ContentFolder = ContentFolder;
-                configure?.Invoke(options);
-            }, Time);
-            try
-            {
-                candidate.StartAsync().GetAwaiter().GetResult();
-                return candidate;
-            }
-            catch (IOException) when (attempt < 5)
-            {
-                ((IDisposable)candidate).Dispose();
-            }
+            options.AccessKey = AccessKey;
+            options.Clients = [ClientId];
+            options.ProviderClients = new Dictionary<string, string>();
+            options.StatKeys = [StatKey];
+            options.StatAuthorization = StatAuthorization;
+            options.OperatorKey = OperatorKey;
+            options.DataFolder = DataFolder;
+            options.ContentFolder = ContentFolder;
+            configure?.Invoke(options);
+        }, Time);
+        try
+        {
+            candidate.StartAsync().GetAwaiter().GetResult();
+            return candidate;
         }
-    }
+        catch (IOException)
+        {
+            ((IDisposable)candidate).Dispose();
+            throw;
+        }
+    });
 
     public static DevServer Start(Action<ServerOptions>? configure = null, DateTimeOffset? now = null) => new(configure, now);
 

@@ -32,21 +32,30 @@ public sealed class ServerProcess : IDisposable
     public string BaseUrl { get; }
 
     /// <summary>Starts the server with its shipped settings, the test access key and <paramref name="settings"/>, and waits until it answers.</summary>
-    public static ServerProcess Start(IEnumerable<string> settings)
+    public static ServerProcess Start(IEnumerable<string> settings) => LoopbackPort.StartOnFree(address => Start(address, settings));
+
+    private static ServerProcess Start(string address, IEnumerable<string> settings)
     {
-        var port = LoopbackPort.Free();
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[]
         {
             Path.Combine(AppContext.BaseDirectory, "Wordwright.Server.dll"),
-            "--urls", $"http://127.0.0.1:{port}",
+            "--urls", address,
             "--Logging:LogLevel:Default=Warning",
             $"--Wordwright:AccessKey={DevServer.AccessKey}",
         }.Concat(settings))
             start.ArgumentList.Add(argument);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The server process did not start.");
-        var server = new ServerProcess(process, $"http://127.0.0.1:{port}");
-        server.WaitUntilAnswering();
+        var server = new ServerProcess(process, address);
+        try
+        {
+            server.WaitUntilAnswering();
+        }
+        catch (IOException)
+        {
+            server.Dispose();
+            throw;
+        }
         return server;
     }
 
@@ -73,7 +82,10 @@ public sealed class ServerProcess : IDisposable
             if (process.HasExited)
             {
                 process.WaitForExit();
-                throw new InvalidOperationException($"The server process ended at start with code {process.ExitCode}: {string.Join(Environment.NewLine, errors.Take(20))}");
+                var said = string.Join(Environment.NewLine, errors.Take(20));
+                if (said.Contains("address already in use", StringComparison.OrdinalIgnoreCase))
+                    throw new IOException($"The server process found its address taken: {said}");
+                throw new InvalidOperationException($"The server process ended at start with code {process.ExitCode}: {said}");
             }
             try
             {

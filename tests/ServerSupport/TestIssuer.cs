@@ -29,10 +29,10 @@ public sealed class TestIssuer : IDisposable
     private readonly ConcurrentDictionary<string, Grant> grants = new();
     private readonly ConcurrentQueue<string> tokenAuthorizations = new();
 
-    private TestIssuer()
+    private TestIssuer(string baseUrl)
     {
         key = new RsaSecurityKey(rsa) { KeyId = "test-issuer-key-1" };
-        BaseUrl = $"http://127.0.0.1:{LoopbackPort.Free()}";
+        BaseUrl = baseUrl;
         var builder = WebApplication.CreateBuilder(["--urls", BaseUrl, "--Logging:LogLevel:Default=Warning"]);
         app = builder.Build();
         app.MapGet("/.well-known/openid-configuration", () => Results.Text(new JsonObject
@@ -56,10 +56,19 @@ public sealed class TestIssuer : IDisposable
         });
         app.MapGet("/authorize", Authorize);
         app.MapPost("/token", Token);
-        app.StartAsync().GetAwaiter().GetResult();
+        try
+        {
+            app.StartAsync().GetAwaiter().GetResult();
+        }
+        catch (IOException)
+        {
+            ((IDisposable)app).Dispose();
+            rsa.Dispose();
+            throw;
+        }
     }
 
-    public static TestIssuer Start() => new();
+    public static TestIssuer Start() => LoopbackPort.StartOnFree(address => new TestIssuer(address));
 
     public string BaseUrl { get; }
 
